@@ -1,0 +1,58 @@
+using BossToss.App;
+using BossToss.Engine;
+using BossToss.Engine.Desktop;
+using BossToss.Game;
+
+var options = HostOptions.Parse(args, out var error);
+if (options is null)
+{
+    Console.Error.WriteLine($"boss-toss: {error}");
+    Console.Error.WriteLine(HostOptions.Usage);
+    return 2;
+}
+if (options.Help)
+{
+    Console.WriteLine(HostOptions.Usage);
+    return 0;
+}
+
+var paths = EnginePaths.ForUser("boss-toss", options.DataDir);
+using var world = new GameWorld(new WorldOptions
+{
+    Seed = options.Seed ?? Environment.TickCount,
+    DevelopmentMode = options.Development,
+    Paths = paths,
+});
+world.Log.AddSink(new ConsoleLogSink());
+using var fileLog = options.LogFile is null ? null : new FileLogSink(options.LogFile);
+if (fileLog is not null)
+    world.Log.AddSink(fileLog);
+
+try
+{
+    GameSetup.Install(world);
+    world.Scenes.LoadNow(GameSetup.StartupScene);
+
+    if (options.Headless)
+    {
+        new HeadlessHost(world).Run(options.Frames);
+        return 0;
+    }
+
+    using var host = new DesktopHost(world, new DesktopHostOptions
+    {
+        Width = options.Width,
+        Height = options.Height,
+        Frames = options.Frames,
+        ScreenshotPath = options.ScreenshotPath,
+        ShowStats = options.ShowStats,
+    });
+    host.Run();
+    return 0;
+}
+catch (Exception e) when (e is not OutOfMemoryException)
+{
+    world.Log.Exception(e);
+    Console.Error.WriteLine($"boss-toss: {e.Message}");
+    return 1;
+}

@@ -1,0 +1,62 @@
+namespace BossToss.Engine.Desktop;
+
+/// <summary>
+/// Runs a world in a real window: the frame loop at the world's target frame rate, input from
+/// the mouse (as the touch) and keyboard, the draw passes, F3 for frame stats, F11 for
+/// fullscreen, and an optional screenshot of the last frame.
+/// </summary>
+public sealed class DesktopHost : IDisposable
+{
+    private readonly List<IDrawPass> _passes = new();
+    private HostWindow? _window;
+
+    public DesktopHost(GameWorld world, DesktopHostOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(options);
+        ArgumentOutOfRangeException.ThrowIfLessThan(options.Width, 64);
+        ArgumentOutOfRangeException.ThrowIfLessThan(options.Height, 64);
+        World = world;
+        Options = options;
+    }
+
+    public GameWorld World { get; }
+
+    public DesktopHostOptions Options { get; }
+
+    public FrameStats Stats { get; } = new();
+
+    public IReadOnlyList<IDrawPass> Passes => _passes;
+
+    /// <summary>Adds a layer of the picture; passes draw in ascending order.</summary>
+    public void AddDrawPass(IDrawPass pass)
+    {
+        ArgumentNullException.ThrowIfNull(pass);
+        _passes.Add(pass);
+        _passes.Sort((a, b) => a.Order.CompareTo(b.Order));
+    }
+
+    /// <summary>Opens the window and runs until it closes, the world quits or the frame limit is reached.</summary>
+    public void Run()
+    {
+        if (_window is not null)
+            throw new InvalidOperationException("The host is already running.");
+        _window = new HostWindow(this);
+        try
+        {
+            _window.Run();
+        }
+        finally
+        {
+            World.Shutdown();
+        }
+        if (_window.ScreenshotError is { } error)
+            throw new IOException($"Could not save the screenshot to '{Options.ScreenshotPath}': {error.Message}", error);
+    }
+
+    public void Dispose()
+    {
+        _window?.Dispose();
+        _window = null;
+    }
+}

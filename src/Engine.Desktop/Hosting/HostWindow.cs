@@ -1,0 +1,230 @@
+using System.Diagnostics;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework.Input;
+using XnaColor = Microsoft.Xna.Framework.Color;
+using XnaGameTime = Microsoft.Xna.Framework.GameTime;
+
+namespace BossToss.Engine.Desktop;
+
+/// <summary>The MonoGame side of <see cref="DesktopHost"/>: no game logic lives here.</summary>
+internal sealed class HostWindow : Microsoft.Xna.Framework.Game
+{
+    private readonly DesktopHost _host;
+    private readonly GraphicsDeviceManager _graphics;
+    private readonly Stopwatch _frameClock = new();
+    private SpriteBatch? _spriteBatch;
+    private Texture2D? _whitePixel;
+    private FontLibrary? _fonts;
+    private DrawContext? _context;
+    private KeyboardState _previousKeys;
+    private bool _previousPointerHeld;
+    private bool _showStats;
+    private long _framesRun;
+    private int _appliedFrameRate = int.MinValue;
+
+    public HostWindow(DesktopHost host)
+    {
+        _host = host;
+        _showStats = host.Options.ShowStats;
+        _graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = host.Options.Width,
+            PreferredBackBufferHeight = host.Options.Height,
+            GraphicsProfile = GraphicsProfile.HiDef,
+            PreferredDepthStencilFormat = DepthFormat.Depth24Stencil8,
+            SynchronizeWithVerticalRetrace = !host.Options.Unthrottled,
+            HardwareModeSwitch = false,
+        };
+        Window.Title = host.Options.Title;
+        Window.AllowUserResizing = true;
+        IsMouseVisible = true;
+        if (host.Options.Unthrottled)
+            InactiveSleepTime = TimeSpan.Zero;
+        Window.ClientSizeChanged += (_, _) => OnResized();
+        Window.TextInput += (_, e) =>
+        {
+            if (!char.IsControl(e.Character))
+                _host.World.Input.AddText(e.Character);
+        };
+    }
+
+    public Exception? ScreenshotError { get; private set; }
+
+    protected override void LoadContent()
+    {
+        _spriteBatch = new SpriteBatch(GraphicsDevice);
+        _whitePixel = new Texture2D(GraphicsDevice, 1, 1);
+        _whitePixel.SetData([XnaColor.White]);
+        _fonts = FontLibrary.LoadSystemFonts();
+        _context = new DrawContext(GraphicsDevice, _spriteBatch, _fonts, _whitePixel, _host.World);
+        foreach (var pass in _host.Passes)
+        {
+            if (pass is IDeviceResource resource)
+                resource.CreateResources(_context);
+        }
+        OnResized();
+    }
+
+    protected override void UnloadContent()
+    {
+        foreach (var pass in _host.Passes)
+        {
+            if (pass is IDisposable disposable)
+                disposable.Dispose();
+        }
+        _fonts?.Dispose();
+        _whitePixel?.Dispose();
+        _spriteBatch?.Dispose();
+    }
+
+    protected override void Update(XnaGameTime gameTime)
+    {
+        _frameClock.Restart();
+        ApplyFrameRate();
+        PumpInput();
+        var world = _host.World;
+        world.RunFrame((float)gameTime.ElapsedGameTime.TotalSeconds);
+        _framesRun++;
+        if (world.QuitRequested)
+            Exit();
+        base.Update(gameTime);
+    }
+
+    protected override void Draw(XnaGameTime gameTime)
+    {
+        var device = GraphicsDevice;
+        device.Clear(ToXna(_host.Options.ClearColor));
+        var context = _context!;
+        foreach (var pass in _host.Passes)
+        {
+            try
+            {
+                pass.Draw(context);
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                _host.World.Log.Exception(e);
+            }
+        }
+        var metrics = device.Metrics;
+        _host.Stats.DrawCalls = metrics.DrawCount;
+        _host.Stats.Triangles = metrics.PrimitiveCount;
+        if (_showStats)
+            StatsOverlay.Draw(context, _host.Stats);
+
+        bool last = _host.Options.Frames is { } limit && _framesRun >= limit;
+        if (last && _host.Options.ScreenshotPath is { } path)
+            SaveScreenshot(path);
+        base.Draw(gameTime);
+        _host.Stats.Record(_frameClock.Elapsed.TotalMilliseconds);
+        if (last)
+            Exit();
+    }
+
+    private void ApplyFrameRate()
+    {
+        int rate = _host.World.Time.TargetFrameRate;
+        if (rate == _appliedFrameRate)
+            return;
+        _appliedFrameRate = rate;
+        if (_host.Options.Unthrottled)
+        {
+            IsFixedTimeStep = false;
+            return;
+        }
+        IsFixedTimeStep = true;
+        TargetElapsedTime = TimeSpan.FromSeconds(1.0 / (rate > 0 ? rate : 60));
+    }
+
+    private void PumpInput()
+    {
+        var input = _host.World.Input;
+        var bounds = Window.ClientBounds;
+        var keys = Keyboard.GetState();
+        foreach (var (key, xna) in KeyMap.Pairs)
+        {
+            bool down = keys.IsKeyDown(xna);
+            if (down && !_previousKeys.IsKeyDown(xna))
+                input.KeyDown(key);
+            else if (!down && _previousKeys.IsKeyDown(xna))
+                input.KeyUp(key);
+        }
+        if (keys.IsKeyDown(Keys.F3) && !_previousKeys.IsKeyDown(Keys.F3))
+            _showStats = !_showStats;
+        if (keys.IsKeyDown(Keys.F11) && !_previousKeys.IsKeyDown(Keys.F11))
+            ToggleFullscreen();
+        _previousKeys = keys;
+
+        if (!IsActive)
+            return;
+        var mouse = Mouse.GetState();
+        var position = new System.Numerics.Vector2(mouse.X, bounds.Height - mouse.Y);
+        bool held = mouse.LeftButton == ButtonState.Pressed;
+        bool inside = mouse.X >= 0 && mouse.Y >= 0 && mouse.X < bounds.Width && mouse.Y < bounds.Height;
+        if (held && !_previousPointerHeld && inside)
+            input.PointerDown(position);
+        else if (!held && _previousPointerHeld)
+            input.PointerUp(position);
+        else
+            input.MovePointer(position);
+        _previousPointerHeld = held && (inside || _previousPointerHeld);
+        input.AddScroll(mouse.ScrollWheelValue / 120f - _lastWheel);
+        _lastWheel = mouse.ScrollWheelValue / 120f;
+    }
+
+    private float _lastWheel;
+
+    private void ToggleFullscreen()
+    {
+        _graphics.HardwareModeSwitch = false;
+        _graphics.ToggleFullScreen();
+        OnResized();
+    }
+
+    private void OnResized()
+    {
+        var bounds = Window.ClientBounds;
+        if (bounds.Width <= 0 || bounds.Height <= 0)
+            return;
+        if (_graphics.PreferredBackBufferWidth != bounds.Width || _graphics.PreferredBackBufferHeight != bounds.Height)
+        {
+            _graphics.PreferredBackBufferWidth = bounds.Width;
+            _graphics.PreferredBackBufferHeight = bounds.Height;
+            _graphics.ApplyChanges();
+        }
+        var pp = GraphicsDevice.PresentationParameters;
+        _host.World.Input.SetScreenSize(pp.BackBufferWidth, pp.BackBufferHeight);
+    }
+
+    private void SaveScreenshot(string path)
+    {
+        try
+        {
+            var pp = GraphicsDevice.PresentationParameters;
+            var pixels = new XnaColor[pp.BackBufferWidth * pp.BackBufferHeight];
+            GraphicsDevice.GetBackBufferData(pixels);
+            for (int i = 0; i < pixels.Length; i++)
+                pixels[i].A = 255;
+            using var texture = new Texture2D(GraphicsDevice, pp.BackBufferWidth, pp.BackBufferHeight);
+            texture.SetData(pixels);
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(folder))
+                Directory.CreateDirectory(folder);
+            using var stream = File.Create(path);
+            texture.SaveAsPng(stream, pp.BackBufferWidth, pp.BackBufferHeight);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            ScreenshotError = e;
+        }
+    }
+
+    internal static XnaColor ToXna(Color c) => new(Math.Clamp(c.R, 0f, 1f), Math.Clamp(c.G, 0f, 1f), Math.Clamp(c.B, 0f, 1f), Math.Clamp(c.A, 0f, 1f));
+}
+
+/// <summary>A draw pass that owns GPU resources, created once the device exists.</summary>
+public interface IDeviceResource
+{
+    void CreateResources(DrawContext context);
+}

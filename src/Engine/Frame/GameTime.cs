@@ -1,0 +1,66 @@
+namespace BossToss.Engine;
+
+/// <summary>
+/// The clock of one world, advanced once per frame by the frame loop. Scaled values follow
+/// <see cref="TimeScale"/>; unscaled values go on regardless. Inside physics steps
+/// <see cref="DeltaTime"/> reads the fixed step.
+/// </summary>
+public sealed class GameTime
+{
+    public const float DefaultFixedDeltaTime = 1f / 50f;
+
+    private float _timeScale = 1f;
+
+    /// <summary>Scaled seconds of this frame (the fixed step inside a physics step).</summary>
+    public float DeltaTime => InPhysicsStep ? FixedDeltaTime : FrameDeltaTime;
+
+    /// <summary>Scaled seconds of this frame, also inside a physics step.</summary>
+    public float FrameDeltaTime { get; private set; }
+
+    /// <summary>Real seconds of this frame, capped at <see cref="MaximumDeltaTime"/>.</summary>
+    public float UnscaledDeltaTime { get; private set; }
+
+    /// <summary>Scaled seconds since start (at the start of the frame, or of the physics step inside one).</summary>
+    public double TimeSinceStart => InPhysicsStep ? FixedTimeSinceStart : FrameTimeSinceStart;
+
+    public double FrameTimeSinceStart { get; private set; }
+
+    public double UnscaledTimeSinceStart { get; private set; }
+
+    /// <summary>Scaled seconds of simulated physics since start.</summary>
+    public double FixedTimeSinceStart { get; internal set; }
+
+    public float FixedDeltaTime { get; set; } = DefaultFixedDeltaTime;
+
+    /// <summary>Real frame time is capped at this, so that a stall does not become a leap.</summary>
+    public float MaximumDeltaTime { get; set; } = 1f / 3f;
+
+    public float TimeScale
+    {
+        get => _timeScale;
+        set
+        {
+            ArgumentOutOfRangeException.ThrowIfNegative(value);
+            _timeScale = value;
+        }
+    }
+
+    /// <summary>Frames begun since start; the first frame is number 1.</summary>
+    public long FrameCount { get; private set; }
+
+    /// <summary>Frames per second the desktop host aims for; -1 for its default.</summary>
+    public int TargetFrameRate { get; set; } = -1;
+
+    public bool InPhysicsStep { get; internal set; }
+
+    internal void BeginFrame(float realDelta)
+    {
+        if (!float.IsFinite(realDelta) || realDelta < 0f)
+            realDelta = 0f;
+        UnscaledDeltaTime = MathF.Min(realDelta, MaximumDeltaTime);
+        FrameDeltaTime = UnscaledDeltaTime * _timeScale;
+        UnscaledTimeSinceStart += UnscaledDeltaTime;
+        FrameTimeSinceStart += FrameDeltaTime;
+        FrameCount++;
+    }
+}

@@ -1,0 +1,170 @@
+namespace BossToss.Engine;
+
+/// <summary>
+/// The world's scenes: named builders, the active scene, the scene of objects kept across loads,
+/// and asynchronous loads. A load reports progress over a few frames, holds at 0.9 until
+/// activation is allowed, then at the end of a frame unloads the old scene (every object not
+/// kept across loads is destroyed), builds the new one and activates it, in one step.
+/// </summary>
+public sealed class SceneLoader
+{
+    /// <summary>Frames a load spends "in the background" before it can activate.</summary>
+    public const int LoadFrames = 3;
+
+    private readonly GameWorld _world;
+    private readonly Dictionary<string, SceneBuilder> _builders = new(StringComparer.Ordinal);
+    private readonly Queue<SceneLoadOperation> _queue = new();
+    private readonly List<Scene> _loaded = new();
+
+    internal SceneLoader(GameWorld world)
+    {
+        _world = world;
+        PersistentScene = new Scene(world, "KeptAcrossLoads") { IsLoaded = true };
+        ActiveScene = new Scene(world, "Untitled") { IsLoaded = true };
+        _loaded.Add(ActiveScene);
+        _loaded.Add(PersistentScene);
+    }
+
+    public Scene ActiveScene { get; private set; }
+
+    /// <summary>Holds the objects kept across loads; always loaded.</summary>
+    public Scene PersistentScene { get; }
+
+    /// <summary>The active scene, then the scene of kept objects.</summary>
+    public IReadOnlyList<Scene> LoadedScenes => _loaded;
+
+    public bool IsLoading => _queue.Count > 0;
+
+    public void Register(string name, SceneBuilder builder)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        ArgumentNullException.ThrowIfNull(builder);
+        _builders[name] = builder;
+    }
+
+    public bool IsRegistered(string name) => _builders.ContainsKey(name);
+
+    /// <summary>
+    /// Starts loading <paramref name="name"/>. Loads queue behind each other. With
+    /// <see cref="SceneLoadOperation.AllowActivation"/> left true the scene activates as soon as
+    /// it has loaded.
+    /// </summary>
+    public SceneLoadOperation LoadAsync(string name)
+    {
+        if (!_builders.ContainsKey(name))
+            throw new ArgumentException($"Scene '{name}' is not registered.", nameof(name));
+        var operation = new SceneLoadOperation(name);
+        _queue.Enqueue(operation);
+        foreach (var system in _world.SystemsForScenes)
+        {
+            try
+            {
+                system.OnSceneLoadStarted(name);
+            }
+            catch (Exception e)
+            {
+                _world.Log.Exception(e);
+            }
+        }
+        return operation;
+    }
+
+    /// <summary>Loads and activates <paramref name="name"/> now: the old scene's objects are destroyed first.</summary>
+    public void LoadNow(string name)
+    {
+        if (!_builders.ContainsKey(name))
+            throw new ArgumentException($"Scene '{name}' is not registered.", nameof(name));
+        foreach (var system in _world.SystemsForScenes)
+        {
+            try
+            {
+                system.OnSceneLoadStarted(name);
+            }
+            catch (Exception e)
+            {
+                _world.Log.Exception(e);
+            }
+        }
+        Activate(name);
+    }
+
+    internal void ProcessFrame()
+    {
+        if (_queue.Count == 0)
+            return;
+        var operation = _queue.Peek();
+        if (operation.FramesLoaded < LoadFrames)
+        {
+            operation.FramesLoaded++;
+            operation.Progress = 0.9f * operation.FramesLoaded / LoadFrames;
+            if (operation.FramesLoaded < LoadFrames)
+                return;
+        }
+        if (!operation.AllowActivation)
+            return;
+        _queue.Dequeue();
+        Activate(operation.SceneName);
+        operation.Complete();
+    }
+
+    private void Activate(string name)
+    {
+        var old = ActiveScene;
+        foreach (var root in old.RootList.ToArray())
+            _world.Destroy(root);
+        _world.FlushDestroyed();
+        old.IsLoaded = false;
+        _loaded.Remove(old);
+
+        var scene = new Scene(_world, name);
+        ActiveScene = scene;
+        _loaded.Insert(0, scene);
+        // Built while not yet loaded, so that no hook runs before the whole layout is in place.
+        _builders[name](_world, scene);
+        scene.IsLoaded = true;
+        foreach (var root in scene.RootList.ToArray())
+            _world.RefreshActivation(root);
+
+        foreach (var system in _world.SystemsForScenes)
+        {
+            try
+            {
+                system.OnSceneActivated(scene);
+            }
+            catch (Exception e)
+            {
+                _world.Log.Exception(e);
+            }
+        }
+    }
+}
+
+/// <summary>A scene load in progress. Progress runs 0 → 0.9 while loading and holds there until activation is allowed.</summary>
+public sealed class SceneLoadOperation
+{
+    internal SceneLoadOperation(string sceneName)
+    {
+        SceneName = sceneName;
+    }
+
+    public string SceneName { get; }
+
+    public float Progress { get; internal set; }
+
+    /// <summary>When false, the loaded scene waits at progress 0.9.</summary>
+    public bool AllowActivation { get; set; } = true;
+
+    public bool IsDone { get; private set; }
+
+    /// <summary>Raised once, right after the new scene became active.</summary>
+    public event Action<SceneLoadOperation>? Completed;
+
+    internal int FramesLoaded { get; set; }
+
+    internal void Complete()
+    {
+        Progress = 1f;
+        IsDone = true;
+        Completed?.Invoke(this);
+    }
+}
