@@ -33,6 +33,7 @@ public sealed partial class GameWorld : IDisposable
         Input = new InputState();
         Templates = new TemplateLibrary(this);
         Scenes = new SceneLoader(this);
+        Services = new ServiceRegistry();
         _current = this;
     }
 
@@ -57,6 +58,9 @@ public sealed partial class GameWorld : IDisposable
     public SceneLoader Scenes { get; }
 
     public EnginePaths Paths { get; }
+
+    /// <summary>Platform services by interface (see <see cref="ServiceRegistry"/>).</summary>
+    public ServiceRegistry Services { get; }
 
     public bool DevelopmentMode { get; }
 
