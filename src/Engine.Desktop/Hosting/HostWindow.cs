@@ -16,6 +16,7 @@ internal sealed class HostWindow : Microsoft.Xna.Framework.Game
     private SpriteBatch? _spriteBatch;
     private Texture2D? _whitePixel;
     private FontLibrary? _fonts;
+    private TextureCache? _textures;
     private DrawContext? _context;
     private KeyboardState _previousKeys;
     private bool _previousPointerHeld;
@@ -57,7 +58,8 @@ internal sealed class HostWindow : Microsoft.Xna.Framework.Game
         _whitePixel = new Texture2D(GraphicsDevice, 1, 1);
         _whitePixel.SetData([XnaColor.White]);
         _fonts = FontLibrary.LoadSystemFonts();
-        _context = new DrawContext(GraphicsDevice, _spriteBatch, _fonts, _whitePixel, _host.World);
+        _textures = new TextureCache(GraphicsDevice);
+        _context = new DrawContext(GraphicsDevice, _spriteBatch, _fonts, _whitePixel, _host.World, _textures);
         foreach (var pass in _host.Passes)
         {
             if (pass is IDeviceResource resource)
@@ -73,6 +75,7 @@ internal sealed class HostWindow : Microsoft.Xna.Framework.Game
             if (pass is IDisposable disposable)
                 disposable.Dispose();
         }
+        _textures?.Dispose();
         _fonts?.Dispose();
         _whitePixel?.Dispose();
         _spriteBatch?.Dispose();

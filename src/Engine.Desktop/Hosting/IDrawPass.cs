@@ -17,8 +17,9 @@ public interface IDrawPass
 /// <summary>What a draw pass may use; valid during the draw call only.</summary>
 public sealed class DrawContext
 {
-    internal DrawContext(GraphicsDevice device, SpriteBatch spriteBatch, FontLibrary fonts, Texture2D whitePixel, GameWorld world)
+    internal DrawContext(GraphicsDevice device, SpriteBatch spriteBatch, FontLibrary fonts, Texture2D whitePixel, GameWorld world, TextureCache textures)
     {
+        Textures = textures;
         Device = device;
         SpriteBatch = spriteBatch;
         Fonts = fonts;
@@ -36,6 +37,9 @@ public sealed class DrawContext
     public Texture2D WhitePixel { get; }
 
     public GameWorld World { get; }
+
+    /// <summary>GPU copies of engine textures (render textures are render targets).</summary>
+    public TextureCache Textures { get; }
 
     public int Width => Device.PresentationParameters.BackBufferWidth;
 

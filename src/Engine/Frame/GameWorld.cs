@@ -35,6 +35,7 @@ public sealed partial class GameWorld : IDisposable
         Scenes = new SceneLoader(this);
         Services = new ServiceRegistry();
         _current = this;
+        AddDefaultSystems();
     }
 
     /// <summary>
