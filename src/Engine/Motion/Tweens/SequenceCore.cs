@@ -207,19 +207,21 @@ internal sealed class SequenceCore : TweenCore
         for (int i = 0; i < _entries.Count && State == TweenState.Active; i++)
         {
             var entry = _entries[i];
+            // Times within TimeEpsilon count as reached: frame steps sum to just under round times.
             if (entry.Callback is { } callback)
             {
-                if (from < entry.Start && entry.Start <= to)
+                if (from + TimeEpsilon < entry.Start && entry.Start <= to + TimeEpsilon)
                     Run(callback);
                 continue;
             }
             var tween = entry.Tween!;
             float end = entry.End;
-            if (to < entry.Start || from >= end || !Playable(tween))
+            if (to + TimeEpsilon < entry.Start || from + TimeEpsilon >= end || !Playable(tween))
                 continue;
-            if (!TrySeek(tween, MathF.Min(to, end) - entry.Start))
+            bool finished = to + TimeEpsilon >= end;
+            if (!TrySeek(tween, finished ? end - entry.Start : to - entry.Start))
                 continue;
-            if (to >= end)
+            if (finished)
                 tween.InvokeCompleted();
         }
     }
@@ -231,14 +233,14 @@ internal sealed class SequenceCore : TweenCore
             var entry = _entries[i];
             if (entry.Callback is { } callback)
             {
-                if (to <= entry.Start && entry.Start < from)
+                if (to - TimeEpsilon <= entry.Start && entry.Start < from - TimeEpsilon)
                     Run(callback);
                 continue;
             }
             var tween = entry.Tween!;
-            if (to > entry.End || from <= entry.Start || !Playable(tween))
+            if (to - TimeEpsilon > entry.End || from - TimeEpsilon <= entry.Start || !Playable(tween))
                 continue;
-            TrySeek(tween, MathF.Max(to, entry.Start) - entry.Start);
+            TrySeek(tween, to - TimeEpsilon <= entry.Start ? 0f : to - entry.Start);
         }
     }
 

@@ -76,20 +76,30 @@ internal readonly struct ColorMath : ITweenMath<Color>
 }
 
 /// <summary>
-/// Rotations take the shortest arc (spherical interpolation). The change of a loop is the turn
-/// <c>to · from⁻¹</c>, applied after the value; repeating it multiplies its angle.
+/// Rotations take the shortest arc: the turn <c>to · from⁻¹</c> with its scalar part made
+/// non-negative, applied after the value, grown from nothing to the whole. Lerp and the loop
+/// change use that same turn, so incremental loops keep turning the same way, even for a half
+/// turn, where either way is as short (a half turn keeps the axis it was given).
 /// </summary>
 internal readonly struct QuaternionMath : ITweenMath<Quaternion>
 {
-    public static Quaternion Lerp(Quaternion a, Quaternion b, float t) => Quaternion.Normalize(Quaternion.Slerp(a, b, t));
+    public static Quaternion Lerp(Quaternion a, Quaternion b, float t) =>
+        Combine(a, Scale(Difference(a, b), t));
 
     public static Quaternion Combine(Quaternion value, Quaternion delta) => Quaternion.Normalize(delta * value);
 
-    public static Quaternion Difference(Quaternion from, Quaternion to) => Quaternion.Normalize(to * Quaternion.Inverse(from));
-
-    public static Quaternion Repeat(Quaternion delta, int times)
+    public static Quaternion Difference(Quaternion from, Quaternion to)
     {
-        delta = Quaternion.Normalize(delta);
+        var d = Quaternion.Normalize(to * Quaternion.Inverse(from));
+        return d.W < -1e-5f ? Quaternion.Negate(d) : d;
+    }
+
+    public static Quaternion Repeat(Quaternion delta, int times) => Scale(delta, times);
+
+    public static float Distance(Quaternion a, Quaternion b) => Rotations.Angle(a, b);
+
+    private static Quaternion Scale(Quaternion delta, float times)
+    {
         var axis = new Vector3(delta.X, delta.Y, delta.Z);
         float sinHalf = axis.Length();
         if (sinHalf < 1e-7f)
@@ -97,6 +107,4 @@ internal readonly struct QuaternionMath : ITweenMath<Quaternion>
         float angle = 2f * MathF.Atan2(sinHalf, delta.W);
         return Quaternion.CreateFromAxisAngle(axis / sinHalf, angle * times);
     }
-
-    public static float Distance(Quaternion a, Quaternion b) => Rotations.Angle(a, b);
 }

@@ -49,8 +49,13 @@ public sealed partial class TweenSystem
         return CreateValue(pair, static p => p.Getter(), static (p, v) => p.Setter(v), default, hasStart: false, endValue, duration, null);
     }
 
-    /// <summary>An empty sequence; fill it in the frame it is made, before it first moves.</summary>
-    public Sequence CreateSequence() => new(new Tween(Rent<SequenceCore>()));
+    /// <summary>An empty sequence, its timeline linear; fill it in the frame it is made, before it first moves.</summary>
+    public Sequence CreateSequence()
+    {
+        var core = Rent<SequenceCore>();
+        core.Ease = Ease.Linear;
+        return new Sequence(new Tween(core));
+    }
 
     /// <summary>
     /// Moves <paramref name="transform"/> in straight lines from where it is when the tween begins
