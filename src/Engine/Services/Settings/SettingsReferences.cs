@@ -1,0 +1,47 @@
+namespace BossToss.Engine.Services;
+
+/// <summary>
+/// A template named in a settings asset (JSON: the template's name as a text). The loader checks
+/// the name against the world's template library, so a loaded reference always resolves.
+/// </summary>
+public sealed record TemplateReference(string Name)
+{
+    public SceneObject Resolve(TemplateLibrary templates)
+    {
+        ArgumentNullException.ThrowIfNull(templates);
+        return templates.Get(Name);
+    }
+
+    public override string ToString() => Name;
+}
+
+/// <summary>
+/// A sprite named in a settings asset (JSON: the sprite's name as a text), checked at load
+/// against the world's <see cref="ISpriteNames"/>.
+/// </summary>
+public sealed record SpriteReference(string Name)
+{
+    public override string ToString() => Name;
+}
+
+/// <summary>The names of the sprites the game can draw; registered in the world's services by the UI kit.</summary>
+public interface ISpriteNames
+{
+    bool Contains(string name);
+}
+
+/// <summary>
+/// Marks an integer member (or a list of integers) of a settings record as an index into a list
+/// member of the same record; the loader rejects a value outside that list.
+/// </summary>
+[AttributeUsage(AttributeTargets.Property | AttributeTargets.Field)]
+public sealed class IndexIntoAttribute : Attribute
+{
+    public IndexIntoAttribute(string listMember)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(listMember);
+        ListMember = listMember;
+    }
+
+    public string ListMember { get; }
+}
