@@ -23,25 +23,3 @@ public sealed record SpriteReference(string Name)
 {
     public override string ToString() => Name;
 }
-
-/// <summary>The names of the sprites the game can draw; registered in the world's services by the UI kit.</summary>
-public interface ISpriteNames
-{
-    bool Contains(string name);
-}
-
-/// <summary>
-/// Marks an integer member (or a list of integers) of a settings record as an index into a list
-/// member of the same record; the loader rejects a value outside that list.
-/// </summary>
-[AttributeUsage(AttributeTargets.Property | AttributeTargets.Field)]
-public sealed class IndexIntoAttribute : Attribute
-{
-    public IndexIntoAttribute(string listMember)
-    {
-        ArgumentException.ThrowIfNullOrEmpty(listMember);
-        ListMember = listMember;
-    }
-
-    public string ListMember { get; }
-}
