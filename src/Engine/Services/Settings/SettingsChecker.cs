@@ -5,7 +5,8 @@ namespace BossToss.Engine.Services;
 
 /// <summary>
 /// The checks the serializer cannot make, over a freshly read asset: members marked
-/// <see cref="IndexIntoAttribute"/> must index their list. Walks nested records and lists.
+/// <see cref="IndexIntoAttribute"/> must index their list, and records that are
+/// <see cref="ICheckedSettings"/> must find no problem. Walks nested records and lists.
 /// </summary>
 internal static class SettingsChecker
 {
@@ -28,6 +29,11 @@ internal static class SettingsChecker
                 i++;
             }
             return;
+        }
+        if (value is ICheckedSettings checkedSettings)
+        {
+            foreach (var problem in checkedSettings.FindProblems())
+                throw new SettingsAssetException(file, path is null ? problem.Member : $"{path}.{problem.Member}", problem.Problem + ".");
         }
         foreach (var member in Members(type))
         {
