@@ -25,7 +25,7 @@ public static class OverlayLayout
         float u = Unit(width, height);
         var close = new RectangleF(width - 3.2f * u, 0.8f * u, 2.4f * u, 2.4f * u);
         var countdown = new RectangleF(0.8f * u, 0.8f * u, width * 0.6f, 2.4f * u);
-        var title = new RectangleF(0f, height * 0.28f, width, 4f * u);
+        var title = new RectangleF(0f, height * 0.2f, width, 4f * u);
         var body = new RectangleF(0f, 4f * u, width, height - 4f * u);
         return new AdScreenLayout(close, countdown, title, body);
     }
