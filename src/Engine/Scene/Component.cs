@@ -108,6 +108,8 @@ public abstract class Component
 
     internal void Attach(SceneObject owner) => _sceneObject = owner;
 
+    internal bool IsAttached => _sceneObject is not null;
+
     internal void RunCreate() => OnCreate();
 
     internal void RunEnable() => OnEnable();
