@@ -1,4 +1,5 @@
 using BossToss.Engine;
+using BossToss.Engine.Motion;
 using BossToss.Game.Level;
 
 namespace BossToss.Game.Tests.Level;
@@ -8,13 +9,19 @@ public sealed class RecordReader : Component
 {
     public SceneDataBase? Seen;
 
-    protected override void OnCreate() => Seen = CrossScene.Instance.CurrentData;
+    public Tween StartedOnCreate;
+
+    protected override void OnCreate()
+    {
+        Seen = CrossScene.Instance.CurrentData;
+        // A looping tween started while the scene is being activated: the load must kill it.
+        StartedOnCreate = Transform.TweenLocalPosition(new System.Numerics.Vector3(0, 1, 0), 1f).WithLoops(-1, LoopMode.Yoyo);
+    }
 }
 
 public sealed class CrossSceneTests : IDisposable
 {
     private readonly TestWorld _t = new();
-    private readonly List<string> _kills = new();
     private SceneLoading _screen = null!;
 
     public CrossSceneTests()
@@ -29,7 +36,6 @@ public sealed class CrossSceneTests : IDisposable
             s.Settings = new SceneLoadingSettings { StartScale = 0.1f, TargetScale = 2f, Time = 0.2f };
             s.Size = new System.Numerics.Vector2(100, 200);
         });
-        CrossScene.Instance.KillAllTweens = () => _kills.Add(_t.World.Scenes.ActiveScene.Name);
     }
 
     private string Active => _t.World.Scenes.ActiveScene.Name;
@@ -40,15 +46,17 @@ public sealed class CrossSceneTests : IDisposable
     public void A_load_hands_over_its_record_and_kills_tweens_as_it_starts_and_once_the_new_scene_is_in()
     {
         var record = new MainSceneData { CurrentLevel = 9 };
+        var kept = _screen.Transform.TweenLocalScale(new System.Numerics.Vector3(2), 5f).WithClock(TweenClock.Unscaled);
 
         CrossScene.Instance.LoadScene("New", record, false);
         Assert.True(CrossScene.isLoadingNow);
-        Assert.Equal(["Old"], _kills);
+        Assert.False(kept.IsActive);
         Finish();
 
         Assert.Equal("New", Active);
-        Assert.Equal(["Old", "New"], _kills);
-        Assert.Same(record, _t.World.FindFirst<RecordReader>()!.Seen);
+        var reader = _t.World.FindFirst<RecordReader>()!;
+        Assert.Same(record, reader.Seen);
+        Assert.False(reader.StartedOnCreate.IsActive);
         Assert.False(_screen.SceneObject.ActiveSelf);
     }
 
@@ -64,7 +72,6 @@ public sealed class CrossSceneTests : IDisposable
 
         Assert.Equal("New", Active);
         Assert.Same(first, CrossScene.Instance.CurrentData);
-        Assert.Equal(2, _kills.Count);
     }
 
     [Fact]

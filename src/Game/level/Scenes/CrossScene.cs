@@ -1,3 +1,4 @@
+using BossToss.Engine.Motion;
 using BossToss.Game.Foundation;
 
 namespace BossToss.Game.Level;
@@ -52,13 +53,6 @@ public sealed class CrossScene
 
     /// <summary>The record of the scene being loaded or last loaded; null for a scene without one.</summary>
     public SceneDataBase? CurrentData { get; set; }
-
-    /// <summary>
-    /// Kills every running tween without completing it; called when a load starts and again once
-    /// the new scene is active, so that no tween of the old scene outlives it. Bound to the tween
-    /// library by the game's install.
-    /// </summary>
-    public Action? KillAllTweens { get; set; }
 
     /// <summary>
     /// Starts loading <paramref name="sceneName"/> in place of the current scene and returns at
@@ -128,7 +122,12 @@ public sealed class CrossScene
             pending.Screen.Hide();
     }
 
-    private void KillTweens() => KillAllTweens?.Invoke();
+    /// <summary>
+    /// Kills every running tween without completing it; called when a load starts and again once
+    /// the new scene is active, so that no tween of the old scene outlives it (nor one that the
+    /// new scene's objects started while it was being built).
+    /// </summary>
+    private void KillTweens() => _world.Tweens().KillAll();
 
     /// <summary>Drives the waits of a running load in the frame's update phase.</summary>
     private sealed class CrossSceneDriver : EngineSystem
