@@ -1,5 +1,6 @@
 using System.Numerics;
 using BossToss.Engine;
+using BossToss.Engine.Motion;
 using BossToss.Game.Foundation.Pooling;
 
 namespace BossToss.Game.Tests.Foundation;
@@ -129,6 +130,23 @@ public sealed class ObjectPoolTests : IDisposable
         pool.Clear();
         Assert.Equal(0, pool.Capacity);
         Assert.False(items[2].IsAlive());
+    }
+
+    [Fact]
+    public void DoCreateObject_adds_one_parked_object_per_frame()
+    {
+        var pool = Pool(0);
+        var owner = _t.World.CreateObject("Owner").AddComponent<PoolItem>();
+        owner.StartRoutine(pool.DoCreateObject(3));
+        Assert.Equal(1, pool.Capacity); // the first step runs inside the start call
+        var counts = new List<int>();
+        for (int i = 0; i < 4; i++)
+        {
+            _t.Host.RunFrame();
+            counts.Add(pool.Capacity);
+        }
+        Assert.Equal([2, 3, 3, 3], counts);
+        Assert.Equal(3, pool.InactiveCount);
     }
 
     public void Dispose() => _t.Dispose();

@@ -1,3 +1,5 @@
+using BossToss.Engine.Motion;
+
 namespace BossToss.Game.Foundation.Pooling;
 
 /// <summary>
@@ -100,6 +102,19 @@ public sealed class ObjectPool<T> where T : Component
             var obj = _pulledObjects[i];
             if (!_inactiveObjects.Contains(obj))
                 Push(obj, false);
+        }
+    }
+
+    /// <summary>
+    /// A timed routine that creates <paramref name="capacity"/> more objects, one per frame, so a
+    /// large pool fills without a stall. Start it on a component with <c>StartRoutine</c>.
+    /// </summary>
+    public IEnumerator<RoutineWait> DoCreateObject(int capacity)
+    {
+        for (int i = 0; i < capacity; i++)
+        {
+            CreateObject();
+            yield return default;
         }
     }
 
