@@ -8,5 +8,6 @@ public sealed partial class GameWorld
     /// </summary>
     private void AddDefaultSystems()
     {
+        AddSystem(new UI.UiSystem());
     }
 }
