@@ -27,7 +27,6 @@ public sealed class UiRect : Component
     [NotCopied] private bool _synced;
     [NotCopied] private Vector2 _writtenLocal;
     [NotCopied] private UiCanvas? _canvasHere;
-    [NotCopied] private bool _canvasLooked;
 
     public Vector2 AnchorMin
     {
@@ -118,11 +117,9 @@ public sealed class UiRect : Component
     {
         get
         {
-            if (!_canvasLooked || (_canvasHere is not null && !_canvasHere.IsAlive()))
-            {
+            // Only a found canvas is cached: the canvas may be added after the rectangle.
+            if (_canvasHere is null || !_canvasHere.IsAlive())
                 _canvasHere = SceneObject.GetComponent<UiCanvas>();
-                _canvasLooked = true;
-            }
             return _canvasHere;
         }
     }
@@ -192,12 +189,14 @@ public sealed class UiRect : Component
     /// <summary>A point of this rectangle's local space in canvas space (the UI's world space).</summary>
     public Vector2 LocalToCanvas(Vector2 localPoint)
     {
+        Refresh();
         var p = Vector3.Transform(new Vector3(localPoint, 0f), Transform.LocalToWorld);
         return new Vector2(p.X, p.Y);
     }
 
     public Vector2 CanvasToLocal(Vector2 canvasPoint)
     {
+        Refresh();
         var p = Vector3.Transform(new Vector3(canvasPoint, 0f), Transform.WorldToLocal);
         return new Vector2(p.X, p.Y);
     }
@@ -219,6 +218,11 @@ public sealed class UiRect : Component
 
     /// <summary>Brings this rectangle and its descendants up to date now (positions, layout groups).</summary>
     public void LayoutSubtree() => UiLayout.Apply(this, Canvas is { } canvas ? canvas.Size : ParentSize());
+
+    protected override void OnCreate() => Refresh();
+
+    /// <summary>Brings the transform up to date with the fields (after a copy or a re-parent).</summary>
+    private void Refresh() => ApplyPosition(Canvas is not null ? Vector2.Zero : ParentSize());
 
     internal Vector2 SizeIn(Vector2 parentSize) => (_anchorMax - _anchorMin) * parentSize + _sizeDelta;
 
