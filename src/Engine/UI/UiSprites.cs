@@ -48,9 +48,8 @@ public static class UiSprites
 
         int box = 2 * CornerRadius + 12;
         var half = new Vector2(box / 2f - 1f);
-        atlas.Add(RoundedRect, box, box, Shape(box, p => RoundedBox(p, half, CornerRadius), Color.White),
-            SpriteBorder.All(CornerRadius + 2));
-        atlas.Add(RoundedFrame, box, box, Shape(box, p => MathF.Abs(RoundedBox(p, half - new Vector2(5f), CornerRadius - 5f)) - 5f, Color.White),
+        atlas.Add(RoundedRect, box, box, Pixels(box, p => RoundedBox(p, half, CornerRadius)), SpriteBorder.All(CornerRadius + 2));
+        atlas.Add(RoundedFrame, box, box, Pixels(box, p => MathF.Abs(RoundedBox(p, half - new Vector2(5f), CornerRadius - 5f)) - 5f),
             SpriteBorder.All(CornerRadius + 2));
         int shadow = box + 40;
         atlas.Add(Shadow, shadow, shadow, (x, y) =>
@@ -80,6 +79,10 @@ public static class UiSprites
         AddIcon(atlas, Check, p => MathF.Min(Segment(p, new(-0.3f, 0.02f), new(-0.09f, -0.2f), 0.09f), Segment(p, new(-0.09f, -0.2f), new(0.32f, 0.26f), 0.09f)));
         AddIcon(atlas, Cross, p => MathF.Min(Segment(p, new(-0.27f, -0.27f), new(0.27f, 0.27f), 0.095f), Segment(p, new(-0.27f, 0.27f), new(0.27f, -0.27f), 0.095f)));
     }
+
+    /// <summary>A white shape given by its distance in pixels from the sprite's centre (y up).</summary>
+    private static Func<float, float, Color> Pixels(int size, Func<Vector2, float> distance) =>
+        (x, y) => Color.White with { A = Coverage(distance(new Vector2(x - size / 2f, size / 2f - y))) };
 
     private static void AddIcon(SpriteAtlas atlas, string name, Func<Vector2, float> distance) =>
         atlas.Add(name, Icon, Icon, Shape(Icon, distance, Color.White));
