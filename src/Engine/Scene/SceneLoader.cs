@@ -100,7 +100,8 @@ public sealed class SceneLoader
         if (operation.FramesLoaded < LoadFrames)
         {
             operation.FramesLoaded++;
-            operation.Progress = 0.9f * operation.FramesLoaded / LoadFrames;
+            // Exactly 0.9 once loaded (0.9f * 3 / 3 rounds below it), so ">= 0.9" waits end.
+            operation.Progress = operation.FramesLoaded == LoadFrames ? 0.9f : 0.9f * operation.FramesLoaded / LoadFrames;
             if (operation.FramesLoaded < LoadFrames)
                 return;
         }
