@@ -168,7 +168,7 @@ internal sealed partial class UiDrawPass
             {
                 char c = paragraph[i];
                 if (c == ' ' || IsCjk(c))
-                    lastBreak = c == ' ' ? i : i;
+                    lastBreak = i;
                 float width = font.MeasureString(paragraph[lineStart..(i + 1)]).X;
                 if (width <= maxWidth || i == lineStart)
                     continue;
