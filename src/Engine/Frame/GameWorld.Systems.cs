@@ -8,6 +8,7 @@ public sealed partial class GameWorld
     /// </summary>
     private void AddDefaultSystems()
     {
+        AddSystem(new UI.UiSystem());
         AddSystem(new Motion.WaitSystem());
         AddSystem(new Motion.RoutineSystem());
         AddSystem(new Motion.TweenSystem());
