@@ -1,6 +1,7 @@
 using BossToss.App;
 using BossToss.Engine;
 using BossToss.Engine.Desktop;
+using BossToss.Engine.Desktop.UI;
 using BossToss.Engine.Services;
 using BossToss.Game;
 
@@ -49,6 +50,7 @@ try
         ScreenshotPath = options.ScreenshotPath,
         ShowStats = options.ShowStats,
     });
+    UiPasses.Install(host);
     DesktopServices.Install(host);
     host.Run();
     return 0;
