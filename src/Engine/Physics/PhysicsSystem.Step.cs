@@ -141,8 +141,13 @@ public sealed partial class PhysicsSystem
             else if (body.Type == BodyType.Kinematic)
             {
                 var rotation = t.Rotation;
-                rigid.Position = (t.Position + Vector3.Transform(body.CenterOfMass, rotation)).ToJitter();
-                rigid.Orientation = rotation.ToJitter();
+                var target = (t.Position + Vector3.Transform(body.CenterOfMass, rotation)).ToJitter();
+                var orientation = rotation.ToJitter();
+                // Only where the integration drifted: setting the pose disturbs resting neighbours.
+                if (rigid.Position != target)
+                    rigid.Position = target;
+                if (rigid.Orientation != orientation)
+                    rigid.Orientation = orientation;
             }
         }
         // After all writes: a parent's write moves its children's versions too.
@@ -152,7 +157,11 @@ public sealed partial class PhysicsSystem
         {
             var mover = _movers[i];
             if (mover.OwnBody is { } own)
-                own.Position = mover.Transform.Position.ToJitter();
+            {
+                var target = mover.Transform.Position.ToJitter();
+                if (own.Position != target)
+                    own.Position = target;
+            }
         }
     }
 }
