@@ -10,6 +10,7 @@ public sealed partial class PhysicsSystem
 
     private DynamicTree.SweepCastFilterPre _sweepPre = null!;
     private DynamicTree.SweepCastFilterPost _sweepPost = null!;
+    private DynamicTree.RayCastFilterPre _moverRayPre = null!;
     private CharacterMover? _sweeping;
     private Vector3 _sweepDirection;
     private readonly List<Collider> _touchedThisMove = new();
@@ -38,6 +39,7 @@ public sealed partial class PhysicsSystem
     {
         _sweepPre = AcceptForSweep;
         _sweepPost = AcceptSweepHit;
+        _moverRayPre = AcceptForSweep;
     }
 
     /// <summary>Sweep and slide: step up, vertical motion, up to four horizontal slides, then down to the ground.</summary>
@@ -109,7 +111,7 @@ public sealed partial class PhysicsSystem
             if (Sweep(mover, centre, -Vector3.UnitY, fall + snap + skin, out var ground))
             {
                 float travel = MathF.Max(0f, ground.Distance - skin);
-                if (ground.Normal.Y >= walkable)
+                if (ground.Normal.Y >= walkable || IsStepEdge(mover, ground, walkable))
                 {
                     centre.Y -= travel;
                     grounded = true;
@@ -132,6 +134,31 @@ public sealed partial class PhysicsSystem
         mover.Velocity = (end - start) / dt;
         t.Position = end;
         _touchedThisMove.Clear();
+    }
+
+    /// <summary>
+    /// A capsule resting on a step's edge meets it with a tilted normal; it is ground when the
+    /// surface right beside the contact point, on either side, is walkable (a slope is not).
+    /// </summary>
+    private bool IsStepEdge(CharacterMover mover, in SweepHit hit, float walkable)
+    {
+        if (hit.Normal.Y <= 0.05f)
+            return false;
+        var across = new Vector3(hit.Normal.X, 0f, hit.Normal.Z);
+        if (across.LengthSquared() < 1e-8f)
+            return false;
+        across = Vector3.Normalize(across) * 0.03f;
+        return IsWalkableBelow(mover, hit.Point + across, walkable) || IsWalkableBelow(mover, hit.Point - across, walkable);
+    }
+
+    private bool IsWalkableBelow(CharacterMover mover, Vector3 point, float walkable)
+    {
+        _sweeping = mover;
+        var origin = (point + new Vector3(0f, 0.05f, 0f)).ToJitter();
+        var down = new JVector(0f, -1f, 0f);
+        bool found = _world.DynamicTree.RayCast(origin, down, 0.1f, _moverRayPre, null, out _, out var normal, out _);
+        _sweeping = null;
+        return found && normal.Y >= walkable;
     }
 
     /// <summary>Moves straight up to <paramref name="distance"/>, stopping short of what is in the way; returns how far it went.</summary>
