@@ -164,7 +164,7 @@ public sealed partial class PhysicsSystem
             });
         }
         _newContacts.Clear();
-        _stepCollisions.Sort(ReportOrder.Instance);
+        _stepCollisions.Sort(ReportOrder.Compare);
         _reports.AddRange(_stepCollisions);
         _stepCollisions.Clear();
     }
@@ -327,14 +327,13 @@ public sealed partial class PhysicsSystem
     private static bool IsListening(Component component) => component.IsActiveAndEnabled && component.IsAlive();
 
     /// <summary>Reports of one step by collider pair, in the colliders' stable order.</summary>
-    private sealed class ReportOrder : IComparer<Report>
+    private static class ReportOrder
     {
-        public static readonly ReportOrder Instance = new();
-
-        public int Compare(Report x, Report y)
+        // A cached delegate: sorting through an IComparer allocates one per call.
+        public static readonly Comparison<Report> Compare = (x, y) =>
         {
             int c = x.A.Sequence.CompareTo(y.A.Sequence);
             return c != 0 ? c : x.B.Sequence.CompareTo(y.B.Sequence);
-        }
+        };
     }
 }

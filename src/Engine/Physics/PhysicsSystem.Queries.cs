@@ -68,7 +68,7 @@ public sealed partial class PhysicsSystem
             _world.DynamicTree.RayCast(o, d, _rayPre, _rayCollect, out _, out _, out _);
         else
             _world.DynamicTree.RayCast(o, d, maxDistance, _rayPre, _rayCollect, out _, out _, out _);
-        _rayHits.Sort(RayHitOrder.Instance);
+        _rayHits.Sort(RayHitOrder.Compare);
         int count = Math.Min(results.Length, _rayHits.Count);
         for (int i = 0; i < count; i++)
             results[i] = _rayHits[i];
@@ -111,7 +111,7 @@ public sealed partial class PhysicsSystem
                 _foundColliders.Add(collider);
         }
         _queryHits.Clear();
-        _foundColliders.Sort(SequenceOrder.Instance);
+        _foundColliders.Sort(SequenceOrder.Compare);
         int count = Math.Min(results.Length, _foundColliders.Count);
         for (int i = 0; i < count; i++)
             results[i] = _foundColliders[i];
@@ -189,14 +189,12 @@ public sealed partial class PhysicsSystem
 
     private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 
-    private sealed class RayHitOrder : IComparer<RayHit>
+    private static class RayHitOrder
     {
-        public static readonly RayHitOrder Instance = new();
-
-        public int Compare(RayHit x, RayHit y)
+        public static readonly Comparison<RayHit> Compare = (x, y) =>
         {
             int c = x.Distance.CompareTo(y.Distance);
             return c != 0 ? c : x.Collider.Sequence.CompareTo(y.Collider.Sequence);
-        }
+        };
     }
 }

@@ -21,7 +21,7 @@ public sealed partial class PhysicsSystem
             var shapes = trigger.Shapes;
             for (int s = 0; s < shapes.Count; s++)
                 GatherOverlaps(trigger, shapes[s], current);
-            current.Sort(SequenceOrder.Instance);
+            current.Sort(SequenceOrder.Compare);
             Diff(trigger, trigger.Inside!, current);
             trigger.Inside!.Clear();
             trigger.Inside.AddRange(current);
@@ -125,10 +125,8 @@ public sealed partial class PhysicsSystem
         inside.Clear();
     }
 
-    private sealed class SequenceOrder : IComparer<Collider>
+    private static class SequenceOrder
     {
-        public static readonly SequenceOrder Instance = new();
-
-        public int Compare(Collider? x, Collider? y) => (x?.Sequence ?? 0).CompareTo(y?.Sequence ?? 0);
+        public static readonly Comparison<Collider> Compare = (x, y) => x.Sequence.CompareTo(y.Sequence);
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Jitter2;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 
 namespace BossToss.Engine.Physics;
 
@@ -215,6 +216,13 @@ public sealed partial class PhysicsSystem : EngineSystem
     {
         if (body.Rigid is null)
             return;
+        var rigid = body.Rigid;
+        if (body.Type == BodyType.Dynamic && rigid.MotionType == MotionType.Kinematic)
+        {
+            // A kinematic body's velocity was only its transform's motion; it does not carry over.
+            rigid.Velocity = JVector.Zero;
+            rigid.AngularVelocity = JVector.Zero;
+        }
         ApplySettings(body);
         // Mesh colliders join only non-dynamic bodies, and the mass changes meaning.
         body.ShapesDirty = true;
