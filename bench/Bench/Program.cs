@@ -4,6 +4,7 @@ using BossToss.Bench;
 var benchmarks = new SortedDictionary<string, Action>(StringComparer.Ordinal)
 {
     ["frame"] = FrameLoopBench.Run,
+    ["physics"] = PhysicsBench.Run,
 };
 
 if (args.Length == 0 || args[0] is "--help" or "-h")
