@@ -103,7 +103,6 @@ public static class PhysicsBench
             if (step >= Warmup)
                 MoveTimes[step - Warmup] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             physics.PhysicsStep(Dt);
-            physics.AfterPhysicsStep();
             if (step >= Warmup)
                 times[step - Warmup] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }

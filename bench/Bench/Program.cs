@@ -4,6 +4,7 @@ using BossToss.Bench;
 var benchmarks = new SortedDictionary<string, Action>(StringComparer.Ordinal)
 {
     ["frame"] = FrameLoopBench.Run,
+    ["motion"] = MotionBench.Run,
     ["physics"] = PhysicsBench.Run,
 };
 

@@ -8,5 +8,8 @@ public sealed partial class GameWorld
     /// </summary>
     private void AddDefaultSystems()
     {
+        AddSystem(new Motion.WaitSystem());
+        AddSystem(new Motion.RoutineSystem());
+        AddSystem(new Motion.TweenSystem());
     }
 }

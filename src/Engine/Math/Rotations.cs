@@ -33,7 +33,7 @@ public static class Rotations
         // For R = Rz * Rx * Ry (row-vector order of Z, then X, then Y): M32 = -sin(x).
         float sinX = -m.M32;
         float x, y, z;
-        if (MathF.Abs(sinX) < 0.99999f)
+        if (MathF.Abs(sinX) < 0.9999999f)
         {
             x = MathF.Asin(Math.Clamp(sinX, -1f, 1f));
             y = MathF.Atan2(m.M31, m.M33);

@@ -30,9 +30,11 @@ public sealed partial class PhysicsSystem
         CollectContactReports();
         UpdateTriggers();
         PruneEndedPairs();
+        // Delivered here rather than after the step phase: the waits and tweens that resume
+        // "after the physics step" belong to systems added before this one, and must see the
+        // step's reports already handled.
+        DeliverReports();
     }
-
-    protected internal override void AfterPhysicsStep() => DeliverReports();
 
     /// <summary>Transforms to bodies: teleports, kinematic follow, forces.</summary>
     private void PushBodies(float dt)

@@ -10,7 +10,8 @@ namespace BossToss.Engine.Physics;
 /// The physics world of one game: physics bodies, colliders, character movers and joints on
 /// one physics-library world, stepped single-threaded at the fixed step in deterministic mode.
 /// Reports (collision began, trigger enter and exit, mover touches) are gathered during the step
-/// and delivered in <see cref="AfterPhysicsStep"/> on the main thread, in a stable order:
+/// and delivered at the end of the system's physics step, before any system's after-step phase
+/// (waits and tweens that resume after the step), on the main thread, in a stable order:
 /// exits caused by removals first, then new contacts by collider pair, then trigger changes by
 /// trigger, then mover touches in the order of the moves. Add it to a world explicitly:
 /// <c>world.AddSystem(new PhysicsSystem())</c>.

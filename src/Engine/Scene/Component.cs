@@ -67,7 +67,7 @@ public abstract class Component
         get
         {
             _lifetime ??= new CancellationTokenSource();
-            if (Destroyed)
+            if (Destroyed || _sceneObject is { IsDestroyed: true })
                 _lifetime.Cancel();
             return _lifetime.Token;
         }
@@ -107,6 +107,8 @@ public abstract class Component
     protected virtual void OnCopied(Component original) { }
 
     internal void Attach(SceneObject owner) => _sceneObject = owner;
+
+    internal bool IsAttached => _sceneObject is not null;
 
     internal void RunCreate() => OnCreate();
 

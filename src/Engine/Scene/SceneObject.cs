@@ -70,14 +70,25 @@ public sealed class SceneObject
 
     public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
 
+    /// <summary>Adds a component and sets it up with <paramref name="init"/> before any of its hooks run.</summary>
+    public T AddComponent<T>(Action<T> init) where T : Component, new()
+    {
+        ArgumentNullException.ThrowIfNull(init);
+        var component = new T();
+        return (T)AddComponent(component, c => init((T)c));
+    }
+
     /// <summary>Adds a component built by the caller. Its creation hook runs now if this object is active.</summary>
-    public Component AddComponent(Component component)
+    public Component AddComponent(Component component, Action<Component>? init = null)
     {
         ArgumentNullException.ThrowIfNull(component);
         if (IsDestroyed)
             throw new InvalidOperationException($"Cannot add {component.GetType().Name} to destroyed object '{Name}'.");
+        if (component.IsAttached)
+            throw new InvalidOperationException($"{component.GetType().Name} already belongs to an object.");
         component.Attach(this);
         _components.Add(component);
+        init?.Invoke(component);
         World.OnComponentAdded(component);
         return component;
     }

@@ -1,0 +1,100 @@
+using BossToss.Engine;
+
+namespace BossToss.Engine.Tests.Core;
+
+public class SceneTests
+{
+    private readonly GameWorld _world;
+    private readonly HeadlessHost _host;
+    private readonly Journal _journal = new() { LifecycleOnly = true };
+
+    public SceneTests()
+    {
+        (_world, _host, _) = WorldFixture.Create();
+        _world.Scenes.Register("Menu", (w, _) => w.CreateObject("MenuRoot").AddRecorder(_journal));
+        _world.Scenes.Register("Main", (w, _) =>
+        {
+            var root = w.CreateObject("GameRoot");
+            root.AddRecorder(_journal);
+            w.CreateObject("Player", root.Transform).AddRecorder(_journal);
+        });
+    }
+
+    [Fact]
+    public void A_held_load_stops_at_0_9_and_activation_swaps_the_scenes_in_one_step()
+    {
+        _world.Scenes.LoadNow("Menu");
+        _host.RunFrame();
+        _journal.Clear();
+
+        var load = _world.Scenes.LoadAsync("Main");
+        load.AllowActivation = false;
+        var progress = new List<float>();
+        for (int i = 0; i < 6; i++)
+        {
+            _host.RunFrame();
+            progress.Add(load.Progress);
+        }
+        Assert.Equal(0.9f, progress[^1], 4);
+        Assert.True(progress.Zip(progress.Skip(1)).All(p => p.First <= p.Second), string.Join(", ", progress));
+        Assert.False(load.IsDone);
+        Assert.Equal("Menu", _world.Scenes.ActiveScene.Name);
+        Assert.Empty(_journal);
+
+        bool completed = false;
+        load.Completed += _ => completed = true;
+        load.AllowActivation = true;
+        _host.RunFrame();
+
+        Assert.True(load.IsDone);
+        Assert.True(completed);
+        Assert.Equal(1f, load.Progress);
+        Assert.Equal("Main", _world.Scenes.ActiveScene.Name);
+        // The old scene goes first; the new one wakes only after its whole layout exists.
+        Assert.Equal(["MenuRoot:disable", "MenuRoot:destroy", "GameRoot:create", "GameRoot:enable", "Player:create", "Player:enable"], _journal);
+    }
+
+    [Fact]
+    public void Objects_kept_across_loads_survive_and_stay_findable()
+    {
+        _world.Scenes.LoadNow("Menu");
+        var loading = _world.CreateObject("LoadingScreen");
+        loading.AddRecorder(_journal);
+        loading.KeepAcrossLoads();
+        _world.Scenes.LoadNow("Main");
+        Assert.True(loading.IsAlive());
+        Assert.True(loading.ActiveInHierarchy);
+        Assert.DoesNotContain("LoadingScreen:destroy", _journal);
+        Assert.Contains(loading, _world.Scenes.PersistentScene.Roots);
+        Assert.NotNull(_world.FindFirst<HookRecorder>());
+        Assert.Equal(3, _world.FindAll<HookRecorder>().Count);
+    }
+
+    [Fact]
+    public void A_failing_builder_leaves_the_old_scene_running_and_reports_the_error()
+    {
+        _world.Scenes.Register("Broken", (w, _) =>
+        {
+            w.CreateObject("HalfBuilt").AddRecorder(_journal);
+            throw new InvalidOperationException("missing template");
+        });
+        _world.Scenes.LoadNow("Menu");
+        _journal.Clear();
+
+        var load = _world.Scenes.LoadAsync("Broken");
+        Assert.True(_host.RunUntil(() => load.IsDone, 10));
+
+        Assert.IsType<InvalidOperationException>(load.Error);
+        Assert.Equal("Menu", _world.Scenes.ActiveScene.Name);
+        Assert.Empty(_journal); // neither the half-built object woke nor the menu was torn down
+        Assert.Equal(["MenuRoot"], _world.Scenes.ActiveScene.Roots.Select(r => r.Name));
+        Assert.Throws<InvalidOperationException>(() => _world.Scenes.LoadNow("Broken"));
+    }
+
+    [Fact]
+    public void An_unknown_scene_is_refused_at_once()
+    {
+        var e = Assert.Throws<ArgumentException>(() => _world.Scenes.LoadAsync("Nowhere"));
+        Assert.Contains("Nowhere", e.Message);
+    }
+}
