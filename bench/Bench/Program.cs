@@ -6,6 +6,7 @@ var benchmarks = new SortedDictionary<string, Action>(StringComparer.Ordinal)
     ["frame"] = FrameLoopBench.Run,
     ["motion"] = MotionBench.Run,
     ["ui"] = UiBench.Run,
+    ["physics"] = PhysicsBench.Run,
 };
 
 if (args.Length == 0 || args[0] is "--help" or "-h")
