@@ -1,6 +1,7 @@
 using BossToss.App;
 using BossToss.Engine;
 using BossToss.Engine.Desktop;
+using BossToss.Engine.Desktop.Physics;
 using BossToss.Engine.Desktop.UI;
 using BossToss.Engine.Services;
 using BossToss.Game;
@@ -51,6 +52,7 @@ try
         ShowStats = options.ShowStats,
     });
     UiPasses.Install(host);
+    host.AddDrawPass(new PhysicsDebugPass(null));
     DesktopServices.Install(host);
     host.Run();
     return 0;
