@@ -29,7 +29,7 @@ public sealed class AnimationClip
     public bool Smooth { get; set; } = true;
 
     /// <summary>
-    /// Keys are changes to the bone's rest pose (rotation applied after the rest rotation,
+    /// Keys are changes to the bone's rest pose (rotation about the bone's own rest axes,
     /// position added, scale multiplied) rather than local poses: such a clip fits rigs of any
     /// proportions that share its bone names.
     /// </summary>

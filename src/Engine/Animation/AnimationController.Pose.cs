@@ -121,7 +121,7 @@ public sealed partial class AnimationController
             int slot = slots[k];
             bool relative = clip.RelativeToRest;
             if (track.TrySampleRotation(t, clip.Smooth, out var r))
-                rotation[slot] = relative ? r * rotation[slot] : r;
+                rotation[slot] = relative ? rotation[slot] * r : r;
             if (track.TrySamplePosition(t, clip.Smooth, out var p))
                 position[slot] = relative ? position[slot] + p : p;
             if (track.TrySampleScale(t, clip.Smooth, out var s))
