@@ -27,9 +27,10 @@ public static class WindowProcess
         return (int)run.Invoke(null, [args[1..]])!;
     }
 
-    /// <summary>Runs <typeparamref name="TWindow"/>'s Run in a child process and returns its exit code and output.</summary>
-    public static (int ExitCode, string Output) Run<TWindow>(params string[] args)
+    /// <summary>Runs <paramref name="windowClass"/>'s Run in a child process and returns its exit code and output.</summary>
+    public static (int ExitCode, string Output) Run(Type windowClass, params string[] args)
     {
+        ArgumentNullException.ThrowIfNull(windowClass);
         var assembly = typeof(WindowProcess).Assembly.Location;
         var info = new ProcessStartInfo("dotnet")
         {
@@ -38,7 +39,7 @@ public static class WindowProcess
             UseShellExecute = false,
         };
         info.ArgumentList.Add(assembly);
-        info.ArgumentList.Add(typeof(TWindow).FullName!);
+        info.ArgumentList.Add(windowClass.FullName!);
         foreach (var a in args)
             info.ArgumentList.Add(a);
         info.Environment["ALSOFT_DRIVERS"] = "null";
@@ -48,7 +49,7 @@ public static class WindowProcess
         if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
         {
             process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"The window process {typeof(TWindow).Name} did not finish in 2 minutes.");
+            throw new TimeoutException($"The window process {windowClass.Name} did not finish in 2 minutes.");
         }
         return (process.ExitCode, stdout + stderr.Result);
     }
