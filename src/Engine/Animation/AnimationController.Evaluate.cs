@@ -87,9 +87,11 @@ public sealed partial class AnimationController
         if (route.ExitTime is { } exit && route.From >= 0)
         {
             bool loop = _states![_current].Loop;
+            // Frame times summed in floats fall a hair short of whole numbers: allow for it.
+            const float slack = 1e-4f;
             bool reached = loop && exit < 1f
-                ? MathF.Floor(before - exit) < MathF.Floor(after - exit)
-                : after >= exit;
+                ? MathF.Floor(before + slack - exit) < MathF.Floor(after + slack - exit)
+                : after + slack >= exit;
             if (!reached)
                 return false;
         }

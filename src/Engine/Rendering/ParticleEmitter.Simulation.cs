@@ -106,8 +106,9 @@ public sealed partial class ParticleEmitter
         _time = _playing ? now : duration;
 
         _rateCarry += MathF.Max(0f, RateOverTime) * dt;
-        int byTime = (int)_rateCarry;
-        _rateCarry -= byTime;
+        // A hair of tolerance keeps sums like 0.1 + 0.1 + ... from losing a particle to rounding.
+        int byTime = (int)(_rateCarry + 1e-4f);
+        _rateCarry = MathF.Max(0f, _rateCarry - byTime);
         var from = _hasLastPosition ? _lastPosition : position;
         for (int k = 0; k < byTime; k++)
             Spawn(Vector3.Lerp(from, position, (k + 1f) / byTime), rotation);
@@ -116,8 +117,8 @@ public sealed partial class ParticleEmitter
         {
             float moved = Vector3.Distance(_lastPosition, position);
             _distanceCarry += moved * RateOverDistance;
-            int byDistance = (int)_distanceCarry;
-            _distanceCarry -= byDistance;
+            int byDistance = (int)(_distanceCarry + 1e-4f);
+            _distanceCarry = MathF.Max(0f, _distanceCarry - byDistance);
             // Spread along the path so that a fast mover leaves an even line, not clumps.
             for (int k = 0; k < byDistance; k++)
                 Spawn(Vector3.Lerp(_lastPosition, position, (k + 1f) / byDistance), rotation);
