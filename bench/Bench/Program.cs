@@ -4,6 +4,7 @@ using BossToss.Bench;
 var benchmarks = new SortedDictionary<string, Action>(StringComparer.Ordinal)
 {
     ["frame"] = FrameLoopBench.Run,
+    ["render"] = RenderBench.Run,
 };
 
 if (args.Length == 0 || args[0] is "--help" or "-h")
