@@ -4,6 +4,8 @@ using BossToss.Bench;
 var benchmarks = new SortedDictionary<string, Action>(StringComparer.Ordinal)
 {
     ["frame"] = FrameLoopBench.Run,
+    ["motion"] = MotionBench.Run,
+    ["ui"] = UiBench.Run,
     ["render"] = RenderBench.Run,
 };
 

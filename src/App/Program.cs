@@ -1,6 +1,8 @@
 using BossToss.App;
 using BossToss.Engine;
 using BossToss.Engine.Desktop;
+using BossToss.Engine.Desktop.UI;
+using BossToss.Engine.Services;
 using BossToss.Game;
 
 var options = HostOptions.Parse(args, out var error);
@@ -30,6 +32,7 @@ if (fileLog is not null)
 
 try
 {
+    PlatformServices.InstallDesktop(world, interactive: !options.Headless);
     GameSetup.Install(world);
     world.Scenes.LoadNow(GameSetup.StartupScene);
 
@@ -47,8 +50,16 @@ try
         ScreenshotPath = options.ScreenshotPath,
         ShowStats = options.ShowStats,
     });
+    UiPasses.Install(host);
+    DesktopServices.Install(host);
     host.Run();
     return 0;
+}
+catch (SettingsAssetException e)
+{
+    // Designer data is checked at load: name the file and the member, and stop.
+    Console.Error.WriteLine($"boss-toss: {e.Message}");
+    return 1;
 }
 catch (Exception e) when (e is not OutOfMemoryException)
 {

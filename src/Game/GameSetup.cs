@@ -1,4 +1,5 @@
-using BossToss.Engine;
+using BossToss.Engine.Services;
+using BossToss.Game.Level;
 
 namespace BossToss.Game;
 
@@ -6,11 +7,16 @@ namespace BossToss.Game;
 public static class GameSetup
 {
     /// <summary>The scene the executable opens first.</summary>
-    public const string StartupScene = "Startup";
+    public const string StartupScene = SceneNames.Startup;
 
     public static void Install(GameWorld world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        world.Scenes.Register(StartupScene, static (_, _) => { });
+        if (world.Services.TryGet<IPreferenceStore>() is null)
+        {
+            world.Log.Warning("No preference store is registered: progress lives in memory and is lost at exit.");
+            world.Services.Set<IPreferenceStore>(new MemoryPreferenceStore());
+        }
+        GameScenes.Register(world.Scenes);
     }
 }

@@ -5,13 +5,18 @@ namespace BossToss.Desktop.Tests;
 
 /// <summary>
 /// Runs a window in a child process, because a second game window in one process crashes under
-/// X11. The child is this test assembly started as a program: its first argument names a class
-/// with <c>public static int Run(string[] args)</c>, which gets the remaining arguments.
+/// X11. The child is this test assembly started as a program (see TestWindowProgram): a first
+/// argument that names a class with <c>public static int Run(string[] args)</c> runs it with the
+/// remaining arguments.
 /// </summary>
 public static class WindowProcess
 {
-    public static int Main(string[] args)
+    /// <summary>Whether <paramref name="args"/> asks for a window class (a dotted type name).</summary>
+    public static bool NamesWindowClass(string[] args) => args.Length > 0 && args[0].Contains('.', StringComparison.Ordinal);
+
+    public static int RunClass(string[] args)
     {
+        ArgumentNullException.ThrowIfNull(args);
         if (args.Length == 0)
         {
             Console.Error.WriteLine("usage: BossToss.Desktop.Tests <window class> [args...]");

@@ -28,6 +28,11 @@ public sealed class DesktopHost : IDisposable
 
     public IReadOnlyList<IDrawPass> Passes => _passes;
 
+    /// <summary>The window gained (true) or lost (false) the input focus; raised on the main thread.</summary>
+    public event Action<bool>? FocusChanged;
+
+    internal void RaiseFocusChanged(bool focused) => FocusChanged?.Invoke(focused);
+
     /// <summary>Adds a layer of the picture; passes draw in ascending order.</summary>
     public void AddDrawPass(IDrawPass pass)
     {

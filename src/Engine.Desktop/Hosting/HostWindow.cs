@@ -43,6 +43,8 @@ internal sealed class HostWindow : Microsoft.Xna.Framework.Game
         if (host.Options.Unthrottled)
             InactiveSleepTime = TimeSpan.Zero;
         Window.ClientSizeChanged += (_, _) => OnResized();
+        Activated += (_, _) => _host.RaiseFocusChanged(true);
+        Deactivated += (_, _) => _host.RaiseFocusChanged(false);
         Window.TextInput += (_, e) =>
         {
             if (!char.IsControl(e.Character))

@@ -87,6 +87,8 @@ public sealed partial class GameWorld
         if (component.Destroyed)
             return;
         component.Destroyed = true;
+        // Reads dead at once: waits bound to its lifetime must not resume later in this frame.
+        component.CancelLifetime();
         _componentDestroyQueue.Add(component);
     }
 
@@ -352,6 +354,8 @@ public sealed partial class GameWorld
     private static void MarkDestroyed(SceneObject o)
     {
         o.IsDestroyed = true;
+        foreach (var c in o.ComponentList)
+            c.CancelLifetime();
         foreach (var child in o.Transform.Children)
             MarkDestroyed(child.SceneObject);
     }

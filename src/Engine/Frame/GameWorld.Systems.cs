@@ -8,6 +8,10 @@ public sealed partial class GameWorld
     /// </summary>
     private void AddDefaultSystems()
     {
+        AddSystem(new UI.UiSystem());
+        AddSystem(new Motion.WaitSystem());
+        AddSystem(new Motion.RoutineSystem());
+        AddSystem(new Motion.TweenSystem());
         // Animation and the drawing model cost nothing without components, and game logic
         // tested headless reads animation states and needs one-shot effects to end.
         AddSystem(new Animation.AnimationSystem());

@@ -67,7 +67,7 @@ public abstract class Component
         get
         {
             _lifetime ??= new CancellationTokenSource();
-            if (Destroyed)
+            if (Destroyed || _sceneObject is { IsDestroyed: true })
                 _lifetime.Cancel();
             return _lifetime.Token;
         }

@@ -69,7 +69,10 @@ public sealed class SceneLoader
         return operation;
     }
 
-    /// <summary>Loads and activates <paramref name="name"/> now: the old scene's objects are destroyed first.</summary>
+    /// <summary>
+    /// Loads and activates <paramref name="name"/> now. Throws what the scene's builder threw, in
+    /// which case the old scene stays.
+    /// </summary>
     public void LoadNow(string name)
     {
         if (!_builders.ContainsKey(name))
@@ -85,7 +88,8 @@ public sealed class SceneLoader
                 _world.Log.Exception(e);
             }
         }
-        Activate(name);
+        if (Activate(name) is { } error)
+            throw new InvalidOperationException($"Loading scene '{name}' failed: {error.Message}", error);
     }
 
     internal void ProcessFrame()
@@ -96,31 +100,56 @@ public sealed class SceneLoader
         if (operation.FramesLoaded < LoadFrames)
         {
             operation.FramesLoaded++;
-            operation.Progress = 0.9f * operation.FramesLoaded / LoadFrames;
+            // Exactly 0.9 once loaded (0.9f * 3 / 3 rounds below it), so ">= 0.9" waits end.
+            operation.Progress = operation.FramesLoaded == LoadFrames ? 0.9f : 0.9f * operation.FramesLoaded / LoadFrames;
             if (operation.FramesLoaded < LoadFrames)
                 return;
         }
         if (!operation.AllowActivation)
             return;
         _queue.Dequeue();
-        Activate(operation.SceneName);
-        operation.Complete();
+        var error = Activate(operation.SceneName);
+        try
+        {
+            operation.Complete(error);
+        }
+        catch (Exception e)
+        {
+            _world.Log.Exception(e);
+        }
     }
 
-    private void Activate(string name)
+    /// <summary>
+    /// Builds the new scene while the old one is still loaded (its objects stay asleep until the
+    /// swap), then unloads the old and wakes the new. A builder that throws leaves the old scene
+    /// as it was: the half-built objects are destroyed and the error is logged and returned.
+    /// </summary>
+    private Exception? Activate(string name)
     {
         var old = ActiveScene;
+        var scene = new Scene(_world, name);
+        ActiveScene = scene;
+        try
+        {
+            _builders[name](_world, scene);
+        }
+        catch (Exception e)
+        {
+            foreach (var root in scene.RootList.ToArray())
+                _world.Destroy(root);
+            _world.FlushDestroyed();
+            ActiveScene = old;
+            _world.Log.Error($"Loading scene '{name}' failed: {e}");
+            return e;
+        }
+
         foreach (var root in old.RootList.ToArray())
             _world.Destroy(root);
         _world.FlushDestroyed();
         old.IsLoaded = false;
         _loaded.Remove(old);
 
-        var scene = new Scene(_world, name);
-        ActiveScene = scene;
         _loaded.Insert(0, scene);
-        // Built while not yet loaded, so that no hook runs before the whole layout is in place.
-        _builders[name](_world, scene);
         scene.IsLoaded = true;
         foreach (var root in scene.RootList.ToArray())
             _world.RefreshActivation(root);
@@ -136,6 +165,7 @@ public sealed class SceneLoader
                 _world.Log.Exception(e);
             }
         }
+        return null;
     }
 }
 
@@ -156,14 +186,18 @@ public sealed class SceneLoadOperation
 
     public bool IsDone { get; private set; }
 
-    /// <summary>Raised once, right after the new scene became active.</summary>
+    /// <summary>Set when the scene's builder failed; the old scene then stayed active.</summary>
+    public Exception? Error { get; private set; }
+
+    /// <summary>Raised once, right after the new scene became active or the load failed.</summary>
     public event Action<SceneLoadOperation>? Completed;
 
     internal int FramesLoaded { get; set; }
 
-    internal void Complete()
+    internal void Complete(Exception? error)
     {
-        Progress = 1f;
+        Error = error;
+        Progress = error is null ? 1f : Progress;
         IsDone = true;
         Completed?.Invoke(this);
     }

@@ -71,6 +71,27 @@ public class SceneTests
     }
 
     [Fact]
+    public void A_failing_builder_leaves_the_old_scene_running_and_reports_the_error()
+    {
+        _world.Scenes.Register("Broken", (w, _) =>
+        {
+            w.CreateObject("HalfBuilt").AddRecorder(_journal);
+            throw new InvalidOperationException("missing template");
+        });
+        _world.Scenes.LoadNow("Menu");
+        _journal.Clear();
+
+        var load = _world.Scenes.LoadAsync("Broken");
+        Assert.True(_host.RunUntil(() => load.IsDone, 10));
+
+        Assert.IsType<InvalidOperationException>(load.Error);
+        Assert.Equal("Menu", _world.Scenes.ActiveScene.Name);
+        Assert.Empty(_journal); // neither the half-built object woke nor the menu was torn down
+        Assert.Equal(["MenuRoot"], _world.Scenes.ActiveScene.Roots.Select(r => r.Name));
+        Assert.Throws<InvalidOperationException>(() => _world.Scenes.LoadNow("Broken"));
+    }
+
+    [Fact]
     public void An_unknown_scene_is_refused_at_once()
     {
         var e = Assert.Throws<ArgumentException>(() => _world.Scenes.LoadAsync("Nowhere"));

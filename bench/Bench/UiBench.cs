@@ -1,0 +1,71 @@
+using System.Diagnostics;
+using System.Numerics;
+using BossToss.Engine;
+using BossToss.Engine.UI;
+
+namespace BossToss.Bench;
+
+/// <summary>
+/// The UI system's share of a frame, headless: layout of a window-sized tree (about 200
+/// elements with layout groups) and the pointer routed through it while a finger drags.
+/// </summary>
+public static class UiBench
+{
+    public static void Run()
+    {
+        using var world = new GameWorld();
+        world.Input.SetScreenSize(540, 960);
+        var root = world.CreateCanvas().Rect;
+        var panel = root.AddPanel("Panel", Color.White, new Vector2(0.5f), Vector2.Zero, new Vector2(940, 1400), shadow: true);
+        for (int row = 0; row < 12; row++)
+        {
+            var line = panel.Rect.AddRect("Row " + row, new Vector2(0.5f, 1f), new Vector2(0, -60 - row * 110), new Vector2(900, 100));
+            line.SceneObject.AddComponent<UiHorizontalLayout>(l => l.Spacing = 10);
+            for (int c = 0; c < 6; c++)
+            {
+                var button = line.AddButton("Cell", "", UiBuild.PrimaryGreen, new Vector2(0.5f), Vector2.Zero, new Vector2(140, 100));
+                button.SceneObject.GetComponent<UiRect>()!.AddFillLabel("Text", "12", 40, Color.White);
+            }
+        }
+        var host = new HeadlessHost(world);
+        host.RunFrames(100);
+
+        var times = new List<double>();
+        long allocated = 0;
+        const int frames = 2000;
+        world.Input.PointerDown(new Vector2(100, 100));
+        for (int i = 0; i < frames; i++)
+        {
+            world.Input.MovePointer(new Vector2(100 + i % 200, 100 + i % 300));
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            var clock = Stopwatch.StartNew();
+            host.RunFrame();
+            times.Add(clock.Elapsed.TotalMilliseconds);
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        world.Input.PointerUp(new Vector2(100, 100));
+        host.RunFrame();
+
+        var hits = new List<double>();
+        var ui = world.GetSystem<UiSystem>();
+        for (int i = 0; i < 2000; i++)
+        {
+            var clock = Stopwatch.StartNew();
+            ui.HitTest(new Vector2(50 + i % 400, 100 + i % 700));
+            hits.Add(clock.Elapsed.TotalMilliseconds);
+        }
+        times.Sort();
+        hits.Sort();
+        Console.WriteLine($"elements: {CountRects(root.Transform)} rectangles");
+        Console.WriteLine($"frame with layout and a dragging gameplay touch: median {times[times.Count / 2]:0.000} ms, worst {times[^1]:0.000} ms, allocated {allocated / frames} B/frame");
+        Console.WriteLine($"hit test: median {hits[hits.Count / 2] * 1000:0.0} µs, worst {hits[^1] * 1000:0.0} µs");
+    }
+
+    private static int CountRects(Transform t)
+    {
+        int n = t.SceneObject.GetComponent<UiRect>() is null ? 0 : 1;
+        foreach (var child in t.Children)
+            n += CountRects(child);
+        return n;
+    }
+}

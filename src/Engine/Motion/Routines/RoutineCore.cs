@@ -1,0 +1,22 @@
+namespace BossToss.Engine.Motion;
+
+/// <summary>A running timed routine; pooled by its <see cref="RoutineSystem"/>, guarded by <see cref="Generation"/>.</summary>
+internal sealed class RoutineCore
+{
+    public int Generation;
+    public bool Running;
+    public bool Stepping;
+    public bool OnPhysicsList;
+    public Component Owner = null!;
+    public IEnumerator<RoutineWait>? Body;
+    public RoutineWait Wait;
+    public double ResumeAt;
+    public long Frame;
+    public long PhysicsStep;
+}
+
+/// <summary>The routines started on one component, kept in its system slot.</summary>
+internal sealed class ComponentRoutines
+{
+    public readonly List<RoutineCore> Routines = new();
+}

@@ -1,0 +1,34 @@
+using System.Runtime.CompilerServices;
+
+namespace BossToss.Engine.Motion;
+
+/// <summary>
+/// An engine wait, made by <see cref="Wait"/>: await it once, right away. It resumes inside the
+/// frame loop. If its cancellation token is cancelled first (a component's
+/// <see cref="Component.LifetimeToken"/>: the component was destroyed), awaiting it throws
+/// <see cref="OperationCanceledException"/>, so the code after the await never runs and the
+/// calling <see cref="MotionTask"/> ends as cancelled, silently.
+/// </summary>
+public readonly struct FrameWait : ICriticalNotifyCompletion
+{
+    private readonly WaitSystem _system;
+    private readonly WaitEntry _entry;
+    private readonly int _generation;
+
+    internal FrameWait(WaitSystem system, WaitEntry entry)
+    {
+        _system = system;
+        _entry = entry;
+        _generation = entry.Generation;
+    }
+
+    public FrameWait GetAwaiter() => this;
+
+    public bool IsCompleted => _system.TryFinishAtOnce(_entry, _generation);
+
+    public void GetResult() => _system.Consume(_entry, _generation);
+
+    public void OnCompleted(Action continuation) => _system.Enqueue(_entry, _generation, continuation);
+
+    public void UnsafeOnCompleted(Action continuation) => _system.Enqueue(_entry, _generation, continuation);
+}

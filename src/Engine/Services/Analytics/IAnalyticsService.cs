@@ -1,0 +1,17 @@
+namespace BossToss.Engine.Services;
+
+/// <summary>
+/// The analytics SDK: events are buffered and sent in batches. Main thread only; never throws for
+/// a failed delivery (that is logged).
+/// </summary>
+public interface IAnalyticsService
+{
+    /// <summary>
+    /// Queues an event. The parameters are copied (the caller may reuse its list); their order is
+    /// kept. A name given twice keeps the last value, in the first one's place.
+    /// </summary>
+    void ReportEvent(string name, IReadOnlyList<AnalyticsParameter> parameters);
+
+    /// <summary>Sends the buffered events now.</summary>
+    void SendBuffered();
+}

@@ -1,0 +1,7 @@
+namespace BossToss.Engine.Services;
+
+/// <summary>Whether the machine has any network connection (not whether a given server answers).</summary>
+public interface INetworkReachability
+{
+    bool IsReachable { get; }
+}

@@ -1,0 +1,64 @@
+namespace BossToss.Engine.Services;
+
+/// <summary>
+/// Installs the stand-ins for the phone platform's services into a world, in one call. Install
+/// them before the game's systems and scenes, so that the lifecycle's quit handlers run before
+/// the last save of the preferences.
+/// </summary>
+public static class PlatformServices
+{
+    /// <summary>The simulated ad network's settings asset, under the assets folder.</summary>
+    public const string AdSettingsFile = "services/simulated-ads.json";
+
+    /// <summary>
+    /// The real desktop services: pause and quit notifications, <c>prefs.json</c> in the data
+    /// folder, <c>analytics.jsonl</c> in the state folder, the simulated ad network (settings from
+    /// <see cref="AdSettingsFile"/>; with <paramref name="interactive"/> false, as in the headless
+    /// host, ads close by themselves at their end), the in-game consent dialog, the system's
+    /// network reachability and the desktop link opener. Throws
+    /// <see cref="SettingsAssetException"/> when the ad settings are missing or bad.
+    /// </summary>
+    public static void InstallDesktop(GameWorld world, bool interactive)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var adSettings = SettingsAssetCatalog.Load(world.Paths.AssetsDirectory, new SettingsManifest().Add<SimulatedAdSettings>(AdSettingsFile))
+            .All<SimulatedAdSettings>()[0];
+        ApplicationLifecycle.Install(world);
+        PreferenceFile.Install(world);
+        AnalyticsFile.Install(world);
+        world.Services.Set<INetworkReachability>(new SystemNetworkReachability(world.Log));
+        world.Services.Set<ILinkOpener>(new DesktopLinkOpener(world.Log));
+        SimulatedAdNetwork.Install(world, adSettings, finishesOnItsOwn: !interactive);
+        InGameConsentDialog.Install(world);
+    }
+
+    /// <summary>Test doubles of every service, registered in the world; the returned set gives the test its handles.</summary>
+    public static ServiceDoubles InstallDoubles(GameWorld world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var doubles = new ServiceDoubles(
+            ApplicationLifecycle.Install(world),
+            new MemoryPreferenceStore(),
+            new RecordingAnalytics(),
+            new ScriptedAdNetwork(),
+            new ScriptedConsentDialog(),
+            new FixedNetworkReachability(),
+            new RecordingLinkOpener());
+        world.Services.Set<IPreferenceStore>(doubles.Preferences);
+        world.Services.Set<IAnalyticsService>(doubles.Analytics);
+        world.Services.Set<IAdNetwork>(doubles.Ads);
+        world.Services.Set<IConsentDialog>(doubles.Consent);
+        world.Services.Set<INetworkReachability>(doubles.Reachability);
+        world.Services.Set<ILinkOpener>(doubles.Links);
+        return doubles;
+    }
+}
+
+public sealed record ServiceDoubles(
+    ApplicationLifecycle Lifecycle,
+    MemoryPreferenceStore Preferences,
+    RecordingAnalytics Analytics,
+    ScriptedAdNetwork Ads,
+    ScriptedConsentDialog Consent,
+    FixedNetworkReachability Reachability,
+    RecordingLinkOpener Links);

@@ -1,0 +1,32 @@
+namespace BossToss.Engine.Services;
+
+/// <summary>
+/// Which settings assets the game ships: one JSON file per asset, each read into a record of the
+/// given type. The order of <see cref="Add{T}"/> is the load order, so of several assets of one
+/// type the first one added wins.
+/// </summary>
+public sealed class SettingsManifest
+{
+    private readonly List<SettingsFile> _files = new();
+
+    public IReadOnlyList<SettingsFile> Files => _files;
+
+    /// <param name="relativePath">Path under the assets folder, with '/' separators.</param>
+    public SettingsManifest Add<T>(string relativePath) where T : class => Add(typeof(T), relativePath);
+
+    public SettingsManifest Add(Type type, string relativePath)
+    {
+        ArgumentNullException.ThrowIfNull(type);
+        ArgumentException.ThrowIfNullOrEmpty(relativePath);
+        if (Path.IsPathRooted(relativePath) || relativePath.Split('/', '\\').Contains(".."))
+            throw new ArgumentException($"'{relativePath}' must stay inside the assets folder.", nameof(relativePath));
+        if (type.IsValueType || type.IsAbstract)
+            throw new ArgumentException($"A settings asset must be a concrete class, not {type.Name}.", nameof(type));
+        if (_files.Any(f => f.RelativePath == relativePath))
+            throw new ArgumentException($"'{relativePath}' is listed twice.", nameof(relativePath));
+        _files.Add(new SettingsFile(type, relativePath));
+        return this;
+    }
+}
+
+public sealed record SettingsFile(Type Type, string RelativePath);

@@ -1,0 +1,11 @@
+using BossToss.Game.Foundation;
+
+namespace BossToss.Game.Level;
+
+/// <summary>The per-subsystem settings of the game; each subsystem adds its record here.</summary>
+public sealed class GameSettings : SettingsSingleton<GameSettings>
+{
+    public LevelSettings LevelSettings { get; init; } = new();
+
+    public static DebugSettings? DebugSettings => Level.DebugSettings.Instance;
+}

@@ -1,0 +1,65 @@
+using System.Diagnostics;
+
+namespace BossToss.Desktop.Tests.Support;
+
+/// <summary>
+/// Runs the built game executable in its own process (one window per process: a second window
+/// in one process crashes under X11) and collects what it printed.
+/// </summary>
+public static class GameProcess
+{
+    public sealed record Result(int ExitCode, string Output, string Errors);
+
+    public static string RepositoryRoot
+    {
+        get
+        {
+            var dir = new DirectoryInfo(AppContext.BaseDirectory);
+            while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "BossToss.slnx")))
+                dir = dir.Parent;
+            return dir?.FullName ?? throw new DirectoryNotFoundException("The repository root (BossToss.slnx) is not above the test folder.");
+        }
+    }
+
+    /// <summary>The executable built in the same configuration as these tests.</summary>
+    public static string Executable
+    {
+        get
+        {
+            var configuration = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar)).Parent!.Name;
+            var path = Path.Combine(RepositoryRoot, "src", "App", "bin", configuration, "net10.0", "linux-x64", "boss-toss");
+            return File.Exists(path) ? path : throw new FileNotFoundException($"Build the App first: {path} is missing.");
+        }
+    }
+
+    public static Result Run(IEnumerable<string> arguments, TimeSpan? timeout = null)
+    {
+        var start = new ProcessStartInfo(Executable)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var argument in arguments)
+            start.ArgumentList.Add(argument);
+        // No sound card on test machines: let the audio library run silent.
+        start.Environment["ALSOFT_DRIVERS"] = "null";
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("Could not start the game.");
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(timeout ?? TimeSpan.FromSeconds(90)))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"The game did not exit in time. Output so far: {errors.Result}");
+        }
+        return new Result(process.ExitCode, output.Result, errors.Result);
+    }
+
+    /// <summary>A fresh folder for one test's data and pictures.</summary>
+    public static string TempFolder()
+    {
+        var path = Path.Combine(Path.GetTempPath(), "boss-toss-desktop-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(path);
+        return path;
+    }
+}

@@ -1,0 +1,53 @@
+using System.Numerics;
+using BossToss.Engine.Motion;
+
+namespace BossToss.Engine.Tests.Motion;
+
+public class AllocationTests : MotionFixture
+{
+    private sealed class Spinner : Component
+    {
+        public IEnumerator<RoutineWait> DoSpin()
+        {
+            while (true)
+            {
+                Transform.LocalPosition += Vector3.UnitX;
+                yield return RoutineWait.NextFrame;
+                yield return RoutineWait.Seconds(0.05f);
+                yield return RoutineWait.AfterPhysicsStep;
+            }
+        }
+    }
+
+    [Fact]
+    public void Running_tweens_routines_and_waits_allocate_nothing_per_frame()
+    {
+        for (int i = 0; i < 50; i++)
+        {
+            var o = World.CreateObject($"O{i}");
+            o.Transform.TweenLocalPosition(new Vector3(i, 1f, 0f), 0.3f).WithLoops(-1, LoopMode.Yoyo);
+            o.Transform.TweenLocalRotation(new Vector3(0f, 180f, 0f), 0.5f).WithLoops(-1, LoopMode.Incremental);
+            var spinner = o.AddComponent<Spinner>();
+            spinner.StartRoutine(spinner.DoSpin());
+            _ = DoWaitForever(spinner);
+        }
+        var holder = NewHolder();
+        Tweens.CreateSequence().Append(TweenValue(holder, 1f, 0.2f)).AppendInterval(0.1f).WithLoops(-1, LoopMode.Yoyo);
+        Host.RunFrames(100);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Host.RunFrames(100);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    private static async MotionTask DoWaitForever(Component owner)
+    {
+        var lifetime = owner.LifetimeToken;
+        while (true)
+        {
+            await Wait.NextFrame(lifetime);
+            await Wait.Milliseconds(30, lifetime);
+            await Wait.AfterPhysicsStep(lifetime);
+        }
+    }
+}
