@@ -1,5 +1,6 @@
 using System.Numerics;
 using BossToss.Engine;
+using BossToss.Engine.Motion;
 using BossToss.Engine.Rendering;
 using BossToss.Engine.Tests.Core;
 
@@ -60,6 +61,19 @@ public sealed class BlendShapeTests : IDisposable
         _renderer.SetBlendShapeWeight(1, 100);
         var normal = _renderer.Morph!.Normals[1];
         Assert.True(Vector3.Distance(Vector3.Normalize(new Vector3(2, 0, 1)), normal) < 1e-5f, $"normal {normal}");
+    }
+
+    [Fact]
+    public void A_weight_tween_presses_the_shape_in_over_its_duration()
+    {
+        var host = new HeadlessHost(_world);
+        _renderer.TweenBlendShapeWeight(0, 100f, 0.5f).WithEase(Ease.Linear);
+        host.RunFrames(13); // the first frame starts the tween, then 0.24 s
+        Assert.InRange(_renderer.GetBlendShapeWeight(0), 40f, 56f);
+        host.RunFrames(20);
+        Assert.Equal(100f, _renderer.GetBlendShapeWeight(0));
+        Assert.Equal(-1f, _renderer.Morph!.Positions[0].Y, 5);
+        Assert.Throws<ArgumentOutOfRangeException>(() => _renderer.TweenBlendShapeWeight(2, 100f, 1f));
     }
 
     [Fact]
