@@ -51,12 +51,14 @@ public sealed class FakeLevel : IDisposable
 {
     public const string FakePlayerTemplate = "Fake Player";
 
-    public FakeLevel(bool development = false)
+    /// <param name="level">The catalogue's only level; by default a dino fight with the player at (1, 0, 1).</param>
+    /// <param name="playerTemplate">The player template; by default "Fake Player".</param>
+    public FakeLevel(bool development = false, LevelData? level = null, string playerTemplate = FakePlayerTemplate)
     {
         T = new TestWorld(development);
         GameSetup.Install(T.World);
         T.World.Templates.Create(FakePlayerTemplate).AddComponent<FakePlayer>();
-        TestCatalogue.Add(T, TestCatalogue.Settings([TestCatalogue.Level("Test dino", spawn: new Vector3(1, 0, 1))], FakePlayerTemplate));
+        TestCatalogue.Add(T, TestCatalogue.Settings([level ?? TestCatalogue.Level("Test dino", spawn: new Vector3(1, 0, 1))], playerTemplate));
         T.World.Scenes.Register(SceneNames.Main, (w, _) => Build(w));
     }
 
@@ -71,6 +73,8 @@ public sealed class FakeLevel : IDisposable
     public GameRoot Root => GameRoot.Instance;
 
     public FakePlayer Player => (FakePlayer)Root.Player!;
+
+    public LevelBuilder Builder => Root.levelBuilder!;
 
     public Boss Boss => Root.Boss!;
 
