@@ -20,11 +20,11 @@ public static class LevelCatalogueCheck
         var settings = game.LevelSettings;
         const string owner = nameof(GameSettings.LevelSettings);
         if (settings.PlayerTemplate is { } player)
-            Require<ILevelPlayer>(player, templates, gameFile, $"{owner}.{nameof(LevelSettings.PlayerTemplate)}", "a player component");
+            Require<ILevelPlayer>(player, templates, gameFile, $"{owner}.{nameof(LevelSettings.PlayerTemplate)}", "player component");
         for (int i = 0; i < settings.Bosses.Count; i++)
-            Require<Boss>(settings.Bosses[i], templates, gameFile, $"{owner}.{nameof(LevelSettings.Bosses)}[{i}]", "a boss component");
+            Require<Boss>(settings.Bosses[i], templates, gameFile, $"{owner}.{nameof(LevelSettings.Bosses)}[{i}]", "boss component");
         for (int i = 0; i < settings.InteractableObjectTemplates.Count; i++)
-            Require<ILevelInteractable>(settings.InteractableObjectTemplates[i], templates, gameFile, $"{owner}.{nameof(LevelSettings.InteractableObjectTemplates)}[{i}]", "an interactable component");
+            Require<ILevelInteractable>(settings.InteractableObjectTemplates[i], templates, gameFile, $"{owner}.{nameof(LevelSettings.InteractableObjectTemplates)}[{i}]", "interactable component");
 
         for (int i = 0; i < levels.Levels.Count; i++)
             CheckLevel(levels.Levels[i], $"{nameof(LevelsSettings.Levels)}[{i}]", settings, templates, levelsFile);
@@ -34,7 +34,7 @@ public static class LevelCatalogueCheck
     private static void CheckLevel(LevelData level, string path, LevelSettings settings, TemplateLibrary templates, string file)
     {
         string platform = $"{path}.{nameof(LevelData.PlatformData)}.{nameof(PlatformData.Template)}";
-        var arena = Require<Arena>(level.PlatformData.Template, templates, file, platform, "an arena");
+        var arena = Require<Arena>(level.PlatformData.Template, templates, file, platform, "arena");
         if (arena.Points.Count == 0)
             throw new SettingsAssetException(file, platform, $"the arena '{level.PlatformData.Template}' has no boss points.");
 
