@@ -12,7 +12,7 @@ public sealed partial class LevelHud
 
     public const float BossBarWidth = 720f;
     public const float BossBarHeight = 58f;
-    public const float PipSize = 62f;
+    public const float PipSize = 74f;
 
     private static readonly Vector2 Centre = new(0.5f);
     private static readonly Vector2 Top = new(0.5f, 1f);
@@ -73,7 +73,7 @@ public sealed partial class LevelHud
 
     private static UiLabel BuildLevelLabel(UiRect root)
     {
-        var label = root.AddLabel("Level Label", LevelText(0), 64f, Color.White, Top, new Vector2(0f, -92f), new Vector2(600f, 90f));
+        var label = root.AddLabel("Level Label", LevelText(0), 80f, Color.White, Top, new Vector2(0f, -92f), new Vector2(600f, 90f));
         label.OutlineWidth = 5f;
         label.OutlineColor = Ink;
         return label;
@@ -136,11 +136,11 @@ public sealed partial class LevelHud
         var screen = root.AddImage("Tap To Start", UiSprites.Square, new Color(0.05f, 0.06f, 0.12f, 0.28f), Centre, Vector2.Zero, Vector2.Zero);
         screen.Rect.Stretch();
         var button = screen.SceneObject.AddComponent<UiButton>();
-        var pulse = screen.Rect.AddRect("Pulse", new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(900f, 140f));
+        var pulse = screen.Rect.AddRect("Pulse", new Vector2(0.5f, 0.07f), Vector2.Zero, new Vector2(900f, 140f));
         var caption = pulse.AddFillLabel("Caption", TapToStartScreen.Caption, 96f, Color.White);
         caption.OutlineWidth = 7f;
         caption.OutlineColor = Ink;
-        var hand = screen.Rect.AddImage("Hand", UiSprites.Hand, Color.White, new Vector2(0.5f, 0.3f), new Vector2(40f, -190f), new Vector2(180f, 180f));
+        var hand = screen.Rect.AddImage("Hand", UiSprites.Hand, Color.White, new Vector2(0.5f, 0.07f), new Vector2(380f, -40f), new Vector2(170f, 170f));
         hand.RaycastTarget = false;
         return screen.SceneObject.AddComponent<TapToStartScreen>(s =>
         {

@@ -51,6 +51,7 @@ public static class MainSceneHud
             v.FollowOffset = FollowOffset;
             v.PositionDamping = 0.35f;
             v.RotationDamping = 0.25f;
+            v.FramingMargin = 0.3f;
         });
         follow.Transform.Position = FollowOffset;
         follow.Transform.LookAt(Vector3.Zero);
