@@ -8,7 +8,8 @@ namespace BossToss.Engine.CameraRig;
 /// it. When another virtual camera becomes live it blends there over <see cref="BlendTime"/>
 /// seconds (eased in and out) from the camera it leaves, which goes on moving while it is still
 /// enabled; the first live camera cuts in. Every enabled virtual camera is evaluated each frame,
-/// so one that takes over has been following its targets all along.
+/// so one that takes over has been following its targets all along. One brain per world: a
+/// second would evaluate the virtual cameras twice a frame.
 /// <para>
 /// Objects that read the camera's pose in their own late update (UI pinned over the world)
 /// must be created after the brain, so that they run after it.
