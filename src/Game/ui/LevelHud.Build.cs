@@ -113,7 +113,7 @@ public sealed partial class LevelHud
         });
     }
 
-    private static SwipeTutorial BuildSwipeHint(UiRect root)
+    private static Level.SwipeTutorial BuildSwipeHint(UiRect root)
     {
         var hint = root.AddRect("Swipe Hint", Centre, new Vector2(0f, -260f), new Vector2(640f, 360f));
         var label = hint.AddLabel("Caption", "Swipe to jump!", 72f, Color.White, Top, new Vector2(0f, -40f), new Vector2(640f, 100f));
@@ -126,7 +126,7 @@ public sealed partial class LevelHud
         arrow.RaycastTarget = false;
         var hand = hint.AddImage("Hand", UiSprites.Hand, Color.White, Centre, new Vector2(-150f, -80f), new Vector2(170f, 170f));
         hand.RaycastTarget = false;
-        var tutorial = hint.SceneObject.AddComponent<SwipeTutorial>(t => t.Hand = hand.Rect);
+        var tutorial = hint.SceneObject.AddComponent<Level.SwipeTutorial>(t => t.Hand = hand.Rect);
         hint.SceneObject.SetActive(false);
         return tutorial;
     }

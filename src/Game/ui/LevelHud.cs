@@ -24,7 +24,7 @@ public sealed partial class LevelHud : Component
 
     public TouchJoystick? Joystick;
 
-    public SwipeTutorial? SwipeHint;
+    public Level.SwipeTutorial? SwipeHint;
 
     public TapToStartScreen? TapToStart;
 

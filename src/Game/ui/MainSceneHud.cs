@@ -24,9 +24,10 @@ public static class MainSceneHud
 
     /// <summary>
     /// Builds the cameras and the HUD in the active scene. <paramref name="onTapToStart"/>, when
-    /// given, is bound to the tap-to-start screen (the level start's <c>RunGame</c>).
+    /// given, is bound to the tap-to-start screen (the level start's <c>RunGame</c>);
+    /// <paramref name="bossHp"/>, when given, is what the boss bar shows (the level's <see cref="HpBar"/>).
     /// </summary>
-    public static LevelHud Install(GameWorld world, Action? onTapToStart = null)
+    public static LevelHud Install(GameWorld world, Action? onTapToStart = null, IBossHpBarModel? bossHp = null)
     {
         ArgumentNullException.ThrowIfNull(world);
         var camera = BuildCameras(world);
@@ -34,6 +35,7 @@ public static class MainSceneHud
         hud.Canvas!.WorldToViewport = camera.WorldToViewport;
         if (onTapToStart is not null)
             hud.TapToStart!.Tapped.Add(onTapToStart);
+        hud.BossBar!.Model = bossHp;
         return hud;
     }
 

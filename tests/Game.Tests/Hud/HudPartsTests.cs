@@ -45,6 +45,31 @@ public sealed class HudPartsTests
     }
 
     [Fact]
+    public void The_boss_bar_shows_the_level_hp_model_as_it_drains()
+    {
+        using var test = new TestWorld();
+        test.World.Input.SetScreenSize(1080, 1920);
+        test.Settings.Add(new UISettings { BossHpInfo = new HpBar.BossHpBar { HpInfo = [new(4, 600f)] } });
+        var model = test.World.CreateObject("BossHpBar").AddComponent<HpBar>();
+        var hud = MainSceneHud.Install(test.World, bossHp: model);
+        model.Init(4);
+        test.Host.RunFrame();
+        var view = hud.BossBar!;
+        Assert.Equal(600f, view.Bar!.Size.X, 2);
+        Assert.Equal(3, view.Dividers.Count);
+        Assert.Equal(1f, view.Fill!.FillAmount);
+
+        model.Hit();
+        test.Host.RunFrames((int)(HpBar.FillSeconds * 50) + 2);
+        Assert.Equal(0.75f, view.Fill.FillAmount, 3);
+
+        model.Init(5); // no width for 5 hit points: the width stays, the dividers go
+        test.Host.RunFrame();
+        Assert.Empty(view.Dividers);
+        Assert.Equal(600f, view.Bar.Size.X, 2);
+    }
+
+    [Fact]
     public void The_swipe_hand_slides_on_real_time_and_stops_where_it_is_when_hidden()
     {
         using var test = new TestWorld();
