@@ -40,7 +40,9 @@ public sealed class PlayStatesTests : IDisposable
         Assert.Equal((level.BossSettings.HP, level.BossSettings.HP - 1), (HpBar.Instance.MaxHealth, HpBar.Instance.Dividers.Count));
         Assert.Equal(BossState.Default, root.Boss.CurrentState);
 
+        // A tap on the start screen (down and up), in the middle of the window.
         t.World.Input.PointerDown(new Vector2(270, 480));
+        t.World.Input.PointerUp(new Vector2(270, 480));
         t.Host.RunFrame();
 
         Assert.Equal(States.Game, root.CurrentState);
@@ -118,6 +120,7 @@ public sealed class PlayStatesTests : IDisposable
         _level.Open(new MainSceneData());
         var hand = Hint.GetComponent<SwipeTutorial>()!.Hand!;
         World.Time.TimeScale = 0f;
+        float x0 = hand.AnchoredPosition.X;
 
         Hint.SetActive(true);
         _level.T.Host.RunFrames(10);
@@ -128,9 +131,9 @@ public sealed class PlayStatesTests : IDisposable
         Hint.SetActive(true);
         _level.T.Host.RunFrames(10);
 
-        Assert.InRange(first, 1f, 299f);
+        Assert.InRange(first - x0, 1f, 299f);
         Assert.Equal(first, parked);
-        Assert.Equal(2 * first, hand.AnchoredPosition.X, 2);
+        Assert.Equal(first + (first - x0), hand.AnchoredPosition.X, 2);
         _level.T.Host.RunFrames(15);
         // A loop restarts from its own start, not the original place.
         Assert.InRange(hand.AnchoredPosition.X, first, first + SwipeTutorial.Distance);

@@ -27,6 +27,9 @@ public sealed partial class LevelBuilder : Component, IStateController
     /// <summary>The level label's text: "关卡 " and the running level + 1 (not normalised); the HUD shows it.</summary>
     public string levelLabel { get; private set; } = "";
 
+    /// <summary>Designer-set: the HUD label that shows <see cref="levelLabel"/>.</summary>
+    public Engine.UI.UiLabel? levelLabelView;
+
     private static LevelSettings levelSettings =>
         GameSettings.Instance?.LevelSettings ?? throw new InvalidOperationException("The game settings are not loaded.");
 
@@ -37,6 +40,8 @@ public sealed partial class LevelBuilder : Component, IStateController
             throw new ArgumentException($"The level builder needs a {nameof(LevelBuilder)}.{nameof(EnterData)}, not {data?.GetType().Name ?? "null"}.", nameof(data));
         var level = GetLevelData(enter.Level);
         levelLabel = LevelLabelPrefix + (enter.Level + 1).ToString(CultureInfo.InvariantCulture);
+        if (levelLabelView.IsAlive())
+            levelLabelView.Text = levelLabel;
         World.Instantiate(level.PlatformData.Template.Resolve(World.Templates), Vector3.Zero, Quaternion.Identity);
         player = SpawnPlayer(level);
         boss = SpawnBoss(level);

@@ -61,6 +61,10 @@ public sealed partial class GameRoot
             Boss = built.Boss;
             winReward = built.WinReward;
         }
+        if (Cameras.CameraController.Exists)
+            Cameras.CameraController.Instance.Reset();
+        if (Cameras.CinemaController.Exists && Player is not null && Boss.IsAlive() && Boss.LookAt is { } lookAt)
+            Cameras.CinemaController.Instance.FollowPlayer(Player.Transform, lookAt);
     }
 
     private void OfferRevival()

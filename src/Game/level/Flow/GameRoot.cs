@@ -29,6 +29,12 @@ public sealed partial class GameRoot : SceneSingleton<GameRoot>
     /// <summary>Designer-set revive window.</summary>
     public IRevivePopup? RevivePopup;
 
+    /// <summary>Designer-set: the player's pips over the character.</summary>
+    public UI.PlayerHpBar? PlayerHpBar;
+
+    /// <summary>Designer-set: the level's HUD (joystick, label, boss bar).</summary>
+    public UI.LevelHud? Hud;
+
     private StateMachine<States, Triggers>? _stateMachine;
     private bool _isWin;
     private MainSceneData? _mainSceneData;

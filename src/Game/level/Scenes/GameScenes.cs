@@ -36,24 +36,25 @@ public static class GameScenes
         var end = world.CreateObject("EndGame", states).AddComponent<EndGame>();
 
         var ui = world.CreateObject("UI");
-        world.CreateObject("BossHpBar", ui.Transform).AddComponent<HpBar>(bar =>
+        var hpBar = world.CreateObject("BossHpBar", ui.Transform).AddComponent<HpBar>(bar =>
             bar.delTemplate = world.Templates.TryGet(HpBarDividerTemplate.Name, out var divider) ? divider : null);
-        start.HpBar = world.CreateObject("PlayerHpBar", ui.Transform);
-        var tapToStart = world.CreateObject("TapToStart", ui.Transform);
-        tapToStart.AddComponent<TapToStart>(t => t.levelStart = start);
-        tapToStart.SetActive(false);
-        start.tapToStartWindow = tapToStart;
-        var swipeHint = world.CreateObject("SwipeTutorial", ui.Transform);
-        var hand = world.CreateObject("Hand", swipeHint.Transform).AddComponent<UiRect>();
-        swipeHint.AddComponent<SwipeTutorial>(s => s.Hand = hand);
-        swipeHint.SetActive(false);
-        tutorial.swipeTutorial = swipeHint;
+        // The cameras, then the HUD canvas over them (its pinned parts follow the camera's move).
+        var hud = MainSceneHud.Install(world, start.RunGame, hpBar);
+        start.HpBar = hud.PlayerHpBar!.SceneObject;
+        start.tapToStartWindow = hud.TapToStart!.SceneObject;
+        start.tapToStartWindow.AddComponent<TapToStart>(t => t.levelStart = start);
+        start.tapToStartWindow.SetActive(false);
+        builder.levelLabelView = hud.LevelLabel;
+        hud.SwipeHint!.SceneObject.SetActive(false);
+        tutorial.swipeTutorial = hud.SwipeHint.SceneObject;
 
         var revive = world.CreateObject("ReviveOffer", ui.Transform).AddComponent<AutoDeclinedRevive>();
 
         return root.AddComponent<GameRoot>(r =>
         {
             r.RevivePopup = revive;
+            r.PlayerHpBar = hud.PlayerHpBar;
+            r.Hud = hud;
             r.levelBuilder = builder;
             r.levelStart = start;
             r.gameState = game;

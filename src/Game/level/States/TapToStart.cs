@@ -12,7 +12,8 @@ public sealed class TapToStart : Component
     protected override void OnUpdate()
     {
         var input = World.Input;
-        if (!input.PointerPressed && !input.GetKeyDown(Key.Enter) && !input.GetKeyDown(Key.Space))
+        // Taps come through the start screen's button; the keyboard starts from here.
+        if (!input.GetKeyDown(Key.Enter) && !input.GetKeyDown(Key.Space))
             return;
         levelStart?.RunGame();
     }
