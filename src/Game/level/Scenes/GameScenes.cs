@@ -7,20 +7,22 @@ public static class GameScenes
     {
         ArgumentNullException.ThrowIfNull(scenes);
         scenes.Register(SceneNames.Startup, static (w, _) => BuildStartup(w));
-        scenes.Register(SceneNames.Menu, static (w, _) => w.CreateObject("ZaborRoot").AddComponent<MenuStandIn>());
+        scenes.Register(SceneNames.Menu, static (w, _) => StandInScreens.BuildMenu(w));
         scenes.Register(SceneNames.Main, static (w, _) => BuildMain(w));
-        scenes.Register(SceneNames.PowerMeter, static (w, _) => w.CreateObject("PowerMeterController").AddComponent<PowerMeterStandIn>());
+        scenes.Register(SceneNames.PowerMeter, static (w, _) => StandInScreens.BuildPowerMeter(w));
     }
 
     private static void BuildStartup(GameWorld world)
     {
         // First, so that it is the loading screen of every later scene.
-        world.CreateObject("SceneLoading").AddComponent<SceneLoading>(s => s.dontDestroyOnLoad = true);
+        LoadingScreenLayout.Build(world);
         world.CreateObject("Loading").AddComponent<Loading>();
     }
 
     private static void BuildMain(GameWorld world)
     {
+        // The label the level builder writes the level's name into.
+        MainSceneHud.Build(world);
         var root = world.CreateObject("GameRoot");
         var states = world.CreateObject("States", root.Transform).Transform;
         var builder = world.CreateObject("LevelBuilder", states).AddComponent<LevelBuilder>();
