@@ -14,6 +14,13 @@ public static class LoadingScreenLayout
     /// <summary>Above every screen of the scenes.</summary>
     public const int SortOrder = 100;
 
+    /// <summary>Faint stars strewn over the panel (positions from its centre, sizes), in canvas units.</summary>
+    private static readonly (Vector2 At, float Size)[] Sparkles =
+    [
+        (new(-380f, 720f), 90f), (new(330f, 610f), 60f), (new(-250f, 420f), 44f), (new(400f, 300f), 100f),
+        (new(-420f, -300f), 70f), (new(300f, -520f), 50f), (new(-200f, -700f), 96f), (new(420f, -780f), 64f),
+    ];
+
     public static SceneLoading Build(GameWorld world)
     {
         ArgumentNullException.ThrowIfNull(world);
@@ -23,10 +30,24 @@ public static class LoadingScreenLayout
 
         root.AddStretched("Blocker").SceneObject.AddComponent<UiImage>(i => i.Color = Color.Clear);
 
+        var shadow = root.AddImage("Panel Shadow", UiSprites.Shadow, new Color(0f, 0f, 0.1f, 0.4f), new Vector2(0.5f), new Vector2(0f, -16f), new Vector2(1080f, 1920f));
+        shadow.RaycastTarget = false;
         var panel = root.AddImage("Panel", UiSprites.RoundedRect, GameLook.LoadingPanel, new Vector2(0.5f), Vector2.Zero, new Vector2(1080f, 1920f));
         panel.Kind = ImageKind.Sliced;
+        panel.Rect.AddStretched("Rim").SceneObject.AddComponent<UiImage>(i =>
+        {
+            i.Sprite = world.UiSprite(UiSprites.RoundedFrame);
+            i.Kind = ImageKind.Sliced;
+            i.Color = new Color(1f, 1f, 1f, 0.9f);
+            i.RaycastTarget = false;
+        });
 
         var content = root.AddRect("Content", new Vector2(0.5f), Vector2.Zero, new Vector2(1000f, 1000f));
+        foreach (var (at, size) in Sparkles)
+        {
+            var sparkle = content.AddImage("Sparkle", UiSprites.Star, new Color(1f, 1f, 1f, 0.22f), new Vector2(0.5f), at, new Vector2(size));
+            sparkle.RaycastTarget = false;
+        }
         content.AddDisc("Halo", GameLook.LoadingPanelLight, new Vector2(0.5f), new Vector2(0f, 250f), new Vector2(430f, 430f));
         var ring = content.AddImage("Ring", UiSprites.Ring, new Color(1f, 1f, 1f, 0.25f), new Vector2(0.5f), new Vector2(0f, 250f), new Vector2(560f, 560f));
         ring.RaycastTarget = false;
@@ -53,6 +74,7 @@ public static class LoadingScreenLayout
         {
             s.dontDestroyOnLoad = true;
             s.Panel = panel;
+            s.PanelShadow = shadow;
             s.Content = content;
         });
     }

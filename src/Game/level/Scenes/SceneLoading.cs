@@ -28,6 +28,9 @@ public sealed class SceneLoading : SceneSingleton<SceneLoading>
     /// <summary>Designer-set: the growing panel; without one the screen runs but shows nothing.</summary>
     public UiImage? Panel;
 
+    /// <summary>Designer-set: a soft shadow under the panel, kept a little larger than it.</summary>
+    public UiImage? PanelShadow;
+
     /// <summary>Designer-set: what the panel shows (title, spinner), centred on it.</summary>
     public UiRect? Content;
 
@@ -127,7 +130,19 @@ public sealed class SceneLoading : SceneSingleton<SceneLoading>
         var panel = _size * cover;
         Panel.Rect.SizeDelta = panel;
         float shorter = MathF.Max(0f, MathF.Min(panel.X, panel.Y));
-        Panel.BorderScale = shorter * CornerShare / UiSprites.CornerRadius;
+        float borderScale = shorter * CornerShare / UiSprites.CornerRadius;
+        Panel.BorderScale = borderScale;
+        // Sliced pictures stretched over the panel (its rim) keep its corners.
+        foreach (var child in Panel.Transform.Children)
+        {
+            if (child.SceneObject.GetComponent<UiImage>() is { Kind: ImageKind.Sliced } sliced)
+                sliced.BorderScale = borderScale;
+        }
+        if (PanelShadow.IsAlive())
+        {
+            PanelShadow.Rect.SizeDelta = panel + new Vector2(shorter * 0.12f);
+            PanelShadow.BorderScale = borderScale;
+        }
         if (Content.IsAlive())
         {
             float share = reference.X > 0f && reference.Y > 0f ? MathF.Min(_size.X / reference.X, _size.Y / reference.Y) : 1f;
