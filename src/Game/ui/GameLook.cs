@@ -34,7 +34,6 @@ public static class GameLook
 
     public const string GameName = "Boss Toss";
 
-    public const float TitleSize = 96f;
+    /// <summary>Body text, in canvas units.</summary>
     public const float BodySize = 48f;
-    public const float SmallSize = 36f;
 }

@@ -29,18 +29,6 @@ public static class GameUi
         return rect;
     }
 
-    /// <summary>Sets the text of every layer of a title made by <see cref="AddTitle(UiRect, string, string, float, Vector2, Vector2, Vector2)"/>.</summary>
-    public static void SetTitleText(UiRect title, string text)
-    {
-        ArgumentNullException.ThrowIfNull(title);
-        ArgumentNullException.ThrowIfNull(text);
-        foreach (var child in title.Transform.Children)
-        {
-            if (child.SceneObject.GetComponent<UiLabel>() is { } label)
-                label.Text = text;
-        }
-    }
-
     private static UiLabel Layer(UiRect parent, string name, string text, float fontSize, Color color, Color outlineColor, float outline)
     {
         var label = parent.AddFillLabel(name, text, fontSize, color);

@@ -133,9 +133,10 @@ public sealed class SceneLoading : SceneSingleton<SceneLoading>
         float borderScale = shorter * CornerShare / UiSprites.CornerRadius;
         Panel.BorderScale = borderScale;
         // Sliced pictures stretched over the panel (its rim) keep its corners.
-        foreach (var child in Panel.Transform.Children)
+        var children = Panel.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            if (child.SceneObject.GetComponent<UiImage>() is { Kind: ImageKind.Sliced } sliced)
+            if (children[i].SceneObject.GetComponent<UiImage>() is { Kind: ImageKind.Sliced } sliced)
                 sliced.BorderScale = borderScale;
         }
         if (PanelShadow.IsAlive())
