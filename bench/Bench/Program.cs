@@ -6,6 +6,8 @@ var benchmarks = new SortedDictionary<string, Action>(StringComparer.Ordinal)
     ["frame"] = FrameLoopBench.Run,
     ["motion"] = MotionBench.Run,
     ["ui"] = UiBench.Run,
+    ["physics"] = PhysicsBench.Run,
+    ["render"] = RenderBench.Run,
 };
 
 if (args.Length == 0 || args[0] is "--help" or "-h")

@@ -5,22 +5,27 @@ using BossToss.Game.UI;
 namespace BossToss.Game.Level;
 
 /// <summary>
-/// The on-screen layer of the "Main" scene that exists before the level's own controls: the
-/// level label at the top, which the level builder fills in ("关卡 " and the level number).
+/// The "Main" scene's canvas for what the level shows on top: for now the level label at the
+/// top of the view, which follows the level builder's label text.
 /// </summary>
 public static class MainSceneHud
 {
     public const string LevelLabelName = "LevelLabel";
 
-    /// <summary>Builds the canvas and returns its level label, empty until the builder writes it.</summary>
-    public static UiLabel Build(GameWorld world)
+    public static UiLabel Build(GameWorld world, LevelBuilder builder)
     {
         ArgumentNullException.ThrowIfNull(world);
-        var canvas = world.CreateCanvas("UI");
+        ArgumentNullException.ThrowIfNull(builder);
+        var canvas = world.CreateCanvas("LevelHud");
         var label = canvas.Rect.AddLabel(LevelLabelName, "", 72f, Color.White, new Vector2(0.5f, 1f), new Vector2(0f, -170f), new Vector2(700f, 110f));
         label.OutlineColor = GameLook.Ink;
         label.OutlineWidth = 5f;
         label.ShrinkToFit = true;
+        label.SceneObject.AddComponent<LevelLabelView>(v =>
+        {
+            v.Source = builder;
+            v.Label = label;
+        });
         return label;
     }
 }

@@ -1,0 +1,42 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace BossToss.Engine.Physics;
+
+/// <summary>A physics-library shape that knows its collider.</summary>
+internal interface IColliderShape
+{
+    Collider Owner { get; }
+}
+
+/// <summary>A convex shape placed in its body's frame; the body frame's origin is the centre of mass.</summary>
+internal sealed class ConvexColliderShape : TransformedShape, IColliderShape
+{
+    public ConvexColliderShape(Collider owner, RigidBodyShape shape, Vector3 translation, Quaternion rotation)
+        : base(shape, translation.ToJitter(), JMatrix.CreateFromQuaternion(rotation.ToJitter()))
+    {
+        Owner = owner;
+        LocalTranslation = translation;
+        LocalRotation = rotation;
+    }
+
+    public Collider Owner { get; }
+
+    /// <summary>Where the shape sits in the body's object frame, before the centre-of-mass shift.</summary>
+    public Vector3 LocalTranslation { get; }
+
+    public Quaternion LocalRotation { get; }
+}
+
+/// <summary>One triangle of a mesh collider.</summary>
+internal sealed class MeshTriangleShape : TriangleShape, IColliderShape
+{
+    public MeshTriangleShape(Collider owner, TriangleMesh mesh, int index)
+        : base(mesh, index)
+    {
+        Owner = owner;
+    }
+
+    public Collider Owner { get; }
+}

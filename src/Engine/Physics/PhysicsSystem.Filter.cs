@@ -1,0 +1,99 @@
+using Jitter2.Collision;
+
+namespace BossToss.Engine.Physics;
+
+public sealed partial class PhysicsSystem
+{
+    private readonly HashSet<long> _ignoredPairs = new();
+
+    /// <summary>
+    /// Makes two colliders pass through each other (or collide again). Ignoring a pair that is
+    /// touching ends the contact at once.
+    /// </summary>
+    public void IgnoreCollision(Collider a, Collider b, bool ignore = true)
+    {
+        ArgumentNullException.ThrowIfNull(a);
+        ArgumentNullException.ThrowIfNull(b);
+        if (a == b)
+            return;
+        EnsureSequence(a);
+        EnsureSequence(b);
+        long key = PairKey(a, b);
+        if (ignore)
+        {
+            if (_ignoredPairs.Add(key))
+                RemoveFilteredContacts();
+        }
+        else if (_ignoredPairs.Remove(key))
+        {
+            WakePair(a, b);
+        }
+    }
+
+    public bool IsIgnoringCollision(Collider a, Collider b)
+    {
+        ArgumentNullException.ThrowIfNull(a);
+        ArgumentNullException.ThrowIfNull(b);
+        return a.Sequence != 0 && b.Sequence != 0 && _ignoredPairs.Contains(PairKey(a, b));
+    }
+
+    internal void OnCollisionRulesChanged()
+    {
+        RemoveFilteredContacts();
+        for (int i = 0; i < _bodies.Count; i++)
+            _bodies[i].Wake();
+    }
+
+    private void EnsureSequence(Collider collider)
+    {
+        if (collider.Sequence == 0)
+            collider.Sequence = ++_nextSequence;
+    }
+
+    private static void WakePair(Collider a, Collider b)
+    {
+        a.Body?.Wake();
+        b.Body?.Wake();
+    }
+
+    /// <summary>Whether two non-trigger colliders may make contact, or a trigger may see a collider.</summary>
+    internal bool CanTouch(Collider a, Collider b)
+    {
+        if (a == b)
+            return false;
+        var bodyA = a.Body;
+        var bodyB = b.Body;
+        if (bodyA is not null && bodyA == bodyB)
+            return false;
+        if (!LayerCollisions.Collides(a.SceneObject.Layer, b.SceneObject.Layer))
+            return false;
+        if (_ignoredPairs.Count > 0 && _ignoredPairs.Contains(PairKey(a, b)))
+            return false;
+        if (_jointPairs.Count > 0 && bodyA is not null && bodyB is not null && _jointPairs.ContainsKey(BodyPairKey(bodyA, bodyB)))
+            return false;
+        if (a is CharacterMover moverA && moverA.Ignores(b))
+            return false;
+        if (b is CharacterMover moverB && moverB.Ignores(a))
+            return false;
+        return true;
+    }
+
+    /// <summary>The broad-phase rule: triggers never make contacts; layers, ignored pairs and joints decide the rest.</summary>
+    private sealed class CollisionFilter : IBroadPhaseFilter
+    {
+        private readonly PhysicsSystem _system;
+
+        public CollisionFilter(PhysicsSystem system) => _system = system;
+
+        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+        {
+            if (proxyA is not IColliderShape a || proxyB is not IColliderShape b)
+                return true;
+            var colliderA = a.Owner;
+            var colliderB = b.Owner;
+            if (colliderA.IsTrigger || colliderB.IsTrigger)
+                return false;
+            return _system.CanTouch(colliderA, colliderB);
+        }
+    }
+}

@@ -1,0 +1,139 @@
+using System.Numerics;
+using BossToss.Engine.Physics;
+
+namespace BossToss.Engine.Tests.Physics;
+
+public sealed class BodyTests
+{
+    [Fact]
+    public void AKinematicBodyMovedByItsTransformPushesADynamicOne()
+    {
+        using var scene = new PhysicsScene();
+        scene.Floor();
+        var pusher = scene.Box("Pusher", new Vector3(-2f, 0.5f, 0f), type: BodyType.Kinematic);
+        var crate = scene.Box("Crate", new Vector3(0f, 0.5f, 0f));
+        scene.Steps(80);
+        Assert.True(crate.IsSleeping);
+
+        for (int i = 0; i < 50; i++)
+        {
+            pusher.Transform.Position += new Vector3(0.06f, 0f, 0f);
+            scene.Steps(1);
+        }
+
+        Assert.Equal(1f, pusher.Transform.Position.X, 3);
+        Assert.True(crate.Transform.Position.X > 1.8f, $"pushed ahead, x = {crate.Transform.Position.X}");
+    }
+
+    [Fact]
+    public void MovingADynamicBodysTransformTeleportsIt()
+    {
+        using var scene = new PhysicsScene();
+        var body = scene.Box("Crate", new Vector3(0f, 5f, 0f));
+        scene.Steps(10);
+        Assert.True(body.Transform.Position.Y < 5f);
+        body.Transform.Position = new Vector3(3f, 10f, 0f);
+        body.Velocity = Vector3.Zero;
+        scene.Steps(1);
+        Assert.Equal(3f, body.Transform.Position.X, 4);
+        Assert.InRange(body.Transform.Position.Y, 9.99f, 10f);
+    }
+
+    [Fact]
+    public void AChildDynamicBodyDetachedKeepingItsPoseCarriesOn()
+    {
+        using var scene = new PhysicsScene();
+        var hand = scene.World.CreateObject("Hand");
+        hand.Transform.Position = new Vector3(0f, 3f, 0f);
+        hand.Transform.Rotation = Rotations.Euler(0f, 90f, 0f);
+        var held = scene.Box("Held", new Vector3(1f, 3f, 0f), new Vector3(0.5f, 0.5f, 0.5f), BodyType.Kinematic, hand.Transform);
+        held.Transform.Position = new Vector3(1f, 3f, 0f);
+        for (int i = 0; i < 10; i++)
+        {
+            hand.Transform.Position += new Vector3(0f, 0f, 0.1f);
+            scene.Steps(1);
+        }
+        Assert.Equal(1f, held.WorldCenterOfMass.Z, 3);
+
+        held.Transform.SetParent(null, keepWorldPose: true);
+        held.IsKinematic = false;
+        held.UseGravity = false;
+        held.AddVelocityChange(new Vector3(5f, 0f, 0f));
+        scene.Steps(10);
+
+        Assert.Equal(2f, held.Transform.Position.X, 2);
+        Assert.Equal(1f, held.Transform.Position.Z, 2);
+        Assert.Null(held.Transform.Parent);
+    }
+
+    [Fact]
+    public void ABodyOnADeactivatedObjectLeavesTheWorldAndComesBack()
+    {
+        using var scene = new PhysicsScene();
+        scene.Floor();
+        var crate = scene.Box("Crate", new Vector3(0f, 3f, 0f));
+        var above = scene.Box("Above", new Vector3(0f, 5f, 0f));
+        scene.Steps(120);
+        Assert.InRange(above.Transform.Position.Y, 1.45f, 1.55f);
+
+        crate.SceneObject.SetActive(false);
+        scene.Steps(60);
+        Assert.False(crate.IsInWorld);
+        Assert.False(scene.Physics.RayCast(new Vector3(0f, 0.5f, -3f), Vector3.UnitZ, out var hit, 6f) && hit.Body == crate);
+        // The box that rested on it was woken and fell to the floor.
+        Assert.InRange(above.Transform.Position.Y, 0.45f, 0.55f);
+
+        crate.SceneObject.SetActive(true);
+        scene.Steps(1);
+        Assert.True(crate.IsInWorld);
+    }
+
+    [Fact]
+    public void ACompoundsCentreOfMassIsItsCollidersAndItRestsLevel()
+    {
+        using var scene = new PhysicsScene();
+        scene.Floor();
+        var o = scene.World.CreateObject("Hammer");
+        o.Transform.Position = new Vector3(0f, 1f, 0f);
+        var head = o.AddComponent<BoxCollider>();
+        head.Size = new Vector3(1f, 0.5f, 0.5f);
+        head.Center = new Vector3(1f, 0f, 0f);
+        var body = o.AddComponent<PhysicsBody>();
+        scene.Steps(1);
+        Assert.Equal(1f, body.WorldCenterOfMass.X, 3);
+        scene.Steps(100);
+        Assert.InRange(o.Transform.Position.Y, 0.2f, 0.3f);
+        Assert.Equal(0f, o.Transform.Position.X, 2);
+    }
+
+    [Fact]
+    public void StepsAllocateNothingAfterWarmUp()
+    {
+        using var scene = new PhysicsScene();
+        scene.Floor();
+        for (int i = 0; i < 20; i++)
+            scene.Box($"Crate{i}", new Vector3(i % 5 - 2f, 1f + i / 5 * 1.2f, 0f));
+        var zone = scene.StaticBox("Zone", new Vector3(0f, 1f, 0f), new Vector3(3f, 2f, 3f));
+        zone.IsTrigger = true;
+        var player = scene.World.CreateObject("Player");
+        var mover = player.AddComponent<CharacterMover>();
+        player.Transform.Position = new Vector3(5f, 0.1f, 0f);
+        var hits = new RayHit[4];
+        void Frame(int i)
+        {
+            mover.Move(new Vector3(MathF.Sin(i * 0.05f) * 3f, 0f, MathF.Cos(i * 0.05f) * 3f));
+            scene.Physics.RayCast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, out _);
+            scene.Physics.RayCastAll(new Vector3(-5f, 0.5f, 0f), Vector3.UnitX, hits, 10f);
+            scene.Steps(1);
+        }
+        for (int i = 0; i < 300; i++)
+            Frame(i);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 300; i < 400; i++)
+            Frame(i);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+    }
+}

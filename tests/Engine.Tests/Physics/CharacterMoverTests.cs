@@ -1,0 +1,125 @@
+using System.Numerics;
+using BossToss.Engine.Physics;
+
+namespace BossToss.Engine.Tests.Physics;
+
+public sealed class CharacterMoverTests
+{
+    /// <summary>Moves the mover every frame with a fixed velocity, from a component's update like the game does.</summary>
+    private sealed class Walker : Component
+    {
+        public Vector3 Velocity;
+
+        protected override void OnUpdate() => SceneObject.GetComponent<CharacterMover>()!.Move(Velocity);
+    }
+
+    private static (PhysicsScene Scene, CharacterMover Mover, Walker Walker, ReportRecorder Recorder) Character(Vector3 start)
+    {
+        var scene = new PhysicsScene();
+        scene.Floor();
+        var player = scene.World.CreateObject("Player");
+        player.Transform.Position = start;
+        var mover = player.AddComponent<CharacterMover>();
+        mover.Radius = 0.4f;
+        mover.Height = 1.8f;
+        mover.Center = new Vector3(0f, 0.9f, 0f);
+        var walker = player.AddComponent<Walker>();
+        var recorder = player.AddComponent<ReportRecorder>();
+        return (scene, mover, walker, recorder);
+    }
+
+    [Fact]
+    public void FallsToTheFloorAndStaysGroundedThere()
+    {
+        var (scene, mover, _, _) = Character(new Vector3(0f, 2f, 0f));
+        using var _ = scene;
+        scene.Steps(60);
+        Assert.True(mover.IsGrounded);
+        Assert.InRange(mover.Transform.Position.Y, 0f, 0.05f);
+        float y = mover.Transform.Position.Y;
+        scene.Steps(100);
+        Assert.True(mover.IsGrounded);
+        Assert.Equal(y, mover.Transform.Position.Y, 4);
+    }
+
+    [Fact]
+    public void SlidesAlongAWallAndReportsIt()
+    {
+        var (scene, mover, walker, recorder) = Character(new Vector3(0f, 0.02f, 0f));
+        using var _ = scene;
+        var wall = scene.StaticBox("Wall", new Vector3(0f, 1.5f, 2f), new Vector3(20f, 3f, 0.5f));
+        walker.Velocity = new Vector3(3f, 0f, 3f);
+
+        scene.Steps(100);
+
+        var p = mover.Transform.Position;
+        // Stopped by the wall's face at z = 1.75 (minus radius and skin), carried on along x.
+        Assert.InRange(p.Z, 1.3f, 1.36f);
+        Assert.True(p.X > 4f, $"slid along the wall, x = {p.X}");
+        Assert.True(mover.IsGrounded);
+        Assert.Contains(recorder.Touches, t => t.Collider == wall);
+        var touch = recorder.Touches.First(t => t.Collider == wall);
+        Assert.True(touch.Normal.Z < -0.9f, $"wall normal toward the mover, was {touch.Normal}");
+        Assert.True(touch.MoveDirection.Z > 0f);
+    }
+
+    [Theory]
+    [InlineData(0.25f, true)]
+    [InlineData(0.6f, false)]
+    public void ClimbsSmallStepsOnly(float stepHeight, bool climbs)
+    {
+        var (scene, mover, walker, _) = Character(new Vector3(0f, 0.02f, 0f));
+        using var _ = scene;
+        scene.StaticBox("Step", new Vector3(0f, stepHeight / 2f, 4f), new Vector3(4f, stepHeight, 4f));
+        scene.Steps(5);
+        walker.Velocity = new Vector3(0f, 0f, 3f);
+
+        scene.Steps(80);
+
+        var p = mover.Transform.Position;
+        if (climbs)
+        {
+            Assert.True(p.Z > 3f, $"walked onto the step, z = {p.Z}");
+            Assert.InRange(p.Y, stepHeight, stepHeight + 0.05f);
+            Assert.True(mover.IsGrounded);
+        }
+        else
+        {
+            Assert.InRange(p.Z, 1.4f, 1.6f);
+            Assert.InRange(p.Y, 0f, 0.05f);
+        }
+    }
+
+    [Fact]
+    public void IgnoredCollidersAndOwnChildrenDoNotBlock()
+    {
+        var (scene, mover, walker, recorder) = Character(new Vector3(0f, 0.02f, 0f));
+        using var _ = scene;
+        var gate = scene.StaticBox("Gate", new Vector3(0f, 1f, 2f), new Vector3(4f, 2f, 0.2f));
+        var hand = scene.World.CreateObject("Hand", mover.Transform);
+        hand.Transform.LocalPosition = new Vector3(0f, 1f, 0.7f);
+        hand.AddComponent<BoxCollider>().Size = new Vector3(0.3f, 0.3f, 0.3f);
+        mover.IgnoreCollider(gate);
+        walker.Velocity = new Vector3(0f, 0f, 3f);
+
+        scene.Steps(50);
+
+        Assert.True(mover.Transform.Position.Z > 2.9f, $"z = {mover.Transform.Position.Z}, touched {string.Join(",", recorder.Touches.Select(t => t.Collider.Name))}");
+        Assert.DoesNotContain(recorder.Touches, t => t.Collider == gate || t.Collider.SceneObject == hand);
+    }
+
+    [Fact]
+    public void AFallingBodyHitsTheMoverAndReportsIt()
+    {
+        var (scene, mover, _, recorder) = Character(new Vector3(0f, 0.02f, 0f));
+        using var _ = scene;
+        var crate = scene.Box("Crate", new Vector3(0f, 4f, 0f), new Vector3(0.5f, 0.5f, 0.5f));
+        var onCrate = crate.SceneObject.AddComponent<ReportRecorder>();
+
+        scene.Steps(60);
+
+        Assert.Contains(onCrate.Collisions, c => c.Other == mover);
+        Assert.Contains(recorder.Collisions, c => c.Other.SceneObject == crate.SceneObject);
+        Assert.InRange(mover.Transform.Position.Y, 0f, 0.05f);
+    }
+}

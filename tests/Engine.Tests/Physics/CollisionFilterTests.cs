@@ -1,0 +1,95 @@
+using System.Numerics;
+using BossToss.Engine.Physics;
+
+namespace BossToss.Engine.Tests.Physics;
+
+public sealed class CollisionFilterTests
+{
+    /// <summary>A box dropped on a static floor: whether it lands depends on the two layers and the matrix.</summary>
+    [Theory]
+    [InlineData(0, 0, -1, -1, true)]
+    [InlineData(8, 9, -1, -1, true)]
+    [InlineData(8, 9, 8, 9, false)]
+    [InlineData(8, 9, 9, 8, false)]
+    [InlineData(8, 8, 8, 8, false)]
+    [InlineData(8, 9, 8, 8, true)]
+    [InlineData(8, 9, 9, 10, true)]
+    [InlineData(31, 0, 0, 31, false)]
+    public void LayerMatrixDecidesWhetherABoxLands(int boxLayer, int floorLayer, int offA, int offB, bool lands)
+    {
+        using var scene = new PhysicsScene();
+        if (offA >= 0)
+            scene.Physics.LayerCollisions.SetCollides(offA, offB, false);
+        var floor = scene.Floor();
+        floor.SceneObject.Layer = floorLayer;
+        var box = scene.Box("Crate", new Vector3(0f, 1f, 0f));
+        box.SceneObject.Layer = boxLayer;
+        var recorder = box.SceneObject.AddComponent<ReportRecorder>();
+
+        scene.Steps(50);
+
+        Assert.Equal(lands, box.Transform.Position.Y > 0f);
+        Assert.Equal(lands ? 1 : 0, recorder.Collisions.Count);
+        Assert.Equal(!lands, scene.Physics.LayerCollisions.Collides(boxLayer, floorLayer) == false);
+    }
+
+    [Fact]
+    public void LayerMatrixByNameUsesTheWorldsLayerTable()
+    {
+        using var scene = new PhysicsScene();
+        scene.World.Layers.Define(8, "Ground");
+        scene.World.Layers.Define(9, "Boss");
+        scene.Physics.LayerCollisions.SetCollides("Ground", "Boss", false);
+        Assert.False(scene.Physics.LayerCollisions.Collides(9, 8));
+        Assert.True(scene.Physics.LayerCollisions.Collides("Boss", "Boss"));
+        Assert.Throws<ArgumentException>(() => scene.Physics.LayerCollisions.SetCollides("Ground", "Nowhere", true));
+        Assert.Throws<ArgumentOutOfRangeException>(() => scene.Physics.LayerCollisions.SetCollides(0, 32, true));
+    }
+
+    [Fact]
+    public void IgnoringAPairEndsTheirContactAndUndoingItRestoresIt()
+    {
+        using var scene = new PhysicsScene();
+        var floor = scene.Floor();
+        var lower = scene.Box("Lower", new Vector3(0f, 0.5f, 0f), new Vector3(2f, 1f, 2f), BodyType.Kinematic);
+        var upper = scene.Box("Upper", new Vector3(0f, 1.6f, 0f));
+        var upperCollider = upper.SceneObject.GetComponent<BoxCollider>()!;
+        var lowerCollider = lower.SceneObject.GetComponent<BoxCollider>()!;
+        var recorder = upper.SceneObject.AddComponent<ReportRecorder>();
+        scene.Steps(100);
+        Assert.InRange(upper.Transform.Position.Y, 1.45f, 1.55f);
+        Assert.True(upper.IsSleeping);
+        Assert.Single(recorder.Collisions);
+
+        scene.Physics.IgnoreCollision(upperCollider, lowerCollider);
+        Assert.True(scene.Physics.IsIgnoringCollision(lowerCollider, upperCollider));
+        scene.Steps(40);
+        // It fell through the ignored box and landed on the floor, inside the box's volume.
+        Assert.InRange(upper.Transform.Position.Y, 0.45f, 0.55f);
+        Assert.Equal(2, recorder.Collisions.Count);
+        Assert.Same(floor, recorder.Collisions[1].Other);
+
+        scene.Physics.IgnoreCollision(upperCollider, lowerCollider, ignore: false);
+        Assert.False(scene.Physics.IsIgnoringCollision(upperCollider, lowerCollider));
+        upper.Transform.Position = new Vector3(0f, 2f, 0f);
+        scene.Steps(60);
+        Assert.InRange(upper.Transform.Position.Y, 1.45f, 1.55f);
+    }
+
+    [Fact]
+    public void JointedBodiesDoNotCollideWithEachOther()
+    {
+        using var scene = new PhysicsScene();
+        var a = scene.Box("A", new Vector3(0f, 5f, 0f));
+        var b = scene.Box("B", new Vector3(0.5f, 5f, 0f));
+        // Overlapping boxes welded together stay put instead of flying apart.
+        var joint = a.SceneObject.AddComponent<FixedJoint>();
+        joint.ConnectedBody = b;
+        a.UseGravity = false;
+        b.UseGravity = false;
+        scene.Steps(20);
+        Assert.True(joint.IsHolding);
+        Assert.True(Vector3.Distance(new Vector3(0f, 5f, 0f), a.Transform.Position) < 0.01f);
+        Assert.True(Vector3.Distance(new Vector3(0.5f, 5f, 0f), b.Transform.Position) < 0.01f);
+    }
+}
