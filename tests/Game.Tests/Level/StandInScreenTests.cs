@@ -3,6 +3,7 @@ using BossToss.Engine;
 using BossToss.Engine.UI;
 using BossToss.Game.Level;
 using BossToss.Game.Progress;
+using BossToss.Game.UI;
 
 namespace BossToss.Game.Tests.Level;
 
@@ -14,6 +15,7 @@ public sealed class StandInScreenTests : IDisposable
     public StandInScreenTests()
     {
         GameSetup.Install(_t.World);
+        TestCatalogue.Add(_t, TestCatalogue.Settings(TestCatalogue.Numbered(5)));
     }
 
     private string Active => _t.World.Scenes.ActiveScene.Name;
@@ -64,6 +66,9 @@ public sealed class StandInScreenTests : IDisposable
         Assert.True(SceneLoading.Instance.SceneObject.ActiveSelf, "the change is not covered");
         Finish();
         Assert.Equal(SceneNames.Main, Active);
+        // The level shows its label, as its builder named it.
+        var label = _t.World.FindFirst<LevelLabelView>()!.Label!;
+        Assert.Equal("关卡 4", label.Text);
     }
 
     [Theory]
