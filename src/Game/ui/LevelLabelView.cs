@@ -11,6 +11,18 @@ public sealed class LevelLabelView : Component
 
     public UiLabel? Label;
 
+    /// <summary>Makes <paramref name="label"/> show the label text of <paramref name="builder"/>.</summary>
+    public static LevelLabelView Bind(UiLabel label, LevelBuilder builder)
+    {
+        ArgumentNullException.ThrowIfNull(label);
+        ArgumentNullException.ThrowIfNull(builder);
+        return label.SceneObject.AddComponent<LevelLabelView>(v =>
+        {
+            v.Source = builder;
+            v.Label = label;
+        });
+    }
+
     protected override void OnLateUpdate()
     {
         if (!Source.IsAlive() || !Label.IsAlive())

@@ -34,7 +34,7 @@ public static class GameScenes
         var game = world.CreateObject("Game", states).AddComponent<GameState>();
         var tutorial = world.CreateObject("Tutorial", states).AddComponent<Tutorial>();
         var end = world.CreateObject("EndGame", states).AddComponent<EndGame>();
-        MainSceneHud.Build(world, builder);
+        LevelLabelLayer.Build(world, builder);
 
         var ui = world.CreateObject("UI");
         world.CreateObject("BossHpBar", ui.Transform).AddComponent<HpBar>(bar =>
