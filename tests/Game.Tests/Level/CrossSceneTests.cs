@@ -97,6 +97,21 @@ public sealed class CrossSceneTests : IDisposable
     }
 
     [Fact]
+    public void Killing_every_tween_while_the_screen_grows_fills_it_at_once_and_the_load_goes_on()
+    {
+        CrossScene.Instance.LoadScene("New", null, true);
+        _t.Host.RunFrames(3);
+        Assert.False(_screen.IsFull);
+
+        _t.World.Tweens().KillAll();
+
+        Assert.True(_screen.IsFull);
+        Assert.Equal(new System.Numerics.Vector2(200, 400), _screen.Size);
+        Finish();
+        Assert.Equal("New", Active);
+    }
+
+    [Fact]
     public void A_failed_load_is_logged_clears_the_flag_keeps_the_old_scene_and_hides_the_screen()
     {
         CrossScene.Instance.LoadScene("Broken", null, true);

@@ -11,15 +11,15 @@ public static class GameScenes
     {
         ArgumentNullException.ThrowIfNull(scenes);
         scenes.Register(SceneNames.Startup, static (w, _) => BuildStartup(w));
-        scenes.Register(SceneNames.Menu, static (w, _) => w.CreateObject("ZaborRoot").AddComponent<MenuStandIn>());
+        scenes.Register(SceneNames.Menu, static (w, _) => StandInScreens.BuildMenu(w));
         scenes.Register(SceneNames.Main, static (w, _) => BuildMain(w));
-        scenes.Register(SceneNames.PowerMeter, static (w, _) => w.CreateObject("PowerMeterController").AddComponent<PowerMeterStandIn>());
+        scenes.Register(SceneNames.PowerMeter, static (w, _) => StandInScreens.BuildPowerMeter(w));
     }
 
     private static void BuildStartup(GameWorld world)
     {
         // First, so that it is the loading screen of every later scene.
-        world.CreateObject("SceneLoading").AddComponent<SceneLoading>(s => s.dontDestroyOnLoad = true);
+        LoadingScreenLayout.Build(world);
         world.CreateObject("Loading").AddComponent<Loading>();
     }
 
@@ -34,6 +34,7 @@ public static class GameScenes
         var game = world.CreateObject("Game", states).AddComponent<GameState>();
         var tutorial = world.CreateObject("Tutorial", states).AddComponent<Tutorial>();
         var end = world.CreateObject("EndGame", states).AddComponent<EndGame>();
+        LevelLabelLayer.Build(world, builder);
 
         var ui = world.CreateObject("UI");
         var hpBar = world.CreateObject("BossHpBar", ui.Transform).AddComponent<HpBar>(bar =>

@@ -1,14 +1,32 @@
+using BossToss.Engine.UI;
+
 namespace BossToss.Game.Level;
 
-/// <summary>The "PowerMeter" scene until the bonus game exists: its name and a way back to "Menu".</summary>
+/// <summary>
+/// The "PowerMeter" scene until the bonus game exists: its name and a button back to "Menu".
+/// Enter, Space and Escape are shortcuts for the button.
+/// </summary>
 public sealed class PowerMeterStandIn : Component
 {
+    /// <summary>Designer-set.</summary>
+    public UiButton? BackButton;
+
+    protected override void OnCreate()
+    {
+        if (BackButton.IsAlive())
+            BackButton.Click.Add(BackToMenu);
+    }
+
     protected override void OnStart() => Log.Info("PowerMeter: press to go back to the map.");
 
     protected override void OnUpdate()
     {
         var input = World.Input;
-        if (input.PointerPressed || input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space))
+        if (!input.GetKeyDown(Key.Enter) && !input.GetKeyDown(Key.Space) && !input.GetKeyDown(Key.Escape))
+            return;
+        if (BackButton.IsAlive())
+            BackButton.InvokeClick();
+        else
             BackToMenu();
     }
 
