@@ -67,7 +67,7 @@ public sealed class StandInScreenTests : IDisposable
         Finish();
         Assert.Equal(SceneNames.Main, Active);
         // The level shows its label, as its builder named it.
-        var label = _t.World.FindFirst<LevelLabelView>()!.Label!;
+        var label = GameRoot.Instance.Hud!.LevelLabel!;
         Assert.Equal("关卡 4", label.Text);
     }
 

@@ -34,7 +34,6 @@ public static class GameScenes
         var game = world.CreateObject("Game", states).AddComponent<GameState>();
         var tutorial = world.CreateObject("Tutorial", states).AddComponent<Tutorial>();
         var end = world.CreateObject("EndGame", states).AddComponent<EndGame>();
-        LevelLabelLayer.Build(world, builder);
 
         var ui = world.CreateObject("UI");
         var hpBar = world.CreateObject("BossHpBar", ui.Transform).AddComponent<HpBar>(bar =>
