@@ -29,45 +29,71 @@ public static class PhysicsBench
     /// <summary>Where the capsule centres sit above the movers' feet.</summary>
     private static readonly Vector3 MoverCentre = new(0f, 1f, 0f);
 
-    private readonly record struct Figures(string Name, double[] Times, double AwakeAverage, int AwakeAtEnd)
+    /// <summary>
+    /// The scene is run in this many layouts, its bodies shifted by a few millimetres: where the
+    /// bodies come to rest, and so how many sleep when, is chaotic, and one run's median says more
+    /// about that luck than about the cost of a step.
+    /// </summary>
+    private const int Layouts = 4;
+
+    /// <summary>Step times of one world over every layout (sorted) and its awake dynamic bodies.</summary>
+    private sealed class Figures(string name)
     {
+        public string Name { get; } = name;
+
+        public double[] Times { get; } = new double[Steps * Layouts];
+
+        public long AwakeBodySteps { get; set; }
+
         public double Median => Times[Times.Length / 2];
 
         public double P99 => Times[(int)(Times.Length * 0.99)];
 
         public double Worst => Times[^1];
+
+        public double AwakeAverage => (double)AwakeBodySteps / Times.Length;
     }
 
     public static void Run()
     {
         var path = new Vector3[Warmup + Steps, Movers];
-        var moveTimes = new double[Steps];
-        Figures ours = default, fair = default, defaults = default;
+        Figures ours = null!, fair = null!, defaults = null!;
+        var moveTimes = new double[Steps * Layouts];
         long bytes = 0;
         // The first pass is thrown away: it runs while the JIT is still replacing the library's
         // and our first-tier code, which made whichever world ran first look twice as slow.
         for (int pass = 0; pass < 2; pass++)
         {
-            ours = RunOurs(path, moveTimes, out bytes);
-            fair = RunBare("bare, same bodies", path);
-            defaults = RunBare("bare, defaults", null);
+            ours = new Figures("physics system");
+            fair = new Figures("bare, same bodies");
+            defaults = new Figures("bare, defaults");
+            bytes = 0;
+            for (int layout = 0; layout < Layouts; layout++)
+            {
+                bytes += RunOurs(layout, path, ours, moveTimes);
+                RunBare(layout, path, fair);
+                RunBare(layout, null, defaults);
+            }
         }
-        Array.Sort(moveTimes);
-        double moveMedian = moveTimes[Steps / 2];
-        Console.WriteLine($"steps {Steps} after {Warmup} warm-up, second pass; deterministic solver, 2 substeps in every world");
-        Console.WriteLine($"{"world",-20} {"median",8} {"p99",8} {"worst",8}   awake dynamic bodies (mean over steps, at end)");
         foreach (var f in new[] { ours, fair, defaults })
-            Console.WriteLine($"{f.Name,-20} {f.Median,8:0.000} {f.P99,8:0.000} {f.Worst,8:0.000}   {f.AwakeAverage:0.0}, {f.AwakeAtEnd}");
+            Array.Sort(f.Times);
+        Array.Sort(moveTimes);
+        double moveMedian = moveTimes[moveTimes.Length / 2];
+        Console.WriteLine($"{Layouts} layouts x {Steps} steps after {Warmup} warm-up, second pass; deterministic solver, 2 substeps in every world");
+        Console.WriteLine($"{"world",-20} {"median",8} {"p99",8} {"worst",8}   mean awake dynamic bodies");
+        foreach (var f in new[] { ours, fair, defaults })
+            Console.WriteLine($"{f.Name,-20} {f.Median,8:0.000} {f.P99,8:0.000} {f.Worst,8:0.000}   {f.AwakeAverage:0.0}");
         Console.WriteLine($"of which the two movers' sweeps: median {moveMedian:0.000} ms");
         foreach (var bare in new[] { fair, defaults })
         {
             Console.WriteLine($"ratio of medians, ours / {bare.Name}: {ours.Median / bare.Median:0.00}; " +
                 $"without the movers' sweeps: {(ours.Median - moveMedian) / bare.Median:0.00}");
         }
-        Console.WriteLine($"bytes allocated per step after warm-up: {(double)bytes / Steps:0.00}");
+        Console.WriteLine($"bytes allocated per step after warm-up: {(double)bytes / (Steps * Layouts):0.00}");
     }
 
-    private static Vector3 BodyPosition(int i) => new(i % 10 * 1.5f - 7f, 1f + i / 10 * 1.2f, i % 3 * 1.5f - 2f);
+    private static Vector3 BodyPosition(int i, int layout) =>
+        new(i % 10 * 1.5f - 7f + (i % 7 - 3) * 0.002f * layout, 1f + i / 10 * 1.2f, i % 3 * 1.5f - 2f + (i % 5 - 2) * 0.002f * layout);
 
     private static Vector3 ClusterPosition(int c) => new(c * 5f - 5f, 12f, 6f);
 
@@ -76,8 +102,11 @@ public static class PhysicsBench
     private static Vector3 MoverVelocity(int m, int step) =>
         new(MathF.Cos(step * 0.02f + m) * 4f, 0f, MathF.Sin(step * 0.02f + m) * 4f);
 
-    /// <summary>Runs the physics system; records where each mover's feet were for each step and how long the moves took.</summary>
-    private static Figures RunOurs(Vector3[,] path, double[] moveTimes, out long bytes)
+    /// <summary>
+    /// Runs the physics system; records where each mover's feet were for each step and how long
+    /// the moves took. Returns the bytes allocated after the warm-up.
+    /// </summary>
+    private static long RunOurs(int layout, Vector3[,] path, Figures figures, double[] moveTimes)
     {
         using var world = new GameWorld();
         var physics = world.AddSystem(new PhysicsSystem());
@@ -90,7 +119,7 @@ public static class PhysicsBench
         for (int i = 0; i < 80; i++)
         {
             var o = world.CreateObject($"Body{i}");
-            o.Transform.Position = BodyPosition(i);
+            o.Transform.Position = BodyPosition(i, layout);
             if (i % 2 == 0)
                 o.AddComponent<BoxCollider>().Size = new Vector3(0.8f);
             else
@@ -119,9 +148,10 @@ public static class PhysicsBench
         }
 
         // The system's own phases, timed without the rest of the frame loop.
-        var times = new double[Steps];
+        var times = figures.Times.AsSpan(layout * Steps, Steps);
+        var moves = moveTimes.AsSpan(layout * Steps, Steps);
         long awake = 0;
-        bytes = 0;
+        long bytes = 0;
         for (int step = 0; step < Warmup + Steps; step++)
         {
             if (step == Warmup)
@@ -130,7 +160,7 @@ public static class PhysicsBench
             for (int m = 0; m < Movers; m++)
                 physics.MoveCharacter(movers[m], MoverVelocity(m, step), Dt);
             if (step >= Warmup)
-                moveTimes[step - Warmup] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                moves[step - Warmup] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             physics.PhysicsStep(Dt);
             if (step >= Warmup)
             {
@@ -141,15 +171,15 @@ public static class PhysicsBench
                 path[step, m] = movers[m].Transform.Position;
         }
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
-        Array.Sort(times);
-        return new Figures("physics system", times, (double)awake / Steps, CountAwake(physics.JitterWorld));
+        figures.AwakeBodySteps += awake;
+        return bytes;
     }
 
     /// <summary>
     /// The same bodies on the bare library. With a path: our bodies' settings and capsules driven
     /// through the movers' recorded positions; without: the library's defaults and capsules on circles.
     /// </summary>
-    private static Figures RunBare(string name, Vector3[,]? path)
+    private static void RunBare(int layout, Vector3[,]? path, Figures figures)
     {
         bool same = path is not null;
         using var world = new World { SolveMode = SolveMode.Deterministic, SubstepCount = 2 };
@@ -173,7 +203,7 @@ public static class PhysicsBench
         {
             var body = world.CreateRigidBody();
             body.AddShape(i % 2 == 0 ? new BoxShape(0.8f) : new SphereShape(0.4f));
-            var p = BodyPosition(i);
+            var p = BodyPosition(i, layout);
             body.Position = new JVector(p.X, p.Y, p.Z);
             body.SetMassInertia(1f);
             Settings(body);
@@ -205,7 +235,7 @@ public static class PhysicsBench
             movers[m] = body;
         }
 
-        var times = new double[Steps];
+        var times = figures.Times.AsSpan(layout * Steps, Steps);
         long awake = 0;
         for (int step = 0; step < Warmup + Steps; step++)
         {
@@ -224,8 +254,7 @@ public static class PhysicsBench
                 awake += CountAwake(world);
             }
         }
-        Array.Sort(times);
-        return new Figures(name, times, (double)awake / Steps, CountAwake(world));
+        figures.AwakeBodySteps += awake;
     }
 
     private static Vector3 Numerics(JVector v) => new(v.X, v.Y, v.Z);
