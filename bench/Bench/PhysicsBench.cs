@@ -18,6 +18,8 @@ namespace BossToss.Bench;
 /// simulate the same motion and fall asleep alike; the second one keeps the library's defaults
 /// and drives its capsules on the circles the movers are asked to walk (they pass through what
 /// our movers slide along). Both use the deterministic solver with two substeps, as the system does.
+/// A last run keeps every body awake in ours and in the fair bare world, so that both carry the
+/// same load whatever the luck of sleeping.
 /// </summary>
 public static class PhysicsBench
 {
@@ -37,11 +39,11 @@ public static class PhysicsBench
     private const int Layouts = 4;
 
     /// <summary>Step times of one world over every layout (sorted) and its awake dynamic bodies.</summary>
-    private sealed class Figures(string name)
+    private sealed class Figures(string name, int layouts = Layouts)
     {
         public string Name { get; } = name;
 
-        public double[] Times { get; } = new double[Steps * Layouts];
+        public double[] Times { get; } = new double[Steps * layouts];
 
         public long AwakeBodySteps { get; set; }
 
@@ -57,7 +59,7 @@ public static class PhysicsBench
     public static void Run()
     {
         var path = new Vector3[Warmup + Steps, Movers];
-        Figures ours = null!, fair = null!, defaults = null!;
+        Figures ours = null!, fair = null!, defaults = null!, oursAwake = null!, fairAwake = null!;
         var moveTimes = new double[Steps * Layouts];
         long bytes = 0;
         // The first pass is thrown away: it runs while the JIT is still replacing the library's
@@ -74,6 +76,11 @@ public static class PhysicsBench
                 RunBare(layout, path, fair);
                 RunBare(layout, null, defaults);
             }
+            // The same load in both: nothing sleeps, so the step costs compare body for body.
+            oursAwake = new Figures("physics system", 1);
+            fairAwake = new Figures("bare, same bodies", 1);
+            RunOurs(0, path, oursAwake, new double[Steps], keepAwake: true);
+            RunBare(0, path, fairAwake, keepAwake: true);
         }
         foreach (var f in new[] { ours, fair, defaults })
             Array.Sort(f.Times);
@@ -90,6 +97,12 @@ public static class PhysicsBench
                 $"without the movers' sweeps: {(ours.Median - moveMedian) / bare.Median:0.00}");
         }
         Console.WriteLine($"bytes allocated per step after warm-up: {(double)bytes / (Steps * Layouts):0.00}");
+        Array.Sort(oursAwake.Times);
+        Array.Sort(fairAwake.Times);
+        Console.WriteLine($"no body sleeping, one layout:");
+        foreach (var f in new[] { oursAwake, fairAwake })
+            Console.WriteLine($"{f.Name,-20} {f.Median,8:0.000} {f.P99,8:0.000} {f.Worst,8:0.000}");
+        Console.WriteLine($"ratio of medians: {oursAwake.Median / fairAwake.Median:0.00}");
     }
 
     private static Vector3 BodyPosition(int i, int layout) =>
@@ -106,10 +119,11 @@ public static class PhysicsBench
     /// Runs the physics system; records where each mover's feet were for each step and how long
     /// the moves took. Returns the bytes allocated after the warm-up.
     /// </summary>
-    private static long RunOurs(int layout, Vector3[,] path, Figures figures, double[] moveTimes)
+    private static long RunOurs(int layout, Vector3[,] path, Figures figures, double[] moveTimes, bool keepAwake = false)
     {
         using var world = new GameWorld();
         var physics = world.AddSystem(new PhysicsSystem());
+        physics.JitterWorld.AllowDeactivation = !keepAwake;
         Arena((name, position, size) =>
         {
             var o = world.CreateObject(name);
@@ -179,10 +193,10 @@ public static class PhysicsBench
     /// The same bodies on the bare library. With a path: our bodies' settings and capsules driven
     /// through the movers' recorded positions; without: the library's defaults and capsules on circles.
     /// </summary>
-    private static void RunBare(int layout, Vector3[,]? path, Figures figures)
+    private static void RunBare(int layout, Vector3[,]? path, Figures figures, bool keepAwake = false)
     {
         bool same = path is not null;
-        using var world = new World { SolveMode = SolveMode.Deterministic, SubstepCount = 2 };
+        using var world = new World { SolveMode = SolveMode.Deterministic, SubstepCount = 2, AllowDeactivation = !keepAwake };
         var defaults = new PhysicsBody();
         void Settings(RigidBody body)
         {
