@@ -7,6 +7,7 @@ var benchmarks = new SortedDictionary<string, Action>(StringComparer.Ordinal)
     ["motion"] = MotionBench.Run,
     ["ui"] = UiBench.Run,
     ["physics"] = PhysicsBench.Run,
+    ["render"] = RenderBench.Run,
 };
 
 if (args.Length == 0 || args[0] is "--help" or "-h")

@@ -2,7 +2,9 @@ using BossToss.App;
 using BossToss.Engine;
 using BossToss.Engine.Desktop;
 using BossToss.Engine.Desktop.Physics;
+using BossToss.Engine.Desktop.Rendering;
 using BossToss.Engine.Desktop.UI;
+using BossToss.Engine.Rendering;
 using BossToss.Engine.Services;
 using BossToss.Game;
 
@@ -51,8 +53,10 @@ try
         ScreenshotPath = options.ScreenshotPath,
         ShowStats = options.ShowStats,
     });
+    RenderPasses.Install(host);
     UiPasses.Install(host);
-    host.AddDrawPass(new PhysicsDebugPass(null));
+    host.AddDrawPass(new PhysicsDebugPass(() =>
+        world.GetSystem<RenderSystem>().MainCamera is { } camera ? (camera.ViewMatrix, camera.ProjectionMatrix) : null));
     DesktopServices.Install(host);
     host.Run();
     return 0;

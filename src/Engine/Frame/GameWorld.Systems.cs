@@ -4,7 +4,7 @@ public sealed partial class GameWorld
 {
     /// <summary>
     /// The systems every world has, in the order their phases run. Systems a world may go
-    /// without (physics, drawing models) are added by whoever builds the world.
+    /// without (physics) are added by whoever builds the world.
     /// </summary>
     private void AddDefaultSystems()
     {
@@ -12,5 +12,9 @@ public sealed partial class GameWorld
         AddSystem(new Motion.WaitSystem());
         AddSystem(new Motion.RoutineSystem());
         AddSystem(new Motion.TweenSystem());
+        // Animation and the drawing model cost nothing without components, and game logic
+        // tested headless reads animation states and needs one-shot effects to end.
+        AddSystem(new Animation.AnimationSystem());
+        AddSystem(new Rendering.RenderSystem());
     }
 }

@@ -15,6 +15,8 @@ public static class TestWindowProgram
     {
         if (args.Length == 4 && args[0] == "ui-showcase")
             return RunShowcase(args[1], args[2], args[3]);
+        if (WindowProcess.NamesWindowClass(args))
+            return WindowProcess.RunClass(args);
         Console.Error.WriteLine("usage: BossToss.Desktop.Tests ui-showcase WIDTHxHEIGHT SHOT.png PROBES.txt");
         return 2;
     }
