@@ -24,6 +24,6 @@ public sealed class BoxCollider : Collider
     internal override void BuildShapes(List<RigidBodyShape> into, Vector3 offset, Quaternion rotation, Vector3 scale)
     {
         var size = Abs(_size * scale);
-        into.Add(Place(new BoxShape(size.ToJitter()), offset, rotation, scale));
+        into.Add(Place(new ColliderBoxShape(this, size.ToJitter()), offset, rotation, scale));
     }
 }

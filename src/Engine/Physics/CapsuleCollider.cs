@@ -39,7 +39,7 @@ public sealed class CapsuleCollider : Collider
         float radius = _radius * MaxAbs(scale.X, scale.Z);
         float height = _height * MathF.Abs(scale.Y);
         float length = MathF.Max(0f, height - 2f * radius);
-        RigidBodyShape shape = length > 1e-5f ? new CapsuleShape(radius, length) : new SphereShape(radius);
+        RigidBodyShape shape = length > 1e-5f ? new ColliderCapsuleShape(this, radius, length) : new ColliderSphereShape(this, radius);
         into.Add(Place(shape, offset, rotation, scale));
     }
 }

@@ -135,7 +135,7 @@ public sealed class CharacterMover : Collider
         BuiltRadius = _radius;
         BuiltHalfLength = MathF.Max(0f, _height * 0.5f - _radius);
         BuiltCenter = Center;
-        RigidBodyShape shape = BuiltHalfLength > 1e-5f ? new CapsuleShape(_radius, 2f * BuiltHalfLength) : new SphereShape(_radius);
+        RigidBodyShape shape = BuiltHalfLength > 1e-5f ? new ColliderCapsuleShape(this, _radius, 2f * BuiltHalfLength) : new ColliderSphereShape(this, _radius);
         into.Add(new ConvexColliderShape(this, shape, Center, Quaternion.Identity));
     }
 }

@@ -33,7 +33,7 @@ public sealed class ConvexHullCollider : Collider
         var vertices = new JVector[_points.Length];
         for (int i = 0; i < vertices.Length; i++)
             vertices[i] = (_points[i] * scale).ToJitter();
-        var cloud = new PointCloudShape(vertices)
+        var cloud = new ColliderPointCloudShape(this, vertices)
         {
             // The cloud recentres its vertices; keep them where the points say.
             Shift = JVector.Zero,

@@ -33,7 +33,7 @@ public sealed class CylinderCollider : Collider
 
     internal override void BuildShapes(List<RigidBodyShape> into, Vector3 offset, Quaternion rotation, Vector3 scale)
     {
-        var shape = new CylinderShape(_height * MathF.Abs(scale.Y), _radius * MaxAbs(scale.X, scale.Z));
+        var shape = new ColliderCylinderShape(this, _height * MathF.Abs(scale.Y), _radius * MaxAbs(scale.X, scale.Z));
         into.Add(Place(shape, offset, rotation, scale));
     }
 }

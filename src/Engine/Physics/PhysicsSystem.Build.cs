@@ -132,10 +132,7 @@ public sealed partial class PhysicsSystem
             c.BuiltOffset = offset;
             c.BuiltRotation = rotation;
             c.SeenVersion = t.Version;
-            int start = buffer.Count;
             c.BuildShapes(buffer, offset, rotation, t.LossyScale);
-            for (int s = start; s < buffer.Count; s++)
-                c.Shapes.Add(buffer[s]);
         }
 
         // The body's origin is its centre of mass: shift the convex shapes around it.
@@ -162,7 +159,11 @@ public sealed partial class PhysicsSystem
         for (int i = 0; i < buffer.Count; i++)
         {
             if (buffer[i] is ConvexColliderShape convex)
+            {
                 convex.Translation -= shift;
+                buffer[i] = Unwrapped(convex);
+            }
+            ((IColliderShape)buffer[i]).Owner.Shapes.Add(buffer[i]);
         }
         if (buffer.Count > 0)
             rigid.AddShapes(buffer, MassInertiaUpdateMode.Preserve);
@@ -190,9 +191,10 @@ public sealed partial class PhysicsSystem
         float volume = 0f;
         for (int i = 0; i < shapes.Count; i++)
         {
-            if (shapes[i] is not ConvexColliderShape convex || convex.Owner.IsTrigger)
+            var shape = shapes[i];
+            if (shape is not IColliderShape { Owner: { IsConvex: true, IsTrigger: false } })
                 continue;
-            convex.CalculateMassInertia(out var shapeInertia, out _, out float shapeVolume);
+            shape.CalculateMassInertia(out var shapeInertia, out _, out float shapeVolume);
             inertia += shapeInertia;
             volume += shapeVolume;
         }
@@ -215,6 +217,11 @@ public sealed partial class PhysicsSystem
         var buffer = _shapeBuffer;
         buffer.Clear();
         collider.BuildShapes(buffer, Vector3.Zero, Quaternion.Identity, collider.IsMover ? Vector3.One : t.LossyScale);
+        for (int i = 0; i < buffer.Count; i++)
+        {
+            if (buffer[i] is ConvexColliderShape convex)
+                buffer[i] = Unwrapped(convex);
+        }
         var rigid = _world.CreateRigidBody();
         rigid.Tag = collider;
         if (buffer.Count > 0)
@@ -234,6 +241,12 @@ public sealed partial class PhysicsSystem
         buffer.Clear();
         collider.SeenVersion = t.Version;
     }
+
+    /// <summary>The bare owned shape when the wrapper would only move it by nothing (under a micrometre) and turn it not at all.</summary>
+    private static RigidBodyShape Unwrapped(ConvexColliderShape convex) =>
+        convex.Translation.LengthSquared() < 1e-12f && convex.LocalRotation == Quaternion.Identity && convex.OriginalShape is IColliderShape
+            ? convex.OriginalShape
+            : convex;
 
     private void RebuildWriteOrder()
     {

@@ -64,6 +64,9 @@ public sealed partial class PhysicsSystem
     private readonly List<long> _pairScratch = new();
     private int _delivering;
 
+    /// <summary>Some pair's count fell to zero since the last prune (most steps none does).</summary>
+    private bool _pairEnded;
+
     internal static long PairKey(Collider a, Collider b)
     {
         int low = Math.Min(a.Sequence, b.Sequence);
@@ -102,8 +105,8 @@ public sealed partial class PhysicsSystem
         if (!_arbiters.Remove(key, out var entry))
             return;
         ref var pair = ref CollectionsMarshal.GetValueRefOrNullRef(_pairs, entry.PairKey);
-        if (!Unsafe.IsNullRef(ref pair))
-            pair.Count--;
+        if (!Unsafe.IsNullRef(ref pair) && --pair.Count <= 0)
+            _pairEnded = true;
     }
 
     private static Vector3 VelocityOf(Collider collider) => RigidOf(collider) is { } rigid ? rigid.Velocity.ToNumerics() : Vector3.Zero;
@@ -199,6 +202,9 @@ public sealed partial class PhysicsSystem
 
     private void PruneEndedPairs()
     {
+        if (!_pairEnded)
+            return;
+        _pairEnded = false;
         _pairScratch.Clear();
         foreach (var (key, pair) in _pairs)
         {

@@ -91,34 +91,10 @@ public sealed partial class PhysicsSystem
             float angle = 2f * MathF.Atan2(sinHalf, delta.W);
             angular = new Vector3(delta.X, delta.Y, delta.Z) / sinHalf * (angle / dt);
         }
+        // A moving kinematic body wakes the sleepers it touches or carries by itself: nothing
+        // else to do here (waking everything near it kept resting bodies beside a mover awake).
         rigid.Velocity = velocity.ToJitter();
         rigid.AngularVelocity = angular.ToJitter();
-        if (velocity.LengthSquared() > 1e-8f || angular.LengthSquared() > 1e-8f)
-            WakeAround(rigid, velocity * dt);
-    }
-
-    /// <summary>Wakes sleeping bodies near a moving kinematic body: sleepers do not notice it otherwise.</summary>
-    private void WakeAround(RigidBody rigid, Vector3 motion)
-    {
-        var shapes = rigid.Shapes;
-        var grow = Vector3.Abs(motion).ToJitter() + new JVector(0.05f);
-        for (int s = 0; s < shapes.Count; s++)
-        {
-            var box = shapes[s].WorldBoundingBox;
-            box.Min -= grow;
-            box.Max += grow;
-            _queryHits.Clear();
-            _world.DynamicTree.Query(_queryHits, box);
-            for (int i = 0; i < _queryHits.Count; i++)
-            {
-                if (_queryHits[i] is RigidBodyShape { RigidBody: { } other } && other != rigid
-                    && other.MotionType == MotionType.Dynamic && !other.IsActive)
-                {
-                    other.SetActivationState(true);
-                }
-            }
-        }
-        _queryHits.Clear();
     }
 
     /// <summary>Bodies to transforms, parents before children; kinematic bodies land exactly on their targets.</summary>

@@ -22,6 +22,6 @@ public sealed class SphereCollider : Collider
     internal override void BuildShapes(List<RigidBodyShape> into, Vector3 offset, Quaternion rotation, Vector3 scale)
     {
         float s = MathF.Max(MaxAbs(scale.X, scale.Y), MathF.Abs(scale.Z));
-        into.Add(Place(new SphereShape(_radius * s), offset, rotation, scale));
+        into.Add(Place(new ColliderSphereShape(this, _radius * s), offset, rotation, scale));
     }
 }

@@ -25,6 +25,35 @@ public sealed class BodyTests
         Assert.True(crate.Transform.Position.X > 1.8f, $"pushed ahead, x = {crate.Transform.Position.X}");
     }
 
+    /// <summary>The platform moves 0.4 m (or turns 0.4 rad) over 20 steps under a crate that fell asleep on it.</summary>
+    [Theory]
+    [InlineData(0f, -1f, 0f, 0f)]
+    [InlineData(0f, 1f, 0f, 0f)]
+    [InlineData(1f, 0f, 0f, 0f)]
+    [InlineData(0f, 0f, 0f, 1f)]
+    public void ASleepingBodyOnAKinematicPlatformWakesWhenThePlatformMoves(float vx, float vy, float vz, float turn)
+    {
+        using var scene = new PhysicsScene();
+        var platform = scene.Box("Platform", new Vector3(0f, -0.5f, 0f), new Vector3(6f, 1f, 6f), BodyType.Kinematic);
+        var crate = scene.Box("Crate", new Vector3(1.5f, 0.5f, 0f));
+        scene.Steps(100);
+        Assert.True(crate.IsSleeping);
+        var before = crate.Transform.Position;
+
+        var velocity = new Vector3(vx, vy, vz);
+        for (int i = 0; i < 20; i++)
+        {
+            platform.Transform.Position += velocity * 0.02f;
+            platform.Transform.Rotation = Rotations.AngleAxis(turn * 0.02f * (i + 1) * 180f / MathF.PI, Vector3.UnitY);
+            scene.Steps(1);
+        }
+
+        // It rides along: 0.4 m of travel, or 0.6 m of arc at 1.5 m from the axis, less what it slips.
+        float moved = Vector3.Distance(before, crate.Transform.Position);
+        Assert.True(moved > 0.25f, $"moved {moved} m");
+        Assert.InRange(crate.Transform.Position.Y - platform.Transform.Position.Y, 0.9f, 1.1f);
+    }
+
     [Fact]
     public void MovingADynamicBodysTransformTeleportsIt()
     {
