@@ -12,11 +12,10 @@ public sealed partial class Player
     public const float KillForce = 10f;
     public const float SlipTime = 1f;
 
-    /// <summary>Sets the maximum and current hit points (0 counts as 1) and shows them on the HP bar.</summary>
+    /// <summary>Sets the maximum and current hit points (a total below 1 gives 1) and shows them on the HP bar.</summary>
     public void SetMaxHp(int maxHp)
     {
-        ArgumentOutOfRangeException.ThrowIfNegative(maxHp);
-        if (maxHp == 0)
+        if (maxHp < 1)
             maxHp = 1;
         Hp = maxHp;
         var bar = HpBar;
@@ -51,10 +50,7 @@ public sealed partial class Player
     }
 
     /// <summary>The level's count of hits taken, read by the level-finish report.</summary>
-    private static void CountHpLoss()
-    {
-        // LevelStats.HpLoseCount += 1 once the level statistics exist.
-    }
+    private static void CountHpLoss() => LevelStats.HpLoseCount += 1;
 
     /// <summary>Dies at once; the ragdoll is thrown with <paramref name="force"/> (an impulse, N·s).</summary>
     public void KillMe(Vector3 force)
@@ -93,10 +89,18 @@ public sealed partial class Player
         ArgumentOutOfRangeException.ThrowIfNegative(duration);
         if (immuneEffect.IsAlive())
             immuneEffect.Destroy();
-        immuneEffect = ShieldVfxTemplate is { } template
+        immuneEffect = ShieldTemplate() is { } template
             ? World.Instantiate(template, Transform)
             : World.CreateObject("Shield", Transform);
         _ = RemoveShieldAfter(duration);
+    }
+
+    /// <summary>The level settings' shield when they name one, else the template's own.</summary>
+    private SceneObject? ShieldTemplate()
+    {
+        if (GameSettings.Instance?.LevelSettings.ShieldVfx is { } named && World.Templates.TryGet(named.Name, out var shield))
+            return shield;
+        return ShieldVfxTemplate;
     }
 
     private async MotionTask RemoveShieldAfter(float seconds)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using BossToss.Engine.Motion;
+using BossToss.Game.Bosses;
 
 namespace BossToss.Game.Players;
 
@@ -60,14 +61,15 @@ public sealed partial class Player
     /// </summary>
     private IEnumerator<RoutineWait> DoLookAtBoss()
     {
-        var boss = Flow?.Boss as IPlayerWeaponTarget;
-        boss?.TimeToDieRequest();
+        var boss = Flow?.Boss;
+        if (boss.IsAlive())
+            boss.Fire(BossTrigger.TimeToDieRequest);
         var turn = Rotations.AngleAxis(AimTurnDegrees, Vector3.UnitY);
         while (true)
         {
-            if (boss is not null)
+            if (boss.IsAlive())
             {
-                var at = boss.Position;
+                var at = boss.Transform.Position;
                 var point = Vector3.Transform(new Vector3(at.X, Transform.Position.Y, at.Z), turn);
                 if (Vector3.DistanceSquared(point, Transform.Position) > 1e-6f)
                     Transform.LookAt(point, Vector3.UnitY);

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace BossToss.Game.Players;
 
 /// <summary>The character's hit-point pips over its head.</summary>
@@ -13,15 +11,6 @@ public interface IPlayerHpBar
 
     /// <summary>Shows <paramref name="hp"/> of the pips as full; below 0 shows none.</summary>
     void UpdateBar(int hp);
-}
-
-/// <summary>What the character needs of the boss while it uses a rewarded weapon.</summary>
-public interface IPlayerWeaponTarget
-{
-    Vector3 Position { get; }
-
-    /// <summary>The boss stops fighting: a weapon is about to finish it.</summary>
-    void TimeToDieRequest();
 }
 
 /// <summary>The kinds of rewarded weapon the character can carry.</summary>
