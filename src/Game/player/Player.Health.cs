@@ -114,6 +114,7 @@ public sealed partial class Player
     {
         if (PlayerSkinMeshRenderer.IsAlive())
             PlayerSkinMeshRenderer.Enabled = false;
+        ShowShadow(false);
         if (RagdollTemplate is null || BonesRoot is null)
         {
             Log.Error($"Player '{Name}' has no ragdoll template or skeleton root; it dies without a ragdoll.");
@@ -150,6 +151,7 @@ public sealed partial class Player
         {
             if (PlayerSkinMeshRenderer.IsAlive())
                 PlayerSkinMeshRenderer.Enabled = true;
+            ShowShadow(true);
             HatSlot?.SetActive(true);
             skinController?.ImplementSet();
             if (!ragdoll.IsAlive() || BonesRoot is null)
@@ -200,6 +202,13 @@ public sealed partial class Player
 
     [NotCopied] private readonly List<Collider> _colliders = new();
     [NotCopied] private readonly List<Collider> _ownColliders = new();
+
+    /// <summary>The ragdoll casts its own shadow while the hidden character's would mark an empty spot.</summary>
+    private void ShowShadow(bool show)
+    {
+        if (GetComponent<BlobShadow>() is { } shadow)
+            shadow.Enabled = show;
+    }
 
     private static Transform? FindBone(Transform root, string name)
     {

@@ -91,8 +91,8 @@ public static class PlayerModel
         return new PartMeshes(
             Head: Make("player head", b => b.AddSphere(new Vector3(0, 0.3f, 0), 0.31f, 14, 10)),
             Hair: Make("player hair", b => b
-                .AddRoundedBox(new Vector3(0, 0.5f, -0.05f), new Vector3(0.66f, 0.26f, 0.6f), 0.12f)
-                .AddRoundedBox(new Vector3(0, 0.3f, -0.2f), new Vector3(0.64f, 0.42f, 0.28f), 0.12f)),
+                .AddSphere(new Vector3(0, 0.36f, -0.07f), 0.33f, 14, 10)
+                .AddRoundedBox(new Vector3(0, 0.54f, 0.13f), new Vector3(0.5f, 0.12f, 0.2f), 0.05f)),
             Eyes: Make("player eyes", b => b
                 .AddSphere(new Vector3(-0.11f, 0.3f, 0.27f), 0.055f, 8, 6)
                 .AddSphere(new Vector3(0.11f, 0.3f, 0.27f), 0.055f, 8, 6)),
