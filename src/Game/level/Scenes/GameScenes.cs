@@ -49,8 +49,11 @@ public static class GameScenes
         swipeHint.SetActive(false);
         tutorial.swipeTutorial = swipeHint;
 
+        var revive = world.CreateObject("ReviveOffer", ui.Transform).AddComponent<AutoDeclinedRevive>();
+
         return root.AddComponent<GameRoot>(r =>
         {
+            r.RevivePopup = revive;
             r.levelBuilder = builder;
             r.levelStart = start;
             r.gameState = game;
