@@ -30,7 +30,7 @@ public sealed class PlayerFixture : IDisposable
             var back = Vector3.Transform(new Vector3(0, 9, -9), Rotations.AngleAxis(cameraYaw, Vector3.UnitY));
             camera.Transform.Position = back;
             camera.Transform.LookAt(Vector3.Zero);
-            camera.AddComponent<Camera>();
+            camera.AddComponent<BossToss.Engine.Rendering.Camera>();
 
             w.CreateObject("Joystick").AddComponent<TouchJoystick>();
             HpBar = w.CreateObject("HpBar").AddComponent<FakeHpBar>();
