@@ -1,3 +1,4 @@
+using BossToss.Engine.Physics;
 using BossToss.Engine.Services;
 using BossToss.Game.Content;
 using BossToss.Game.Level;
@@ -23,6 +24,8 @@ public static class GameSetup
             world.Log.Warning("No preference store is registered: progress lives in memory and is lost at exit.");
             world.Services.Set<IPreferenceStore>(new MemoryPreferenceStore());
         }
+        if (world.TryGetSystem<PhysicsSystem>() is null)
+            world.AddSystem(new PhysicsSystem());
         GameContent.InstallTemplates(world);
         if (world.Services.TryGet<ISettingsCatalog>() is null)
             GameContent.LoadSettings(world);

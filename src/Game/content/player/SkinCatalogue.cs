@@ -1,0 +1,56 @@
+using System.Numerics;
+using BossToss.Engine.Animation;
+using BossToss.Game.Content.Models;
+using BossToss.Game.Skins;
+
+namespace BossToss.Game.Content.Players;
+
+/// <summary>The first item catalogue: two hats and one full-body set, with their templates.</summary>
+public static class SkinCatalogue
+{
+    public const string Cap = "HatCap";
+    public const string Crown = "HatCrown";
+    public const string NinjaSet = "SetNinja";
+
+    /// <summary>A red and black full-body set.</summary>
+    public static readonly PlayerModel.Palette Ninja = new(
+        Shirt: Color.FromHex("#22232B"),
+        Trousers: Color.FromHex("#2E3040"),
+        Skin: Color.FromHex("#FFD3B0"),
+        Hair: Color.FromHex("#D42A2A"),
+        Eyes: Color.FromHex("#1A1A24"),
+        Accent: Color.FromHex("#D42A2A"));
+
+    /// <summary>Registers the item templates (once per world) and returns the catalogue that names them.</summary>
+    public static SkinsData Build(GameWorld world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        if (!world.Templates.Contains(Cap))
+            HatModels.BuildCap(world.Templates.Create(Cap));
+        if (!world.Templates.Contains(Crown))
+            HatModels.BuildCrown(world.Templates.Create(Crown));
+        if (!world.Templates.Contains(NinjaSet))
+            BuildSet(world, NinjaSet, Ninja);
+        return new SkinsData
+        {
+            Skins =
+            [
+                new SkinsData.SkinData { Slot = SkinsData.SkinSlot.Head, Template = Cap, CenterOffset = HatModels.PreviewOffset, CoinsPrice = 300 },
+                new SkinsData.SkinData { Slot = SkinsData.SkinSlot.Head, Template = Crown, CenterOffset = HatModels.PreviewOffset, CoinsPrice = 800, CanBuyForAds = true },
+                new SkinsData.SkinData { Slot = SkinsData.SkinSlot.Set, Template = NinjaSet, CenterOffset = new Vector3(0, -0.9f, 0), CoinsPrice = 1500 },
+            ],
+            UnlockPrice = [500, 1000, 1500],
+            unlockHatsData = [new SkinsData.UnlockSkinData { SkinId = 0 }, new SkinsData.UnlockSkinData { SkinId = 1 }],
+            unlockSetsData = [new SkinsData.UnlockSetData { SkinId = 2, LevelsToUnlock = 3 }],
+        };
+    }
+
+    /// <summary>A full-body set: its own skeleton and body, pinned to the wearer's skeleton while worn.</summary>
+    private static void BuildSet(GameWorld world, string name, PlayerModel.Palette palette)
+    {
+        var root = world.Templates.Create(name);
+        var rig = HumanoidBones.CreateSkeleton(world, root.Transform);
+        PlayerModel.Build(root, rig, palette);
+        root.AddComponent<SkinSetController>(s => s.CurrentHips = rig.Transform);
+    }
+}

@@ -1,0 +1,193 @@
+using System.Numerics;
+using BossToss.Engine.Animation;
+using BossToss.Engine.Input;
+using BossToss.Engine.Physics;
+using BossToss.Engine.Rendering;
+using BossToss.Engine.UI;
+using BossToss.Game.Foundation;
+using BossToss.Game.Level;
+using BossToss.Game.Skins;
+
+namespace BossToss.Game.Players;
+
+/// <summary>
+/// The player's character. Its state machine decides which input counts and which timed
+/// routine runs: running under the joystick (<see cref="States.Run"/>, also while grabbing in
+/// <see cref="States.Attack"/>), a swipe jump, the kicked-down slide (<see cref="States.Glide"/>),
+/// a rewarded weapon (<see cref="States.Rocket"/>) and lying dead as a ragdoll until revived.
+/// The level builder copies the template and calls <see cref="SetMaxHp"/> before the first
+/// frame; the machine is built on start. Screen directions are turned by the steering camera's
+/// yaw (<see cref="SteeringReference"/>).
+/// </summary>
+public sealed partial class Player : Component, ILevelPlayer
+{
+    public enum States
+    {
+        Spawned = 0,
+        Run = 1,
+        Jump = 2,
+        Attack = 3,
+        Dead = 4,
+        Glide = 5,
+        Rocket = 6,
+    }
+
+    public enum PlayerTriggers
+    {
+        Alive = 0,
+        JumpRequest = 1,
+        JumpFinished = 2,
+        KickDown = 3,
+        GotUp = 4,
+        RocketRequest = 5,
+        RocketFinished = 6,
+        Killed = 7,
+        AttackRequest = 8,
+        AttackFinished = 9,
+    }
+
+    /// <summary>Designer-set parts of the character.</summary>
+    public CharacterMover? characterController;
+
+    public AnimationController? Animator;
+
+    /// <summary>The hand bone's body; a grabbed object is parented to it.</summary>
+    public PhysicsBody? RightHand;
+
+    /// <summary>Copied on death; its bones carry the names of the character's.</summary>
+    public RagdollController? RagdollTemplate;
+
+    /// <summary>Root of the animated skeleton (the hips).</summary>
+    public Transform? BonesRoot;
+
+    public SkinController? skinController;
+
+    /// <summary>The body; hidden while the ragdoll lies in its place.</summary>
+    public BodyRenderer? PlayerSkinMeshRenderer;
+
+    public Material? PlayerInvisibleMaterial;
+
+    /// <summary>The shield shown while invulnerable, copied under the character.</summary>
+    public SceneObject? ShieldVfxTemplate;
+
+    /// <summary>The rewarded weapons carried, one per kind (inactive until used).</summary>
+    public IPlayerWeapon[] RwKillers = [];
+
+    /// <summary>Designer values; the defaults when not set.</summary>
+    public PlayerSettings? Settings;
+
+    [NotCopied] private StateMachine<States, PlayerTriggers>? stateMachine;
+    [NotCopied] private SwipeRecognizer? swipeGesture;
+    [NotCopied] private RagdollController? ragdoll;
+    [NotCopied] private SceneObject? immuneEffect;
+    [NotCopied] private IPlayerWeapon? _currentRwKiller;
+    [NotCopied] private Vector3 killForce;
+    [NotCopied] private Vector3 lastHitDirection;
+    [NotCopied] private Vector3 jumpDirection;
+    [NotCopied] private int savedMaxHp;
+    [NotCopied] private bool _movedThisFrame;
+
+    private static readonly PlayerSettings DefaultSettings = new();
+
+    /// <summary>Raised on every swipe that starts a jump (the tutorial listens).</summary>
+    public event Action? Swipe;
+
+    public int Hp { get; private set; }
+
+    public Vector3 Position => Transform.Position;
+
+    public PlayerSettings playerSettings => Settings ?? DefaultSettings;
+
+    /// <summary>True while the shield is up.</summary>
+    public bool IsImmune => immuneEffect.IsAlive();
+
+    /// <summary>The machine's state; <see cref="States.Spawned"/> before start.</summary>
+    public States currentState => stateMachine?.currentState ?? States.Spawned;
+
+    public SkinController? SkinController => skinController;
+
+    public SceneObject? HatSlot => skinController?.HatSlot;
+
+    /// <summary>The ragdoll lying in the character's place while dead.</summary>
+    public RagdollController? Ragdoll => ragdoll;
+
+    public IPlayerWeapon? currentRwKiller => _currentRwKiller;
+
+    /// <summary>The on-screen joystick of the level (the first enabled one).</summary>
+    public TouchJoystick? joystickScript => World.TryGetSystem<UiSystem>()?.Joystick;
+
+    /// <summary>The character's HP pips, when the level shows them.</summary>
+    public IPlayerHpBar? HpBar => World.FindFirst<IPlayerHpBar>();
+
+    /// <summary>The level flow, when this character plays in one.</summary>
+    private static GameRoot? Flow => GameRoot.Exists ? GameRoot.Instance : null;
+
+    public void Fire(PlayerTriggers trigger)
+    {
+        if (stateMachine is null)
+        {
+            Log.Warning($"'{trigger}' fired on the player before it started.");
+            return;
+        }
+        stateMachine.Fire(trigger);
+    }
+
+    /// <summary>Dresses the character again from the saved progress.</summary>
+    public void ImplementSet() => skinController?.ImplementSet();
+
+    /// <summary>Running speed now (m/s).</summary>
+    public float GetMoveSpeed() => playerSettings.MoveSpeed * GetMoveSpeedMultiplier();
+
+    /// <summary>Favor mode's factor on the running speed; 1 outside it.</summary>
+    public float GetMoveSpeedMultiplier() => 1f;
+
+    /// <summary>Favor mode's factor on the throw and jump speed; 1 outside it.</summary>
+    public float GetAttackSpeedMultiplier() => 1f;
+
+    protected override void OnStart()
+    {
+        stateMachine = new StateMachine<States, PlayerTriggers>(States.Spawned, Log);
+        Configure(stateMachine);
+
+        swipeGesture = new SwipeRecognizer
+        {
+            MinimumDistance = 0.5f,
+            MinimumSpeed = playerSettings.JumpSensitive,
+        };
+        swipeGesture.StateUpdated += SwipeGestureCallback;
+        World.TryGetSystem<UiSystem>()?.AddSwipe(swipeGesture);
+
+        skinController?.ImplementSet();
+        Animator?.SetFloat(PlayerAnimator.RunSpeed, GetMoveSpeedMultiplier());
+        Animator?.SetFloat(PlayerAnimator.AttackSpeed, GetAttackSpeedMultiplier());
+
+        Fire(PlayerTriggers.Alive);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (swipeGesture is null)
+            return;
+        swipeGesture.StateUpdated -= SwipeGestureCallback;
+        World.TryGetSystem<UiSystem>()?.RemoveSwipe(swipeGesture);
+    }
+
+    /// <summary>
+    /// Moves the character for this frame with a horizontal velocity (m/s); the mover adds
+    /// gravity. The vertical part is dropped: the character leaves the ground only in its animation.
+    /// </summary>
+    private void SimpleMove(Vector3 velocity)
+    {
+        _movedThisFrame = true;
+        if (characterController.IsAlive())
+            characterController.Move(new Vector3(velocity.X, 0f, velocity.Z));
+    }
+
+    protected override void OnLateUpdate()
+    {
+        // A frame without a move still falls: the mover applies gravity only inside a move.
+        if (!_movedThisFrame && characterController.IsAlive())
+            characterController.Move(Vector3.Zero);
+        _movedThisFrame = false;
+    }
+}

@@ -1,0 +1,18 @@
+namespace BossToss.Game.Players;
+
+/// <summary>The parameter names the character's animation controller offers.</summary>
+public static class PlayerAnimator
+{
+    public const string Run = "Run";
+    public const string Jump = "Jump";
+    public const string Hit = "Hit";
+    public const string GetUp = "GetUp";
+    public const string Attack = "Attack";
+    public const string Favor = "Favor";
+
+    /// <summary>Multiplies the throw's speed (favor mode).</summary>
+    public const string AttackSpeed = "AttackSpeed";
+
+    /// <summary>Multiplies the run cycle's speed (favor mode).</summary>
+    public const string RunSpeed = "RunSpeed";
+}
