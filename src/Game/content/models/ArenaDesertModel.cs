@@ -19,7 +19,7 @@ public static class ArenaDesertModel
     {
         var root = ArenaKit.Root(world, parent, "Arena Desert Model");
         var t = root.Transform;
-        ArenaKit.Floor(world, t, ModelKit.Hex("#FBE3A6"), ModelKit.Hex("#EDC47F"));
+        ArenaKit.Floor(world, t, ModelKit.Hex("#E8C98A"), ModelKit.Hex("#D9AE6A"));
         ArenaKit.Surround(world, t, ModelKit.Hex("#E9BC74"));
         ArenaKit.EdgeColliders(world, t);
         ArenaKit.Scenery(world, t, "Boulders", b =>

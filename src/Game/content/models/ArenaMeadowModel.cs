@@ -18,7 +18,7 @@ public static class ArenaMeadowModel
     {
         var root = ArenaKit.Root(world, parent, "Arena Meadow Model");
         var t = root.Transform;
-        ArenaKit.Floor(world, t, ModelKit.Hex("#9BE070"), ModelKit.Hex("#7CC257"));
+        ArenaKit.Floor(world, t, ModelKit.Hex("#84C95C"), ModelKit.Hex("#6DB04C"));
         ArenaKit.Surround(world, t, ModelKit.Hex("#5FA646"));
         ArenaKit.EdgeColliders(world, t);
         var wood = ModelKit.Hex("#B5773F");

@@ -22,7 +22,7 @@ public static class ArenaSnowModel
         var root = ArenaKit.Root(world, parent, "Arena Snow Model");
         var t = root.Transform;
         // Snow is bright: a faint blue keeps the white props and the pale player readable on it.
-        ArenaKit.Floor(world, t, ModelKit.Hex("#E4EEF8"), ModelKit.Hex("#C6D8EA"));
+        ArenaKit.Floor(world, t, ModelKit.Hex("#D5E2EF"), ModelKit.Hex("#B4C8DD"));
         ArenaKit.Surround(world, t, ModelKit.Hex("#3F86C2"), -0.5f);
         ArenaKit.EdgeColliders(world, t);
         ArenaKit.Scenery(world, t, "Ice blocks", b =>

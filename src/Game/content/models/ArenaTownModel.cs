@@ -29,15 +29,17 @@ public static class ArenaTownModel
     {
         var root = ArenaKit.Root(world, parent, "Arena Town Model");
         var t = root.Transform;
-        ArenaKit.Floor(world, t, ModelKit.Hex("#E3D6BC"), ModelKit.Hex("#B8A88C"));
+        ArenaKit.Floor(world, t, ModelKit.Hex("#C9BCA2"), ModelKit.Hex("#A39478"));
         ArenaKit.Surround(world, t, ModelKit.Hex("#A9A196"), -0.02f);
         ArenaKit.EdgeColliders(world, t, height: 1.2f);
         ArenaKit.Scenery(world, t, "Mosaic", b =>
         {
-            b.WithColor(ModelKit.Hex("#C9B592")).AddTorus(new Vector3(0, 0.01f, 0), 6f, 0.35f, 32, 3, ModelKit.Euler(0, 0, 0));
-            b.WithColor(ModelKit.Hex("#D8C7A4")).AddDisc(new Vector3(0, 0.015f, 0), 2.2f, 20);
+            b.Placement = Matrix4x4.CreateScale(1f, 0.05f, 1f);
+            b.WithColor(ModelKit.Hex("#B09C7A")).AddTorus(new Vector3(0, 0.2f, 0), 6f, 0.35f, 32, 3);
+            b.Placement = Matrix4x4.Identity;
+            b.WithColor(ModelKit.Hex("#BFA985")).AddDisc(new Vector3(0, 0.015f, 0), 2.2f, 20);
             for (int i = 0; i < 8; i++)
-                b.WithColor(ModelKit.Hex("#CBB894")).AddBox(ArenaKit.OnCircle(45f * i, 9.5f, 0.01f), new Vector3(2.2f, 0.03f, 0.5f), Rotations.Euler(0, 45f * i + 90f, 0));
+                b.WithColor(ModelKit.Hex("#B5A07E")).AddBox(ArenaKit.OnCircle(45f * i, 9.5f, 0.01f), new Vector3(2.2f, 0.03f, 0.5f), Rotations.Euler(0, 45f * i + 90f, 0));
         });
         ArenaKit.Scenery(world, t, "Bollards and planters", b =>
         {
