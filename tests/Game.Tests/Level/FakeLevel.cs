@@ -1,23 +1,24 @@
 using System.Numerics;
 using BossToss.Engine;
+using BossToss.Game.Bosses;
 using BossToss.Game.Level;
 
 namespace BossToss.Game.Tests.Level;
 
+/// <summary>The level's player, recording what the level asks of it.</summary>
 public sealed class FakePlayer : Component, ILevelPlayer
 {
     public List<string> Calls { get; } = new();
 
+    public event Action? Swipe;
+
+    public void SetMaxHp(int maxHp) => Calls.Add($"SetMaxHp({maxHp})");
+
     public void Resurrect() => Calls.Add("Resurrect");
 
     public void SetInvulnerability(bool invulnerable, float seconds) => Calls.Add($"SetInvulnerability({invulnerable}, {seconds})");
-}
 
-public sealed class FakeBoss : ILevelBoss
-{
-    public int WaitRequests { get; private set; }
-
-    public void WaitRequest() => WaitRequests++;
+    public void RaiseSwipe() => Swipe?.Invoke();
 }
 
 public sealed class FakeRevivePopup : IRevivePopup
@@ -42,23 +43,28 @@ public sealed class FakePushable : Component, ILevelPushable
         Pushed = $"{force} at {centre} radius {radius} up {upwardsModifier}";
 }
 
-/// <summary>A "Main" scene whose stand-ins wait to be driven, with a fake player, boss and revive window.</summary>
+/// <summary>
+/// The game's "Main" scene over a one-level test catalogue (player "Fake Player" at (1, 0, 1),
+/// a dino boss), with a fake revive window and an end of level that waits to be driven.
+/// </summary>
 public sealed class FakeLevel : IDisposable
 {
-    public FakeLevel(bool development = false)
+    public const string FakePlayerTemplate = "Fake Player";
+
+    /// <param name="level">The catalogue's only level; by default a dino fight with the player at (1, 0, 1).</param>
+    /// <param name="playerTemplate">The player template; by default "Fake Player".</param>
+    public FakeLevel(bool development = false, LevelData? level = null, string playerTemplate = FakePlayerTemplate)
     {
         T = new TestWorld(development);
         GameSetup.Install(T.World);
+        T.World.Templates.Create(FakePlayerTemplate).AddComponent<FakePlayer>();
+        TestCatalogue.Add(T, TestCatalogue.Settings([level ?? TestCatalogue.Level("Test dino", spawn: new Vector3(1, 0, 1))], playerTemplate));
         T.World.Scenes.Register(SceneNames.Main, (w, _) => Build(w));
     }
 
     public TestWorld T { get; }
 
-    public FakeBoss Boss { get; private set; } = new();
-
     public FakeRevivePopup Popup { get; private set; } = new();
-
-    public FakePlayer Player { get; private set; } = null!;
 
     public EndGame End { get; private set; } = null!;
 
@@ -66,9 +72,16 @@ public sealed class FakeLevel : IDisposable
 
     public GameRoot Root => GameRoot.Instance;
 
-    public IEnumerable<string> StateLines => T.Lines.Where(l => l.StartsWith("CURRENT STATE ") || l.Contains("trigger is not configured"));
+    public FakePlayer Player => (FakePlayer)Root.Player!;
 
-    /// <summary>Opens "Main" with <paramref name="record"/> and lets it start: the flow waits in LevelBuilder.</summary>
+    public LevelBuilder Builder => Root.levelBuilder!;
+
+    public Boss Boss => Root.Boss!;
+
+    /// <summary>The level flow's transitions and refusals (the boss's machine writes to the same log).</summary>
+    public IEnumerable<string> StateLines => T.Lines.Where(IsFlowLine);
+
+    /// <summary>Opens "Main" with <paramref name="record"/> and lets it start: the level is built and the flow waits in LevelStart.</summary>
     public void Open(SceneDataBase? record)
     {
         CrossScene.Instance.CurrentData = record;
@@ -76,12 +89,11 @@ public sealed class FakeLevel : IDisposable
         T.Host.RunFrame();
     }
 
-    /// <summary>Drives the flow from the builder into play.</summary>
+    /// <summary>Opens the level and taps start.</summary>
     public void Play(SceneDataBase? record)
     {
         Open(record);
-        Root.Fire(Triggers.LevelInited);
-        Root.Fire(Triggers.LevelStarted);
+        Root.levelStart!.RunGame();
     }
 
     /// <summary>Runs frames until no load is running.</summary>
@@ -89,32 +101,24 @@ public sealed class FakeLevel : IDisposable
 
     private void Build(GameWorld w)
     {
-        var root = w.CreateObject("GameRoot");
-        Player = w.CreateObject("Player", root.Transform).AddComponent<FakePlayer>();
-        Player.Transform.Position = new Vector3(1, 0, 1);
-        Boss = new FakeBoss();
         Popup = new FakeRevivePopup();
-        var builder = w.CreateObject("LevelBuilder", root.Transform).AddComponent<LevelBuilder>(b =>
-        {
-            b.AutoAdvance = false;
-            b.player = Player;
-            b.boss = Boss;
-            b.winReward = 40;
-        });
-        End = w.CreateObject("EndGame", root.Transform).AddComponent<EndGame>(e =>
-        {
-            e.AutoAdvance = false;
-            e.skipLoss = SkipLoss;
-        });
-        root.AddComponent<GameRoot>(r =>
-        {
-            r.levelBuilder = builder;
-            r.levelStart = w.CreateObject("LevelStart", root.Transform).AddComponent<LevelStart>(s => s.AutoAdvance = false);
-            r.gameState = w.CreateObject("Game", root.Transform).AddComponent<GameState>(s => s.AutoAdvance = false);
-            r.tutorial = w.CreateObject("Tutorial", root.Transform).AddComponent<Tutorial>(s => s.AutoAdvance = false);
-            r.endGameState = End;
-            r.RevivePopup = Popup;
-        });
+        var root = GameScenes.BuildMain(w);
+        root.RevivePopup = Popup;
+        End = root.endGameState!;
+        End.AutoAdvance = false;
+        End.skipLoss = SkipLoss;
+    }
+
+    private static readonly HashSet<string> FlowStates = Enum.GetNames<States>().ToHashSet();
+
+    private static bool IsFlowLine(string line)
+    {
+        const string current = "CURRENT STATE ";
+        if (line.StartsWith(current, StringComparison.Ordinal))
+            return FlowStates.Contains(line[current.Length..]);
+        int at = line.IndexOf("' trigger is not configured for '", StringComparison.Ordinal);
+        return at > 0 && FlowStates.Contains(line[(at + "' trigger is not configured for '".Length)..].Split('\'')[0])
+            && Enum.TryParse<Triggers>(line[1..at], out _);
     }
 
     public void Dispose() => T.Dispose();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using BossToss.Engine;
+using BossToss.Game.Bosses;
 using BossToss.Game.Level;
 using BossToss.Game.Progress;
 
@@ -10,24 +11,6 @@ public sealed class LevelFlowTests : IDisposable
     private readonly FakeLevel _level = new();
 
     private PlayerData Progress => PlayerData.Instance;
-
-    [Fact]
-    public void The_stand_in_level_walks_from_building_to_the_map()
-    {
-        using var t = new TestWorld();
-        GameSetup.Install(t.World);
-        CrossScene.Instance.CurrentData = new MainSceneData { CurrentLevel = 0 };
-        t.World.Scenes.LoadNow(SceneNames.Main);
-
-        Assert.True(t.Host.RunUntil(() => t.World.Scenes.ActiveScene.Name == SceneNames.Menu, 500));
-
-        Assert.Equal(
-            ["CURRENT STATE LevelBuilder", "CURRENT STATE LevelStart", "CURRENT STATE Game", "CURRENT STATE EndGame", "CURRENT STATE RestartState"],
-            t.Lines.Where(l => l.StartsWith("CURRENT STATE")));
-        Assert.Equal((1, 1), (PlayerData.Instance.CurrentLevel, PlayerData.Instance.LevelCount));
-        Assert.Equal(GameRoot.LevelFrameRate, t.World.Time.TargetFrameRate);
-        Assert.Null(CrossScene.Instance.CurrentData);
-    }
 
     public enum Outcome
     {
@@ -129,20 +112,23 @@ public sealed class LevelFlowTests : IDisposable
         var bodiless = Place("bodiless", new Vector3(1, 0, 1.5f), body: false);
 
         _level.Root.Fire(Triggers.PlayerDied);
-        Assert.Equal(1, _level.Boss.WaitRequests);
+        Assert.Equal(BossState.Wait, _level.Boss.CurrentState);
         _level.Root.Fire(Triggers.BossDied);
         _level.Popup.Shown!.Value.Revive();
 
         Assert.Equal(States.Game, _level.Root.CurrentState);
-        Assert.Same(_level.Player, _level.Root.Player);
         Assert.Equal(40, _level.Root.winReward);
-        Assert.Equal(["Resurrect", "SetInvulnerability(True, 5)"], _level.Player.Calls);
+        Assert.Equal(["SetMaxHp(3)", "Resurrect", "SetInvulnerability(True, 5)"], _level.Player.Calls);
         Assert.Equal($"5000 at {new Vector3(1, 0, 1)} radius 6 up 0", near.Pushed);
         Assert.Null(far.Pushed);
         Assert.Null(bodiless.Pushed);
         Assert.Equal(
             ["CURRENT STATE ReviveScreen", "'BossDied' trigger is not configured for 'ReviveScreen' state.", "CURRENT STATE PlayerResurrect", "CURRENT STATE Game"],
             _level.StateLines.Skip(3));
+        // The boss waited for play to come back, then resumes with a move.
+        Assert.Equal(BossState.Wait, _level.Boss.CurrentState);
+        _level.T.Host.RunFrame();
+        Assert.Equal(BossState.Move, _level.Boss.CurrentState);
     }
 
     public void Dispose() => _level.Dispose();

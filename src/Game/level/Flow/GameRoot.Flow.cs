@@ -1,4 +1,5 @@
 using System.Numerics;
+using BossToss.Game.Bosses;
 using BossToss.Game.Foundation;
 using BossToss.Game.Progress;
 
@@ -46,6 +47,7 @@ public sealed partial class GameRoot
     /// <summary>Enter record of the level builder: counts the start (retries included).</summary>
     private EnterDataBase StartLevel(ITransition<States, Triggers> transition)
     {
+        LevelStats.Reset();
         int level = CurrentLevel;
         PlayerData.Instance.LevelCount++;
         return new LevelBuilder.EnterData(level);
@@ -63,7 +65,8 @@ public sealed partial class GameRoot
 
     private void OfferRevival()
     {
-        Boss?.WaitRequest();
+        if (Boss.IsAlive())
+            Boss.Fire(BossTrigger.WaitRequest);
         if (RevivePopup is null)
         {
             // Without a window nobody could answer; the level ends as a loss instead of hanging.
@@ -84,9 +87,8 @@ public sealed partial class GameRoot
         }
         player.Resurrect();
         var position = player.Transform.Position;
-        var vfx = GameSettings.Instance?.LevelSettings.ResurrectVfx;
-        if (!string.IsNullOrEmpty(vfx) && World.Templates.TryGet(vfx, out var template))
-            World.Instantiate(template, position, Rotations.AngleAxis(-90f, Vector3.UnitX));
+        if (GameSettings.Instance?.LevelSettings.ResurrectVfx is { } vfx)
+            World.Instantiate(vfx.Resolve(World.Templates), position, Rotations.AngleAxis(-90f, Vector3.UnitX));
         player.SetInvulnerability(true, ResurrectInvulnerabilitySeconds);
         // Queued: runs once this transition has made PlayerResurrect current.
         Fire(Triggers.PlayerResurrected);

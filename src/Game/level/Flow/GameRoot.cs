@@ -1,3 +1,4 @@
+using BossToss.Game.Bosses;
 using BossToss.Game.Foundation;
 using BossToss.Game.Progress;
 
@@ -36,7 +37,7 @@ public sealed partial class GameRoot : SceneSingleton<GameRoot>
     public ILevelPlayer? Player { get; private set; }
 
     /// <summary>The spawned boss, taken from the level builder's exit record.</summary>
-    public ILevelBoss? Boss { get; private set; }
+    public Boss? Boss { get; private set; }
 
     /// <summary>Coins shown on the win screen.</summary>
     public int winReward { get; private set; }

@@ -2,10 +2,16 @@ using System.Numerics;
 
 namespace BossToss.Game.Level;
 
-/// <summary>What the level flow needs of the spawned player character.</summary>
+/// <summary>What the level needs of the spawned player character.</summary>
 public interface ILevelPlayer
 {
     Transform Transform { get; }
+
+    /// <summary>Raised on every accepted swipe (the tutorial listens).</summary>
+    event Action? Swipe;
+
+    /// <summary>Sets the maximum and current health; a total below 1 gives 1. Called before the first frame.</summary>
+    void SetMaxHp(int maxHp);
 
     /// <summary>Stands up again with full health.</summary>
     void Resurrect();
@@ -13,11 +19,16 @@ public interface ILevelPlayer
     void SetInvulnerability(bool invulnerable, float seconds);
 }
 
-/// <summary>What the level flow needs of the spawned boss.</summary>
-public interface ILevelBoss
+/// <summary>What the level builder sets on an object it places.</summary>
+public interface ILevelInteractable
 {
-    /// <summary>Pauses the boss while the player is offered a revival.</summary>
-    void WaitRequest();
+    Transform Transform { get; }
+
+    /// <summary>The object can be grabbed.</summary>
+    bool IsActive { get; set; }
+
+    /// <summary>A tutorial pickup: on the first level a hint hovers over it.</summary>
+    bool IsTutorialPickup { get; set; }
 }
 
 /// <summary>The revive window: calls exactly one of the two callbacks, then closes.</summary>

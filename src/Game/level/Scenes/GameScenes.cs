@@ -1,3 +1,7 @@
+using BossToss.Engine.UI;
+using BossToss.Game.Content;
+using BossToss.Game.UI;
+
 namespace BossToss.Game.Level;
 
 /// <summary>The layouts of the game's scenes.</summary>
@@ -19,8 +23,10 @@ public static class GameScenes
         world.CreateObject("Loading").AddComponent<Loading>();
     }
 
-    private static void BuildMain(GameWorld world)
+    /// <summary>The "Main" scene's layout: the level flow with its state controllers and the level's UI objects.</summary>
+    public static GameRoot BuildMain(GameWorld world)
     {
+        ArgumentNullException.ThrowIfNull(world);
         var root = world.CreateObject("GameRoot");
         var states = world.CreateObject("States", root.Transform).Transform;
         var builder = world.CreateObject("LevelBuilder", states).AddComponent<LevelBuilder>();
@@ -28,8 +34,26 @@ public static class GameScenes
         var game = world.CreateObject("Game", states).AddComponent<GameState>();
         var tutorial = world.CreateObject("Tutorial", states).AddComponent<Tutorial>();
         var end = world.CreateObject("EndGame", states).AddComponent<EndGame>();
-        root.AddComponent<GameRoot>(r =>
+
+        var ui = world.CreateObject("UI");
+        world.CreateObject("BossHpBar", ui.Transform).AddComponent<HpBar>(bar =>
+            bar.delTemplate = world.Templates.TryGet(HpBarDividerTemplate.Name, out var divider) ? divider : null);
+        start.HpBar = world.CreateObject("PlayerHpBar", ui.Transform);
+        var tapToStart = world.CreateObject("TapToStart", ui.Transform);
+        tapToStart.AddComponent<TapToStart>(t => t.levelStart = start);
+        tapToStart.SetActive(false);
+        start.tapToStartWindow = tapToStart;
+        var swipeHint = world.CreateObject("SwipeTutorial", ui.Transform);
+        var hand = world.CreateObject("Hand", swipeHint.Transform).AddComponent<UiRect>();
+        swipeHint.AddComponent<SwipeTutorial>(s => s.Hand = hand);
+        swipeHint.SetActive(false);
+        tutorial.swipeTutorial = swipeHint;
+
+        var revive = world.CreateObject("ReviveOffer", ui.Transform).AddComponent<AutoDeclinedRevive>();
+
+        return root.AddComponent<GameRoot>(r =>
         {
+            r.RevivePopup = revive;
             r.levelBuilder = builder;
             r.levelStart = start;
             r.gameState = game;

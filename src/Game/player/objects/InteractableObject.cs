@@ -12,7 +12,7 @@ namespace BossToss.Game.Player.Objects;
 /// with <see cref="inactiveMaterials"/>); hits, the favor pusher and break-ups make it active.
 /// Its scene object carries the tag <see cref="Tag"/>.
 /// </summary>
-public sealed class InteractableObject : Component, ILevelPushable
+public sealed class InteractableObject : Component, ILevelPushable, ILevelInteractable
 {
     public const string Tag = "InteractableObject";
 
@@ -33,7 +33,7 @@ public sealed class InteractableObject : Component, ILevelPushable
     public bool IsActiveAtStart;
 
     /// <summary>Set by the level builder: the object the grab hint points at in the first level.</summary>
-    public bool IsTutorialPickup;
+    public bool IsTutorialPickup { get; set; }
 
     /// <summary>Renderer whose materials show the activity.</summary>
     public MeshRenderer? target;

@@ -1,0 +1,85 @@
+using BossToss.Game.Foundation;
+using BossToss.Game.Level;
+
+namespace BossToss.Game.Bosses;
+
+public sealed partial class Boss
+{
+    // The charged projectile last handed over by the charge; the next attack throws it.
+    private SceneObject? bullet;
+
+    // Set once the player's weapon wind-up has sent the boss to TimeToDie; never cleared, so
+    // every hit that leaves the boss alive returns it there.
+    private bool isWaitForDie;
+
+    private void Configure(StateMachine<BossState, BossTrigger> machine)
+    {
+        machine.Configure(BossState.Default, null)
+            .Permit(BossTrigger.Instantiated, BossState.Idle);
+        machine.Configure(BossState.Idle, idleState)
+            .OnGetStateData(BaseData)
+            .Permit(BossTrigger.MoveRequest, BossState.Move)
+            .Permit(BossTrigger.ReadyToCharge, BossState.Charge)
+            .Permit(BossTrigger.Hit, BossState.Hit)
+            .Permit(BossTrigger.WaitRequest, BossState.Wait)
+            .Permit(BossTrigger.TimeToDieRequest, BossState.TimeToDie);
+        var mover = moveState as IStateController;
+        if (mover is null)
+            Log.Error(WrongMoveStateMessage);
+        machine.Configure(BossState.Move, mover)
+            .OnGetStateData(BaseData)
+            .Permit(BossTrigger.MoveEnded, BossState.Idle)
+            .Permit(BossTrigger.Hit, BossState.Hit)
+            .Permit(BossTrigger.WaitRequest, BossState.Wait)
+            .Permit(BossTrigger.TimeToDieRequest, BossState.TimeToDie);
+        machine.Configure(BossState.Attack, attackState)
+            .OnGetStateData(_ => new BossStates.Attack.EnterData(this, BossSettings, GameRoot.Instance.Player, bullet))
+            .Permit(BossTrigger.AttackFinished, BossState.Idle)
+            .Permit(BossTrigger.WaitRequest, BossState.Wait)
+            .Permit(BossTrigger.TimeToDieRequest, BossState.TimeToDie);
+        machine.Configure(BossState.Death, deathState)
+            .OnEnter(StopHopping)
+            .OnGetStateData(BaseData);
+        machine.Configure(BossState.Charge, chargeState)
+            .OnGetStateData(BaseData)
+            .OnExitData(TakeChargedBullet)
+            .Permit(BossTrigger.Charged, BossState.Attack)
+            .Permit(BossTrigger.Hit, BossState.Hit)
+            .Permit(BossTrigger.WaitRequest, BossState.Wait)
+            .Permit(BossTrigger.TimeToDieRequest, BossState.TimeToDie);
+        machine.Configure(BossState.Hit, hitState)
+            .OnGetStateData(t => new BossStates.Hit.EnterData(this, BossSettings, ChangeAnimation: t.source != BossState.Move))
+            .PermitReentry(BossTrigger.Hit)
+            .PermitIf(BossTrigger.HitEnded, BossState.Idle, () => !isWaitForDie)
+            .PermitIf(BossTrigger.HitEnded, BossState.TimeToDie, () => isWaitForDie)
+            .Permit(BossTrigger.Died, BossState.Death)
+            .Permit(BossTrigger.WaitRequest, BossState.Wait)
+            .Permit(BossTrigger.TimeToDieRequest, BossState.TimeToDie);
+        machine.Configure(BossState.Wait, null)
+            .OnEnter(() => _ = WaitForGameState())
+            .Permit(BossTrigger.MoveRequest, BossState.Move)
+            .Permit(BossTrigger.TimeToDieRequest, BossState.TimeToDie);
+        machine.Configure(BossState.TimeToDie, null)
+            .OnEnter(EnterTimeToDie)
+            .Permit(BossTrigger.Hit, BossState.Hit);
+    }
+
+    private BossEnterDataBase BaseData(ITransition<BossState, BossTrigger> transition) => new(this, BossSettings);
+
+    private void TakeChargedBullet(ITransition<BossState, BossTrigger> transition)
+    {
+        if (transition.ExitData is BossStates.Charge.ExitData charged)
+            bullet = charged.Bullet;
+    }
+
+    private void StopHopping()
+    {
+        if (moveState is GorillaMove hopping)
+            hopping.KillMoveSequence();
+    }
+
+    private void EnterTimeToDie()
+    {
+        isWaitForDie = true;
+    }
+}

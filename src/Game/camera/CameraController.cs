@@ -1,0 +1,72 @@
+using System.Numerics;
+using BossToss.Engine.Motion;
+using BossToss.Game.Foundation;
+
+namespace BossToss.Game.Cameras;
+
+/// <summary>
+/// The level's main camera. Its world rotation is the reference of screen-relative steering
+/// (the joystick and swipes turn by its yaw), and it shakes on impacts. The shake turns the
+/// camera's parent, a holder of its own between the camera and whatever places the camera (the
+/// rig), so that the rig and the shake never fight over one transform. Shakes run on real time.
+/// </summary>
+public sealed class CameraController : SceneSingleton<CameraController>
+{
+    public const float ShakeRandomness = 90f;
+
+    [NotCopied] private int _runningShakes;
+    [NotCopied] private Quaternion _rest = Quaternion.Identity;
+    [NotCopied] private Transform? _shaken;
+    [NotCopied] private Action? _shakeEnded;
+
+    /// <summary>Designer-set; the level's camera settings once the game settings carry them.</summary>
+    public CameraSettings Settings { get; set; } = new();
+
+    /// <summary>Shakes that have not ended yet.</summary>
+    public int RunningShakes => _runningShakes;
+
+    /// <summary>
+    /// Shakes the parent's rotation for the settings' duration, then waits as long on real
+    /// time. Shakes that overlap run side by side; when the last ends, the parent is back at the
+    /// rotation it had before the first began. Ends silently if the camera is destroyed.
+    /// </summary>
+    public async MotionTask Shake()
+    {
+        var settings = Settings;
+        var parent = Transform.Parent;
+        if (parent is null)
+        {
+            Log.Warning($"Camera '{Name}' has no parent to shake.");
+            return;
+        }
+        if (settings.ShakeDuration > 0f)
+        {
+            if (_runningShakes == 0 || !ReferenceEquals(_shaken, parent))
+            {
+                _shaken = parent;
+                _rest = parent.LocalRotation;
+            }
+            _runningShakes++;
+            _shakeEnded ??= ShakeEnded;
+            _ = parent.ShakeRotation(settings.ShakeDuration, settings.ShakeStrength, settings.ShakeVibrato, ShakeRandomness, fadeOut: true)
+                .WithClock(TweenClock.Unscaled)
+                .OnKilled(_shakeEnded);
+        }
+        int milliseconds = (int)MathF.Round(MathF.Max(settings.ShakeDuration, 0f) * 1000f, MidpointRounding.AwayFromZero);
+        await Wait.RealMilliseconds(milliseconds, LifetimeToken);
+    }
+
+    /// <summary>Called by the level flow once the level is built; the camera has nothing to reset.</summary>
+    public void Reset()
+    {
+    }
+
+    private void ShakeEnded()
+    {
+        _runningShakes = Math.Max(0, _runningShakes - 1);
+        // Each shake returns to where it began, which for a later one of overlapping shakes is a
+        // shaken pose: the last to end puts the parent back at rest.
+        if (_runningShakes == 0 && _shaken.IsAlive())
+            _shaken.LocalRotation = _rest;
+    }
+}

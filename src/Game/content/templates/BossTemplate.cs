@@ -1,0 +1,52 @@
+using System.Numerics;
+using BossToss.Game.Bosses;
+using BossStates = BossToss.Game.Bosses.BossStates;
+
+namespace BossToss.Game.Content;
+
+/// <summary>
+/// The part every boss template shares: the root on layer "Boss" with its <see cref="Boss"/>,
+/// the behaviour components of its states, and the points others aim at.
+/// </summary>
+public static class BossTemplate
+{
+    /// <param name="hops">The boss hops between its stops instead of walking.</param>
+    /// <param name="height">The boss's height in metres; its aim and camera points sit by it.</param>
+    /// <param name="useOwnY">The boss spawns at its settings' height rather than the arena point's.</param>
+    public static Boss Create(GameWorld world, string name, bool hops, float height, bool useOwnY = false)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var root = world.Templates.Create(name);
+        root.Layer = world.Layers.NameToLayer(GameLayers.Boss);
+        var hitPoint = Child(world, root, "HitPoint", new Vector3(0f, height * 0.6f, 0f));
+        var aimAttach = Child(world, root, "AimAttach", new Vector3(0f, height * 0.7f, 0f));
+        var lookAt = Child(world, root, "LookAt", new Vector3(0f, height * 0.5f, 0f));
+        var bulletSpawn = Child(world, root, "BulletSpawnPoint", new Vector3(0f, height + 0.5f, 0.3f));
+        Component move = hops ? root.AddComponent<GorillaMove>() : root.AddComponent<BossStates.Move>();
+        return root.AddComponent<Boss>(b =>
+        {
+            b.moveState = move;
+            b.idleState = root.AddComponent<BossStates.Idle>();
+            b.attackState = root.AddComponent<BossStates.Attack>();
+            b.chargeState = root.AddComponent<BossStates.Charge>(c =>
+            {
+                c.BulletSpawnPoint = bulletSpawn;
+                c.ChargeTime = 0.6f;
+                c.DelayTime = 0.3f;
+            });
+            b.hitState = root.AddComponent<BossStates.Hit>();
+            b.deathState = root.AddComponent<BossStates.Death>(d => d.endValueY = -2f);
+            b.HitPoint = hitPoint;
+            b.AimAttach = aimAttach;
+            b.LookAt = lookAt;
+            b.UseOwnY = useOwnY;
+        });
+    }
+
+    private static Transform Child(GameWorld world, SceneObject root, string name, Vector3 localPosition)
+    {
+        var child = world.CreateObject(name, root.Transform);
+        child.Transform.LocalPosition = localPosition;
+        return child.Transform;
+    }
+}

@@ -1,0 +1,93 @@
+using BossToss.Engine.Motion;
+using BossToss.Engine.UI;
+using BossToss.Game.Foundation.Pooling;
+
+namespace BossToss.Game.UI;
+
+/// <summary>
+/// The row of pips over the character, one per hit point. A lost pip's picture drops away and
+/// shrinks; the pip itself is hidden. Pips come from a pool of copies of
+/// <see cref="PipTemplate"/> (whose first child is the pip's picture) under the bar itself,
+/// which lays them out. The bar follows the character through its <see cref="TransformUI"/>.
+/// </summary>
+public sealed class PlayerHpBar : Component
+{
+    /// <summary>How far a lost pip's picture drops, canvas units.</summary>
+    public const float DropDistance = 500f;
+
+    /// <summary>Designer-set: one pip.</summary>
+    public UiRect? PipTemplate;
+
+    [NotCopied] private ObjectPool<UiRect>? pool;
+    [NotCopied] private List<UiRect> elements = new();
+    [NotCopied] private int currentHealth;
+
+    /// <summary>Designer-set; the HUD's settings once the UI settings carry them.</summary>
+    public PlayerHpBarSettings Settings { get; set; } = new();
+
+    public int CurrentHealth => currentHealth;
+
+    /// <summary>The pips of the current bar; index k stands for hit point k + 1.</summary>
+    public IReadOnlyList<UiRect> Elements => elements;
+
+    /// <summary>Builds a bar of <paramref name="maxHealth"/> pips, all shown.</summary>
+    public void Set(int maxHealth)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(maxHealth);
+        if (PipTemplate is null)
+        {
+            Log.Error($"HP bar '{Name}' has no pip template.");
+            return;
+        }
+        pool ??= new ObjectPool<UiRect>(PipTemplate, 0, Transform);
+        // Pips of an earlier bar that still show go back to the pool, so two bars never stack up.
+        foreach (var old in elements)
+        {
+            if (old.IsAlive() && old.SceneObject.ActiveSelf)
+                pool.Push(old);
+        }
+        elements = new List<UiRect>(maxHealth);
+        for (int i = 0; i < maxHealth; i++)
+        {
+            var pip = pool.Pop();
+            pip.SetAsLastSibling();
+            elements.Add(pip);
+        }
+        currentHealth = maxHealth;
+        Rect?.LayoutSubtree();
+    }
+
+    /// <summary>Shows a new health; pips above it drop away. A higher health changes nothing.</summary>
+    public void UpdateBar(int health)
+    {
+        if (health < currentHealth)
+        {
+            for (int k = Math.Min(currentHealth, elements.Count) - 1; k >= Math.Max(health, 0); k--)
+            {
+                var element = elements[k];
+                if (element.IsAlive() && element.SceneObject.ActiveSelf)
+                    DropPip(element);
+            }
+        }
+        currentHealth = health;
+    }
+
+    private UiRect? Rect => SceneObject.GetComponent<UiRect>();
+
+    private void DropPip(UiRect element)
+    {
+        if (element.Transform.ChildCount > 0 && Transform.Parent is { } barParent)
+        {
+            var picture = element.Transform.GetChild(0);
+            picture.SetParent(barParent, keepWorldPose: true);
+            picture.SetAsLastSibling();
+            float time = Settings.Time;
+            if (picture.SceneObject.GetComponent<UiRect>() is { } rect)
+                _ = rect.TweenAnchoredY(rect.AnchoredPosition.Y - DropDistance, time);
+            var pictureObject = picture.SceneObject;
+            _ = picture.TweenLocalScale(System.Numerics.Vector3.Zero, time)
+                .OnCompleted(() => pictureObject.Destroy());
+        }
+        element.SceneObject.SetActive(false);
+    }
+}

@@ -1,0 +1,139 @@
+using BossToss.Engine;
+using System.Numerics;
+using BossToss.Engine.CameraRig;
+using BossToss.Game.Cameras;
+using BossToss.Game.UI;
+
+namespace BossToss.Game.Tests.Camera;
+
+/// <summary>The level's camera rig as the Main scene builds it: framing the player and the boss, and handing over to a second camera.</summary>
+public sealed class CameraRigTests
+{
+    private sealed class Level : IDisposable
+    {
+        public Level(int width = 540, int height = 960)
+        {
+            Test.World.Input.SetScreenSize(width, height);
+            Camera = MainSceneHud.BuildCameras(Test.World);
+            Player = Test.World.CreateObject("Player").Transform;
+            Boss = Test.World.CreateObject("Boss LookAt").Transform;
+        }
+
+        public TestWorld Test { get; } = new();
+        public Engine.Rendering.Camera Camera { get; }
+        public Transform Player { get; }
+        public Transform Boss { get; }
+
+        public Vector3 Viewport(Transform t) => Camera.WorldToViewport(t.Position);
+
+        public void Dispose() => Test.Dispose();
+    }
+
+    [Theory]
+    [InlineData(0f, -3f, 0f, 4f)]
+    [InlineData(-9f, -2f, 9f, 14f)] // far apart across the picture
+    [InlineData(0f, -25f, 0f, 30f)] // far apart along the view
+    [InlineData(14f, 0f, -14f, 0f)]
+    public void The_follow_camera_keeps_the_player_and_the_boss_in_the_picture(float px, float pz, float bx, float bz)
+    {
+        using var level = new Level();
+        level.Player.Position = new Vector3(px, 0f, pz);
+        level.Boss.Position = new Vector3(bx, 3f, bz);
+        CinemaController.Instance.FollowPlayer(level.Player, level.Boss);
+        level.Test.Host.RunFrames(150);
+
+        foreach (var t in new[] { level.Player, level.Boss })
+        {
+            var v = level.Viewport(t);
+            Assert.True(v.Z > 0f, $"{t.SceneObject.Name} is in front of the camera ({v})");
+            Assert.InRange(v.X, 0.05f, 0.95f);
+            Assert.InRange(v.Y, 0.05f, 0.95f);
+        }
+        // The camera looks at the boss.
+        var boss = level.Viewport(level.Boss);
+        Assert.Equal(0.5f, boss.X, 2);
+        Assert.Equal(0.5f, boss.Y, 2);
+    }
+
+    [Fact]
+    public void A_close_pair_is_seen_from_the_offset_and_a_spreading_pair_pushes_the_camera_back()
+    {
+        using var level = new Level();
+        level.Player.Position = new Vector3(0f, 0f, -1f);
+        level.Boss.Position = new Vector3(0f, 3f, 1f);
+        CinemaController.Instance.FollowPlayer(level.Player, level.Boss);
+        level.Test.Host.RunFrames(150);
+        var centre = (level.Player.Position + level.Boss.Position) / 2f;
+        float close = Vector3.Distance(level.Camera.Transform.Position, centre);
+        Assert.Equal(MainSceneHud.FollowOffset.Length(), close, 1);
+
+        level.Player.Position = new Vector3(-12f, 0f, -6f);
+        level.Boss.Position = new Vector3(12f, 3f, 10f);
+        level.Test.Host.RunFrames(150);
+        centre = (level.Player.Position + level.Boss.Position) / 2f;
+        Assert.True(Vector3.Distance(level.Camera.Transform.Position, centre) > close * 1.5f);
+    }
+
+    [Fact]
+    public void The_follow_camera_eases_toward_a_moved_pair_instead_of_jumping()
+    {
+        using var level = new Level();
+        level.Boss.Position = new Vector3(0f, 3f, 6f);
+        CinemaController.Instance.FollowPlayer(level.Player, level.Boss);
+        level.Test.Host.RunFrames(150);
+        var before = level.Camera.Transform.Position;
+        level.Player.Position += new Vector3(6f, 0f, 0f);
+        level.Boss.Position += new Vector3(6f, 0f, 0f);
+        level.Test.Host.RunFrame();
+        float firstStep = Vector3.Distance(before, level.Camera.Transform.Position);
+        level.Test.Host.RunFrames(200);
+        Assert.InRange(firstStep, 0.01f, 3f);
+        Assert.Equal(before.X + 6f, level.Camera.Transform.Position.X, 1);
+    }
+
+    [Fact]
+    public void The_take_over_camera_blends_in_and_hands_back()
+    {
+        using var level = new Level();
+        level.Boss.Position = new Vector3(0f, 3f, 6f);
+        var cinema = CinemaController.Instance;
+        cinema.FollowPlayer(level.Player, level.Boss);
+        level.Test.Host.RunFrames(100);
+        var brain = level.Test.World.FindFirst<CameraBrain>()!;
+        var followPose = cinema.followCamera!.State.Position;
+        var strike = level.Test.World.CreateObject("Strike").Transform;
+        strike.Position = new Vector3(30f, 0f, 0f);
+
+        cinema.TakeOver(strike, level.Boss);
+        level.Test.Host.RunFrame();
+        Assert.Same(cinema.takeOverCamera, brain.LiveCamera);
+        Assert.True(brain.IsBlending);
+        var takeOverPose = cinema.takeOverCamera!.State.Position;
+        float along = Vector3.Distance(followPose, brain.Transform.Position) / Vector3.Distance(followPose, takeOverPose);
+        Assert.InRange(along, 0f, 0.2f);
+
+        level.Test.Host.RunFrames(60);
+        Assert.False(brain.IsBlending);
+        Assert.Equal(cinema.takeOverCamera.State.Position, brain.Transform.Position);
+
+        cinema.ReleaseTakeOver();
+        level.Test.Host.RunFrames(60);
+        Assert.Same(cinema.followCamera, brain.LiveCamera);
+        Assert.Equal(cinema.followCamera.State.Position, brain.Transform.Position);
+    }
+
+    [Fact]
+    public void The_marker_stays_on_the_player_turned_level_toward_the_boss()
+    {
+        using var level = new Level();
+        level.Player.Position = new Vector3(2f, 1f, 0f);
+        level.Boss.Position = new Vector3(2f, 5f, 10f);
+        CinemaController.Instance.FollowPlayer(level.Player, level.Boss);
+        level.Player.Position = new Vector3(-3f, 1f, 0f);
+        level.Test.Host.RunFrame();
+        var marker = CinemaController.Instance.playerPos!;
+        Assert.Equal(level.Player.Position, marker.Position);
+        var expected = Vector3.Normalize(new Vector3(2f, 0f, 10f) - level.Player.Position);
+        Assert.True(Vector3.Distance(expected, marker.Forward) < 1e-3f, $"forward {marker.Forward}, expected {expected}");
+    }
+}

@@ -1,0 +1,83 @@
+using BossToss.Engine;
+using System.Numerics;
+using BossToss.Engine.Physics;
+using BossToss.Engine.Rendering;
+using BossToss.Game.Cameras;
+
+namespace BossToss.Game.Tests.Camera;
+
+public sealed class SeeThroughTests
+{
+    private static readonly Material Brick = new(new Color(0.8f, 0.4f, 0.3f));
+    private static readonly Material Glass = new(new Color(0.8f, 0.4f, 0.3f, 0.3f), BlendMode.Transparent);
+
+    private sealed class Street : IDisposable
+    {
+        public Street()
+        {
+            Test.World.AddSystem(new PhysicsSystem());
+            var camera = Test.World.CreateObject("Camera");
+            Switcher = camera.AddComponent<TransparentBuildingSwitcher>();
+            Player = Test.World.CreateObject("Player").Transform;
+            Switcher.Target = Player;
+        }
+
+        public TestWorld Test { get; } = new();
+        public TransparentBuildingSwitcher Switcher { get; }
+        public Transform Player { get; }
+
+        public MeshRenderer Building(string name, Vector3 position)
+        {
+            var o = Test.World.CreateObject(name);
+            o.Transform.Position = position;
+            o.AddComponent<BoxCollider>().Size = new Vector3(2f, 6f, 2f);
+            var renderer = o.AddComponent<MeshRenderer>(r => r.Material = Brick);
+            o.AddComponent<SeeThroughBuilding>(b =>
+            {
+                b.Renderer = renderer;
+                b.NormalMats = [Brick];
+                b.TransparentMats = [Glass];
+            });
+            return renderer;
+        }
+
+        public void Dispose() => Test.Dispose();
+    }
+
+    [Theory]
+    [InlineData(5f, true)] // between the camera and the player at 10 m
+    [InlineData(13f, true)] // beyond the player, within half the distance again
+    [InlineData(17f, false)] // beyond that
+    [InlineData(-4f, false)] // behind the camera
+    public void A_building_on_the_line_to_the_player_turns_see_through(float z, bool seeThrough)
+    {
+        using var street = new Street();
+        street.Player.Position = new Vector3(0f, 0f, 10f);
+        var renderer = street.Building("House", new Vector3(0f, 0f, z));
+        street.Test.Host.RunFrame();
+        Assert.Same(seeThrough ? Glass : Brick, renderer.Material);
+    }
+
+    [Fact]
+    public void A_building_swaps_back_when_the_player_steps_out_from_behind_it()
+    {
+        using var street = new Street();
+        street.Player.Position = new Vector3(0f, 0f, 10f);
+        var house = street.Building("House", new Vector3(0f, 0f, 5f));
+        var other = street.Building("Other", new Vector3(8f, 0f, 5f));
+        street.Test.Host.RunFrame();
+        Assert.Same(Glass, house.Material);
+        Assert.Same(Brick, other.Material);
+
+        street.Player.Position = new Vector3(16f, 0f, 10f);
+        street.Test.Host.RunFrame();
+        Assert.Same(Brick, house.Material);
+        Assert.Same(Glass, other.Material);
+        Assert.Single(street.Switcher.SwitchedBuildings);
+
+        street.Player.SceneObject.SetActive(false);
+        street.Test.Host.RunFrame();
+        Assert.Same(Brick, other.Material);
+        Assert.Empty(street.Switcher.SwitchedBuildings);
+    }
+}

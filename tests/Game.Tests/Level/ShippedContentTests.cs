@@ -1,0 +1,104 @@
+using System.Text.Json.Nodes;
+using BossToss.Engine;
+using BossToss.Engine.Services;
+using BossToss.Game.Content;
+using BossToss.Game.Level;
+using BossToss.Game.UI;
+
+namespace BossToss.Game.Tests.Level;
+
+public sealed class ShippedContentTests
+{
+    private static readonly string ShippedAssets = Path.Combine(AppContext.BaseDirectory, "assets");
+
+    private static (GameWorld World, SettingsAssetCatalog Catalog) Load(string assets)
+    {
+        var world = new GameWorld(new WorldOptions { Paths = new EnginePaths(assets, Path.Combine(assets, "state"), assets) });
+        GameContent.InstallTemplates(world);
+        return (world, GameContent.LoadSettings(world));
+    }
+
+    [Fact]
+    public void The_catalogue_holds_forty_levels_in_islands_of_five_with_gently_rising_difficulty()
+    {
+        var (world, catalog) = Load(ShippedAssets);
+        using var _ = world;
+        var levels = catalog.All<LevelsSettings>()[0].Levels;
+        var sizes = catalog.All<UISettings>()[0].BossHpInfo.HpInfo.Select(s => s.HealthCount).ToHashSet();
+
+        Assert.Equal(40, levels.Count);
+        Assert.Same(levels, catalog.All<GameSettings>()[0].LevelSettings.Current!.Levels);
+        Assert.Equal([9, 19, 29, 39], Enumerable.Range(0, 40).Where(i => levels[i].IsPowerMeter));
+        var fights = levels.Where(l => !l.IsPowerMeter).ToList();
+        Assert.All(levels.Where(l => l.IsPowerMeter), l =>
+        {
+            Assert.Contains("PowerMeter", l.Name);
+            Assert.Equal(3, l.PowerMeterData.Steps.Count);
+        });
+        Assert.All(fights, l =>
+        {
+            Assert.Contains(["dino", "Farm", "Kong", "Yeti"], k => l.Name.Contains(k, StringComparison.Ordinal));
+            Assert.InRange(l.InteractableObjects.Count, 4, 10);
+            Assert.Contains(l.PickableObjects, p => p.Id == 0);
+            Assert.Contains(l.BossSettings.HP, sizes);
+        });
+        Assert.Contains(fights, l => l.PickableObjects.Any(p => p.Id == 1));
+        Assert.Equal((3, 12), (fights[0].BossSettings.HP, fights[^1].BossSettings.HP));
+        Assert.Equal((3, 5), (fights[0].PlayerHp, fights[^1].PlayerHp));
+        for (int i = 1; i < fights.Count; i++)
+        {
+            Assert.True(fights[i].BossSettings.HP >= fights[i - 1].BossSettings.HP, $"boss HP falls at {fights[i].Name}");
+            Assert.True(fights[i].BossSettings.AttackDelay <= fights[i - 1].BossSettings.AttackDelay, $"attack delay grows at {fights[i].Name}");
+            Assert.True(fights[i].BossSettings.StopTime.Y <= fights[i - 1].BossSettings.StopTime.Y, $"stop time grows at {fights[i].Name}");
+        }
+        Assert.Equal(2, levels[0].InteractableObjects.Count(o => o.IsTutorial));
+    }
+
+    public static TheoryData<string, string, Action<JsonNode>, string> Faults() => new()
+    {
+        { GameContent.LevelsFile, "Levels[3].InteractableObjects[1].Id", n => n["Levels"]![3]!["InteractableObjects"]![1]!["Id"] = 6, "out of range" },
+        { GameContent.LevelsFile, "Levels[0].PickableObjects[0].Id", n => n["Levels"]![0]!["PickableObjects"]![0]!["Id"] = -1, "out of range" },
+        { GameContent.LevelsFile, "Levels[5].BossSettings.TemplateId", n => n["Levels"]![5]!["BossSettings"]!["TemplateId"] = 4, "out of range" },
+        { GameContent.LevelsFile, "Levels[5].BossSettings.StopsId[1]", n => n["Levels"]![5]!["BossSettings"]!["StopsId"]![1] = 6, "boss points" },
+        { GameContent.LevelsFile, "Levels[2].BossSettings.HP", n => n["Levels"]![2]!["BossSettings"]!["HP"] = 0, "hit point" },
+        { GameContent.LevelsFile, "Levels[1].PlatformData.Template", n => n["Levels"]![1]!["PlatformData"]!["Template"] = "Crate", "has no arena" },
+        { GameContent.LevelsFile, "Levels[7].Name", n => n["Levels"]![7]!["Name"] = "01 dino Meadow", "names two levels" },
+        { GameContent.GameSettingsFile, "LevelSettings.PlayerTemplate", n => n["LevelSettings"]!["PlayerTemplate"] = "Nobody", "unknown template" },
+        { GameContent.GameSettingsFile, "LevelSettings.Bosses[1]", n => n["LevelSettings"]!["Bosses"]![1] = "Crate", "has no boss component" },
+        { GameContent.UISettingsFile, "BossHpInfo.HpInfo[0].Size", n => n["BossHpInfo"]!["HpInfo"]![0]!["Size"] = 0, "not positive" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Faults))]
+    public void A_fault_in_the_shipped_settings_stops_the_load_naming_the_file_and_member(string file, string member, Action<JsonNode> breakIt, string problem)
+    {
+        var assets = Path.Combine(Path.GetTempPath(), "boss-toss-tests", Guid.NewGuid().ToString("N"));
+        try
+        {
+            CopyDirectory(ShippedAssets, assets);
+            var path = Path.Combine(assets, file);
+            var node = JsonNode.Parse(File.ReadAllText(path), documentOptions: new() { CommentHandling = System.Text.Json.JsonCommentHandling.Skip })!;
+            breakIt(node);
+            File.WriteAllText(path, node.ToJsonString());
+
+            var e = Assert.Throws<SettingsAssetException>(() => Load(assets));
+
+            Assert.Equal((file, member), (e.File, e.Member));
+            Assert.Contains(problem, e.Problem);
+        }
+        finally
+        {
+            Directory.Delete(assets, recursive: true);
+        }
+    }
+
+    private static void CopyDirectory(string from, string to)
+    {
+        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+    }
+}
