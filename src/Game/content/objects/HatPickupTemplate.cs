@@ -1,7 +1,7 @@
 using System.Numerics;
 using BossToss.Engine.Physics;
 using BossToss.Game.Content.Models;
-using BossToss.Game.Player.Objects;
+using BossToss.Game.Players.Objects;
 
 namespace BossToss.Game.Content.Objects;
 

@@ -1,7 +1,7 @@
 using BossToss.Engine.Motion;
 using BossToss.Game.Progress;
 
-namespace BossToss.Game.Player.Objects;
+namespace BossToss.Game.Players.Objects;
 
 /// <summary>A coin that spins about the vertical axis and pays <see cref="CoinSettings.Reward"/> into the purse when picked up.</summary>
 public sealed class Coin : PickableObject

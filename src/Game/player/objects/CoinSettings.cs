@@ -1,4 +1,4 @@
-namespace BossToss.Game.Player.Objects;
+namespace BossToss.Game.Players.Objects;
 
 /// <summary>Designer settings of the coins lying in levels.</summary>
 public sealed record CoinSettings

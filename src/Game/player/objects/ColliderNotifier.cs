@@ -1,6 +1,6 @@
 using BossToss.Engine.Physics;
 
-namespace BossToss.Game.Player.Objects;
+namespace BossToss.Game.Players.Objects;
 
 /// <summary>
 /// Forwards the collisions of the colliders on its object (or under its object's body) to

@@ -1,7 +1,7 @@
 using BossToss.Engine.Motion;
 using BossToss.Engine.Physics;
 
-namespace BossToss.Game.Player.Objects;
+namespace BossToss.Game.Players.Objects;
 
 /// <summary>
 /// A cluster of interactables held together by joints. A thrown interactable (or, with

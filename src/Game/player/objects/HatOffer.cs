@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace BossToss.Game.Player.Objects;
+namespace BossToss.Game.Players.Objects;
 
 /// <summary>
 /// One hat that pickups may offer: its item name (the object name of its template), the model

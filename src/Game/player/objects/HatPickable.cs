@@ -1,6 +1,6 @@
 using BossToss.Game.Progress;
 
-namespace BossToss.Game.Player.Objects;
+namespace BossToss.Game.Players.Objects;
 
 /// <summary>
 /// A hat lying in the level: on creation it chooses the next hat the player does not own yet

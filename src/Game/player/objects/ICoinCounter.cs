@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace BossToss.Game.Player.Objects;
+namespace BossToss.Game.Players.Objects;
 
 /// <summary>
 /// The level's coin counter on screen, registered as a world service by whoever shows it: told of

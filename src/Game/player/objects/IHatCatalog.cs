@@ -1,4 +1,4 @@
-namespace BossToss.Game.Player.Objects;
+namespace BossToss.Game.Players.Objects;
 
 /// <summary>
 /// The hats that level pickups offer, in catalogue order, and what happens when one is picked

@@ -1,7 +1,7 @@
 using System.Numerics;
 using BossToss.Engine.Physics;
 
-namespace BossToss.Game.Player.Objects;
+namespace BossToss.Game.Players.Objects;
 
 /// <summary>
 /// The favor pusher: on the player's object (beside its character mover), it activates and

@@ -4,7 +4,7 @@ using BossToss.Engine.Physics;
 using BossToss.Engine.Rendering;
 using BossToss.Game.Level;
 
-namespace BossToss.Game.Player.Objects;
+namespace BossToss.Game.Players.Objects;
 
 /// <summary>
 /// An object the character grabs and throws, and of which boss projectiles are made. It is

@@ -1,7 +1,7 @@
 using System.Numerics;
 using BossToss.Engine.Motion;
 
-namespace BossToss.Game.Player.Objects;
+namespace BossToss.Game.Players.Objects;
 
 /// <summary>
 /// Something the character's reach collects (a coin, a hat). A pickup runs the kind's
