@@ -19,6 +19,13 @@ public abstract class EngineSystem : IDisposable
 
     protected internal virtual void OnAttached() { }
 
+    /// <summary>
+    /// Before this frame's raw input is taken, after the host wrote what the devices did: a
+    /// system that plays as a person (a bot) writes its pointer and keys here, so that they win
+    /// over the host's idle pointer moves.
+    /// </summary>
+    protected internal virtual void WriteInput() { }
+
     /// <summary>After the clock advanced and raw input was taken: gesture recognisers.</summary>
     protected internal virtual void ReadInput() { }
 

@@ -7,7 +7,7 @@ public sealed partial class GameWorld
 
     /// <summary>
     /// Runs one frame of <paramref name="realDeltaSeconds"/> real time:
-    /// 1 clock; 2 input and gestures; 3 due physics steps (physics-update hooks, the step, its
+    /// 1 clock; 2 input (systems that write input first) and gestures; 3 due physics steps (physics-update hooks, the step, its
     /// reports); 4 start hooks; 5 update hooks; 6 waits; 7 timed routines; 8 tweens; 9 animation;
     /// 10 late-update hooks; 11 deferred destruction, then scene changes; 12 end-of-frame work.
     /// Drawing is the host's, after this returns.
@@ -17,6 +17,8 @@ public sealed partial class GameWorld
         ObjectDisposedException.ThrowIf(_disposed, this);
         _current = this;
         Time.BeginFrame(realDeltaSeconds);
+        for (int i = 0; i < _systems.Count; i++)
+            GuardPhase(_systems[i], Phase.WriteInput);
         Input.Advance();
         for (int i = 0; i < _systems.Count; i++)
             GuardPhase(_systems[i], Phase.ReadInput);
@@ -75,6 +77,7 @@ public sealed partial class GameWorld
 
     private enum Phase
     {
+        WriteInput,
         ReadInput,
         AfterPhysicsStep,
         AfterUpdate,
@@ -90,6 +93,7 @@ public sealed partial class GameWorld
         {
             switch (phase)
             {
+                case Phase.WriteInput: system.WriteInput(); break;
                 case Phase.ReadInput: system.ReadInput(); break;
                 case Phase.AfterPhysicsStep: system.AfterPhysicsStep(); break;
                 case Phase.AfterUpdate: system.AfterUpdate(); break;
