@@ -16,6 +16,7 @@ public sealed record HostOptions
           --seed N           seed of the game's random source
           --dev              development mode (debug shortcuts)
           --stats            show the frame statistics (F3) from the start
+          --autoplay         a bot plays the game through the touch and keyboard input
           --help             print this and exit
         """;
 
@@ -29,6 +30,7 @@ public sealed record HostOptions
     public int? Seed { get; init; }
     public bool Development { get; init; }
     public bool ShowStats { get; init; }
+    public bool Autoplay { get; init; }
     public bool Help { get; init; }
 
     /// <summary>Parses the command line; on failure <paramref name="error"/> says what is wrong.</summary>
@@ -58,6 +60,9 @@ public sealed record HostOptions
                     break;
                 case "--stats":
                     options = options with { ShowStats = true };
+                    break;
+                case "--autoplay":
+                    options = options with { Autoplay = true };
                     break;
                 case "--size":
                 {

@@ -7,6 +7,7 @@ using BossToss.Engine.Desktop.UI;
 using BossToss.Engine.Rendering;
 using BossToss.Engine.Services;
 using BossToss.Game;
+using BossToss.Game.Autoplay;
 
 var options = HostOptions.Parse(args, out var error);
 if (options is null)
@@ -37,6 +38,8 @@ try
 {
     PlatformServices.InstallDesktop(world, interactive: !options.Headless);
     GameSetup.Install(world);
+    if (options.Autoplay)
+        world.AddSystem(new AutoplayBot());
     world.Scenes.LoadNow(GameSetup.StartupScene);
 
     if (options.Headless)
