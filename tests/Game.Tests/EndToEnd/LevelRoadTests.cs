@@ -1,0 +1,86 @@
+using BossToss.Engine;
+using BossToss.Game.Autoplay;
+using BossToss.Game.Level;
+using BossToss.Game.Players;
+using BossToss.Game.Progress;
+using BossToss.Game.UI;
+
+namespace BossToss.Game.Tests.EndToEnd;
+
+/// <summary>The player's road through whole levels, played by the bot from the start-up scene.</summary>
+public sealed class LevelRoadTests
+{
+    /// <summary>Two minutes of play per level at 50 frames a second: a cap, far above what a level takes.</summary>
+    private const int FramesPerLevel = 6000;
+
+    private const string NeedsTheFight = "needs the throw at the boss and the boss's projectiles, which come with the fight";
+
+    private static readonly string[] LevelRoad = ["LevelBuilder", "LevelStart", "Game", "EndGame", "RestartState"];
+
+    [Fact(Skip = NeedsTheFight)]
+    public void The_first_four_levels_are_won_one_after_another_through_the_menu()
+    {
+        using var game = new AutoplayGame(seed: 7);
+        game.Start();
+
+        for (int level = 0; level < 4; level++)
+        {
+            int played = level;
+            bool ended = game.RunUntil(() => game.Root is { CurrentState: States.EndGame } root && root.CurrentLevel == played, FramesPerLevel);
+            Assert.True(ended, $"level {level} did not end; the flow is in {game.State} with the boss at {BossHealth()} hit points");
+            Assert.Equal((0, false), (HpBar.Instance.CurrentHealth, game.FlowStates().Contains("ReviveScreen")));
+            Assert.True(game.RunUntil(() => game.State == States.RestartState, 50), $"level {level} did not restart; the flow is in {game.State}");
+            Assert.Equal(level + 1, PlayerData.Instance.CurrentLevel);
+        }
+
+        // Tutorial interludes aside (the flow comes back to Game), each level walks the same road.
+        var road = game.FlowStates().Where(s => Enum.TryParse<States>(s, out _)).ToList();
+        for (int i = road.Count - 1; i > 0; i--)
+        {
+            if (road[i - 1] == "Tutorial" && road[i] == "Game")
+                road.RemoveRange(i - 1, 2);
+        }
+        Assert.Equal(Enumerable.Repeat(LevelRoad, 4).SelectMany(s => s).ToList(), road);
+    }
+
+    [Fact(Skip = NeedsTheFight)]
+    public void Standing_still_the_character_is_knocked_down_then_killed_and_the_declined_revival_ends_the_level()
+    {
+        using var game = new AutoplayGame(seed: 7, new AutoplayOptions { StandStill = true });
+        // The tutorial has been done before: nothing freezes and the character never moves.
+        game.T.Preferences.SetInt(Tutorial.KEY, 1);
+        game.Start();
+        Assert.True(game.RunUntil(() => game.State == States.Game, 600), $"the level did not start; the flow is in {game.State}");
+        var player = Assert.IsType<Player>(game.Root!.Player);
+        int startHp = player.Hp;
+
+        var seen = new List<Player.States>();
+        var hp = new List<int> { startHp };
+        double revivalOffered = double.NaN, ended = double.NaN;
+        bool done = game.RunUntil(() =>
+        {
+            if (seen.Count == 0 || seen[^1] != player.currentState)
+                seen.Add(player.currentState);
+            if (hp[^1] != player.Hp)
+                hp.Add(player.Hp);
+            if (game.State == States.ReviveScreen && double.IsNaN(revivalOffered))
+                revivalOffered = game.World.Time.UnscaledTimeSinceStart;
+            if (game.State == States.EndGame && double.IsNaN(ended))
+                ended = game.World.Time.UnscaledTimeSinceStart;
+            return game.State == States.RestartState;
+        }, FramesPerLevel);
+
+        Assert.True(done, $"the level did not end; the flow is in {game.State}, the character in {player.currentState} with {player.Hp} hit points");
+        Assert.Equal(Enumerable.Range(0, startHp + 1).Reverse().ToList(), hp);
+        Assert.Contains(Player.States.Glide, seen);
+        Assert.Equal(Player.States.Dead, seen[^1]);
+        Assert.True(player.Ragdoll.IsAlive(), "the dead character left no ragdoll");
+        Assert.Equal(["LevelBuilder", "LevelStart", "Game", "ReviveScreen", "EndGame", "RestartState"], game.FlowStates().Where(s => Enum.TryParse<States>(s, out _)));
+        Assert.True(ended - revivalOffered >= AutoDeclinedRevive.DeclineMilliseconds / 1000.0, $"the revival was declined after {ended - revivalOffered:0.00} s");
+        // A loss: the same level again.
+        Assert.Equal(0, PlayerData.Instance.CurrentLevel);
+        Assert.Equal(0, game.Bot.Swipes);
+    }
+
+    private static string BossHealth() => HpBar.Exists ? HpBar.Instance.CurrentHealth.ToString(System.Globalization.CultureInfo.InvariantCulture) : "no";
+}
