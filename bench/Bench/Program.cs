@@ -8,6 +8,7 @@ var benchmarks = new SortedDictionary<string, Action>(StringComparer.Ordinal)
     ["ui"] = UiBench.Run,
     ["physics"] = PhysicsBench.Run,
     ["render"] = RenderBench.Run,
+    ["autoplay"] = AutoplayBench.Run,
 };
 
 if (args.Length == 0 || args[0] is "--help" or "-h")
