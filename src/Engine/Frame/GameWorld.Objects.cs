@@ -95,9 +95,11 @@ public sealed partial class GameWorld
     /// <summary>The first component of type T on an active object of the loaded scenes, in hierarchy order.</summary>
     public T? FindFirst<T>() where T : class
     {
-        foreach (var scene in Scenes.LoadedScenes)
+        // Indexed loops: an enumerator through the read-only list interfaces would allocate on every call.
+        var scenes = Scenes.LoadedScenes;
+        for (int s = 0; s < scenes.Count; s++)
         {
-            foreach (var root in scene.RootList)
+            foreach (var root in scenes[s].RootList)
             {
                 var found = FindFirstIn<T>(root);
                 if (found is not null)
@@ -111,9 +113,10 @@ public sealed partial class GameWorld
     public void FindAll<T>(List<T> results) where T : class
     {
         ArgumentNullException.ThrowIfNull(results);
-        foreach (var scene in Scenes.LoadedScenes)
+        var scenes = Scenes.LoadedScenes;
+        for (int s = 0; s < scenes.Count; s++)
         {
-            foreach (var root in scene.RootList)
+            foreach (var root in scenes[s].RootList)
                 FindAllIn(root, results);
         }
     }
@@ -469,9 +472,10 @@ public sealed partial class GameWorld
         var own = o.GetComponent<T>();
         if (own is not null)
             return own;
-        foreach (var child in o.Transform.Children)
+        var children = o.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            var found = FindFirstIn<T>(child.SceneObject);
+            var found = FindFirstIn<T>(children[i].SceneObject);
             if (found is not null)
                 return found;
         }
@@ -483,7 +487,8 @@ public sealed partial class GameWorld
         if (!o.ActiveInHierarchyCache || o.IsDestroyed)
             return;
         o.GetComponents(results);
-        foreach (var child in o.Transform.Children)
-            FindAllIn(child.SceneObject, results);
+        var children = o.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+            FindAllIn(children[i].SceneObject, results);
     }
 }

@@ -71,6 +71,27 @@ public class SceneTests
     }
 
     [Fact]
+    public void Finding_components_in_a_deep_hierarchy_allocates_nothing()
+    {
+        _world.Scenes.LoadNow("Main");
+        var parent = _world.CreateObject("Chain").Transform;
+        for (int i = 0; i < 20; i++)
+            parent = _world.CreateObject($"Link {i}", parent).Transform;
+        parent.SceneObject.AddRecorder(_journal);
+        var found = new List<HookRecorder>();
+        _world.FindAll(found);
+        found.Clear();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var first = _world.FindFirst<HookRecorder>();
+        _world.FindAll(found);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.NotNull(first);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void A_failing_builder_leaves_the_old_scene_running_and_reports_the_error()
     {
         _world.Scenes.Register("Broken", (w, _) =>
