@@ -22,6 +22,9 @@ public static class GameContent
     {
         ArgumentNullException.ThrowIfNull(world);
         GameLayers.Define(world.Layers);
+        // Level objects carry bodies and colliders, which need the physics system in the world.
+        if (world.TryGetSystem<Engine.Physics.PhysicsSystem>() is null)
+            world.AddSystem(new Engine.Physics.PhysicsSystem());
         GameTemplates.Register(world);
     }
 

@@ -79,12 +79,13 @@ public sealed class LevelBuildingTests
         Assert.Equal(-1f, boss.Transform.Forward.Z, 4);
         Assert.Equal(4, boss.Health);
 
-        var objects = world.FindAll<InteractableStandIn>();
+        var objects = world.FindAll<BossToss.Game.Players.Objects.InteractableObject>();
         Assert.Equal([BarrelTemplate.Name, CrateTemplate.Name], objects.Select(o => o.Name));
         Assert.Equal([(true, true), (false, false)], objects.Select(o => (o.IsActive, o.IsTutorialPickup)));
         Assert.Equal(new Vector3(2, 0.5f, 0), objects[0].Transform.Position);
         Assert.Equal(1f, objects[0].Transform.Forward.X, 4);
-        Assert.Equal(new Vector3(0, 0.5f, 3), world.Scenes.ActiveScene.Roots.Single(r => r.Name == HatPickupTemplate.Name).Transform.Position);
+        // This fixture registers no hat catalogue: the hat pickup has nothing to offer and removed itself.
+        Assert.DoesNotContain(world.Scenes.ActiveScene.Roots, r => r.Name == HatPickupTemplate.Name && r.IsAlive());
         Assert.Equal(40, level.Root.winReward);
     }
 

@@ -36,7 +36,7 @@ public sealed class PlayStatesTests : IDisposable
         Assert.Equal(level.Player.Position, root.Player!.Transform.Position);
         Assert.Equal(level.PlayerHp, Assert.IsType<BossToss.Game.Players.Player>(root.Player).Hp);
         Assert.Equal(t.World.FindFirst<Arena>()!.GetBossPoint(0), root.Boss!.Transform.Position);
-        Assert.Equal(level.InteractableObjects.Count, t.World.FindAll<InteractableStandIn>().Count);
+        Assert.Equal(level.InteractableObjects.Count, t.World.FindAll<BossToss.Game.Players.Objects.InteractableObject>().Count);
         Assert.Equal((level.BossSettings.HP, level.BossSettings.HP - 1), (HpBar.Instance.MaxHealth, HpBar.Instance.Dividers.Count));
         Assert.Equal(BossState.Default, root.Boss.CurrentState);
 

@@ -5,5 +5,5 @@ public static class BarrelTemplate
 {
     public const string Name = "Barrel";
 
-    public static SceneObject Build(GameWorld world) => InteractableTemplate.Create(world, Name);
+    public static SceneObject Build(GameWorld world) => Objects.BarrelTemplate.Build(world);
 }

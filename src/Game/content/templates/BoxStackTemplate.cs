@@ -5,5 +5,5 @@ public static class BoxStackTemplate
 {
     public const string Name = "BoxStack";
 
-    public static SceneObject Build(GameWorld world) => InteractableTemplate.Create(world, Name);
+    public static SceneObject Build(GameWorld world) => Objects.BoxStackTemplate.Build(world);
 }

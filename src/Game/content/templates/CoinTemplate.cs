@@ -8,6 +8,6 @@ public static class CoinTemplate
     public static SceneObject Build(GameWorld world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        return world.Templates.Create(Name);
+        return Objects.CoinTemplate.Build(world);
     }
 }

@@ -5,5 +5,5 @@ public static class CrateTemplate
 {
     public const string Name = "Crate";
 
-    public static SceneObject Build(GameWorld world) => InteractableTemplate.Create(world, Name);
+    public static SceneObject Build(GameWorld world) => Objects.CrateTemplate.Build(world);
 }

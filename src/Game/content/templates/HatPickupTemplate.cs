@@ -8,6 +8,6 @@ public static class HatPickupTemplate
     public static SceneObject Build(GameWorld world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        return world.Templates.Create(Name);
+        return Objects.HatPickupTemplate.Build(world);
     }
 }

@@ -5,5 +5,5 @@ public static class KongTemplate
 {
     public const string Name = "Kong";
 
-    public static SceneObject Build(GameWorld world) => BossTemplate.Create(world, Name, hops: true, height: 2.8f, useOwnY: true).SceneObject;
+    public static SceneObject Build(GameWorld world) => Models.ModelMount.UnderBoss(BossTemplate.Create(world, Name, hops: true, height: 5.6f, useOwnY: true), Models.KongModel.Build);
 }

@@ -5,5 +5,5 @@ public static class TrafficConeTemplate
 {
     public const string Name = "TrafficCone";
 
-    public static SceneObject Build(GameWorld world) => InteractableTemplate.Create(world, Name);
+    public static SceneObject Build(GameWorld world) => Objects.TrafficConeTemplate.Build(world);
 }

@@ -5,5 +5,5 @@ public static class TyreTemplate
 {
     public const string Name = "Tyre";
 
-    public static SceneObject Build(GameWorld world) => InteractableTemplate.Create(world, Name);
+    public static SceneObject Build(GameWorld world) => Objects.TyreTemplate.Build(world);
 }

@@ -5,5 +5,5 @@ public static class WatermelonTemplate
 {
     public const string Name = "Watermelon";
 
-    public static SceneObject Build(GameWorld world) => InteractableTemplate.Create(world, Name);
+    public static SceneObject Build(GameWorld world) => Objects.WatermelonTemplate.Build(world);
 }

@@ -5,5 +5,5 @@ public static class YetiTemplate
 {
     public const string Name = "Yeti";
 
-    public static SceneObject Build(GameWorld world) => BossTemplate.Create(world, Name, hops: false, height: 3.0f).SceneObject;
+    public static SceneObject Build(GameWorld world) => Models.ModelMount.UnderBoss(BossTemplate.Create(world, Name, hops: false, height: 6.8f), Models.OgreModel.Build);
 }
