@@ -19,7 +19,9 @@ public sealed class CharacterInLevelTests
         Assert.True(mover.IsGrounded, $"the character stands on the arena at {player.Position}");
         // The pips stand over the character: one per hit point.
         Assert.Equal(player.Hp, level.Root.PlayerHpBar!.Elements.Count);
-        Assert.Same(player.Transform, level.Root.Hud!.PlayerHpFollow!.AttachedTransform);
+        var follow = level.Root.Hud!.PlayerHpFollow!;
+        Assert.Same(player.Transform, follow.AttachedTransform);
+        Assert.Equal(level.Root.PlayerHpBar.Settings.Offset, follow.Offset);
 
         level.TapStart();
         var cameraForward = CameraController.Instance.Transform.Forward with { Y = 0f };
