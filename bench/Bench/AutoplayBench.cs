@@ -46,13 +46,18 @@ public static class AutoplayBench
                 won.Count > 0 ? won[^1] : double.NaN, Enumerable.Range(0, Seeds).Count(s => runs[l, s].Died)));
         }
         wall.Stop();
+        // The worlds ran side by side: one replayed alone must come out the same, or the figures mean nothing.
+        var replay = PlayLevel(levels[0].Index, seed: 1);
+        bool same = replay == runs[0, 0];
 
         PrintTable(results);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{levels.Count} levels × {Seeds} seeds in {wall.Elapsed.TotalSeconds:0} s of wall time; overall win rate {results.Average(r => r.WinRate):P0}; levels never won: {results.Count(r => r.WinRate == 0)}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"level {levels[0].Index + 1}, seed 1 replayed alone: {(same ? "the same run" : "A DIFFERENT RUN")} (won {replay.Won}, {Seconds(replay.Seconds)} s)"));
         DrawChart(results);
         Console.WriteLine($"chart: {Path.GetFullPath(ChartPath)}");
-        MeasureFrameRate(levels[0].Index);
+        MeasureFrameRate(levels[^1].Index);
     }
 
     private sealed record LevelResult(int Index, string Name, double WinRate, double MedianSeconds, double WorstSeconds, int Deaths);
@@ -167,7 +172,7 @@ public static class AutoplayBench
         plot.Axes.Left.Label.Text = "win rate (%)";
         plot.Axes.Right.Label.Text = "median time to win (s)";
         plot.Axes.Bottom.Label.Text = "boss level (catalogue order)";
-        plot.Axes.SetLimitsY(0, 105, plot.Axes.Left);
+        plot.Axes.SetLimitsY(0, 125, plot.Axes.Left);
         plot.Axes.SetLimitsY(0, Math.Max(10, won.Count > 0 ? won.Max(r => r.MedianSeconds) * 1.15 : 10), plot.Axes.Right);
         var ticks = results.Select((r, i) => new ScottPlot.Tick(i, (r.Index + 1).ToString(CultureInfo.InvariantCulture))).ToArray();
         plot.Axes.Bottom.TickGenerator = new ScottPlot.TickGenerators.NumericManual(ticks);

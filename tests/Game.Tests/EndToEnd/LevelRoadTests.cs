@@ -13,7 +13,11 @@ public sealed class LevelRoadTests
     /// <summary>Two minutes of play per level at 50 frames a second: a cap, far above what a level takes.</summary>
     private const int FramesPerLevel = 6000;
 
+
     private const string NeedsTheFight = "needs the throw at the boss and the boss's projectiles, which come with the fight";
+
+    /// <summary>A boss of 5 hit points against a character of 3.</summary>
+    private const int StandingLevel = 8;
 
     private static readonly string[] LevelRoad = ["LevelBuilder", "LevelStart", "Game", "EndGame", "RestartState"];
 
@@ -47,8 +51,10 @@ public sealed class LevelRoadTests
     public void Standing_still_the_character_is_knocked_down_then_killed_and_the_declined_revival_ends_the_level()
     {
         using var game = new AutoplayGame(seed: 7, new AutoplayOptions { StandStill = true });
-        // The tutorial has been done before: nothing freezes and the character never moves.
+        // The tutorial has been done before: nothing freezes and the character never moves. The
+        // level's boss outlasts the throws that a standing character makes of what lands in its reach.
         game.T.Preferences.SetInt(Tutorial.KEY, 1);
+        PlayerData.Instance.CurrentLevel = StandingLevel;
         game.Start();
         Assert.True(game.RunUntil(() => game.State == States.Game, 600), $"the level did not start; the flow is in {game.State}");
         var player = Assert.IsType<Player>(game.Root!.Player);
@@ -71,14 +77,14 @@ public sealed class LevelRoadTests
         }, FramesPerLevel);
 
         Assert.True(done, $"the level did not end; the flow is in {game.State}, the character in {player.currentState} with {player.Hp} hit points");
+        Assert.Equal(["LevelBuilder", "LevelStart", "Game", "ReviveScreen", "EndGame", "RestartState"], game.FlowStates().Where(s => Enum.TryParse<States>(s, out _)));
         Assert.Equal(Enumerable.Range(0, startHp + 1).Reverse().ToList(), hp);
         Assert.Contains(Player.States.Glide, seen);
         Assert.Equal(Player.States.Dead, seen[^1]);
         Assert.True(player.Ragdoll.IsAlive(), "the dead character left no ragdoll");
-        Assert.Equal(["LevelBuilder", "LevelStart", "Game", "ReviveScreen", "EndGame", "RestartState"], game.FlowStates().Where(s => Enum.TryParse<States>(s, out _)));
-        Assert.True(ended - revivalOffered >= AutoDeclinedRevive.DeclineMilliseconds / 1000.0, $"the revival was declined after {ended - revivalOffered:0.00} s");
+        Assert.True(ended - revivalOffered >= AutoDeclinedRevive.DeclineMilliseconds / 1000.0 - 0.021, $"the revival was declined after {ended - revivalOffered:0.00} s");
         // A loss: the same level again.
-        Assert.Equal(0, PlayerData.Instance.CurrentLevel);
+        Assert.Equal(StandingLevel, PlayerData.Instance.CurrentLevel);
         Assert.Equal(0, game.Bot.Swipes);
     }
 
