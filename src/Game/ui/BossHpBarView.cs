@@ -17,6 +17,11 @@ public sealed class BossHpBarView : Component
 
     public UiRect? Bar;
 
+    /// <summary>Designer-set: the border around <see cref="Bar"/>, kept <see cref="FramePadding"/> wider than it.</summary>
+    public UiRect? Frame;
+
+    public float FramePadding = 16f;
+
     [NotCopied] private readonly List<UiRect> _dividers = new();
     [NotCopied] private int _shownDividers = -1;
     [NotCopied] private int _shownMax = -1;
@@ -36,7 +41,11 @@ public sealed class BossHpBarView : Component
         if (Fill.IsAlive())
             Fill.FillAmount = model.FillAmount;
         if (model.Width is { } width && MathF.Abs(Bar.Size.X - width) > 0.01f)
+        {
             Bar.SetWidth(width);
+            if (Frame.IsAlive())
+                Frame.SetWidth(width + FramePadding);
+        }
         float barWidth = Bar.Size.X;
         int count = Math.Max(0, model.DividerCount);
         int max = model.MaxHealth;

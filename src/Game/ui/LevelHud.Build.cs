@@ -93,6 +93,10 @@ public sealed partial class LevelHud
         fill.Fill = FillMethod.Horizontal;
         fill.RaycastTarget = false;
         var shine = track.Rect.AddImage("Shine", UiSprites.RoundedRect, new Color(1f, 1f, 1f, 0.28f), Top, new Vector2(0f, -8f), new Vector2(BossBarWidth - 24f, 12f));
+        // Spans the track whatever width the boss's hit points give it.
+        shine.Rect.AnchorMin = new Vector2(0f, 1f);
+        shine.Rect.AnchorMax = new Vector2(1f, 1f);
+        shine.Rect.SizeDelta = new Vector2(-24f, 12f);
         shine.BorderScale = 0.12f;
         shine.RaycastTarget = false;
 
@@ -109,6 +113,7 @@ public sealed partial class LevelHud
         {
             v.Fill = fill;
             v.Bar = track.Rect;
+            v.Frame = frame.Rect;
             v.DividerTemplate = divider.Rect;
         });
     }

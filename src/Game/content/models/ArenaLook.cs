@@ -1,4 +1,3 @@
-using System.Numerics;
 using BossToss.Engine.Rendering;
 
 namespace BossToss.Game.Content.Models;
@@ -26,9 +25,6 @@ public sealed record ArenaLook
     public Color Ambient { get; init; } = new(0.36f, 0.40f, 0.52f);
 
     public Color SunColor { get; init; } = new(1f, 0.95f, 0.85f);
-
-    /// <summary>Half-width (x) and half-depth (z) of the boss points' ellipse, metres.</summary>
-    public Vector2 PointEllipse { get; init; } = new(8f, 8f);
 
     /// <summary>Sets the scene's sky, fog and ambient light from this look.</summary>
     public void Apply(RenderSettings settings)

@@ -30,6 +30,14 @@ public sealed class Arena : Component
 
     public Color fogColor = Color.White;
 
+    /// <summary>Metres from the camera where the fog starts and where it is complete.</summary>
+    public float fogStart = 24f;
+
+    public float fogEnd = 75f;
+
+    /// <summary>The arena's ambient light; null keeps the scene's.</summary>
+    public Color? ambientColor;
+
     /// <summary>
     /// Lays the points out: <see cref="targetPointsCount"/> new children named "Point 0", "Point 1"
     /// …, point i at (EllipseX sin θ, 0, EllipseY cos θ) in the arena's frame with θ = 360° / count × i
@@ -63,5 +71,9 @@ public sealed class Arena : Component
             rendering.Settings.Sky = skybox;
         rendering.Settings.FogEnabled = fog;
         rendering.Settings.FogColor = fogColor;
+        rendering.Settings.FogStart = fogStart;
+        rendering.Settings.FogEnd = fogEnd;
+        if (ambientColor is { } ambient)
+            rendering.Settings.AmbientColor = ambient;
     }
 }
