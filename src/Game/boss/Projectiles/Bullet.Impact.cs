@@ -21,15 +21,17 @@ public sealed partial class Bullet
     /// player is hit once per projectile, however many pieces touch it and whenever; anything
     /// touched first breaks the projectile up and is woken if it is a level object.
     /// </summary>
-    private void OnPieceCollision(in Collision collision)
+    private void OnPieceCollision(in Collision collision) => OnTouched(collision.OtherObject, collision.Point);
+
+    /// <summary>A piece touched <paramref name="other"/>, first at <paramref name="point"/> (world).</summary>
+    internal void OnTouched(SceneObject other, Vector3 point)
     {
         if (!this.IsAlive())
             return;
-        var other = collision.OtherObject;
         if (other.Transform.Parent == Transform)
             return;
         if (other.CompareTag(PlayerTag) && !playerHit)
-            HitPlayer(other, collision.Point);
+            HitPlayer(other, point);
         if (isDestroying)
             return;
         var touched = other.GetComponentInParent<InteractableObject>();
