@@ -1,10 +1,12 @@
 using System.Numerics;
 using BossToss.Engine;
 using BossToss.Game.Bosses;
+using BossToss.Game.Cameras;
 using BossToss.Game.Content;
 using BossToss.Game.Content.Projectiles;
 using BossToss.Game.Foundation;
 using BossToss.Game.Level;
+using BossToss.Game.Players;
 using BossToss.Game.UI;
 
 namespace BossToss.Game.Tests.Bosses;
@@ -19,7 +21,7 @@ public sealed class BossFixture : IDisposable
 {
     /// <param name="inert">Strip the boss's behaviours (except the hit's) so that it rests in every state it is driven to.</param>
     public BossFixture(int hp = 3, bool withHitBehaviour = true, Action<Boss>? prepare = null, string template = DinoTemplate.Name,
-        BossSettings? settings = null, bool inert = false)
+        BossSettings? settings = null, bool inert = false, bool withPlayer = false)
     {
         GameSetup.Install(T.World);
         T.Settings.Add(new GameSettings
@@ -49,6 +51,14 @@ public sealed class BossFixture : IDisposable
                 Boss.deathState = null;
             }
             prepare?.Invoke(Boss);
+            if (withPlayer)
+            {
+                var rig = w.CreateObject("Camera Rig");
+                rig.Transform.Position = new Vector3(0f, 12f, -14f);
+                Camera = w.CreateObject("Camera", rig.Transform).AddComponent<CameraController>();
+                Player = w.Instantiate(Content.Players.PlayerTemplate.Build(w, PlayerTemplateName), PlayerSpot, Quaternion.Identity).GetComponent<Player>()!;
+                Player.SetMaxHp(3);
+            }
         });
         T.Host.RunFrame();
     }
@@ -74,6 +84,16 @@ public sealed class BossFixture : IDisposable
     public Arena Arena { get; private set; } = null!;
 
     public Boss Boss { get; private set; } = null!;
+
+    /// <summary>The character (from its real template), when asked for.</summary>
+    public Player Player { get; private set; } = null!;
+
+    public CameraController Camera { get; private set; } = null!;
+
+    /// <summary>Where the character stands: a little above the meadow's floor, between the boss points.</summary>
+    public static readonly Vector3 PlayerSpot = new(0f, 0.05f, -2f);
+
+    private const string PlayerTemplateName = "Character";
 
     public double Now => T.World.Time.TimeSinceStart;
 
