@@ -28,7 +28,8 @@ public sealed partial class Bullet
     {
         if (!this.IsAlive())
             return;
-        if (other.Transform.Parent == Transform)
+        // Pieces of this projectile touching each other (they leave the root at the launch).
+        if (other.Transform.Parent == Transform || IsPiece(other))
             return;
         if (other.CompareTag(PlayerTag) && !playerHit)
             HitPlayer(other, point);
@@ -38,6 +39,16 @@ public sealed partial class Bullet
         if (touched.IsAlive())
             touched.HitActivation();
         DestroyBullet();
+    }
+
+    private bool IsPiece(SceneObject other)
+    {
+        foreach (var collider in colliders)
+        {
+            if (collider.SceneObject == other)
+                return true;
+        }
+        return false;
     }
 
     private void HitPlayer(SceneObject other, Vector3 point)

@@ -104,8 +104,10 @@ public sealed partial class Bullet : Component
 
     /// <summary>
     /// Sends the projectile at <paramref name="position"/> (plus <see cref="AdditionalAim"/>) at
-    /// <paramref name="speed"/> m/s: every body comes loose from its parent, weighs 1 kg, stops and
-    /// floats; the first is driven, the others follow through the cluster's joints.
+    /// <paramref name="speed"/> m/s: every body weighs 1 kg, stops and floats, and the whole cluster
+    /// is set flying along the line from the first body to the target. The pieces stay under the projectile's root
+    /// until the break-up frees them: that is how the cluster tells its own pieces' contacts
+    /// from real hits, and how the character knows not to grab a piece of a live projectile.
     /// </summary>
     public void Launch(Vector3 position, float speed)
     {
@@ -114,7 +116,6 @@ public sealed partial class Bullet : Component
         {
             if (!body.IsAlive())
                 continue;
-            body.Transform.SetParent(null, keepWorldPose: true);
             body.Mass = 1f;
             body.Velocity = Vector3.Zero;
             body.AngularVelocity = Vector3.Zero;
@@ -128,13 +129,24 @@ public sealed partial class Bullet : Component
         routine = this.StartRoutine(DoBullet(rigidbodies[0], position + AdditionalAim, speed));
     }
 
-    /// <summary>The flight: one change of velocity toward the target, then the next physics step.</summary>
+    /// <summary>
+    /// The flight: one change of velocity toward the target, then the next physics step. Every
+    /// body of the cluster gets the same change: driving the first alone would share its speed
+    /// out among the welded pieces and the cluster would crawl.
+    /// </summary>
     public IEnumerator<RoutineWait> DoBullet(PhysicsBody rigidbody, Vector3 target, float speed)
     {
         ArgumentNullException.ThrowIfNull(rigidbody);
         var direction = target - rigidbody.Position;
         if (direction.LengthSquared() > 1e-8f)
-            rigidbody.AddVelocityChange(Vector3.Normalize(direction) * speed);
+        {
+            var change = Vector3.Normalize(direction) * speed;
+            foreach (var body in rigidbodies)
+            {
+                if (body.IsAlive())
+                    body.AddVelocityChange(change);
+            }
+        }
         yield return RoutineWait.AfterPhysicsStep;
     }
 
