@@ -35,6 +35,11 @@ public sealed partial class GameRoot : SceneSingleton<GameRoot>
     /// <summary>Designer-set: the level's HUD (joystick, label, boss bar).</summary>
     public UI.LevelHud? Hud;
 
+    /// <summary>Designer-set: parent of the first level's pickup hints, and the hint copied over each tutorial pickup.</summary>
+    public Transform? PickupTutorial;
+
+    public UI.TransformUI? PickupTutorialTemplate;
+
     private StateMachine<States, Triggers>? _stateMachine;
     private bool _isWin;
     private MainSceneData? _mainSceneData;
@@ -47,6 +52,9 @@ public sealed partial class GameRoot : SceneSingleton<GameRoot>
 
     /// <summary>Coins shown on the win screen.</summary>
     public int winReward { get; private set; }
+
+    /// <summary>The hat picked up in this level (worn, not yet owned), offered to keep at the end; null for none.</summary>
+    public Skins.SkinsData.SkinData? PickedUpHat { get; set; }
 
     /// <summary>A rewarded advertisement has been taken in this level.</summary>
     public bool WasRocketActivate { get; set; }
