@@ -27,6 +27,24 @@ internal static class BossPath
         return true;
     }
 
+    /// <summary>
+    /// The next leg of a move: from the current stop to the next one in <paramref name="stops"/>
+    /// (cyclic), advancing <paramref name="currentPoint"/>. False when there is nowhere to go
+    /// (fewer than two stops, no arena, a stop outside it: the last two are logged).
+    /// </summary>
+    public static bool TryNextLeg(GameWorld world, List<int> stops, ref int currentPoint, string bossName,
+        [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out Arena? arena, out int from, out int to)
+    {
+        arena = world.FindFirst<Arena>();
+        from = to = 0;
+        if (stops.Count < 2 || !CanRoute(arena, stops, world.Log, bossName) || arena is null)
+            return false;
+        from = stops[currentPoint % stops.Count];
+        currentPoint = (currentPoint + 1) % stops.Count;
+        to = stops[currentPoint];
+        return true;
+    }
+
     /// <summary>Turns the boss to look at the arena's centre at its own height.</summary>
     public static void FaceCentre(Transform boss)
     {

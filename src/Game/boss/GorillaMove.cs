@@ -56,16 +56,11 @@ public sealed class GorillaMove : BossBehaviour
         if (data is not BossEnterDataBase enter)
             throw new ArgumentException($"The hopping move needs a {nameof(BossEnterDataBase)}, not {data?.GetType().Name ?? "null"}.", nameof(data));
         boss = enter.Boss;
-        var stops = enter.Settings.StopsId;
-        var arena = World.FindFirst<Arena>();
-        if (stops.Count < 2 || !BossPath.CanRoute(arena, stops, Log, Name))
+        if (!BossPath.TryNextLeg(World, enter.Settings.StopsId, ref currentPoint, Name, out var arena, out int from, out int to))
         {
             boss.Fire(BossTrigger.MoveEnded);
             return;
         }
-        int from = stops[currentPoint % stops.Count];
-        currentPoint = (currentPoint + 1) % stops.Count;
-        int to = stops[currentPoint];
 
         // Hops still going (the boss was hit on the way and a move came due again) give way.
         KillMoveSequence();
@@ -80,9 +75,9 @@ public sealed class GorillaMove : BossBehaviour
         int id = from;
         do
         {
-            id = BossPath.Next(arena!, id);
+            id = BossPath.Next(arena, id);
             bool last = id == to;
-            var p = arena!.GetBossPoint(id);
+            var p = arena.GetBossPoint(id);
             float t = Vector3.Distance(previous, p) / enter.Settings.MoveSpeed;
             float start = sequence.Length;
             sequence.Append(boss.Transform.TweenPosition(p, t).WithEase(Ease.Linear));

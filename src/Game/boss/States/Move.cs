@@ -29,22 +29,17 @@ public sealed class Move : BossBehaviour
         if (data is not BossEnterDataBase enter)
             throw new ArgumentException($"The move behaviour needs a {nameof(BossEnterDataBase)}, not {data?.GetType().Name ?? "null"}.", nameof(data));
         boss = enter.Boss;
-        var stops = enter.Settings.StopsId;
-        var arena = World.FindFirst<Arena>();
-        if (stops.Count < 2 || !BossPath.CanRoute(arena, stops, Log, Name))
+        if (!BossPath.TryNextLeg(World, enter.Settings.StopsId, ref currentPoint, Name, out var arena, out int from, out int to))
         {
             boss.Fire(BossTrigger.MoveEnded);
             return;
         }
-        int from = stops[currentPoint % stops.Count];
-        currentPoint = (currentPoint + 1) % stops.Count;
-        int to = stops[currentPoint];
 
         float height = boss.Transform.Position.Y;
         var points = new List<Vector3>();
-        for (int id = from; id != to; id = BossPath.Next(arena!, id))
-            points.Add(Flat(arena!.GetBossPoint(id), height));
-        points.Add(Flat(arena!.GetBossPoint(to), height));
+        for (int id = from; id != to; id = BossPath.Next(arena, id))
+            points.Add(Flat(arena.GetBossPoint(id), height));
+        points.Add(Flat(arena.GetBossPoint(to), height));
         float length = 0f;
         var previous = boss.Transform.Position;
         foreach (var point in points)
