@@ -14,14 +14,16 @@ public sealed class LevelRoadTests
     private const int FramesPerLevel = 6000;
 
 
-    private const string NeedsTheFight = "needs the throw at the boss and the boss's projectiles, which come with the fight";
+    private const string NeedsTheThrow = "needs the character's grab and throw at the boss";
+
+    private const string NeedsTheThrowToClear = "needs the grab and throw: without it, the pieces of earlier projectiles stay round the knocked-down character and later ones no longer reach it";
 
     /// <summary>A boss of 5 hit points against a character of 3.</summary>
     private const int StandingLevel = 8;
 
     private static readonly string[] LevelRoad = ["LevelBuilder", "LevelStart", "Game", "EndGame", "RestartState"];
 
-    [Fact(Skip = NeedsTheFight)]
+    [Fact(Skip = NeedsTheThrow)]
     public void The_first_four_levels_are_won_one_after_another_through_the_menu()
     {
         using var game = new AutoplayGame(seed: 7);
@@ -47,7 +49,7 @@ public sealed class LevelRoadTests
         Assert.Equal(Enumerable.Repeat(LevelRoad, 4).SelectMany(s => s).ToList(), road);
     }
 
-    [Fact(Skip = NeedsTheFight)]
+    [Fact(Skip = NeedsTheThrowToClear)]
     public void Standing_still_the_character_is_knocked_down_then_killed_and_the_declined_revival_ends_the_level()
     {
         using var game = new AutoplayGame(seed: 7, new AutoplayOptions { StandStill = true });
