@@ -16,7 +16,7 @@ public sealed class LevelRoadTests
 
     private const string NeedsTheThrow = "needs the character's grab and throw at the boss";
 
-    private const string NeedsTheThrowToClear = "needs the grab and throw: without it, the pieces of earlier projectiles stay round the knocked-down character and later ones no longer reach it";
+    private const string NeedsTheThrowToClear = "needs the grab and throw: without it, on main the knocked-down character ends by the wall with 1 hit point and later projectiles no longer reach it";
 
     /// <summary>A boss of 5 hit points against a character of 3.</summary>
     private const int StandingLevel = 8;
