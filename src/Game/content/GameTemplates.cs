@@ -24,5 +24,6 @@ public static class GameTemplates
         CoinTemplate.Build(world);
         HatPickupTemplate.Build(world);
         HpBarDividerTemplate.Build(world);
+        Effects.EffectTemplates.Register(world);
     }
 }

@@ -34,6 +34,7 @@ public sealed partial class LevelHud
         hud.LevelLabel = BuildLevelLabel(root);
         hud.BossBar = BuildBossBar(root, templates);
         hud.SwipeHint = BuildSwipeHint(root);
+        HitAnnouncer.Build(root);
         hud.TapToStart = BuildTapToStart(root);
         return hud;
     }

@@ -22,6 +22,13 @@ public static class BossTemplate
         var aimAttach = Child(world, root, "AimAttach", new Vector3(0f, height * 0.7f, 0f));
         var lookAt = Child(world, root, "LookAt", new Vector3(0f, height * 0.5f, 0f));
         var bulletSpawn = Child(world, root, "BulletSpawnPoint", new Vector3(0f, height + 0.5f, 0.3f));
+        // What thrown objects hit: a static body of the boss's size, moved with it.
+        root.AddComponent<Engine.Physics.CapsuleCollider>(c =>
+        {
+            c.Radius = height * 0.2f;
+            c.Height = height * 0.9f;
+            c.Center = new Vector3(0f, height * 0.45f, 0f);
+        });
         Component move = hops ? root.AddComponent<GorillaMove>() : root.AddComponent<BossStates.Move>();
         return root.AddComponent<Boss>(b =>
         {
