@@ -42,7 +42,7 @@ public sealed partial class PhysicsSystem
         _moverRayPre = AcceptForSweep;
     }
 
-    /// <summary>Sweep and slide: step up, vertical motion, up to four horizontal slides, then down to the ground.</summary>
+    /// <summary>Sweep and slide: out of what it sinks into, step up, vertical motion, up to four horizontal slides, then down to the ground.</summary>
     internal void MoveCharacter(CharacterMover mover, Vector3 velocity, float dt)
     {
         Flush();
@@ -54,6 +54,7 @@ public sealed partial class PhysicsSystem
         float skin = mover.SkinWidth;
         float walkable = MathF.Cos(mover.SlopeLimit * (MathF.PI / 180f));
         _touchedThisMove.Clear();
+        Depenetrate(mover, ref centre);
 
         bool wasGrounded = mover.IsGrounded;
         if (wasGrounded && mover.VerticalSpeed < 0f)

@@ -1,5 +1,7 @@
 using BossToss.Engine.Services;
+using BossToss.Game.Content.Players;
 using BossToss.Game.Level;
+using BossToss.Game.Skins;
 using BossToss.Game.UI;
 
 namespace BossToss.Game.Content;
@@ -10,12 +12,14 @@ public static class GameContent
     public const string GameSettingsFile = "settings/game.json";
     public const string UISettingsFile = "settings/ui.json";
     public const string LevelsFile = "levels/levels.json";
+    public const string SkinsFile = "settings/skins.json";
 
     /// <summary>The settings assets the game ships, in load order.</summary>
     public static SettingsManifest CreateManifest() => new SettingsManifest()
         .Add<GameSettings>(GameSettingsFile)
         .Add<UISettings>(UISettingsFile)
-        .Add<LevelsSettings>(LevelsFile);
+        .Add<LevelsSettings>(LevelsFile)
+        .Add<SkinsData>(SkinsFile);
 
     /// <summary>Layers and templates; the settings name the templates, so these come first.</summary>
     public static void InstallTemplates(GameWorld world)
@@ -26,6 +30,9 @@ public static class GameContent
         if (world.TryGetSystem<Engine.Physics.PhysicsSystem>() is null)
             world.AddSystem(new Engine.Physics.PhysicsSystem());
         GameTemplates.Register(world);
+        // The item catalogue names these templates; level hat pickups ask the catalogue.
+        SkinCatalogue.RegisterTemplates(world);
+        SkinsHatCatalog.Install(world);
     }
 
     /// <summary>

@@ -10,7 +10,7 @@ public static class GameTemplates
         ArenaDesertTemplate.Build(world);
         ArenaSnowTemplate.Build(world);
         ArenaTownTemplate.Build(world);
-        PlayerTemplate.Build(world);
+        Players.PlayerTemplate.Build(world);
         DinoTemplate.Build(world);
         FarmerTemplate.Build(world);
         KongTemplate.Build(world);

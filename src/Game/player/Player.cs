@@ -116,8 +116,11 @@ public sealed partial class Player : Component, ILevelPlayer
     /// <summary>The on-screen joystick of the level (the first enabled one).</summary>
     public TouchJoystick? joystickScript => World.TryGetSystem<UiSystem>()?.Joystick;
 
-    /// <summary>The character's HP pips, when the level shows them.</summary>
-    public IPlayerHpBar? HpBar => World.FindFirst<IPlayerHpBar>();
+    /// <summary>
+    /// The character's HP pips, when the level shows them: the level flow's bar, else the first
+    /// bar in the world (a scene without the flow).
+    /// </summary>
+    public IPlayerHpBar? HpBar => Flow?.PlayerHpBar is { } levelBar && levelBar.IsAlive() ? levelBar : World.FindFirst<IPlayerHpBar>();
 
     /// <summary>The level flow, when this character plays in one.</summary>
     private static GameRoot? Flow => GameRoot.Exists ? GameRoot.Instance : null;

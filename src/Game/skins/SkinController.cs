@@ -101,9 +101,9 @@ public sealed class SkinController : Component
             Log.Warning($"No item '{name}' in the skin catalogue.");
             return null;
         }
-        if (!World.Templates.TryGet(entry.Template, out var template))
+        if (!World.Templates.TryGet(entry.Template.Name, out var template))
         {
-            Log.Warning($"The skin catalogue names template '{entry.Template}', which does not exist.");
+            Log.Warning($"The skin catalogue names template '{entry.Template.Name}', which does not exist.");
             return null;
         }
         var copy = World.Instantiate(template, slot);

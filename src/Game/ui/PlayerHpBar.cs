@@ -1,6 +1,7 @@
 using BossToss.Engine.Motion;
 using BossToss.Engine.UI;
 using BossToss.Game.Foundation.Pooling;
+using BossToss.Game.Players;
 
 namespace BossToss.Game.UI;
 
@@ -8,9 +9,10 @@ namespace BossToss.Game.UI;
 /// The row of pips over the character, one per hit point. A lost pip's picture drops away and
 /// shrinks; the pip itself is hidden. Pips come from a pool of copies of
 /// <see cref="PipTemplate"/> (whose first child is the pip's picture) under the bar itself,
-/// which lays them out. The bar follows the character through its <see cref="TransformUI"/>.
+/// which lays them out. The bar follows the character through its <see cref="TransformUI"/>,
+/// <see cref="PlayerHpBarSettings.Offset"/> above the character's origin.
 /// </summary>
-public sealed class PlayerHpBar : Component
+public sealed class PlayerHpBar : Component, IPlayerHpBar
 {
     /// <summary>How far a lost pip's picture drops, canvas units.</summary>
     public const float DropDistance = 500f;
@@ -29,6 +31,31 @@ public sealed class PlayerHpBar : Component
 
     /// <summary>The pips of the current bar; index k stands for hit point k + 1.</summary>
     public IReadOnlyList<UiRect> Elements => elements;
+
+    /// <summary>
+    /// Follows <paramref name="target"/> on screen, <see cref="PlayerHpBarSettings.Offset"/> above
+    /// it: through the level HUD that holds the bar when there is one, else through the bar's own
+    /// <see cref="TransformUI"/>.
+    /// </summary>
+    public void Attach(Transform target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        if (SceneObject.GetComponentInParent<LevelHud>() is { PlayerHpFollow: not null } hud)
+        {
+            hud.AttachPlayer(target, Settings.Offset);
+            return;
+        }
+        if (GetComponent<TransformUI>() is not { } follow)
+        {
+            Log.Error($"HP bar '{Name}' has no TransformUI to follow '{target.SceneObject.Name}' with.");
+            return;
+        }
+        follow.AttachedTransform = target;
+        follow.Offset = Settings.Offset;
+        follow.ForceUpdate();
+    }
+
+    void IPlayerHpBar.Set(int maxHp) => Set(Math.Max(0, maxHp));
 
     /// <summary>Builds a bar of <paramref name="maxHealth"/> pips, all shown.</summary>
     public void Set(int maxHealth)

@@ -42,6 +42,35 @@ public sealed class CharacterMoverTests
         Assert.Equal(y, mover.Transform.Position.Y, 4);
     }
 
+    /// <summary>
+    /// A mover placed touching or slightly sunk into the floor (as a level spawn at the floor's
+    /// height does) must stand on it and walk, not fall through: a sweep that starts in contact
+    /// reports no distance and no normal, so the mover has to get clear first.
+    /// </summary>
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.001f)]
+    [InlineData(0.02f)]
+    [InlineData(-0.01f)]
+    [InlineData(-0.2f)]
+    public void StandsAndWalksFromAStartTouchingOrInTheFloor(float startY)
+    {
+        var (scene, mover, walker, _) = Character(new Vector3(0f, startY, 0f));
+        using var _ = scene;
+
+        scene.Steps(10);
+        Assert.True(mover.IsGrounded, $"grounded after standing, y = {mover.Transform.Position.Y}");
+        Assert.InRange(mover.Transform.Position.Y, 0f, 0.05f);
+
+        walker.Velocity = new Vector3(4f, 0f, 0f);
+        scene.Steps(50);
+
+        var p = mover.Transform.Position;
+        Assert.True(mover.IsGrounded, $"grounded while walking, y = {p.Y}");
+        Assert.InRange(p.Y, 0f, 0.05f);
+        Assert.InRange(p.X, 3.5f, 4.5f);
+    }
+
     [Fact]
     public void SlidesAlongAWallAndReportsIt()
     {

@@ -110,13 +110,14 @@ public sealed class LevelBuildingTests
     [InlineData(4, 0, 4)]
     public void The_player_gets_the_level_health_plus_the_bonus_and_at_least_one(int playerHp, int bonus, int health)
     {
-        using var level = new FakeLevel(level: TestCatalogue.Level("Health", playerHp: playerHp), playerTemplate: PlayerTemplate.Name);
+        using var level = new FakeLevel(level: TestCatalogue.Level("Health", playerHp: playerHp), playerTemplate: BossToss.Game.Content.Players.PlayerTemplate.Name);
         PlayerData.Instance.BonusHealth = bonus;
 
         level.Open(new MainSceneData());
 
-        var player = Assert.IsType<PlayerStandIn>(level.Root.Player);
-        Assert.Equal((health, health), (player.MaxHp, player.Hp));
+        // The character keeps no maximum of its own: the pips the HUD shows stand for it.
+        var player = Assert.IsType<BossToss.Game.Players.Player>(level.Root.Player);
+        Assert.Equal((health, health), (player.Hp, level.Root.PlayerHpBar!.Elements.Count));
     }
 
     [Fact]

@@ -33,8 +33,11 @@ public sealed class PlayStatesTests : IDisposable
         Assert.Equal(States.LevelStart, root.CurrentState);
         Assert.Equal("关卡 1", root.levelBuilder!.levelLabel);
         Assert.Equal((true, false), (start.tapToStartWindow!.ActiveSelf, start.HpBar!.ActiveSelf));
-        Assert.Equal(level.Player.Position, root.Player!.Transform.Position);
-        Assert.Equal(level.PlayerHp, Assert.IsType<PlayerStandIn>(root.Player).MaxHp);
+        // Spawned on the floor, it stands where it was put, at most a skin width above it.
+        var stands = root.Player!.Transform.Position;
+        Assert.Equal((level.Player.Position.X, level.Player.Position.Z), (stands.X, stands.Z));
+        Assert.InRange(stands.Y, level.Player.Position.Y, level.Player.Position.Y + 0.05f);
+        Assert.Equal(level.PlayerHp, Assert.IsType<BossToss.Game.Players.Player>(root.Player).Hp);
         Assert.Equal(t.World.FindFirst<Arena>()!.GetBossPoint(0), root.Boss!.Transform.Position);
         Assert.Equal(level.InteractableObjects.Count, t.World.FindAll<BossToss.Game.Players.Objects.InteractableObject>().Count);
         Assert.Equal((level.BossSettings.HP, level.BossSettings.HP - 1), (HpBar.Instance.MaxHealth, HpBar.Instance.Dividers.Count));

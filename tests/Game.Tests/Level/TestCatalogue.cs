@@ -37,7 +37,7 @@ public static class TestCatalogue
     };
 
     /// <summary>Game settings over the game's templates (player <paramref name="playerTemplate"/>) with <paramref name="levels"/> linked in.</summary>
-    public static GameSettings Settings(IEnumerable<LevelData> levels, string playerTemplate = PlayerTemplate.Name)
+    public static GameSettings Settings(IEnumerable<LevelData> levels, string playerTemplate = Content.Players.PlayerTemplate.Name)
     {
         var game = new GameSettings
         {

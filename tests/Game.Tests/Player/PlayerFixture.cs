@@ -43,8 +43,8 @@ public sealed class PlayerFixture : IDisposable
         Host.RunFrames(3);
     }
 
-    /// <summary>The mover's skin width above the floor: a capsule spawned touching the floor exactly falls through it.</summary>
-    public const float SpawnHeight = 0.02f;
+    /// <summary>Spawned touching the floor, as the levels place the character.</summary>
+    public const float SpawnHeight = 0f;
 
     public float CameraYaw { get; }
 

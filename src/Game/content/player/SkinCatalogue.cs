@@ -1,11 +1,16 @@
 using System.Numerics;
 using BossToss.Engine.Animation;
+using BossToss.Engine.Services;
 using BossToss.Game.Content.Models;
 using BossToss.Game.Skins;
 
 namespace BossToss.Game.Content.Players;
 
-/// <summary>The first item catalogue: two hats and one full-body set, with their templates.</summary>
+/// <summary>
+/// The first item catalogue: two hats and one full-body set, with their templates. The shipped
+/// catalogue is the settings asset assets/settings/skins.json over the same templates; this one,
+/// built in code, dresses characters in worlds that load no settings.
+/// </summary>
 public static class SkinCatalogue
 {
     public const string Cap = "HatCap";
@@ -21,8 +26,8 @@ public static class SkinCatalogue
         Eyes: Color.FromHex("#1A1A24"),
         Accent: Color.FromHex("#D42A2A"));
 
-    /// <summary>Registers the item templates (once per world) and returns the catalogue that names them.</summary>
-    public static SkinsData Build(GameWorld world)
+    /// <summary>Registers the item templates in the world's template library; those already there are kept.</summary>
+    public static void RegisterTemplates(GameWorld world)
     {
         ArgumentNullException.ThrowIfNull(world);
         if (!world.Templates.Contains(Cap))
@@ -31,13 +36,19 @@ public static class SkinCatalogue
             HatModels.BuildCrown(world.Templates.Create(Crown));
         if (!world.Templates.Contains(NinjaSet))
             BuildSet(world, NinjaSet, Ninja);
+    }
+
+    /// <summary>Registers the item templates (once per world) and returns the catalogue that names them.</summary>
+    public static SkinsData Build(GameWorld world)
+    {
+        RegisterTemplates(world);
         return new SkinsData
         {
             Skins =
             [
-                new SkinsData.SkinData { Slot = SkinsData.SkinSlot.Head, Template = Cap, CenterOffset = HatModels.PreviewOffset, CoinsPrice = 300 },
-                new SkinsData.SkinData { Slot = SkinsData.SkinSlot.Head, Template = Crown, CenterOffset = HatModels.PreviewOffset, CoinsPrice = 800, CanBuyForAds = true },
-                new SkinsData.SkinData { Slot = SkinsData.SkinSlot.Set, Template = NinjaSet, CenterOffset = new Vector3(0, -0.9f, 0), CoinsPrice = 1500 },
+                new SkinsData.SkinData { Slot = SkinsData.SkinSlot.Head, Template = new TemplateReference(Cap), CenterOffset = HatModels.PreviewOffset, ShopIcon = "icon_hat_cap", CoinsPrice = 300 },
+                new SkinsData.SkinData { Slot = SkinsData.SkinSlot.Head, Template = new TemplateReference(Crown), CenterOffset = HatModels.PreviewOffset, ShopIcon = "icon_hat_crown", CoinsPrice = 800, CanBuyForAds = true },
+                new SkinsData.SkinData { Slot = SkinsData.SkinSlot.Set, Template = new TemplateReference(NinjaSet), CenterOffset = new Vector3(0, -0.9f, 0), ShopIcon = "icon_set_ninja", CoinsPrice = 1500 },
             ],
             UnlockPrice = [500, 1000, 1500],
             unlockHatsData = [new SkinsData.UnlockSkinData { SkinId = 0 }, new SkinsData.UnlockSkinData { SkinId = 1 }],

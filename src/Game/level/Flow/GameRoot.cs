@@ -48,6 +48,9 @@ public sealed partial class GameRoot : SceneSingleton<GameRoot>
     /// <summary>Coins shown on the win screen.</summary>
     public int winReward { get; private set; }
 
+    /// <summary>The hat picked up in this level (worn, not yet owned), offered to keep at the end; null for none.</summary>
+    public Skins.SkinsData.SkinData? PickedUpHat { get; set; }
+
     /// <summary>A rewarded advertisement has been taken in this level.</summary>
     public bool WasRocketActivate { get; set; }
 

@@ -1,0 +1,19 @@
+namespace BossToss.Game.Skins;
+
+/// <summary>The kind of item in a "skin_unlock" report; the name is the text sent.</summary>
+public enum SkinType
+{
+    fullbody = 0,
+    head = 1,
+}
+
+/// <summary>How an item was obtained, in a "skin_unlock" report; the name is the text sent.</summary>
+public enum UnlockType
+{
+    random_ads = 0,
+    coins = 1,
+    random_coins = 2,
+    powermeter = 3,
+    hat_keep = 4,
+    ingame = 5,
+}
