@@ -14,8 +14,14 @@ namespace BossToss.Game.Players;
 /// </summary>
 public sealed partial class PlayerBullet : Component, ICollisionListener
 {
-    /// <summary>Seconds of flight without touching anything after which the object falls anyway.</summary>
-    public const float MaxFlightSeconds = 4f;
+    /// <summary>Metres past the point aimed at after which an object that touched nothing falls anyway.</summary>
+    public const float MissMargin = 2f;
+
+    /// <summary>Part of its speed a throw that missed keeps as it starts to fall.</summary>
+    public const float MissSpeedKept = 0.25f;
+
+    /// <summary>How far a throw flies before it falls when there is no boss to aim at, metres.</summary>
+    public const float AimlessRange = 12f;
 
     private static readonly PlayerBulletSettings DefaultSettings = new();
 
@@ -27,7 +33,8 @@ public sealed partial class PlayerBullet : Component, ICollisionListener
     [NotCopied] private bool _spent;
     [NotCopied] private bool _flying;
     [NotCopied] private bool _collisionsRestored = true;
-    [NotCopied] private float _flightTime;
+    [NotCopied] private Vector3 _launchPoint;
+    [NotCopied] private float _range;
     [NotCopied] private SceneObject? trail;
     [NotCopied] private CollisionEventHandler? _handler;
     [NotCopied] private readonly List<ColliderNotifier> _notifiers = new();
@@ -117,25 +124,31 @@ public sealed partial class PlayerBullet : Component, ICollisionListener
         var from = rigid.Position;
         Vector3 direction;
         if (LevelBoss(World) is { HitPoint: { } hitPoint } && hitPoint.IsAlive() && Vector3.DistanceSquared(hitPoint.Position, from) > 1e-6f)
+        {
             direction = Vector3.Normalize(hitPoint.Position - from);
+            _range = Vector3.Distance(hitPoint.Position, from) + MissMargin;
+        }
         else
+        {
             direction = thrower is not null ? thrower.Transform.Forward : Transform.Forward;
+            _range = AimlessRange;
+        }
         rigid.AddVelocityChange(direction * Settings.Force);
+        _launchPoint = from;
         _flying = true;
-        _flightTime = 0f;
     }
 
     protected override void OnUpdate()
     {
-        if (!_flying)
+        if (!_flying || !rigid.IsAlive())
             return;
-        _flightTime += Time.DeltaTime;
-        if (_flightTime < MaxFlightSeconds)
+        if (Vector3.DistanceSquared(rigid.Position, _launchPoint) < _range * _range)
             return;
-        // Missed everything (the boss moved on): let it fall back into the arena.
+        // Past its mark without touching anything (the boss moved on): it loses its speed and
+        // falls near there, inside the arena, rather than sailing over the edge.
         _flying = false;
-        if (rigid.IsAlive())
-            rigid.UseGravity = true;
+        rigid.Velocity *= MissSpeedKept;
+        rigid.UseGravity = true;
         RestoreCollisions();
     }
 
