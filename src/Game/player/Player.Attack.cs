@@ -1,6 +1,7 @@
 using BossToss.Engine.Motion;
 using BossToss.Engine.Physics;
 using BossToss.Game.Foundation;
+using BossToss.Game.Level;
 using BossToss.Game.Players.Objects;
 
 namespace BossToss.Game.Players;
@@ -113,6 +114,9 @@ public sealed partial class Player : ITriggerListener
                 continue;
             enteredObjects.RemoveAt(i);
             Attack(entry);
+            // The first grab has been made: the hints pointing at objects to grab go.
+            if (GameRoot.Exists && GameRoot.Instance.PickupTutorial is { } hints && hints.IsAlive())
+                hints.SceneObject.SetActive(false);
             return;
         }
     }

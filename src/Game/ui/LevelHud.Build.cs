@@ -34,6 +34,8 @@ public sealed partial class LevelHud
         hud.LevelLabel = BuildLevelLabel(root);
         hud.BossBar = BuildBossBar(root, templates);
         hud.SwipeHint = BuildSwipeHint(root);
+        hud.PickupHints = root.AddStretched("Pickup Hints");
+        hud.PickupHintTemplate = BuildPickupHint(templates);
         HitAnnouncer.Build(root);
         hud.TapToStart = BuildTapToStart(root);
         return hud;
@@ -70,6 +72,19 @@ public sealed partial class LevelHud
         });
         follow = bar.SceneObject.AddComponent<TransformUI>();
         return bar.SceneObject.AddComponent<PlayerHpBar>(b => b.PipTemplate = pip.Rect);
+    }
+
+    /// <summary>The first level's marker over an object to grab: a gold arrow bobbing above it.</summary>
+    private static TransformUI BuildPickupHint(UiRect templates)
+    {
+        var hint = templates.AddRect("Pickup Hint", Centre, TransformUI.Parked, new Vector2(110f, 110f));
+        var bob = hint.AddRect("Bob", Centre, Vector2.Zero, new Vector2(110f, 110f));
+        var outline = bob.AddImage("Outline", UiSprites.ArrowDown, Ink, Centre, new Vector2(0f, -4f), new Vector2(108f, 108f));
+        outline.RaycastTarget = false;
+        var arrow = bob.AddImage("Arrow", UiSprites.ArrowDown, Color.FromHex("#FFC83D"), Centre, Vector2.Zero, new Vector2(92f, 92f));
+        arrow.RaycastTarget = false;
+        hint.SceneObject.AddComponent<PickupHintBob>(b => b.Arrow = bob);
+        return hint.SceneObject.AddComponent<TransformUI>();
     }
 
     private static UiLabel BuildLevelLabel(UiRect root)

@@ -28,6 +28,11 @@ public sealed partial class LevelHud : Component
 
     public TapToStartScreen? TapToStart;
 
+    /// <summary>Parent of the first level's pickup hints, and the hint copied over each tutorial pickup.</summary>
+    public UiRect? PickupHints;
+
+    public TransformUI? PickupHintTemplate;
+
     /// <summary>The label text for running level <paramref name="level"/> (0-based): shown as level + 1.</summary>
     public static string LevelText(int level) => "关卡 " + (level + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
 

@@ -27,8 +27,11 @@ public sealed class ShippedLevelThrowTests
         player.Transform.Position = new Vector3(stand.X, player.Transform.Position.Y, stand.Z);
         player.Transform.Rotation = Rotations.LookRotation(toBoss);
 
+        Assert.True(level.Root.PickupTutorial!.SceneObject.ActiveInHierarchy);
         int countdown = (int)(player.playerSettings.AttackCountdown * 50f);
         Assert.True(level.T.Host.RunUntil(() => ReferenceEquals(player.InHand, crate), countdown), "the crate was not grabbed");
+        // The first grab takes the grab hints away.
+        Assert.False(level.Root.PickupTutorial!.SceneObject.ActiveInHierarchy);
         Assert.True(level.T.Host.RunUntil(() => boss.Health < health, 100), "the boss lost no hit point");
         Assert.Equal(health - 1, boss.Health);
         Assert.Single(level.T.Lines, l => l == PlayerBullet.BossHitMessage);

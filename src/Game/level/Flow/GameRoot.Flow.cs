@@ -60,11 +60,29 @@ public sealed partial class GameRoot
             Player = built.Player;
             Boss = built.Boss;
             winReward = built.WinReward;
+            if (CurrentLevel == 0)
+                ShowPickupHints(built);
         }
         if (Cameras.CameraController.Exists)
             Cameras.CameraController.Instance.Reset();
         if (Cameras.CinemaController.Exists && Player is not null && Boss.IsAlive() && Boss.LookAt is { } lookAt)
             Cameras.CinemaController.Instance.FollowPlayer(Player.Transform, lookAt);
+    }
+
+    /// <summary>On the very first level a hint hovers 2.5 m above each tutorial pickup.</summary>
+    private void ShowPickupHints(LevelBuilder.ExitData built)
+    {
+        if (!PickupTutorialTemplate.IsAlive() || PickupTutorial is null || built.Interactables is null)
+            return;
+        foreach (var interactable in built.Interactables)
+        {
+            if (!interactable.IsTutorialPickup)
+                continue;
+            var hint = World.Instantiate(PickupTutorialTemplate, PickupTutorial);
+            hint.SceneObject.SetActive(true);
+            hint.AttachedTransform = interactable.Transform;
+            hint.Offset = Vector3.UnitY * 2.5f;
+        }
     }
 
     private void OfferRevival()

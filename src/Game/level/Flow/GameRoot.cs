@@ -35,6 +35,11 @@ public sealed partial class GameRoot : SceneSingleton<GameRoot>
     /// <summary>Designer-set: the level's HUD (joystick, label, boss bar).</summary>
     public UI.LevelHud? Hud;
 
+    /// <summary>Designer-set: parent of the first level's pickup hints, and the hint copied over each tutorial pickup.</summary>
+    public Transform? PickupTutorial;
+
+    public UI.TransformUI? PickupTutorialTemplate;
+
     private StateMachine<States, Triggers>? _stateMachine;
     private bool _isWin;
     private MainSceneData? _mainSceneData;

@@ -55,6 +55,8 @@ public static class GameScenes
             r.RevivePopup = revive;
             r.PlayerHpBar = hud.PlayerHpBar;
             r.Hud = hud;
+            r.PickupTutorial = hud.PickupHints!.Transform;
+            r.PickupTutorialTemplate = hud.PickupHintTemplate;
             r.levelBuilder = builder;
             r.levelStart = start;
             r.gameState = game;
