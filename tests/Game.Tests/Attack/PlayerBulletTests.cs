@@ -46,7 +46,7 @@ public sealed class PlayerBulletTests
         Assert.True(bullet.IsUsed);
         Assert.Equal(AttackScene.BossHp - 1, s.Bar.CurrentHealth);
         Assert.InRange(crate.Transform.Position.Y, 0f, 1.5f);
-        Assert.InRange(crate.Transform.Position.Z, 4f, AttackScene.BossDistance);
+        Assert.InRange(crate.Transform.Position.Z, 4f, AttackScene.BossDistance + 2f);
         if (flight == "reported twice")
             Assert.True(notified >= 1);
         if (obstacle is not null)

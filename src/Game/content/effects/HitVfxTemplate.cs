@@ -27,7 +27,7 @@ public static class HitVfxTemplate
             e.Sprite = ParticleSprite.Star;
             e.StartLifetime = new FloatRange(0.45f, 0.8f);
             e.StartSpeed = new FloatRange(4f, 8f);
-            e.StartSize = new FloatRange(0.4f, 0.75f);
+            e.StartSize = new FloatRange(0.55f, 0.95f);
             e.StartColor = Color.FromHex("#FFC83D");
             e.StartColorAlternative = Color.FromHex("#FFF3B0");
             e.EndColor = Color.White.WithAlpha(0f);

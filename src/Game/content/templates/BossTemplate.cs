@@ -25,7 +25,7 @@ public static class BossTemplate
         // What thrown objects hit: a static body of the boss's size, moved with it.
         root.AddComponent<Engine.Physics.CapsuleCollider>(c =>
         {
-            c.Radius = height * 0.2f;
+            c.Radius = height * 0.26f;
             c.Height = height * 0.9f;
             c.Center = new Vector3(0f, height * 0.45f, 0f);
         });

@@ -15,6 +15,9 @@ public sealed partial class PlayerBullet
     public const string HitMessagePrefix = "PLAYER BULLET HIT ";
     public const string GroundLayerName = "Ground";
 
+    /// <summary>Metres the hit burst is lifted off the contact point, out of the boss.</summary>
+    public const float HitVfxLift = 0.8f;
+
     [NotCopied] private readonly List<InteractableObject> _interactables = new();
 
     public void OnCollisionBegan(in Collision collision) => OnHit(collision);
@@ -33,7 +36,8 @@ public sealed partial class PlayerBullet
         var boss = other.GetComponentInParent<Boss>();
         if (boss.IsAlive() && !isUsed && !_spent)
         {
-            HitBoss(boss, collision.Point);
+            // Out of the boss's skin, so that its model does not hide the burst.
+            HitBoss(boss, collision.Point + collision.Normal * HitVfxLift);
             return;
         }
         _flying = false;
