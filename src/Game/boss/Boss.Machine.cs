@@ -6,7 +6,7 @@ namespace BossToss.Game.Bosses;
 public sealed partial class Boss
 {
     // The charged projectile last handed over by the charge; the next attack throws it.
-    private SceneObject? bullet;
+    private Bullet? bullet;
 
     // Set once the player's weapon wind-up has sent the boss to TimeToDie; never cleared, so
     // every hit that leaves the boss alive returns it there.
@@ -81,5 +81,7 @@ public sealed partial class Boss
     private void EnterTimeToDie()
     {
         isWaitForDie = true;
+        if (Animator.IsAlive())
+            Animator.Play(BossAnimations.IdleState);
     }
 }

@@ -1,3 +1,4 @@
+using BossToss.Engine.Animation;
 using BossToss.Game.Foundation;
 using BossToss.Game.UI;
 
@@ -35,6 +36,9 @@ public sealed partial class Boss : Component
 
     /// <summary>The point the cameras look at.</summary>
     public Transform? LookAt;
+
+    /// <summary>The boss's animations (the graph its behaviours drive); optional.</summary>
+    public AnimationController? Animator;
 
     /// <summary>Spawn at <see cref="BossSettings.SpawnPosition"/>'s height instead of the arena point's.</summary>
     public bool UseOwnY;

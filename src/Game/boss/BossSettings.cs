@@ -50,5 +50,7 @@ public sealed class BossSettings : ICheckedSettings
             yield return new SettingsProblem(nameof(AttackDelay), $"{AttackDelay} seconds is negative");
         if (AttackForce < 0f)
             yield return new SettingsProblem(nameof(AttackForce), $"{AttackForce} is negative");
+        if (BulletTypes.Count == 0)
+            yield return new SettingsProblem(nameof(BulletTypes), "the boss needs at least one projectile template");
     }
 }

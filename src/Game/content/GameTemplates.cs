@@ -25,5 +25,6 @@ public static class GameTemplates
         HatPickupTemplate.Build(world);
         HpBarDividerTemplate.Build(world);
         Effects.EffectTemplates.Register(world);
+        Projectiles.ProjectileTemplates.Register(world);
     }
 }

@@ -1,5 +1,6 @@
 using BossToss.Engine.Motion;
 using BossToss.Engine.Physics;
+using BossToss.Game.Bosses;
 using BossToss.Game.Foundation;
 using BossToss.Game.Level;
 using BossToss.Game.Players.Objects;
@@ -32,9 +33,6 @@ public sealed partial class Player : ITriggerListener
 
     /// <summary>True while <see cref="States.Run"/>'s entry runs, when the machine still reads the state being left.</summary>
     [NotCopied] private bool _enteringRun;
-
-    /// <summary>Throws counted toward favor mode.</summary>
-    public int ComboAttacks { get; set; }
 
     /// <summary>The object held or flying from the hand, if any.</summary>
     public InteractableObject? InHand => currentInHand;
@@ -110,7 +108,7 @@ public sealed partial class Player : ITriggerListener
                 enteredObjects.RemoveAt(i--);
                 continue;
             }
-            if (!entry.IsActive || entry.SceneObject.GetComponentInParent<IBossProjectilePart>() is not null)
+            if (!entry.IsActive || entry.SceneObject.GetComponentInParent<Bullet>() is not null)
                 continue;
             enteredObjects.RemoveAt(i);
             Attack(entry);

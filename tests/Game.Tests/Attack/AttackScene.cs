@@ -86,8 +86,3 @@ internal sealed class AttackScene : IDisposable
 
     public void Dispose() => T.Dispose();
 }
-
-/// <summary>Marks a test object as part of a boss projectile.</summary>
-internal sealed class FakeProjectile : Component, IBossProjectilePart
-{
-}

@@ -1,4 +1,5 @@
 using System.Numerics;
+using BossToss.Engine;
 using BossToss.Engine.Physics;
 using BossToss.Game.Players;
 using BossToss.Game.Players.Objects;
@@ -18,15 +19,13 @@ public sealed class PlayerBulletTests
     {
         using var s = new AttackScene(withPlayer: false);
         var crate = s.Crate(new Vector3(0f, Height, 2f));
-        int notified = 0;
+        var reports = crate.SceneObject.AddComponent<BossTouches>();
         if (flight == "reported twice")
         {
-            // A notifier on the object's own collider reports each contact a second time.
-            crate.SceneObject.AddComponent<ColliderNotifier>().CollisionEnter += (in Collision c) =>
-            {
-                if (c.OtherObject == s.Boss.SceneObject)
-                    notified++;
-            };
+            // A second collider on the object's body: each touch of the boss is reported twice.
+            var lid = s.World.CreateObject("Lid", crate.Transform);
+            lid.Transform.LocalPosition = new Vector3(0f, 0.3f, 0f);
+            lid.AddComponent<BoxCollider>().Size = new Vector3(0.95f, 0.3f, 0.95f);
         }
         InteractableObject? obstacle = null;
         if (flight == "grazing an object")
@@ -47,8 +46,7 @@ public sealed class PlayerBulletTests
         Assert.Equal(AttackScene.BossHp - 1, s.Bar.CurrentHealth);
         Assert.InRange(crate.Transform.Position.Y, 0f, 1.5f);
         Assert.InRange(crate.Transform.Position.Z, 4f, AttackScene.BossDistance + 2f);
-        if (flight == "reported twice")
-            Assert.True(notified >= 1);
+        Assert.InRange(reports.Count, flight == "reported twice" ? 2 : 1, 100);
         if (obstacle is not null)
         {
             Assert.True(obstacle.IsActive);
@@ -62,6 +60,7 @@ public sealed class PlayerBulletTests
     {
         using var s = new AttackScene(withPlayer: false);
         var crate = s.Crate(new Vector3(0f, Height, 2f));
+        var reports = crate.SceneObject.AddComponent<BossTouches>();
         var bullet = AttackScene.Throw(crate);
         // The boss steps aside as the object leaves: it flies on past the boss's old place.
         s.Boss.Transform.Position = new Vector3(30f, 0f, 0f);
@@ -76,8 +75,24 @@ public sealed class PlayerBulletTests
         crate.Rigidbody!.Velocity = new Vector3(0f, 0f, 6f);
         s.Frames(30);
 
-        Assert.Contains(PlayerBullet.HitMessagePrefix + s.Boss.Name, s.T.Lines);
+        Assert.True(reports.Count > 0, "the object never reached the boss");
         Assert.Equal(0, s.BossHits);
         Assert.Equal(AttackScene.BossHp, s.Bar.CurrentHealth);
+    }
+}
+
+/// <summary>Counts the reports of the object's colliders entering the boss's hit volume.</summary>
+internal sealed class BossTouches : Component, ITriggerListener
+{
+    public int Count { get; private set; }
+
+    public void OnTriggerEntered(Collider collider, Collider other)
+    {
+        if (other.SceneObject.GetComponentInParent<Game.Bosses.Boss>() is not null)
+            Count++;
+    }
+
+    public void OnTriggerExited(Collider collider, Collider other)
+    {
     }
 }

@@ -65,7 +65,7 @@ public sealed class BossMachineTests
     public void Each_trigger_in_each_state_moves_the_boss_or_is_only_logged(BossState state, BossTrigger trigger)
     {
         // Without a hit behaviour the boss rests in Hit, so that its own triggers can be tried.
-        using var f = new BossFixture(withHitBehaviour: false);
+        using var f = new BossFixture(withHitBehaviour: false, inert: true);
         f.Fire(Routes[state]);
         Assert.Equal(state, f.Boss.CurrentState);
         int from = f.T.Lines.Count;
@@ -94,7 +94,7 @@ public sealed class BossMachineTests
     [InlineData(3, new[] { BossTrigger.Instantiated, BossTrigger.ReadyToCharge, BossTrigger.Charged }, 1, BossState.Attack, 3, "")]
     public void Hits_take_hit_points_and_lead_back_to_the_fight_or_to_death(int hp, BossTrigger[] before, int hits, BossState expected, int left, string transitions)
     {
-        using var f = new BossFixture(hp);
+        using var f = new BossFixture(hp, inert: true);
         f.Fire(before);
         int from = f.T.Lines.Count;
 
@@ -123,7 +123,7 @@ public sealed class BossMachineTests
     [Fact]
     public void A_waiting_boss_ignores_hits_and_resumes_with_a_move_once_the_level_is_in_play()
     {
-        using var f = new BossFixture();
+        using var f = new BossFixture(inert: true);
         f.Fire(BossTrigger.Instantiated, BossTrigger.WaitRequest);
 
         f.T.Host.RunFrames(3);

@@ -1,8 +1,19 @@
+using System.Numerics;
+using BossToss.Engine.Motion;
+using BossToss.Game.Foundation;
+using BossToss.Game.Level;
+
 namespace BossToss.Game.Bosses.BossStates;
 
-/// <summary>The boss's death; the explosion, the fall and the end of the level come with the fight.</summary>
+/// <summary>
+/// The boss's death: an explosion at its hit point, the "Die" animation, its body sinking to
+/// <see cref="endValueY"/>, and two seconds later the level is told that the boss died. A boss
+/// destroyed meanwhile tells nothing.
+/// </summary>
 public sealed class Death : BossBehaviour
 {
+    public const int ReportDelayMilliseconds = 2000;
+
     /// <summary>Designer-set: the height the body moves to, metres.</summary>
     public float endValueY;
 
@@ -11,4 +22,25 @@ public sealed class Death : BossBehaviour
 
     /// <summary>Seconds the body flies.</summary>
     public float FlyingTime = 1f;
+
+    public override void OnEntered(EnterDataBase? data)
+    {
+        base.OnEntered(data);
+        if (data is not BossEnterDataBase enter)
+            throw new ArgumentException($"The death behaviour needs a {nameof(BossEnterDataBase)}, not {data?.GetType().Name ?? "null"}.", nameof(data));
+        _ = DoDie(enter.Boss);
+    }
+
+    private async MotionTask DoDie(Boss boss)
+    {
+        if (GameSettings.Instance?.LevelSettings.ExplosionVfx is { } named && World.Templates.TryGet(named.Name, out var explosion))
+            World.Instantiate(explosion, (boss.HitPoint ?? boss.Transform).Position, Quaternion.Identity);
+        if (boss.Animator.IsAlive())
+            boss.Animator.SetTrigger(BossAnimations.Die);
+        _ = World.Tweens().To(boss.Transform, static t => t.Position.Y, static (t, y) => t.Position = t.Position with { Y = y }, endValueY, FlyingTime)
+            .WithDelay(DieMoveDelay);
+        await Wait.Milliseconds(ReportDelayMilliseconds, boss.LifetimeToken);
+        if (GameRoot.Exists)
+            GameRoot.Instance.Fire(Triggers.BossDied);
+    }
 }

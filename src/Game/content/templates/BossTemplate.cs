@@ -1,5 +1,7 @@
 using System.Numerics;
+using BossToss.Engine.Animation;
 using BossToss.Game.Bosses;
+using BossToss.Game.Content.Projectiles;
 using BossStates = BossToss.Game.Bosses.BossStates;
 
 namespace BossToss.Game.Content;
@@ -13,7 +15,8 @@ public static class BossTemplate
     /// <param name="hops">The boss hops between its stops instead of walking.</param>
     /// <param name="height">The boss's height in metres; its aim and camera points sit by it.</param>
     /// <param name="useOwnY">The boss spawns at its settings' height rather than the arena point's.</param>
-    public static Boss Create(GameWorld world, string name, bool hops, float height, bool useOwnY = false)
+    /// <param name="animations">The graph of the boss's animation controller (bones found under the root by name); none: no animations.</param>
+    public static Boss Create(GameWorld world, string name, bool hops, float height, bool useOwnY = false, AnimationGraph? animations = null)
     {
         ArgumentNullException.ThrowIfNull(world);
         var root = world.Templates.Create(name);
@@ -21,21 +24,28 @@ public static class BossTemplate
         var hitPoint = Child(world, root, "HitPoint", new Vector3(0f, height * 0.6f, 0f));
         var aimAttach = Child(world, root, "AimAttach", new Vector3(0f, height * 0.7f, 0f));
         var lookAt = Child(world, root, "LookAt", new Vector3(0f, height * 0.5f, 0f));
-        var bulletSpawn = Child(world, root, "BulletSpawnPoint", new Vector3(0f, height + 0.5f, 0.3f));
-        // What thrown objects hit: a static body of the boss's size, moved with it.
+        var bulletSpawn = Child(world, root, "BulletSpawnPoint", new Vector3(0f, height + 0.8f, 0f));
+        // The charge pulls the projectile down from over the head to in front of the chest.
+        var chargePoint = Child(world, root, "ChargePoint", new Vector3(0f, height * 0.7f, 3.0f));
+        // What thrown objects hit: a volume of the boss's girth, moved with it. A trigger, so that
+        // it neither pushes the character nor breaks the boss's own projectiles as they are charged.
         root.AddComponent<Engine.Physics.CapsuleCollider>(c =>
         {
+            c.IsTrigger = true;
             c.Radius = height * 0.26f;
             c.Height = height * 0.9f;
             c.Center = new Vector3(0f, height * 0.45f, 0f);
         });
-        Component move = hops ? root.AddComponent<GorillaMove>() : root.AddComponent<BossStates.Move>();
+        Component move = hops
+            ? root.AddComponent<GorillaMove>(g => g.Puf = BossEffects.AddLandingPuff(world, root.Transform))
+            : root.AddComponent<BossStates.Move>();
+        var animator = animations is null ? null : root.AddComponent<AnimationController>(a => a.Graph = animations);
         return root.AddComponent<Boss>(b =>
         {
             b.moveState = move;
             b.idleState = root.AddComponent<BossStates.Idle>();
             b.attackState = root.AddComponent<BossStates.Attack>();
-            b.chargeState = root.AddComponent<BossStates.Charge>(c =>
+            b.chargeState = chargePoint.SceneObject.AddComponent<BossStates.Charge>(c =>
             {
                 c.BulletSpawnPoint = bulletSpawn;
                 c.ChargeTime = 0.6f;
@@ -47,6 +57,7 @@ public static class BossTemplate
             b.AimAttach = aimAttach;
             b.LookAt = lookAt;
             b.UseOwnY = useOwnY;
+            b.Animator = animator;
         });
     }
 

@@ -20,7 +20,27 @@ public sealed partial class PlayerBullet
 
     [NotCopied] private readonly List<InteractableObject> _interactables = new();
 
+    /// <summary>Part of its speed a projectile keeps, turned back, when it passes into the boss's hit volume.</summary>
+    public const float BounceBack = 0.15f;
+
     public void OnCollisionBegan(in Collision collision) => OnHit(collision);
+
+    /// <summary>The boss's hit volume is a trigger: entering it is the hit, and the object drops there.</summary>
+    public void OnTriggerEntered(Collider collider, Collider other)
+    {
+        if (!this.IsAlive())
+            return;
+        var boss = other.SceneObject.GetComponentInParent<Boss>();
+        if (!boss.IsAlive() || isUsed || _spent)
+            return;
+        if (rigid.IsAlive())
+            rigid.Velocity *= -BounceBack;
+        HitBoss(boss, Transform.Position);
+    }
+
+    public void OnTriggerExited(Collider collider, Collider other)
+    {
+    }
 
     /// <summary>
     /// A contact of the object or of a child collider (through its <see cref="ColliderNotifier"/>).

@@ -12,7 +12,7 @@ namespace BossToss.Game.Players;
 /// first collider) and hits the boss at most once. Its collision rules are in
 /// PlayerBullet.Collision.cs. It stays on the object after landing; a new throw replaces it.
 /// </summary>
-public sealed partial class PlayerBullet : Component, ICollisionListener
+public sealed partial class PlayerBullet : Component, ICollisionListener, ITriggerListener
 {
     /// <summary>Metres past the point aimed at after which an object that touched nothing falls anyway.</summary>
     public const float MissMargin = 2f;
