@@ -24,6 +24,7 @@ public static class GameTemplates
         CoinTemplate.Build(world);
         HatPickupTemplate.Build(world);
         HpBarDividerTemplate.Build(world);
+        Effects.EffectTemplates.Register(world);
         Projectiles.ProjectileTemplates.Register(world);
     }
 }

@@ -36,6 +36,7 @@ public sealed partial class LevelHud
         hud.SwipeHint = BuildSwipeHint(root);
         hud.PickupHints = root.AddStretched("Pickup Hints");
         hud.PickupHintTemplate = BuildPickupHint(templates);
+        HitAnnouncer.Build(root);
         hud.TapToStart = BuildTapToStart(root);
         return hud;
     }

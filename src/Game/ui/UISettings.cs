@@ -8,6 +8,8 @@ public sealed class UISettings : SettingsSingleton<UISettings>, ICheckedSettings
 {
     public HpBar.BossHpBar BossHpInfo { get; init; } = new();
 
+    public HitAnnouncerSettings HitAnnouncerSettings { get; init; } = new();
+
     public IEnumerable<SettingsProblem> FindProblems()
     {
         var seen = new HashSet<int>();

@@ -82,7 +82,8 @@ internal static class SettingsChecker
         const BindingFlags flags = BindingFlags.Public | BindingFlags.Instance;
         foreach (var p in type.GetProperties(flags))
         {
-            if (p.GetIndexParameters().Length == 0 && p.CanRead && p.GetMethod is { IsPublic: true })
+            // Span-typed views (a curve's keys) cannot be read by reflection; what they show is in other members.
+            if (p.GetIndexParameters().Length == 0 && p.CanRead && p.GetMethod is { IsPublic: true } && !p.PropertyType.IsByRefLike)
                 yield return p;
         }
         foreach (var f in type.GetFields(flags))

@@ -27,6 +27,15 @@ public static class BossTemplate
         var bulletSpawn = Child(world, root, "BulletSpawnPoint", new Vector3(0f, height + 0.8f, 0f));
         // The charge pulls the projectile down from over the head to in front of the chest.
         var chargePoint = Child(world, root, "ChargePoint", new Vector3(0f, height * 0.7f, 3.0f));
+        // What thrown objects hit: a volume of the boss's girth, moved with it. A trigger, so that
+        // it neither pushes the character nor breaks the boss's own projectiles as they are charged.
+        root.AddComponent<Engine.Physics.CapsuleCollider>(c =>
+        {
+            c.IsTrigger = true;
+            c.Radius = height * 0.26f;
+            c.Height = height * 0.9f;
+            c.Center = new Vector3(0f, height * 0.45f, 0f);
+        });
         Component move = hops
             ? root.AddComponent<GorillaMove>(g => g.Puf = BossEffects.AddLandingPuff(world, root.Transform))
             : root.AddComponent<BossStates.Move>();

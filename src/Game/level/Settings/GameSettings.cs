@@ -7,5 +7,7 @@ public sealed class GameSettings : SettingsSingleton<GameSettings>
 {
     public LevelSettings LevelSettings { get; init; } = new();
 
+    public Players.PlayerBulletSettings PlayerBulletSettings { get; init; } = new();
+
     public static DebugSettings? DebugSettings => Level.DebugSettings.Instance;
 }

@@ -1,0 +1,102 @@
+using System.Numerics;
+using BossToss.Engine.Motion;
+using BossToss.Engine.UI;
+using BossToss.Game.Foundation;
+
+namespace BossToss.Game.UI;
+
+/// <summary>
+/// The picture that pops up over the point where a thrown object hit the boss. Pictures come
+/// from <see cref="sprites"/> in a shuffled cycle: each is shown once before any repeats. A new
+/// hit during a showing restarts the pop-in and the full show time. Hidden (alpha 0) between
+/// showings. Built into the level HUD by <see cref="Build"/>.
+/// </summary>
+public sealed partial class HitAnnouncer : SceneSingleton<HitAnnouncer>
+{
+    /// <summary>Metres above the hit point where the picture is pinned.</summary>
+    public static readonly Vector3 Offset = new(0f, 4.5f, 0f);
+
+    private static readonly HitAnnouncerSettings DefaultSettings = new();
+
+    public UiImage? imageTarget;
+
+    /// <summary>Designer-set pictures.</summary>
+    public Sprite[] sprites = [];
+
+    public TransformUI? transformUI;
+
+    public UiGroup? group;
+
+    /// <summary>Used when the UI settings are not loaded.</summary>
+    public HitAnnouncerSettings? Settings;
+
+    [NotCopied] private Queue<Sprite>? announcers;
+    [NotCopied] private CancellationTokenSource? tokenSource;
+    [NotCopied] private Tween showHideTween;
+    [NotCopied] private readonly List<Sprite> _shuffle = new();
+
+    public HitAnnouncerSettings EffectiveSettings => UISettings.Instance?.HitAnnouncerSettings ?? Settings ?? DefaultSettings;
+
+    /// <summary>The picture shown or last shown.</summary>
+    public Sprite? Current => imageTarget?.Sprite;
+
+    /// <summary>
+    /// Pops a picture up over <paramref name="position"/> (world), keeps it for the show time and
+    /// fades it. Completes after the fade has started; ends silently when a newer hit takes over
+    /// or the announcer is destroyed.
+    /// </summary>
+    public async MotionTask ShowHit(Vector3 position)
+    {
+        var settings = EffectiveSettings;
+        showHideTween.Kill();
+        if (group.IsAlive())
+            group.Alpha = 1f;
+        Transform.LocalScale = Vector3.Zero;
+        showHideTween = Transform.TweenLocalScale(Vector3.One, settings.AnimShowTime).WithEase(settings.ScaleCurve);
+        if (transformUI.IsAlive())
+        {
+            transformUI.AttachedPosition = position;
+            transformUI.Offset = Offset;
+            transformUI.ForceUpdate();
+        }
+        if (imageTarget.IsAlive() && GetRandomAnnouncer() is { } picture)
+            imageTarget.Sprite = picture;
+        if (tokenSource is not null)
+        {
+            tokenSource.Cancel();
+            tokenSource.Dispose();
+        }
+        tokenSource = CancellationTokenSource.CreateLinkedTokenSource(LifetimeToken);
+        int milliseconds = (int)MathF.Round(MathF.Max(settings.ShowTime, 0f) * 1000f, MidpointRounding.AwayFromZero);
+        await Wait.Milliseconds(milliseconds, tokenSource.Token);
+        if (group.IsAlive())
+            showHideTween = group.TweenAlpha(0f, settings.AnimHideTime);
+    }
+
+    /// <summary>The next picture of the current cycle; a new shuffled cycle starts when one is used up. Null without pictures.</summary>
+    public Sprite? GetRandomAnnouncer()
+    {
+        if (announcers is null || announcers.Count == 0)
+        {
+            if (sprites.Length == 0)
+                return null;
+            _shuffle.Clear();
+            _shuffle.AddRange(sprites);
+            _shuffle.Shuffle(World.Random);
+            announcers ??= new Queue<Sprite>(sprites.Length);
+            foreach (var sprite in _shuffle)
+                announcers.Enqueue(sprite);
+            _shuffle.Clear();
+        }
+        return announcers.Dequeue();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (tokenSource is null)
+            return;
+        tokenSource.Cancel();
+        tokenSource.Dispose();
+        tokenSource = null;
+    }
+}
