@@ -14,16 +14,12 @@ public sealed class LevelRoadTests
     private const int FramesPerLevel = 6000;
 
 
-    private const string NeedsTheThrow = "needs the character's grab and throw at the boss";
-
-    private const string NeedsTheThrowToClear = "needs the grab and throw: without it, on main the knocked-down character ends by the wall with 1 hit point and later projectiles no longer reach it";
-
     /// <summary>A boss of 5 hit points against a character of 3.</summary>
     private const int StandingLevel = 8;
 
     private static readonly string[] LevelRoad = ["LevelBuilder", "LevelStart", "Game", "EndGame", "RestartState"];
 
-    [Fact(Skip = NeedsTheThrow)]
+    [Fact]
     public void The_first_four_levels_are_won_one_after_another_through_the_menu()
     {
         using var game = new AutoplayGame(seed: 7);
@@ -49,7 +45,7 @@ public sealed class LevelRoadTests
         Assert.Equal(Enumerable.Repeat(LevelRoad, 4).SelectMany(s => s).ToList(), road);
     }
 
-    [Fact(Skip = NeedsTheThrowToClear)]
+    [Fact]
     public void Standing_still_the_character_is_knocked_down_then_killed_and_the_declined_revival_ends_the_level()
     {
         using var game = new AutoplayGame(seed: 7, new AutoplayOptions { StandStill = true });
