@@ -1,5 +1,6 @@
 using System.Numerics;
 using BossToss.Engine.Rendering;
+using BossToss.Game.Content.Effects;
 using BossToss.Game.Content.Models;
 
 namespace BossToss.Game.Content.Projectiles;
@@ -41,21 +42,48 @@ public static class BossEffects
         });
     }
 
+    /// <summary>
+    /// A fireball of yellow and orange over a puff of pale smoke, with stars flung out. The smoke
+    /// lives longest, so it is the root emitter and carries the removal of the whole effect. The
+    /// copy steps toward the camera first: it is placed at the boss's hit point, inside its model.
+    /// </summary>
     private static void BuildExplosion(GameWorld world)
     {
         var root = world.Templates.Create(ExplosionName);
+        root.AddComponent<TowardCamera>(t => t.Distance = 2f);
         root.AddComponent<ParticleEmitter>(e =>
         {
-            OneShot(e, 90);
+            OneShot(e, 26);
+            e.Shape = EmitterShape.Sphere;
+            e.ShapeRadius = 1f;
+            e.StartLifetime = new FloatRange(0.9f, 1.5f);
+            e.StartSpeed = new FloatRange(2f, 5f);
+            e.StartSize = new FloatRange(1.6f, 2.6f);
+            e.StartColor = ModelKit.Hex("#F2EFEA");
+            e.StartColorAlternative = ModelKit.Hex("#D6D2CC");
+            e.BirthColor = Color.White.WithAlpha(0.85f);
+            e.EndColor = ModelKit.Hex("#C4C6CE").WithAlpha(0f);
+            e.SizeOverLife = new FloatRange(0.8f, 2.4f);
+            e.Drag = 2.2f;
+            e.Gravity = -0.3f;
+        });
+        var fire = world.CreateObject("Fireball", root.Transform);
+        fire.AddComponent<ParticleEmitter>(e =>
+        {
+            OneShot(e, 60);
             e.Shape = EmitterShape.Sphere;
             e.ShapeRadius = 0.6f;
-            e.StartLifetime = new FloatRange(0.5f, 1.1f);
+            e.Material = new Material(Color.White, BlendMode.Transparent) { Name = "explosion-fire", Fogged = false };
+            e.StartLifetime = new FloatRange(0.45f, 0.9f);
             e.StartSpeed = new FloatRange(4f, 10f);
-            e.StartSize = new FloatRange(0.7f, 1.6f);
-            e.StartColor = ModelKit.Hex("#FFD23F");
-            e.StartColorAlternative = ModelKit.Hex("#FF4A1F");
-            e.EndColor = ModelKit.Hex("#5A3A32").WithAlpha(0f);
-            e.SizeOverLife = new FloatRange(1f, 2.2f);
+            e.StartSize = new FloatRange(0.8f, 1.7f);
+            e.StartColor = ModelKit.Hex("#FFE14D");
+            e.StartColorAlternative = ModelKit.Hex("#FF7A1F");
+            // Alpha above 1 (drawn clamped) holds the fire solid for the first part of its
+            // life; the end colour turns yellow to orange and orange to red as it fades.
+            e.BirthColor = Color.White.WithAlpha(1.6f);
+            e.EndColor = ModelKit.Hex("#FF9A4A").WithAlpha(0f);
+            e.SizeOverLife = new FloatRange(1f, 1.8f);
             e.Drag = 2.5f;
             e.Gravity = -0.15f;
         });
@@ -64,10 +92,12 @@ public static class BossEffects
         {
             OneShot(e, 30);
             e.Shape = EmitterShape.Sphere;
+            e.Material = new Material(Color.White, BlendMode.Transparent) { Name = "explosion-stars", Fogged = false };
             e.StartLifetime = new FloatRange(0.5f, 1.0f);
             e.StartSpeed = new FloatRange(6f, 12f);
-            e.StartSize = new FloatRange(0.35f, 0.7f);
+            e.StartSize = new FloatRange(0.5f, 0.9f);
             e.StartColor = ModelKit.Hex("#FFF6A8");
+            e.BirthColor = Color.White.WithAlpha(1.6f);
             e.EndColor = Color.White.WithAlpha(0f);
             e.Sprite = ParticleSprite.Star;
             e.Gravity = 0.6f;
