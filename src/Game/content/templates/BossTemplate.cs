@@ -48,8 +48,10 @@ public static class BossTemplate
             b.chargeState = chargePoint.SceneObject.AddComponent<BossStates.Charge>(c =>
             {
                 c.BulletSpawnPoint = bulletSpawn;
-                c.ChargeTime = 0.6f;
-                c.DelayTime = 0.3f;
+                // Long enough to read from the camera: the cluster appears and hangs for half a
+                // second in the wind-up, then drifts into the hand.
+                c.ChargeTime = 0.8f;
+                c.DelayTime = 0.5f;
             });
             b.hitState = root.AddComponent<BossStates.Hit>();
             b.deathState = root.AddComponent<BossStates.Death>(d => d.endValueY = -2f);
