@@ -363,8 +363,9 @@ public sealed partial class GameWorld
         o.IsDestroyed = true;
         foreach (var c in o.ComponentList)
             c.CancelLifetime();
-        foreach (var child in o.Transform.Children)
-            MarkDestroyed(child.SceneObject);
+        var children = o.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+            MarkDestroyed(children[i].SceneObject);
     }
 
     /// <summary>Tears down everything destroyed this frame: disable and destroy hooks, then detach.</summary>
