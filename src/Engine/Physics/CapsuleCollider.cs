@@ -7,37 +7,17 @@ namespace BossToss.Engine.Physics;
 /// A capsule along the local Y axis: <see cref="Height"/> is the full height, end caps included;
 /// a height below twice the radius makes a sphere.
 /// </summary>
-public sealed class CapsuleCollider : Collider
+public sealed class CapsuleCollider : AxialCollider
 {
-    private float _radius = 0.5f;
-    private float _height = 2f;
-
-    public float Radius
+    public CapsuleCollider()
+        : base(0.5f, 2f)
     {
-        get => _radius;
-        set
-        {
-            ArgumentOutOfRangeException.ThrowIfNegativeOrZero(value);
-            _radius = value;
-            ShapeChanged();
-        }
-    }
-
-    public float Height
-    {
-        get => _height;
-        set
-        {
-            ArgumentOutOfRangeException.ThrowIfNegativeOrZero(value);
-            _height = value;
-            ShapeChanged();
-        }
     }
 
     internal override void BuildShapes(List<RigidBodyShape> into, Vector3 offset, Quaternion rotation, Vector3 scale)
     {
-        float radius = _radius * MaxAbs(scale.X, scale.Z);
-        float height = _height * MathF.Abs(scale.Y);
+        float radius = Radius * MaxAbs(scale.X, scale.Z);
+        float height = Height * MathF.Abs(scale.Y);
         float length = MathF.Max(0f, height - 2f * radius);
         RigidBodyShape shape = length > 1e-5f ? new ColliderCapsuleShape(this, radius, length) : new ColliderSphereShape(this, radius);
         into.Add(Place(shape, offset, rotation, scale));

@@ -10,10 +10,8 @@ namespace BossToss.Engine.Physics;
 /// on its object, after the next physics step). It is never pushed; bodies hit it as a kinematic
 /// capsule. Its object's origin is at the feet when <see cref="Collider.Center"/> is (0, height/2, 0).
 /// </summary>
-public sealed class CharacterMover : Collider
+public sealed class CharacterMover : AxialCollider
 {
-    private float _radius = 0.5f;
-    private float _height = 2f;
     private float _stepOffset = 0.3f;
     private float _slopeLimit = 45f;
     private float _skinWidth = 0.02f;
@@ -25,31 +23,9 @@ public sealed class CharacterMover : Collider
     [NotCopied] internal Vector3 BuiltCenter;
 
     public CharacterMover()
+        : base(0.5f, 2f)
     {
         Center = new Vector3(0f, 1f, 0f);
-    }
-
-    public float Radius
-    {
-        get => _radius;
-        set
-        {
-            ArgumentOutOfRangeException.ThrowIfNegativeOrZero(value);
-            _radius = value;
-            ShapeChanged();
-        }
-    }
-
-    /// <summary>Full height, end caps included.</summary>
-    public float Height
-    {
-        get => _height;
-        set
-        {
-            ArgumentOutOfRangeException.ThrowIfNegativeOrZero(value);
-            _height = value;
-            ShapeChanged();
-        }
     }
 
     /// <summary>The tallest step (metres) climbed without a jump.</summary>
@@ -132,10 +108,10 @@ public sealed class CharacterMover : Collider
 
     internal override void BuildShapes(List<RigidBodyShape> into, Vector3 offset, Quaternion rotation, Vector3 scale)
     {
-        BuiltRadius = _radius;
-        BuiltHalfLength = MathF.Max(0f, _height * 0.5f - _radius);
+        BuiltRadius = Radius;
+        BuiltHalfLength = MathF.Max(0f, Height * 0.5f - Radius);
         BuiltCenter = Center;
-        RigidBodyShape shape = BuiltHalfLength > 1e-5f ? new ColliderCapsuleShape(this, _radius, 2f * BuiltHalfLength) : new ColliderSphereShape(this, _radius);
+        RigidBodyShape shape = BuiltHalfLength > 1e-5f ? new ColliderCapsuleShape(this, Radius, 2f * BuiltHalfLength) : new ColliderSphereShape(this, Radius);
         into.Add(new ConvexColliderShape(this, shape, Center, Quaternion.Identity));
     }
 }
