@@ -12,6 +12,10 @@ public sealed partial class GameWorld
     private readonly List<SceneObject> _destroyQueue = new();
     private readonly List<Component> _componentDestroyQueue = new();
 
+    // Snapshots taken while tearing down, used as a stack (see TearDownTree).
+    private readonly List<Component> _componentScratch = new();
+    private readonly List<SceneObject> _objectScratch = new();
+
     private enum Hook
     {
         Update,
@@ -359,8 +363,9 @@ public sealed partial class GameWorld
         o.IsDestroyed = true;
         foreach (var c in o.ComponentList)
             c.CancelLifetime();
-        foreach (var child in o.Transform.Children)
-            MarkDestroyed(child.SceneObject);
+        var children = o.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+            MarkDestroyed(children[i].SceneObject);
     }
 
     /// <summary>Tears down everything destroyed this frame: disable and destroy hooks, then detach.</summary>
@@ -371,10 +376,13 @@ public sealed partial class GameWorld
         {
             if (_componentDestroyQueue.Count > 0)
             {
-                var components = _componentDestroyQueue.ToArray();
+                int start = _componentScratch.Count;
+                _componentScratch.AddRange(_componentDestroyQueue);
                 _componentDestroyQueue.Clear();
-                foreach (var c in components)
+                int end = _componentScratch.Count;
+                for (int i = start; i < end; i++)
                 {
+                    var c = _componentScratch[i];
                     if (!c.Registered && !c.Created)
                     {
                         c.SceneObject.ComponentList.Remove(c);
@@ -383,13 +391,17 @@ public sealed partial class GameWorld
                     TearDown(c);
                     c.SceneObject.ComponentList.Remove(c);
                 }
+                _componentScratch.RemoveRange(start, end - start);
             }
             if (_destroyQueue.Count > 0)
             {
-                var objects = _destroyQueue.ToArray();
+                int start = _objectScratch.Count;
+                _objectScratch.AddRange(_destroyQueue);
                 _destroyQueue.Clear();
-                foreach (var o in objects)
+                int end = _objectScratch.Count;
+                for (int i = start; i < end; i++)
                 {
+                    var o = _objectScratch[i];
                     if (o.TornDown)
                         continue;
                     TearDownTree(o);
@@ -400,26 +412,43 @@ public sealed partial class GameWorld
                     else if (parent is null)
                         o.OwnScene?.RootList.Remove(o);
                 }
+                _objectScratch.RemoveRange(start, end - start);
             }
         }
     }
 
     private void TearDownTree(SceneObject o)
     {
+        // Snapshots go on the shared scratch lists as stack frames: hooks may change the
+        // component and child lists, and nested walks (and nested flushes) append after ours.
+        int start = _componentScratch.Count;
+        _componentScratch.AddRange(o.ComponentList);
+        int end = _componentScratch.Count;
         if (o.ActiveInHierarchyCache)
         {
             o.ActiveInHierarchyCache = false;
-            foreach (var c in o.ComponentList.ToArray())
+            for (int i = start; i < end; i++)
             {
+                var c = _componentScratch[i];
                 if (c.SceneObject == o)
                     Deactivate(c);
             }
+            _componentScratch.RemoveRange(start, end - start);
+            _componentScratch.AddRange(o.ComponentList);
+            end = _componentScratch.Count;
         }
-        foreach (var c in o.ComponentList.ToArray())
-            TearDown(c);
+        for (int i = start; i < end; i++)
+            TearDown(_componentScratch[i]);
+        _componentScratch.RemoveRange(start, end - start);
         o.TornDown = true;
-        foreach (var child in o.Transform.Children.ToArray())
-            TearDownTree(child.SceneObject);
+        var children = o.Transform.Children;
+        int first = _objectScratch.Count;
+        for (int i = 0; i < children.Count; i++)
+            _objectScratch.Add(children[i].SceneObject);
+        int last = _objectScratch.Count;
+        for (int i = first; i < last; i++)
+            TearDownTree(_objectScratch[i]);
+        _objectScratch.RemoveRange(first, last - first);
     }
 
     private void TearDown(Component c)

@@ -41,8 +41,9 @@ public sealed class Rig : Component
         ArgumentNullException.ThrowIfNull(root);
         ArgumentNullException.ThrowIfNull(map);
         map.TryAdd(root.SceneObject.Name, root);
-        foreach (var child in root.Children)
-            MapByName(child, map);
+        var children = root.Children;
+        for (int i = 0; i < children.Count; i++)
+            MapByName(children[i], map);
     }
 
     /// <summary>
@@ -66,7 +67,8 @@ public sealed class Rig : Component
     {
         if (sourceMap.TryGetValue(target.SceneObject.Name, out var source))
             target.SetPositionAndRotation(source.Position, source.Rotation);
-        foreach (var child in target.Children)
-            CopyInto(child, sourceMap);
+        var children = target.Children;
+        for (int i = 0; i < children.Count; i++)
+            CopyInto(children[i], sourceMap);
     }
 }

@@ -20,6 +20,8 @@ public sealed partial class PlayerBullet
 
     [NotCopied] private readonly List<InteractableObject> _interactables = new();
 
+    [ThreadStatic] private static Dictionary<string, string>? t_hitMessages;
+
     /// <summary>Part of its speed a projectile keeps, turned back, when it passes into the boss's hit volume.</summary>
     public const float BounceBack = 0.15f;
 
@@ -63,7 +65,7 @@ public sealed partial class PlayerBullet
         _flying = false;
         if (other.Layer != World.Layers.NameToLayer(GroundLayerName))
         {
-            Log.Info(HitMessagePrefix + other.Name);
+            Log.Info(HitMessageFor(other.Name));
             if (rigid.IsAlive())
                 rigid.UseGravity = true;
             var touched = other.GetComponentInParent<InteractableObject>();
@@ -78,6 +80,21 @@ public sealed partial class PlayerBullet
             rigid.UseGravity = true;
         DropAll();
         StopTrail();
+    }
+
+    /// <summary>
+    /// The hit line for an object name, built once per name and thread (worlds run one per
+    /// thread): thrown objects bounce off the same few props over and over.
+    /// </summary>
+    private static string HitMessageFor(string name)
+    {
+        var messages = t_hitMessages ??= new Dictionary<string, string>(StringComparer.Ordinal);
+        if (!messages.TryGetValue(name, out var message))
+        {
+            message = HitMessagePrefix + name;
+            messages[name] = message;
+        }
+        return message;
     }
 
     private void HitBoss(Boss boss, Vector3 point)
