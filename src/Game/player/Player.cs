@@ -73,9 +73,6 @@ public sealed partial class Player : Component, ILevelPlayer
     /// <summary>The rewarded weapons carried, one per kind (inactive until used).</summary>
     public IPlayerWeapon[] RwKillers = [];
 
-    /// <summary>Designer values; the defaults when not set.</summary>
-    public PlayerSettings? Settings;
-
     [NotCopied] private StateMachine<States, PlayerTriggers>? stateMachine;
     [NotCopied] private SwipeRecognizer? swipeGesture;
     [NotCopied] private RagdollController? ragdoll;
@@ -96,7 +93,8 @@ public sealed partial class Player : Component, ILevelPlayer
 
     public Vector3 Position => Transform.Position;
 
-    public PlayerSettings playerSettings => Settings ?? DefaultSettings;
+    /// <summary>The game settings' values; the record's defaults in a world without game settings.</summary>
+    public PlayerSettings playerSettings => GameSettings.Instance?.PlayerSettings ?? DefaultSettings;
 
     /// <summary>True while the shield is up.</summary>
     public bool IsImmune => immuneEffect.IsAlive();

@@ -1,9 +1,10 @@
 using BossToss.Engine.Motion;
+using BossToss.Engine.Services;
 
 namespace BossToss.Game.Players;
 
 /// <summary>The character's designer values. Speeds are metres per second, times seconds.</summary>
-public sealed record PlayerSettings
+public sealed record PlayerSettings : ICheckedSettings
 {
     /// <summary>Running speed before favor mode's multiplier.</summary>
     public float MoveSpeed { get; init; } = 5f;
@@ -25,4 +26,19 @@ public sealed record PlayerSettings
 
     /// <summary>Pause between grabs.</summary>
     public float AttackCountdown { get; init; } = 1f;
+
+    public IEnumerable<SettingsProblem> FindProblems()
+    {
+        // Written so that NaN fails too.
+        if (!(MoveSpeed >= 0f))
+            yield return new SettingsProblem(nameof(MoveSpeed), $"a speed of {MoveSpeed} is negative");
+        if (!(JumpSpeed >= 0f))
+            yield return new SettingsProblem(nameof(JumpSpeed), $"a speed of {JumpSpeed} is negative");
+        if (!(JumpTime > 0f))
+            yield return new SettingsProblem(nameof(JumpTime), $"a jump of {JumpTime} s is not positive");
+        if (!(JumpSensitive >= 0f))
+            yield return new SettingsProblem(nameof(JumpSensitive), $"a swipe speed of {JumpSensitive} is negative");
+        if (!(AttackCountdown >= 0f))
+            yield return new SettingsProblem(nameof(AttackCountdown), $"a pause of {AttackCountdown} s is negative");
+    }
 }

@@ -3,6 +3,7 @@ using BossToss.Engine;
 using BossToss.Engine.Services;
 using BossToss.Game.Content;
 using BossToss.Game.Level;
+using BossToss.Game.Players;
 using BossToss.Game.UI;
 
 namespace BossToss.Game.Tests.Level;
@@ -54,6 +55,18 @@ public sealed class ShippedContentTests
         Assert.Equal(2, levels[0].InteractableObjects.Count(o => o.IsTutorial));
     }
 
+    [Fact]
+    public void The_shipped_settings_carry_the_designer_values_of_the_character_hud_loading_screen_coins_and_camera()
+    {
+        var (world, catalog) = Load(ShippedAssets);
+        using var _ = world;
+        var game = catalog.All<GameSettings>()[0];
+
+        var player = game.PlayerSettings;
+        Assert.Equal(new PlayerSettings { MoveSpeed = 5f, JumpSpeed = 25f, JumpTime = 1f, JumpSensitive = 100f, AttackCountdown = 1f, JumpSpeedCurveByTime = player.JumpSpeedCurveByTime }, player);
+        Assert.Equal([new(0f, 0.45f, 0f, -0.6f), new(0.5f, 0.2f, -0.5f, -0.5f), new(1f, 0f, -0.1f, 0f)], player.JumpSpeedCurveByTime.Keys.ToArray());
+    }
+
     public static TheoryData<string, string, Action<JsonNode>, string> Faults() => new()
     {
         { GameContent.LevelsFile, "Levels[3].InteractableObjects[1].Id", n => n["Levels"]![3]!["InteractableObjects"]![1]!["Id"] = 6, "out of range" },
@@ -65,6 +78,8 @@ public sealed class ShippedContentTests
         { GameContent.LevelsFile, "Levels[7].Name", n => n["Levels"]![7]!["Name"] = "01 dino Meadow", "names two levels" },
         { GameContent.GameSettingsFile, "LevelSettings.PlayerTemplate", n => n["LevelSettings"]!["PlayerTemplate"] = "Nobody", "unknown template" },
         { GameContent.GameSettingsFile, "LevelSettings.Bosses[1]", n => n["LevelSettings"]!["Bosses"]![1] = "Crate", "has no boss component" },
+        { GameContent.GameSettingsFile, "PlayerSettings.JumpTime", n => n["PlayerSettings"]!["JumpTime"] = 0, "not positive" },
+        { GameContent.GameSettingsFile, "PlayerSettings.JumpSpeedCurveByTime", n => n["PlayerSettings"]!["JumpSpeedCurveByTime"]![1]![0] = 0, "does not come after" },
         { GameContent.UISettingsFile, "BossHpInfo.HpInfo[0].Size", n => n["BossHpInfo"]!["HpInfo"]![0]!["Size"] = 0, "not positive" },
     };
 

@@ -5,9 +5,11 @@ namespace BossToss.Game.Level;
 /// <summary>The per-subsystem settings of the game; each subsystem adds its record here.</summary>
 public sealed class GameSettings : SettingsSingleton<GameSettings>
 {
-    public LevelSettings LevelSettings { get; init; } = new();
+    public Players.PlayerSettings PlayerSettings { get; init; } = new();
 
     public Players.PlayerBulletSettings PlayerBulletSettings { get; init; } = new();
+
+    public LevelSettings LevelSettings { get; init; } = new();
 
     public static DebugSettings? DebugSettings => Level.DebugSettings.Instance;
 }
