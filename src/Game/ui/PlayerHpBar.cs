@@ -24,8 +24,10 @@ public sealed class PlayerHpBar : Component, IPlayerHpBar
     [NotCopied] private List<UiRect> elements = new();
     [NotCopied] private int currentHealth;
 
-    /// <summary>Designer-set; the HUD's settings once the UI settings carry them.</summary>
-    public PlayerHpBarSettings Settings { get; set; } = new();
+    private static readonly PlayerHpBarSettings DefaultSettings = new();
+
+    /// <summary>The UI settings' values; the record's defaults in a world without UI settings.</summary>
+    public PlayerHpBarSettings Settings => UISettings.Instance?.PlayerHpBarSettings ?? DefaultSettings;
 
     public int CurrentHealth => currentHealth;
 
