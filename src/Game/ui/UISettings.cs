@@ -6,6 +6,8 @@ namespace BossToss.Game.UI;
 /// <summary>Designer settings of the game's UI.</summary>
 public sealed class UISettings : SettingsSingleton<UISettings>, ICheckedSettings
 {
+    public Level.SceneLoadingSettings SceneLoadingSettings { get; init; } = new();
+
     public PlayerHpBarSettings PlayerHpBarSettings { get; init; } = new();
 
     public HpBar.BossHpBar BossHpInfo { get; init; } = new();

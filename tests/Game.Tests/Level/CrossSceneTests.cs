@@ -1,6 +1,7 @@
 using BossToss.Engine;
 using BossToss.Engine.Motion;
 using BossToss.Game.Level;
+using BossToss.Game.UI;
 
 namespace BossToss.Game.Tests.Level;
 
@@ -30,10 +31,10 @@ public sealed class CrossSceneTests : IDisposable
         _t.World.Scenes.Register("New", (w, _) => w.CreateObject("new").AddComponent<RecordReader>());
         _t.World.Scenes.Register("Broken", (_, _) => throw new InvalidOperationException("no layout"));
         _t.World.Scenes.LoadNow("Old");
+        _t.Settings.Add(new UISettings { SceneLoadingSettings = new SceneLoadingSettings { StartScale = 0.1f, TargetScale = 2f, Time = 0.2f } });
         _screen = _t.World.CreateObject("SceneLoading").AddComponent<SceneLoading>(s =>
         {
             s.dontDestroyOnLoad = true;
-            s.Settings = new SceneLoadingSettings { StartScale = 0.1f, TargetScale = 2f, Time = 0.2f };
             s.Size = new System.Numerics.Vector2(100, 200);
         });
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using BossToss.Engine.Motion;
 using BossToss.Engine.UI;
 using BossToss.Game.Foundation;
+using BossToss.Game.UI;
 
 namespace BossToss.Game.Level;
 
@@ -22,8 +23,10 @@ public sealed class SceneLoading : SceneSingleton<SceneLoading>
     /// <summary>Corner radius of the panel as a share of its shorter side.</summary>
     private const float CornerShare = 0.12f;
 
-    /// <summary>Designer-set.</summary>
-    public SceneLoadingSettings Settings = new();
+    private static readonly SceneLoadingSettings DefaultSettings = new();
+
+    /// <summary>The UI settings' values; the record's defaults in a world without UI settings.</summary>
+    public SceneLoadingSettings Settings => UISettings.Instance?.SceneLoadingSettings ?? DefaultSettings;
 
     /// <summary>Designer-set: the growing panel; without one the screen runs but shows nothing.</summary>
     public UiImage? Panel;
