@@ -1,5 +1,6 @@
 using System.Numerics;
 using BossToss.Engine;
+using BossToss.Game.Level;
 using BossToss.Game.Players.Objects;
 using BossToss.Game.Progress;
 
@@ -9,11 +10,11 @@ public sealed class PickableTests
 {
     private static Coin MakeCoin(TestWorld test, int reward, bool destroyAfter = false, float scale = 1f)
     {
+        test.Settings.Add(new GameSettings { CoinSettings = new CoinSettings { Reward = reward } });
         var o = test.World.CreateObject("Coin");
         o.Transform.LocalScale = new Vector3(scale);
         return o.AddComponent<Coin>(c =>
         {
-            c.Settings = new CoinSettings { Reward = reward };
             c.isDestroyAfterPickUp = destroyAfter;
         });
     }

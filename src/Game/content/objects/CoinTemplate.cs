@@ -13,7 +13,7 @@ public static class CoinTemplate
 
     public const float Height = 0.8f;
 
-    public static SceneObject Build(GameWorld world, CoinSettings? settings = null)
+    public static SceneObject Build(GameWorld world)
     {
         ArgumentNullException.ThrowIfNull(world);
         if (world.Templates.TryGet(Name, out var existing))
@@ -27,7 +27,7 @@ public static class CoinTemplate
             c.Radius = 0.5f;
             c.Center = new Vector3(0f, Height, 0f);
         });
-        root.AddComponent<Coin>(c => c.Settings = settings ?? new CoinSettings());
+        root.AddComponent<Coin>();
         root.AddComponent<BlobShadow>(s => s.Radius = 0.3f);
         return root;
     }

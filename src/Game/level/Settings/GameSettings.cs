@@ -11,5 +11,7 @@ public sealed class GameSettings : SettingsSingleton<GameSettings>
 
     public LevelSettings LevelSettings { get; init; } = new();
 
+    public Players.Objects.CoinSettings CoinSettings { get; init; } = new();
+
     public static DebugSettings? DebugSettings => Level.DebugSettings.Instance;
 }

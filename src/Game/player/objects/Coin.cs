@@ -1,4 +1,5 @@
 using BossToss.Engine.Motion;
+using BossToss.Game.Level;
 using BossToss.Game.Progress;
 
 namespace BossToss.Game.Players.Objects;
@@ -12,7 +13,10 @@ public sealed class Coin : PickableObject
     /// <summary>Spin on real time (coins shown while the game is frozen).</summary>
     public bool useUnscaled;
 
-    public CoinSettings Settings = new();
+    private static readonly CoinSettings DefaultSettings = new();
+
+    /// <summary>The game settings' values; the record's defaults in a world without game settings.</summary>
+    public static CoinSettings Settings => GameSettings.Instance?.CoinSettings ?? DefaultSettings;
 
     protected override void OnStart() => this.StartRoutine(DoSpin());
 
