@@ -11,10 +11,9 @@ public sealed class InteractableTests
     [Fact]
     public void Activity_swaps_the_materials_and_a_hit_activates_once_with_one_effect()
     {
-        using var scene = new ObjectScene();
-        var vfx = scene.World.Templates.Create("ActivateVfx");
+        using var scene = new ObjectScene(activateItemVfx: "ActivateVfx");
+        scene.World.Templates.Create("ActivateVfx");
         var crate = scene.Interactable("Crate", new Vector3(0f, 0.5f, 0f));
-        crate.ActivateItemVfx = vfx;
         Assert.Same(ObjectScene.Calm, crate.target!.Material);
         Assert.Equal(20f, crate.Rigidbody!.Mass, 3);
 
@@ -60,8 +59,8 @@ public sealed class InteractableTests
     [InlineData(true)]
     public void The_favor_pusher_activates_and_shoves_what_the_character_runs_into_but_never_the_held_object(bool held)
     {
-        using var scene = new ObjectScene();
-        var crate = scene.Interactable("Crate", new Vector3(0f, 0.5f, 2.5f), weight: 1f);
+        using var scene = new ObjectScene(calmObjectWeight: 1f);
+        var crate = scene.Interactable("Crate", new Vector3(0f, 0.5f, 2.5f));
         var player = scene.World.CreateObject("Player");
         player.Transform.Position = new Vector3(0f, 0.02f, 0f);
         var mover = player.AddComponent<CharacterMover>();

@@ -2,6 +2,8 @@ using System.Numerics;
 using BossToss.Engine;
 using BossToss.Engine.Physics;
 using BossToss.Engine.Rendering;
+using BossToss.Engine.Services;
+using BossToss.Game.Level;
 using BossToss.Game.Players.Objects;
 
 namespace BossToss.Game.Tests.Objects;
@@ -12,9 +14,19 @@ internal sealed class ObjectScene : IDisposable
     public static readonly Material Warm = new(new Color(1f, 0.5f, 0.1f)) { Name = "warm" };
     public static readonly Material Calm = new(new Color(0.5f, 0.45f, 0.4f)) { Name = "calm" };
 
-    public ObjectScene()
+    /// <param name="calmObjectWeight">The level settings' mass of every interactable, kg.</param>
+    /// <param name="activateItemVfx">The level settings' activation effect template, by name.</param>
+    public ObjectScene(float calmObjectWeight = 20f, string? activateItemVfx = null)
     {
         Test = new TestWorld();
+        Test.Settings.Add(new GameSettings
+        {
+            LevelSettings = new LevelSettings
+            {
+                CalmObjectWeight = calmObjectWeight,
+                ActivateItemVfx = activateItemVfx is null ? null : new TemplateReference(activateItemVfx),
+            },
+        });
         Physics = World.AddSystem(new PhysicsSystem());
         var floor = World.CreateObject("Floor");
         floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
@@ -30,7 +42,7 @@ internal sealed class ObjectScene : IDisposable
     public void Frames(int count) => Test.Host.RunFrames(count);
 
     /// <summary>A 1 m box interactable with a body and a renderer that shows its activity.</summary>
-    public InteractableObject Interactable(string name, Vector3 position, Transform? parent = null, bool active = false, float weight = 20f)
+    public InteractableObject Interactable(string name, Vector3 position, Transform? parent = null, bool active = false)
     {
         var o = World.CreateObject(name, parent);
         o.Tag = InteractableObject.Tag;
@@ -43,7 +55,6 @@ internal sealed class ObjectScene : IDisposable
             i.target = renderer;
             i.activeMaterials = [Warm];
             i.inactiveMaterials = [Calm];
-            i.CalmObjectWeight = weight;
         });
         interactable.IsActive = active;
         return interactable;

@@ -48,11 +48,8 @@ public sealed class InteractableObject : Component, ILevelPushable, ILevelIntera
     /// <summary>Object animation; its flag "Throwing" is set while flying.</summary>
     public AnimationController? animator;
 
-    /// <summary>Mass given to the body on creation (kg): calm objects are heavy to shove.</summary>
-    public float CalmObjectWeight = 100f;
-
-    /// <summary>Effect template copied where a hit activates the object; optional.</summary>
-    public SceneObject? ActivateItemVfx;
+    /// <summary>The body's mass (kg) in a world without game settings.</summary>
+    public const float DefaultCalmObjectWeight = 100f;
 
     [NotCopied] private PhysicsBody? _rigidbody;
 
@@ -82,8 +79,9 @@ public sealed class InteractableObject : Component, ILevelPushable, ILevelIntera
     protected override void OnCreate()
     {
         _rigidbody = SceneObject.GetComponent<PhysicsBody>();
+        // Calm objects are heavy to shove; the level settings give every one the same mass.
         if (_rigidbody is not null)
-            _rigidbody.Mass = CalmObjectWeight;
+            _rigidbody.Mass = GameSettings.Instance?.LevelSettings.CalmObjectWeight ?? DefaultCalmObjectWeight;
     }
 
     /// <summary>A thrown object, a boss projectile or the favor pusher touched it: it becomes grabbable.</summary>
@@ -92,8 +90,9 @@ public sealed class InteractableObject : Component, ILevelPushable, ILevelIntera
         if (_isActive)
             return;
         IsActive = true;
-        if (ActivateItemVfx.IsAlive())
-            World.Instantiate(ActivateItemVfx, Transform.Position, Quaternion.Identity);
+        // The level settings' effect, when they name one, where the hit activated the object.
+        if (GameSettings.Instance?.LevelSettings.ActivateItemVfx is { } named && World.Templates.TryGet(named.Name, out var vfx))
+            World.Instantiate(vfx, Transform.Position, Quaternion.Identity);
     }
 
     public void Throw()
