@@ -95,13 +95,9 @@ public sealed partial class Player
         _ = RemoveShieldAfter(duration);
     }
 
-    /// <summary>The level settings' shield when they name one, else the template's own.</summary>
-    private SceneObject? ShieldTemplate()
-    {
-        if (GameSettings.Instance?.LevelSettings.ShieldVfx is { } named && World.Templates.TryGet(named.Name, out var shield))
-            return shield;
-        return ShieldVfxTemplate;
-    }
+    /// <summary>The shield the level settings name, copied under the character; null for none.</summary>
+    private SceneObject? ShieldTemplate() =>
+        GameSettings.Instance?.LevelSettings.ShieldVfx is { } named && World.Templates.TryGet(named.Name, out var shield) ? shield : null;
 
     private async MotionTask RemoveShieldAfter(float seconds)
     {

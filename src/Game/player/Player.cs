@@ -67,9 +67,6 @@ public sealed partial class Player : Component, ILevelPlayer
 
     public Material? PlayerInvisibleMaterial;
 
-    /// <summary>The shield shown while invulnerable, copied under the character.</summary>
-    public SceneObject? ShieldVfxTemplate;
-
     /// <summary>The rewarded weapons carried, one per kind (inactive until used).</summary>
     public IPlayerWeapon[] RwKillers = [];
 

@@ -30,6 +30,7 @@ public sealed class BossFixture : IDisposable
             {
                 ExplosionVfx = new(BossEffects.ExplosionName),
                 PlayerHitVfx = new(BossEffects.PlayerHitName),
+                ShieldVfx = new(Content.Players.ShieldTemplate.Name),
             },
         });
         T.Open("Boss", w =>

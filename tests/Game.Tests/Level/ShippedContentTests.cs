@@ -65,7 +65,7 @@ public sealed class ShippedContentTests
         var player = game.PlayerSettings;
         Assert.Equal(new PlayerSettings { MoveSpeed = 5f, JumpSpeed = 25f, JumpTime = 1f, JumpSensitive = 100f, AttackCountdown = 1f, JumpSpeedCurveByTime = player.JumpSpeedCurveByTime }, player);
         Assert.Equal([new(0f, 0.45f, 0f, -0.6f), new(0.5f, 0.2f, -0.5f, -0.5f), new(1f, 0f, -0.1f, 0f)], player.JumpSpeedCurveByTime.Keys.ToArray());
-        Assert.Equal(100f, game.LevelSettings.CalmObjectWeight);
+        Assert.Equal((100f, "ShieldVfx", null), (game.LevelSettings.CalmObjectWeight, game.LevelSettings.ShieldVfx?.Name, game.LevelSettings.ActivateItemVfx?.Name));
         Assert.Equal(1, game.CoinSettings.Reward);
 
         var ui = catalog.All<UISettings>()[0];

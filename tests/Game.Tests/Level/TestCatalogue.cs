@@ -47,6 +47,7 @@ public static class TestCatalogue
                 Bosses = [new(DinoTemplate.Name), new(FarmerTemplate.Name), new(KongTemplate.Name), new(YetiTemplate.Name)],
                 InteractableObjectTemplates = [new(CrateTemplate.Name), new(BarrelTemplate.Name)],
                 PickableTemplates = [new(CoinTemplate.Name), new(HatPickupTemplate.Name)],
+                ShieldVfx = new(Content.Players.ShieldTemplate.Name),
             },
         };
         game.LevelSettings.Current = new LevelsSettings { Levels = levels.ToList() };

@@ -3,7 +3,9 @@ using BossToss.Engine;
 using BossToss.Engine.Input;
 using BossToss.Engine.Physics;
 using BossToss.Engine.Rendering;
+using BossToss.Engine.Services;
 using BossToss.Game.Content.Players;
+using BossToss.Game.Level;
 using BossToss.Game.Players;
 
 namespace BossToss.Game.Tests.Players;
@@ -20,6 +22,7 @@ public sealed class PlayerFixture : IDisposable
     {
         CameraYaw = cameraYaw;
         World.AddSystem(new PhysicsSystem());
+        _test.Settings.Add(new GameSettings { LevelSettings = new LevelSettings { ShieldVfx = new TemplateReference(ShieldTemplate.Name) } });
         _test.Open("Arena", w =>
         {
             var floor = w.CreateObject("Floor");

@@ -84,6 +84,8 @@ public static class PlayerTemplate
         });
         root.AddComponent<BlobShadow>(s => s.Radius = 0.55f);
 
+        // The shield the level settings name (LevelSettings.ShieldVfx) is built with the character.
+        ShieldTemplate.Get(world);
         root.AddComponent<Player>(p =>
         {
             p.characterController = mover;
@@ -94,7 +96,6 @@ public static class PlayerTemplate
             p.skinController = skins;
             p.PlayerSkinMeshRenderer = body;
             p.PlayerInvisibleMaterial = invisible;
-            p.ShieldVfxTemplate = ShieldTemplate.Get(world);
         });
         return root;
     }
