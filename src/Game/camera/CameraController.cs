@@ -1,6 +1,7 @@
 using System.Numerics;
 using BossToss.Engine.Motion;
 using BossToss.Game.Foundation;
+using BossToss.Game.Level;
 
 namespace BossToss.Game.Cameras;
 
@@ -19,8 +20,10 @@ public sealed class CameraController : SceneSingleton<CameraController>
     [NotCopied] private Transform? _shaken;
     [NotCopied] private Action? _shakeEnded;
 
-    /// <summary>Designer-set; the level's camera settings once the game settings carry them.</summary>
-    public CameraSettings Settings { get; set; } = new();
+    private static readonly CameraSettings DefaultSettings = new();
+
+    /// <summary>The game settings' values; the record's defaults in a world without game settings.</summary>
+    public CameraSettings Settings => GameSettings.Instance?.CameraSettings ?? DefaultSettings;
 
     /// <summary>Shakes that have not ended yet.</summary>
     public int RunningShakes => _runningShakes;

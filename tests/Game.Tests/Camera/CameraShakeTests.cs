@@ -1,6 +1,7 @@
 using BossToss.Engine;
 using System.Numerics;
 using BossToss.Game.Cameras;
+using BossToss.Game.Level;
 
 namespace BossToss.Game.Tests.Camera;
 
@@ -11,8 +12,8 @@ public sealed class CameraShakeTests
         var test = new TestWorld();
         var holder = test.World.CreateObject("Shake").Transform;
         holder.LocalRotation = Rotations.Euler(12f, 30f, 0f);
+        test.Settings.Add(new GameSettings { CameraSettings = new CameraSettings { ShakeDuration = 0.4f, ShakeStrength = 6f, ShakeVibrato = 12 } });
         var camera = test.World.CreateObject("Camera", holder).AddComponent<CameraController>();
-        camera.Settings = new CameraSettings { ShakeDuration = 0.4f, ShakeStrength = 6f, ShakeVibrato = 12 };
         return (test, camera, holder);
     }
 

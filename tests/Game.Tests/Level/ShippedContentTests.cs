@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using BossToss.Engine;
 using BossToss.Engine.Services;
+using BossToss.Game.Cameras;
 using BossToss.Game.Content;
 using BossToss.Game.Level;
 using BossToss.Game.Players;
@@ -65,6 +66,7 @@ public sealed class ShippedContentTests
         var player = game.PlayerSettings;
         Assert.Equal(new PlayerSettings { MoveSpeed = 5f, JumpSpeed = 25f, JumpTime = 1f, JumpSensitive = 100f, AttackCountdown = 1f, JumpSpeedCurveByTime = player.JumpSpeedCurveByTime }, player);
         Assert.Equal([new(0f, 0.45f, 0f, -0.6f), new(0.5f, 0.2f, -0.5f, -0.5f), new(1f, 0f, -0.1f, 0f)], player.JumpSpeedCurveByTime.Keys.ToArray());
+        Assert.Equal(new CameraSettings { ShakeDuration = 0.3f, ShakeStrength = 2.5f, ShakeVibrato = 14 }, game.CameraSettings);
         Assert.Equal((100f, "ShieldVfx", null), (game.LevelSettings.CalmObjectWeight, game.LevelSettings.ShieldVfx?.Name, game.LevelSettings.ActivateItemVfx?.Name));
         Assert.Equal(1, game.CoinSettings.Reward);
 
@@ -86,6 +88,7 @@ public sealed class ShippedContentTests
         { GameContent.GameSettingsFile, "LevelSettings.Bosses[1]", n => n["LevelSettings"]!["Bosses"]![1] = "Crate", "has no boss component" },
         { GameContent.GameSettingsFile, "PlayerSettings.JumpTime", n => n["PlayerSettings"]!["JumpTime"] = 0, "not positive" },
         { GameContent.GameSettingsFile, "PlayerSettings.JumpSpeedCurveByTime", n => n["PlayerSettings"]!["JumpSpeedCurveByTime"]![1]![0] = 0, "does not come after" },
+        { GameContent.GameSettingsFile, "CameraSettings.ShakeDuration", n => n["CameraSettings"]!["ShakeDuration"] = -0.3, "negative" },
         { GameContent.GameSettingsFile, "LevelSettings.CalmObjectWeight", n => n["LevelSettings"]!["CalmObjectWeight"] = 0, "not positive" },
         { GameContent.GameSettingsFile, "CoinSettings.Reward", n => n["CoinSettings"]!["Reward"] = -1, "negative" },
         { GameContent.UISettingsFile, "SceneLoadingSettings.TargetScale", n => n["SceneLoadingSettings"]!["TargetScale"] = -1.6, "negative" },

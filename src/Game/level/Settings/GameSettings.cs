@@ -9,6 +9,8 @@ public sealed class GameSettings : SettingsSingleton<GameSettings>
 
     public Players.PlayerBulletSettings PlayerBulletSettings { get; init; } = new();
 
+    public Cameras.CameraSettings CameraSettings { get; init; } = new();
+
     public LevelSettings LevelSettings { get; init; } = new();
 
     public Players.Objects.CoinSettings CoinSettings { get; init; } = new();
