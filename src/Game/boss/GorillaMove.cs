@@ -32,6 +32,9 @@ public sealed class GorillaMove : BossBehaviour
     /// <summary>The highest a hop rises, metres.</summary>
     public const float MaxHopHeight = 3f;
 
+    /// <summary>Downward acceleration of a boss whose hop was stopped in the air, m/s².</summary>
+    public const float FallAcceleration = 9.81f;
+
     /// <summary>Seconds the model takes to spring back from its landing squash.</summary>
     public const float SquashSeconds = 0.3f;
 
@@ -60,15 +63,34 @@ public sealed class GorillaMove : BossBehaviour
     [NotCopied] private Transform? _model;
     [NotCopied] private Vector3 _modelRestScale = Vector3.One;
     [NotCopied] private Tween _squash;
+    [NotCopied] private Action? _landed;
 
     /// <summary>The hops under way; null before the first.</summary>
     public Sequence? MoveSequence => moveSequence;
 
-    /// <summary>Stops the hop under way, if any, without completing it.</summary>
+    /// <summary>
+    /// Stops the hop under way, if any, without completing it. A boss stopped in the air falls
+    /// straight down onto its hop's line and squashes there, rather than hanging where it was.
+    /// </summary>
     public void KillMoveSequence()
     {
         moveSequence?.Kill();
         moveSequence = null;
+        if (_arcs is null || !boss.IsAlive())
+            return;
+        foreach (var arc in _arcs)
+        {
+            if (!arc.InFlight)
+                continue;
+            arc.InFlight = false;
+            float drop = boss.Transform.Position.Y - arc.GroundHeight;
+            if (drop > 0.01f)
+            {
+                _landed ??= Squash;
+                World.Tweens().To(boss.Transform, static t => t.Position.Y, static (t, y) => t.Position = t.Position with { Y = y }, arc.GroundHeight, MathF.Sqrt(2f * drop / FallAcceleration))
+                    .WithEase(Ease.InQuad).OnCompleted(_landed);
+            }
+        }
     }
 
     public override void OnEntered(EnterDataBase? data)
@@ -109,6 +131,7 @@ public sealed class GorillaMove : BossBehaviour
             if (hop == _arcs.Count)
                 _arcs.Add(new HopArc());
             var arc = _arcs[hop++];
+            arc.InFlight = false;
             arc.Subject = boss.Transform;
             arc.End = p;
             arc.Height = MathF.Min(d * HopHeightPerMetre, MaxHopHeight);
@@ -196,12 +219,21 @@ public sealed class GorillaMove : BossBehaviour
         public Transform Subject = null!;
         public Vector3 End;
         public float Height;
+
+        /// <summary>True from the hop's start until it touches down (or the owner stops it).</summary>
+        public bool InFlight;
         private Vector3 _start;
+        private float _progress;
+
+        /// <summary>Height of the straight line under the boss now, metres.</summary>
+        public float GroundHeight => float.Lerp(_start.Y, End.Y, _progress);
 
         /// <summary>Takes the hop's start; the tween reads it as its starting value, 0.</summary>
         public float Begin()
         {
             _start = Subject.Position;
+            _progress = 0f;
+            InFlight = true;
             return 0f;
         }
 
@@ -209,8 +241,10 @@ public sealed class GorillaMove : BossBehaviour
         {
             if (!Subject.IsAlive())
                 return;
+            _progress = k;
             if (k >= 1f)
             {
+                InFlight = false;
                 Subject.Position = End;
                 return;
             }

@@ -111,13 +111,18 @@ public sealed class MoveTests
 
         Assert.Equal(after, f.Boss.CurrentState);
         Assert.Equal(!reachesStop, f.T.World.FindAll<ParticleEmitter>().Any(e => e.SceneObject.Name.StartsWith(Content.Projectiles.BossEffects.ExplosionName)));
-        f.T.Host.RunFrames(250);
+        // Before the body sinks, a boss killed in the air has fallen onto the ground (the meadow is flat).
+        f.T.Host.RunFrames(50);
+        float settled = f.Boss.Transform.Position.Y;
+        f.T.Host.RunFrames(200);
         var stop = f.Arena.GetBossPoint(2);
         var end = f.Boss.Transform.Position;
         Assert.Equal(reachesStop, Vector3.Distance(stop with { Y = 0 }, end with { Y = 0 }) < 0.01f);
         if (!reachesStop)
         {
             Assert.Equal((struck.X, struck.Z), (end.X, end.Z));
+            Assert.True(struck.Y > stop.Y + 0.5f, $"struck at {struck.Y}, not in the air");
+            Assert.Equal(stop.Y, settled, 3);
             Assert.Equal(f.Boss.deathState!.endValueY, end.Y, 3);
             Assert.Equal(BossAnimations.Die, f.Boss.Animator!.CurrentState.Name);
             Assert.Contains("CURRENT STATE " + States.EndGame, f.T.Lines.Skip(from));
