@@ -122,26 +122,34 @@ public static class AutoplayBench
         host.RunUntil(() => GameRoot.Exists && GameRoot.Instance.CurrentState == States.Game, 1000);
         host.RunFrames(FpsWarmupFrames);
         var times = new double[FpsFrames];
+        var bytes = new long[FpsFrames];
         int framesInPlay = 0;
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         var total = Stopwatch.StartNew();
         for (int i = 0; i < FpsFrames; i++)
         {
             long start = Stopwatch.GetTimestamp();
+            long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
             host.RunFrame();
             times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            bytes[i] = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
             if (GameRoot.Exists && GameRoot.Instance.CurrentState == States.Game)
                 framesInPlay++;
         }
         total.Stop();
         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         Array.Sort(times);
+        // Spawns, hits and the level's end and reload allocate by nature; a steady frame must not.
+        int allocatingFrames = bytes.Count(b => b > 0);
+        Array.Sort(bytes);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"level {level + 1} in play with the bot, headless: {FpsFrames} frames ({framesInPlay} in play) after {FpsWarmupFrames} warm-up"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"frames per second {FpsFrames / total.Elapsed.TotalSeconds:0} ({FpsFrames / total.Elapsed.TotalSeconds / 50:0.0}× real time)"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"frame time median {times[FpsFrames / 2]:0.000} ms, p99 {times[FpsFrames * 99 / 100]:0.000} ms, worst {times[^1]:0.000} ms; bytes allocated per frame {allocated / (double)FpsFrames:0}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"frames that allocate nothing {FpsFrames - allocatingFrames} of {FpsFrames}; median bytes per frame {bytes[FpsFrames / 2]}, 90th percentile {bytes[FpsFrames * 9 / 10]} (spawns, hits, reloads)"));
     }
 
     private static void PrintTable(List<LevelResult> results)

@@ -56,6 +56,43 @@ public sealed class MoveTests
         Assert.False(animator.GetFlag(BossAnimations.Move));
     }
 
+    [Fact]
+    public void A_hop_arcs_over_its_line_touches_down_at_the_landing_and_squashes_the_model_not_the_root()
+    {
+        using var f = new BossFixture(template: KongTemplate.Name, settings: BossFixture.Settings(stops: [7, 1]));
+        var root = f.Boss.Transform;
+        var model = f.Boss.SceneObject.GetComponentInChildren<BodyRenderer>()!.Transform;
+        var rest = model.LocalScale;
+        var puff = ((GorillaMove)f.Boss.moveState!).Puf!;
+        var start = f.Arena.GetBossPoint(7);
+        var to = f.Arena.GetBossPoint(0);
+        float highest = 0f, lowestModel = rest.Y;
+        f.Fire(BossTrigger.Instantiated, BossTrigger.MoveRequest);
+
+        // First hop, 7 → 0: its height over the straight line between the two points until the puff.
+        int particles = puff.ParticleCount;
+        Assert.True(f.T.Host.RunUntil(() =>
+        {
+            var at = root.Position;
+            float along = Vector3.Distance(start with { Y = 0 }, at with { Y = 0 }) / Vector3.Distance(start with { Y = 0 }, to with { Y = 0 });
+            highest = MathF.Max(highest, at.Y - float.Lerp(start.Y, to.Y, along));
+            return puff.ParticleCount >= particles + 30;
+        }, 300));
+
+        Assert.InRange(highest, 1f, GorillaMove.MaxHopHeight);
+        Assert.Equal(to, root.Position);
+        f.T.Host.RunUntil(() =>
+        {
+            lowestModel = MathF.Min(lowestModel, model.LocalScale.Y);
+            Assert.Equal(Vector3.One, root.LocalScale);
+            return f.Boss.CurrentState == BossState.Idle;
+        }, 600);
+        Assert.True(lowestModel < rest.Y * 0.9f, $"the model's height scale went down only to {lowestModel}");
+        f.T.Host.RunFrames(30);
+        Assert.Equal(rest, model.LocalScale);
+        Assert.Equal(f.Arena.GetBossPoint(1), root.Position);
+    }
+
     [Theory]
     // hit points: 3 (the hop goes on to the stop) or 1 (death stops it where it is)
     [InlineData(3, BossState.Idle, true)]
@@ -74,13 +111,18 @@ public sealed class MoveTests
 
         Assert.Equal(after, f.Boss.CurrentState);
         Assert.Equal(!reachesStop, f.T.World.FindAll<ParticleEmitter>().Any(e => e.SceneObject.Name.StartsWith(Content.Projectiles.BossEffects.ExplosionName)));
-        f.T.Host.RunFrames(250);
+        // Before the body sinks, a boss killed in the air has fallen onto the ground (the meadow is flat).
+        f.T.Host.RunFrames(50);
+        float settled = f.Boss.Transform.Position.Y;
+        f.T.Host.RunFrames(200);
         var stop = f.Arena.GetBossPoint(2);
         var end = f.Boss.Transform.Position;
         Assert.Equal(reachesStop, Vector3.Distance(stop with { Y = 0 }, end with { Y = 0 }) < 0.01f);
         if (!reachesStop)
         {
             Assert.Equal((struck.X, struck.Z), (end.X, end.Z));
+            Assert.True(struck.Y > stop.Y + 0.5f, $"struck at {struck.Y}, not in the air");
+            Assert.Equal(stop.Y, settled, 3);
             Assert.Equal(f.Boss.deathState!.endValueY, end.Y, 3);
             Assert.Equal(BossAnimations.Die, f.Boss.Animator!.CurrentState.Name);
             Assert.Contains("CURRENT STATE " + States.EndGame, f.T.Lines.Skip(from));
