@@ -30,18 +30,20 @@ public static class UiBench
         var host = new HeadlessHost(world);
         host.RunFrames(100);
 
-        var times = new List<double>();
-        long allocated = 0;
         const int frames = 2000;
+        var times = new List<double>(frames);
+        long allocated = 0;
         world.Input.PointerDown(new Vector2(100, 100));
         for (int i = 0; i < frames; i++)
         {
             world.Input.MovePointer(new Vector2(100 + i % 200, 100 + i % 300));
+            // Timing with a timestamp and into a list sized up front, so the measuring allocates nothing itself.
             long before = GC.GetAllocatedBytesForCurrentThread();
-            var clock = Stopwatch.StartNew();
+            long start = Stopwatch.GetTimestamp();
             host.RunFrame();
-            times.Add(clock.Elapsed.TotalMilliseconds);
+            double elapsed = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            times.Add(elapsed);
         }
         world.Input.PointerUp(new Vector2(100, 100));
         host.RunFrame();
