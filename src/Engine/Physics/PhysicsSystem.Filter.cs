@@ -18,16 +18,41 @@ public sealed partial class PhysicsSystem
             return;
         EnsureSequence(a);
         EnsureSequence(b);
+        a.PairOwner = b.PairOwner = this;
         long key = PairKey(a, b);
         if (ignore)
         {
             if (_ignoredPairs.Add(key))
+            {
+                (a.IgnoredWith ??= new List<Collider>()).Add(b);
+                (b.IgnoredWith ??= new List<Collider>()).Add(a);
                 RemoveFilteredContacts();
+            }
         }
         else if (_ignoredPairs.Remove(key))
         {
+            a.IgnoredWith!.Remove(b);
+            b.IgnoredWith!.Remove(a);
             WakePair(a, b);
         }
+    }
+
+    /// <summary>Number of ignored pairs held now; a destroyed collider leaves none behind.</summary>
+    public int IgnoredPairCount => _ignoredPairs.Count;
+
+    /// <summary>Drops every ignored pair of a collider that is being destroyed.</summary>
+    internal void ForgetIgnoredPairs(Collider collider)
+    {
+        var partners = collider.IgnoredWith;
+        if (partners is null)
+            return;
+        for (int i = 0; i < partners.Count; i++)
+        {
+            var other = partners[i];
+            _ignoredPairs.Remove(PairKey(collider, other));
+            other.IgnoredWith?.Remove(collider);
+        }
+        partners.Clear();
     }
 
     public bool IsIgnoringCollision(Collider a, Collider b)
