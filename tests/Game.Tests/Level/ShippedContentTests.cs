@@ -90,6 +90,8 @@ public sealed class ShippedContentTests
         { GameContent.GameSettingsFile, "PlayerSettings.JumpSpeedCurveByTime", n => n["PlayerSettings"]!["JumpSpeedCurveByTime"]![1]![0] = 0, "does not come after" },
         { GameContent.GameSettingsFile, "CameraSettings.ShakeDuration", n => n["CameraSettings"]!["ShakeDuration"] = -0.3, "negative" },
         { GameContent.GameSettingsFile, "LevelSettings.CalmObjectWeight", n => n["LevelSettings"]!["CalmObjectWeight"] = 0, "not positive" },
+        { GameContent.GameSettingsFile, "LevelSettings.MaxLooseDebris", n => n["LevelSettings"]!["MaxLooseDebris"] = -1, "negative" },
+        { GameContent.GameSettingsFile, "LevelSettings.DebrisFadeSeconds", n => n["LevelSettings"]!["DebrisFadeSeconds"] = 0, "not a positive time" },
         { GameContent.GameSettingsFile, "CoinSettings.Reward", n => n["CoinSettings"]!["Reward"] = -1, "negative" },
         { GameContent.UISettingsFile, "SceneLoadingSettings.TargetScale", n => n["SceneLoadingSettings"]!["TargetScale"] = -1.6, "negative" },
         { GameContent.UISettingsFile, "PlayerHpBarSettings.Time", n => n["PlayerHpBarSettings"]!["Time"] = -1, "negative" },

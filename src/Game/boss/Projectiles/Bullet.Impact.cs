@@ -79,10 +79,13 @@ public sealed partial class Bullet
     {
         if (DestroyableObject.IsAlive())
             _ = DestroyableObject.DestroyJoints();
+        var keeper = World.FindFirst<DebrisKeeper>();
         foreach (var interactable in interactables)
         {
-            if (interactable.IsAlive())
-                interactable.Drop();
+            if (!interactable.IsAlive())
+                continue;
+            interactable.Drop();
+            keeper?.Track(interactable);
         }
         int layer = World.Layers.NameToLayer(DefaultLayer);
         foreach (var collider in colliders)

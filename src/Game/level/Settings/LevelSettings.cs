@@ -45,6 +45,18 @@ public sealed class LevelSettings : ICheckedSettings
 
     public TemplateReference? PlayerHitVfx { get; init; }
 
+    /// <summary>
+    /// Pieces of broken boss projectiles a level keeps lying about; beyond it the pieces that have
+    /// rested longest fade out (0 keeps none once they have rested).
+    /// </summary>
+    public int MaxLooseDebris { get; init; } = 12;
+
+    /// <summary>Seconds a piece must have lain untouched (neither held nor flying) before it may fade out.</summary>
+    public float DebrisRestSeconds { get; init; } = 8f;
+
+    /// <summary>Seconds a fading piece takes to shrink away.</summary>
+    public float DebrisFadeSeconds { get; init; } = 0.6f;
+
     public IEnumerable<SettingsProblem> FindProblems()
     {
         if (PlayerTemplate is null)
@@ -53,5 +65,11 @@ public sealed class LevelSettings : ICheckedSettings
             yield return new SettingsProblem(nameof(Bosses), "at least one boss template is needed");
         if (!(CalmObjectWeight > 0f))
             yield return new SettingsProblem(nameof(CalmObjectWeight), $"a mass of {CalmObjectWeight} is not positive");
+        if (MaxLooseDebris < 0)
+            yield return new SettingsProblem(nameof(MaxLooseDebris), $"{MaxLooseDebris} pieces is negative");
+        if (!(DebrisRestSeconds >= 0f) || float.IsInfinity(DebrisRestSeconds))
+            yield return new SettingsProblem(nameof(DebrisRestSeconds), $"{DebrisRestSeconds} s is not a time of 0 or more");
+        if (!(DebrisFadeSeconds > 0f) || float.IsInfinity(DebrisFadeSeconds))
+            yield return new SettingsProblem(nameof(DebrisFadeSeconds), $"{DebrisFadeSeconds} s is not a positive time");
     }
 }
