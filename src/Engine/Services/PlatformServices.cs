@@ -56,13 +56,3 @@ public static class PlatformServices
         return doubles;
     }
 }
-
-public sealed record ServiceDoubles(
-    ApplicationLifecycle Lifecycle,
-    MemoryPreferenceStore Preferences,
-    RecordingAnalytics Analytics,
-    ScriptedAdNetwork Ads,
-    ScriptedConsentDialog Consent,
-    FixedNetworkReachability Reachability,
-    RecordingLinkOpener Links,
-    ManualWallClock Clock);
