@@ -15,6 +15,8 @@ public sealed partial class PreferenceFile
 {
     private const int FormatVersion = 1;
 
+    private static ReadOnlySpan<byte> Utf8ByteOrderMark => [0xEF, 0xBB, 0xBF];
+
     private readonly ArrayBufferWriter<byte> _buffer = new(1024);
 
     internal ReadOnlyMemory<byte> Serialize()
@@ -64,6 +66,9 @@ public sealed partial class PreferenceFile
     internal static Dictionary<string, PreferenceEntry> Parse(ReadOnlySpan<byte> utf8)
     {
         var values = new Dictionary<string, PreferenceEntry>(StringComparer.Ordinal);
+        // Editors on some systems start a UTF-8 file with a byte-order mark; the reader does not skip it.
+        if (utf8.StartsWith(Utf8ByteOrderMark))
+            utf8 = utf8[Utf8ByteOrderMark.Length..];
         JsonDocument document;
         try
         {
