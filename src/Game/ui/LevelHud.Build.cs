@@ -71,7 +71,7 @@ public sealed partial class LevelHud
             l.FitWidthToChildren = true;
         });
         follow = bar.SceneObject.AddComponent<TransformUI>();
-        var count = bar.AddLabel("Count", "", 60f, Color.White, Centre, Vector2.Zero, new Vector2(170f, PipSize));
+        var count = bar.AddLabel("Count", "", 56f, Color.White, Centre, Vector2.Zero, new Vector2(130f, PipSize));
         count.OutlineWidth = 4f;
         count.OutlineColor = Ink;
         count.SceneObject.SetActive(false);
