@@ -1,4 +1,4 @@
-namespace BossToss.Engine;
+namespace BossToss.Engine.Diagnostics;
 
 /// <summary>Opening a file for appending that, when it has to be created, is readable by its owner only.</summary>
 public static class PrivateAppend

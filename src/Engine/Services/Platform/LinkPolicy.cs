@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace BossToss.Engine.Services;
+namespace BossToss.Engine.Services.Platform;
 
 /// <summary>Which links may leave the game: absolute http(s) URLs with a host and no credentials, nothing else.</summary>
 public static class LinkPolicy

@@ -1,4 +1,4 @@
-namespace BossToss.Engine.Services;
+namespace BossToss.Engine.Services.Settings;
 
 /// <summary>
 /// The designer range of a number in a settings record, both ends included: on a number, on

@@ -1,4 +1,4 @@
-namespace BossToss.Engine.Services;
+namespace BossToss.Engine.Services.Settings;
 
 /// <summary>A list, text or curve in a settings record that needs at least one entry; the loader rejects an empty one.</summary>
 [AttributeUsage(AttributeTargets.Property | AttributeTargets.Field)]

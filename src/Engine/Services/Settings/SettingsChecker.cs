@@ -3,7 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Reflection;
 
-namespace BossToss.Engine.Services;
+namespace BossToss.Engine.Services.Settings;
 
 /// <summary>
 /// The checks the serializer cannot make, over a freshly read asset: every number is finite;
@@ -118,7 +118,7 @@ internal static class SettingsChecker
         null => 0,
         string s => s.Length,
         ICollection c => c.Count,
-        Motion.Curve curve => curve.KeyCount,
+        Motion.Curves.Curve curve => curve.KeyCount,
         _ => throw new SettingsAssetException(file, path, "is marked as needing entries but is not a list, text or curve."),
     };
 
