@@ -13,7 +13,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(folder))
             Directory.CreateDirectory(folder);
-        _writer = new StreamWriter(new FileStream(path, PrivateAppend.Options())) { AutoFlush = true };
+        _writer = new StreamWriter(new FileStream(path, PrivateFile.Append())) { AutoFlush = true };
     }
 
     public void Write(in LogEntry entry) =>

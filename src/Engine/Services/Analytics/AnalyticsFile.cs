@@ -87,7 +87,7 @@ public sealed class AnalyticsFile : IAnalyticsService
             var folder = Path.GetDirectoryName(FilePath);
             if (!string.IsNullOrEmpty(folder))
                 Directory.CreateDirectory(folder);
-            using (var stream = new FileStream(FilePath, PrivateAppend.Options()))
+            using (var stream = new FileStream(FilePath, PrivateFile.Append()))
             {
                 stream.Write(_pending.WrittenSpan);
                 stream.Flush();

@@ -3,8 +3,6 @@ namespace BossToss.Engine.Services.Preferences;
 /// <summary>Reading at start with recovery, and the atomic write.</summary>
 public sealed partial class PreferenceFile
 {
-    private const UnixFileMode PrivateFile = UnixFileMode.UserRead | UnixFileMode.UserWrite;
-
     /// <summary>
     /// Reads the file; when it is missing, a folder, unreadable or corrupt, the backup is tried
     /// before starting empty, so that a good backup is never lost to a fresh start (the next save
@@ -113,17 +111,9 @@ public sealed partial class PreferenceFile
         // A leftover temporary file (from a crash) is removed so that the new one is created
         // with the private mode, which applies to new files only.
         File.Delete(TemporaryPath);
-        var options = new FileStreamOptions
-        {
-            Mode = FileMode.CreateNew,
-            Access = FileAccess.Write,
-            Share = FileShare.None,
-        };
-        if (!OperatingSystem.IsWindows())
-            options.UnixCreateMode = PrivateFile;
         try
         {
-            using (var stream = new FileStream(TemporaryPath, options))
+            using (var stream = new FileStream(TemporaryPath, PrivateFile.Options(FileMode.CreateNew, FileShare.None)))
             {
                 stream.Write(bytes.Span);
                 stream.Flush(flushToDisk: true);
