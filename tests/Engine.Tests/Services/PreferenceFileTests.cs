@@ -99,6 +99,7 @@ public sealed class PreferenceFileTests : IDisposable
         { "{\"format\":1,\"texts\":{\"CurrentSkin\":4}}", "number in texts" },
         { "{\"format\":1,\"ints\":{\"Coins\":4},\"texts\":{\"Coins\":\"4\"}}", "key in two sections" },
         { "{\"format\":1,\"ints\":{\"Coins\":4,\"Coins\":5}}", "key twice" },
+        { "{\"format\":1,\"ints\":{\"Coins\":4},\"ints\":{\"Lives\":5}}", "section twice" },
         { "{\"format\":1,\"extras\":{}}", "unknown member" },
         { "{\"format\":1,\"ints\":[]}", "section not an object" },
     };
