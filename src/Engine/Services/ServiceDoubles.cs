@@ -7,4 +7,5 @@ public sealed record ServiceDoubles(
     ScriptedAdNetwork Ads,
     ScriptedConsentDialog Consent,
     FixedNetworkReachability Reachability,
-    RecordingLinkOpener Links);
+    RecordingLinkOpener Links,
+    ManualWallClock Clock);

@@ -1,4 +1,5 @@
 using BossToss.Engine.Services;
+using BossToss.Game.Advertising;
 using BossToss.Game.Content.Players;
 using BossToss.Game.Level;
 using BossToss.Game.Skins;
@@ -13,13 +14,15 @@ public static class GameContent
     public const string UISettingsFile = "settings/ui.json";
     public const string LevelsFile = "levels/levels.json";
     public const string SkinsFile = "settings/skins.json";
+    public const string AdsFile = "settings/ads.json";
 
     /// <summary>The settings assets the game ships, in load order.</summary>
     public static SettingsManifest CreateManifest() => new SettingsManifest()
         .Add<GameSettings>(GameSettingsFile)
         .Add<UISettings>(UISettingsFile)
         .Add<LevelsSettings>(LevelsFile)
-        .Add<SkinsData>(SkinsFile);
+        .Add<SkinsData>(SkinsFile)
+        .Add<AdsSettings>(AdsFile);
 
     /// <summary>Layers and templates; the settings name the templates, so these come first.</summary>
     public static void InstallTemplates(GameWorld world)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using BossToss.Game.Advertising;
 using BossToss.Game.Bosses;
 using BossToss.Game.Foundation;
 using BossToss.Game.Progress;
@@ -50,6 +51,8 @@ public sealed partial class GameRoot
         LevelStats.Reset();
         int level = CurrentLevel;
         PlayerData.Instance.LevelCount++;
+        if (LevelEvents is { } events)
+            events.LevelStart(LevelBuilder.GetNormalizedLevelId(level), PlayerData.Instance.LevelCount, LevelBuilder.GetLevelLoop(level), LevelBuilder.GetLevelName(level));
         return new LevelBuilder.EnterData(level);
     }
 
@@ -133,6 +136,9 @@ public sealed partial class GameRoot
     private EnterDataBase FinishLevel(ITransition<States, Triggers> transition)
     {
         _isWin = transition.trigger == Triggers.BossDied;
+        int level = CurrentLevel;
+        if (LevelEvents is { } events)
+            events.LevelFinished(_isWin, 1, LevelBuilder.GetNormalizedLevelId(level), PlayerData.Instance.LevelCount, LevelBuilder.GetLevelLoop(level), LevelBuilder.GetLevelName(level));
         return new EndGame.EnterData(_isWin);
     }
 
@@ -150,6 +156,9 @@ public sealed partial class GameRoot
         }
         _mainSceneData = next;
     }
+
+    /// <summary>The level's analytics reporter; the "Main" scene has one, a bare test scene may not.</summary>
+    private static LvlEvents? LevelEvents => LvlEvents.Exists ? LvlEvents.Instance : null;
 
     private void LoadNextScene()
     {

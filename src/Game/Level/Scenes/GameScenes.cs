@@ -1,4 +1,5 @@
 using BossToss.Engine.UI;
+using BossToss.Game.Advertising;
 using BossToss.Game.Content;
 using BossToss.Game.UI;
 
@@ -20,6 +21,8 @@ public static class GameScenes
     {
         // First, so that it is the loading screen of every later scene.
         LoadingScreenLayout.Build(world);
+        // Before the loading component, which may start the next load while it is created.
+        AdsModule.Build(world);
         world.CreateObject("Loading").AddComponent<Loading>();
     }
 
@@ -28,6 +31,7 @@ public static class GameScenes
     {
         ArgumentNullException.ThrowIfNull(world);
         var root = world.CreateObject("GameRoot");
+        root.AddComponent<LvlEvents>();
         var states = world.CreateObject("States", root.Transform).Transform;
         var builder = world.CreateObject("LevelBuilder", states).AddComponent<LevelBuilder>();
         var start = world.CreateObject("LevelStart", states).AddComponent<LevelStart>();
