@@ -1,6 +1,7 @@
 using System.Buffers;
+using BossToss.Engine.Scenes.Copying;
 
-namespace BossToss.Engine;
+namespace BossToss.Engine.Frame;
 
 public sealed partial class GameWorld
 {
