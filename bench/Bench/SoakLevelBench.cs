@@ -11,9 +11,10 @@ namespace BossToss.Bench;
 /// One level (121: the catalogue's first entry in its fourth loop) fought by the bot for 30
 /// game-minutes, headless. The fight is kept going: the boss's hit points are topped up before
 /// they run out, and so are the character's. Per game-minute: the frame time median and 99th
-/// percentile, the bytes allocated per frame, the live heap after a full collection, the scene
-/// objects, physics bodies, ignored collider pairs and loose projectile pieces at the minute's end,
-/// and the exceptions thrown. Every figure of minutes 3 to 30 should stay within 10 % of minute 2.
+/// percentile, the bytes allocated per frame, the live heap after a full collection at its end, the
+/// scene objects, physics bodies, ignored collider pairs and loose projectile pieces (averaged over
+/// the minute), and the exceptions thrown. No figure of minutes 3 to 30 should rise more than 10 %
+/// above minute 2's. Then a few more minutes with allocations sampled by type.
 /// </summary>
 public static class SoakLevelBench
 {
@@ -21,13 +22,18 @@ public static class SoakLevelBench
     private const int Minutes = 30;
     private const int FramesPerMinute = 50 * 60;
 
+    private const int SampledFrames = 5 * FramesPerMinute;
+
+    /// <summary>Counts are averaged over samples this many frames apart: one moment's count depends on what is in the air.</summary>
+    private const int CountEvery = 25;
+
     /// <summary>The goal: every later minute within this share of minute 2.</summary>
     private const double FlatGoal = 0.10;
 
     private const int BossHitPoints = HpBar.HealthCap;
 
-    private sealed record Minute(int Number, double MedianMs, double P99Ms, double BytesPerFrame, long LiveBytes, int Objects, int Bodies,
-        int IgnoredPairs, int Debris, int Exceptions, int FightFrames);
+    private sealed record Minute(int Number, double MedianMs, double P99Ms, double BytesPerFrame, long LiveBytes, double Objects, double Bodies,
+        double IgnoredPairs, double Debris, int Exceptions, int FightFrames);
 
     public static void Run()
     {
@@ -51,8 +57,6 @@ public static class SoakLevelBench
                 exceptions++;
         };
         AppDomain.CurrentDomain.FirstChanceException += count;
-        using var sampler = new AllocationSampler();
-        sampler.Start();
         var minutes = new List<Minute>(Minutes);
         var times = new double[FramesPerMinute];
         int restarts = 0;
@@ -62,6 +66,9 @@ public static class SoakLevelBench
             {
                 int thrownBefore = exceptions;
                 int fight = 0;
+                double objects = 0, bodies = 0, pairs = 0, debris = 0;
+                int samples = 0;
+                var physics = world.TryGetSystem<PhysicsSystem>();
                 long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
                 for (int f = 0; f < FramesPerMinute; f++)
                 {
@@ -70,6 +77,14 @@ public static class SoakLevelBench
                     host.RunFrame();
                     times[f] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
                     fight += GameRoot.Exists && GameRoot.Instance.CurrentState == States.Game ? 1 : 0;
+                    if (f % CountEvery == 0)
+                    {
+                        objects += CountObjects(world);
+                        bodies += physics?.Bodies.Count ?? 0;
+                        pairs += physics?.IgnoredPairCount ?? 0;
+                        debris += DebrisKeeper.Exists ? DebrisKeeper.Instance.LooseCount : 0;
+                        samples++;
+                    }
                 }
                 double bytesPerFrame = (GC.GetAllocatedBytesForCurrentThread() - bytesBefore) / (double)FramesPerMinute;
                 int thrown = exceptions - thrownBefore;
@@ -78,18 +93,22 @@ public static class SoakLevelBench
                 GC.WaitForPendingFinalizers();
                 GC.Collect();
                 long live = GC.GetTotalMemory(forceFullCollection: true);
-                var physics = world.TryGetSystem<PhysicsSystem>();
-                minutes.Add(new Minute(m, times[FramesPerMinute / 2], times[FramesPerMinute * 99 / 100], bytesPerFrame, live, CountObjects(world),
-                    physics?.Bodies.Count ?? 0, physics?.IgnoredPairCount ?? 0, DebrisKeeper.Exists ? DebrisKeeper.Instance.LooseCount : -1, thrown, fight));
+                minutes.Add(new Minute(m, times[FramesPerMinute / 2], times[FramesPerMinute * 99 / 100], bytesPerFrame, live, objects / samples,
+                    bodies / samples, pairs / samples, debris / samples, thrown, fight));
             }
         }
         finally
         {
             AppDomain.CurrentDomain.FirstChanceException -= count;
         }
-        sampler.Stop();
         Print(minutes, restarts);
-        Console.WriteLine("where the bytes went (sampled about every 100 KB):");
+
+        // Apart from the figures above, which the sampler's own events would disturb.
+        using var sampler = new AllocationSampler();
+        sampler.Start();
+        host.RunFrames(SampledFrames);
+        sampler.Stop();
+        Console.WriteLine($"where the bytes go, {SampledFrames / FramesPerMinute} more minutes sampled (an event about every 100 KB):");
         foreach (var (type, bytes) in sampler.Top(12))
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {bytes / 1048576.0,8:0.0} MB  {type}"));
     }
@@ -135,19 +154,20 @@ public static class SoakLevelBench
         foreach (var m in minutes)
         {
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{m.Number,6}  {m.MedianMs,9:0.000}  {m.P99Ms,6:0.000}  {m.BytesPerFrame,11:0}  {m.LiveBytes / 1048576.0,7:0.0}  {m.Objects,7}  {m.Bodies,6}  {m.IgnoredPairs,13}  {m.Debris,12}  {m.Exceptions,10}  {m.FightFrames,12}"));
+                $"{m.Number,6}  {m.MedianMs,9:0.000}  {m.P99Ms,6:0.000}  {m.BytesPerFrame,11:0}  {m.LiveBytes / 1048576.0,7:0.0}  {m.Objects,7:0.0}  {m.Bodies,6:0.0}  {m.IgnoredPairs,13:0.0}  {m.Debris,12:0.0}  {m.Exceptions,10}  {m.FightFrames,12}"));
         }
         if (minutes.Count < 3)
             return;
         var baseline = minutes[1];
         var later = minutes.Skip(2).ToList();
-        Console.WriteLine($"drift from minute 2, worst of minutes 3–{minutes.Count} (goal: within {FlatGoal:P0}):");
+        Console.WriteLine($"rise above minute 2, worst of minutes 3–{minutes.Count} (goal: at most {FlatGoal:P0}):");
         Report("frame median", baseline.MedianMs, later.Select(m => m.MedianMs));
         Report("frame p99", baseline.P99Ms, later.Select(m => m.P99Ms));
         Report("live heap", baseline.LiveBytes, later.Select(m => (double)m.LiveBytes));
-        Report("objects", baseline.Objects, later.Select(m => (double)m.Objects));
-        Report("bodies", baseline.Bodies, later.Select(m => (double)m.Bodies));
-        Report("ignored pairs", baseline.IgnoredPairs, later.Select(m => (double)m.IgnoredPairs));
+        Report("objects", baseline.Objects, later.Select(m => m.Objects));
+        Report("bodies", baseline.Bodies, later.Select(m => m.Bodies));
+        Report("ignored pairs", baseline.IgnoredPairs, later.Select(m => m.IgnoredPairs));
+        Report("loose pieces", baseline.Debris, later.Select(m => m.Debris));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"  exceptions thrown: {minutes.Sum(m => m.Exceptions)} in {minutes.Count} minutes (goal 0); bytes per frame from minute 2 on: median {Median(minutes.Skip(1).Select(m => m.BytesPerFrame)):0}"));
     }
@@ -155,11 +175,10 @@ public static class SoakLevelBench
     private static void Report(string name, double baseline, IEnumerable<double> values)
     {
         var list = values.ToList();
-        double worst = list.Max(v => Math.Abs(v - baseline));
-        double share = baseline > 0 ? worst / baseline : (worst > 0 ? double.PositiveInfinity : 0);
-        double last = list[^1];
+        double worst = list.Max();
+        double rise = baseline > 0 ? (worst - baseline) / baseline : (worst > 0 ? double.PositiveInfinity : 0);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"  {name,-14} minute 2 {baseline,10:0.###}  last {last,10:0.###}  worst drift {share,8:P1}  {(share <= FlatGoal ? "flat" : "NOT FLAT")}"));
+            $"  {name,-14} minute 2 {baseline,10:0.###}  highest later {worst,10:0.###}  last {list[^1],10:0.###}  rise {Math.Max(0, rise),8:P1}  {(rise <= FlatGoal ? "flat" : "RISES")}"));
     }
 
     private static double Median(IEnumerable<double> values)

@@ -6,6 +6,9 @@ public sealed partial class PhysicsSystem
 {
     private readonly HashSet<long> _ignoredPairs = new();
 
+    // Partner lists of destroyed colliders, for the next collider that ignores one.
+    private readonly Stack<List<Collider>> _spareIgnoreLists = new();
+
     /// <summary>
     /// Makes two colliders pass through each other (or collide again). Ignoring a pair that is
     /// touching ends the contact at once.
@@ -24,8 +27,8 @@ public sealed partial class PhysicsSystem
         {
             if (_ignoredPairs.Add(key))
             {
-                (a.IgnoredWith ??= new List<Collider>()).Add(b);
-                (b.IgnoredWith ??= new List<Collider>()).Add(a);
+                (a.IgnoredWith ??= RentIgnoreList()).Add(b);
+                (b.IgnoredWith ??= RentIgnoreList()).Add(a);
                 RemoveFilteredContacts();
             }
         }
@@ -53,7 +56,11 @@ public sealed partial class PhysicsSystem
             other.IgnoredWith?.Remove(collider);
         }
         partners.Clear();
+        collider.IgnoredWith = null;
+        _spareIgnoreLists.Push(partners);
     }
+
+    private List<Collider> RentIgnoreList() => _spareIgnoreLists.Count > 0 ? _spareIgnoreLists.Pop() : new List<Collider>();
 
     public bool IsIgnoringCollision(Collider a, Collider b)
     {

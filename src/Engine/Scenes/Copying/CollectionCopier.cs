@@ -13,6 +13,16 @@ internal static class CollectionCopier
 {
     private static readonly ConcurrentDictionary<Type, Func<object, CopyContext, object>?> ByType = new();
 
+    private static readonly ConcurrentDictionary<Type, Func<object, object, CopyContext, bool>?> RefillByType = new();
+
+    /// <summary>
+    /// The refiller for values of exactly <paramref name="type"/>: it puts the remapped items of a
+    /// source into an existing collection of the same type, or answers false when it cannot (an
+    /// array of another length). Null when such values are shared.
+    /// </summary>
+    public static Func<object, object, CopyContext, bool>? RefillFor(Type type) =>
+        RefillByType.TryGetValue(type, out var refill) ? refill : RefillByType.GetOrAdd(type, static t => BuildRefill(t));
+
     /// <summary>The copier for values of exactly <paramref name="type"/>, or null when such values are shared.</summary>
     public static Func<object, CopyContext, object>? For(Type type) =>
         ByType.TryGetValue(type, out var copier) ? copier : ByType.GetOrAdd(type, static t => Build(t));
@@ -39,6 +49,30 @@ internal static class CollectionCopier
             return Make(nameof(CopyQueue), arguments);
         return null;
     }
+
+    private static Func<object, object, CopyContext, bool>? BuildRefill(Type type)
+    {
+        if (type.IsArray)
+            return type.IsSZArray ? MakeRefill(nameof(RefillArray), type.GetElementType()!) : null;
+        if (!type.IsGenericType)
+            return null;
+        var definition = type.GetGenericTypeDefinition();
+        var arguments = type.GetGenericArguments();
+        if (definition == typeof(List<>))
+            return MakeRefill(nameof(RefillList), arguments);
+        if (definition == typeof(Dictionary<,>))
+            return MakeRefill(nameof(RefillDictionary), arguments);
+        if (definition == typeof(HashSet<>))
+            return MakeRefill(nameof(RefillHashSet), arguments);
+        if (definition == typeof(Queue<>))
+            return MakeRefill(nameof(RefillQueue), arguments);
+        return null;
+    }
+
+    private static Func<object, object, CopyContext, bool> MakeRefill(string method, params Type[] arguments) =>
+        typeof(CollectionCopier).GetMethod(method, BindingFlags.NonPublic | BindingFlags.Static)!
+            .MakeGenericMethod(arguments)
+            .CreateDelegate<Func<object, object, CopyContext, bool>>();
 
     private static Func<object, CopyContext, object> Make(string method, params Type[] arguments) =>
         typeof(CollectionCopier).GetMethod(method, BindingFlags.NonPublic | BindingFlags.Static)!
@@ -90,5 +124,56 @@ internal static class CollectionCopier
         foreach (var item in source)
             copy.Enqueue(context.RemapItem(item));
         return copy;
+    }
+
+    private static bool RefillArray<T>(object value, object into, CopyContext context)
+    {
+        var source = (T[])value;
+        var target = (T[])into;
+        if (source.Length != target.Length)
+            return false;
+        for (int i = 0; i < source.Length; i++)
+            target[i] = context.RemapItem(source[i]);
+        return true;
+    }
+
+    private static bool RefillList<T>(object value, object into, CopyContext context)
+    {
+        var source = (List<T>)value;
+        var target = (List<T>)into;
+        target.Clear();
+        for (int i = 0; i < source.Count; i++)
+            target.Add(context.RemapItem(source[i]));
+        return true;
+    }
+
+    private static bool RefillDictionary<TKey, TValue>(object value, object into, CopyContext context) where TKey : notnull
+    {
+        var source = (Dictionary<TKey, TValue>)value;
+        var target = (Dictionary<TKey, TValue>)into;
+        target.Clear();
+        foreach (var (key, item) in source)
+            target.Add(context.RemapItem(key), context.RemapItem(item));
+        return true;
+    }
+
+    private static bool RefillHashSet<T>(object value, object into, CopyContext context)
+    {
+        var source = (HashSet<T>)value;
+        var target = (HashSet<T>)into;
+        target.Clear();
+        foreach (var item in source)
+            target.Add(context.RemapItem(item));
+        return true;
+    }
+
+    private static bool RefillQueue<T>(object value, object into, CopyContext context)
+    {
+        var source = (Queue<T>)value;
+        var target = (Queue<T>)into;
+        target.Clear();
+        foreach (var item in source)
+            target.Enqueue(context.RemapItem(item));
+        return true;
     }
 }

@@ -17,14 +17,17 @@ internal sealed class ComponentCopier
     private static readonly ConcurrentDictionary<Type, ComponentCopier> ByType = new();
 
     private static readonly MethodInfo RemapMethod = typeof(CopyContext).GetMethod(nameof(CopyContext.Remap))!;
+    private static readonly MethodInfo RefillMethod = typeof(CopyContext).GetMethod(nameof(CopyContext.Refill))!;
 
     private readonly Func<Component> _create;
     private readonly Action<Component, Component, CopyContext> _copyFields;
+    private readonly Action<Component, Component, CopyContext> _refillFields;
 
     private ComponentCopier(Type type)
     {
         _create = BuildConstructor(type);
-        _copyFields = BuildFieldCopy(type);
+        _copyFields = BuildFieldCopy(type, refill: false);
+        _refillFields = BuildFieldCopy(type, refill: true);
     }
 
     public static ComponentCopier For(Type type) =>
@@ -34,6 +37,12 @@ internal sealed class ComponentCopier
     public Component NewInstance() => _create();
 
     public void CopyFields(Component original, Component copy, CopyContext context) => _copyFields(original, copy, context);
+
+    /// <summary>
+    /// Sets an earlier copy's fields back to the original's, as <see cref="CopyFields"/> does, but
+    /// into the collections the copy already holds where it can (see <see cref="CopyContext.Refill"/>).
+    /// </summary>
+    public void RefillFields(Component original, Component copy, CopyContext context) => _refillFields(original, copy, context);
 
     /// <summary>The fields a copy takes over: all instance fields below <see cref="Component"/> except delegates and [NotCopied] ones.</summary>
     internal static List<FieldInfo> CopiedFields(Type type)
@@ -63,9 +72,9 @@ internal sealed class ComponentCopier
         return method.CreateDelegate<Func<Component>>();
     }
 
-    private static Action<Component, Component, CopyContext> BuildFieldCopy(Type type)
+    private static Action<Component, Component, CopyContext> BuildFieldCopy(Type type, bool refill)
     {
-        var method = new DynamicMethod("Copy" + type.Name, null, [typeof(Component), typeof(Component), typeof(CopyContext)],
+        var method = new DynamicMethod((refill ? "Refill" : "Copy") + type.Name, null, [typeof(Component), typeof(Component), typeof(CopyContext)],
             typeof(ComponentCopier).Module, skipVisibility: true);
         var il = method.GetILGenerator();
         var source = il.DeclareLocal(type);
@@ -84,6 +93,16 @@ internal sealed class ComponentCopier
             {
                 il.Emit(OpCodes.Ldloc, source);
                 il.Emit(OpCodes.Ldfld, field);
+            }
+            else if (refill)
+            {
+                il.Emit(OpCodes.Ldarg_2);
+                il.Emit(OpCodes.Ldloc, source);
+                il.Emit(OpCodes.Ldfld, field);
+                il.Emit(OpCodes.Ldloc, target);
+                il.Emit(OpCodes.Ldfld, field);
+                il.Emit(OpCodes.Call, RefillMethod);
+                il.Emit(OpCodes.Castclass, field.FieldType);
             }
             else
             {

@@ -42,6 +42,20 @@ internal sealed class CopyContext
         return clone is null ? value : clone(value, this);
     }
 
+    /// <summary>
+    /// The value for a field of an earlier copy being set back to its original: as
+    /// <see cref="Remap(object?)"/>, except that a collection is refilled in place when the copy
+    /// holds its own one of the same type (and, for an array, the same length), so that nothing
+    /// is allocated.
+    /// </summary>
+    public object? Refill(object? value, object? current)
+    {
+        if (value is null || current is null || ReferenceEquals(value, current) || value.GetType() != current.GetType())
+            return Remap(value);
+        var refill = CollectionCopier.RefillFor(value.GetType());
+        return refill is not null && refill(value, current, this) ? current : Remap(value);
+    }
+
     /// <summary>The typed form of <see cref="Remap(object?)"/>; value types pass through untouched.</summary>
     public T RemapItem<T>(T value)
     {

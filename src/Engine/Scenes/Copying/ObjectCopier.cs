@@ -74,4 +74,84 @@ internal static class ObjectCopier
         }
         return copy;
     }
+
+    /// <summary>
+    /// Sets an earlier copy of <paramref name="original"/> back to the original's state: every
+    /// copied field of every component, and the names, tags, layers, active flags and local poses
+    /// below the root (the root's own pose and flag are the caller's). Hooks do not run. False,
+    /// with nothing changed, when the copy's hierarchy no longer matches the original's.
+    /// </summary>
+    public static bool TryRefill(SceneObject original, SceneObject copy)
+    {
+        var context = CopyContext.Rent();
+        try
+        {
+            if (!Pair(original, copy, context))
+                return false;
+            var pairs = context.Copies;
+            for (int i = 0; i < pairs.Count; i++)
+            {
+                var (source, target) = pairs[i];
+                ComponentCopier.For(source.GetType()).RefillFields(source, target, context);
+                target.Enabled = source.Enabled;
+            }
+            ResetChildren(original.Transform, copy.Transform);
+            return true;
+        }
+        finally
+        {
+            CopyContext.Return(context);
+        }
+    }
+
+    /// <summary>Maps the original's parts to the copy's, checking that both have the same shape.</summary>
+    private static bool Pair(SceneObject original, SceneObject copy, CopyContext context)
+    {
+        if (copy.IsDestroyed)
+            return false;
+        context.Map[original] = copy;
+        context.Map[original.Transform] = copy.Transform;
+        var from = original.ComponentList;
+        var to = copy.ComponentList;
+        int j = 0;
+        for (int i = 0; i < from.Count; i++)
+        {
+            if (from[i].Destroyed)
+                continue;
+            if (j >= to.Count || to[j].Destroyed || to[j].GetType() != from[i].GetType())
+                return false;
+            context.Map[from[i]] = to[j];
+            context.Copies.Add((from[i], to[j]));
+            j++;
+        }
+        if (j != to.Count)
+            return false;
+        var fromChildren = original.Transform.Children;
+        var toChildren = copy.Transform.Children;
+        if (fromChildren.Count != toChildren.Count)
+            return false;
+        for (int i = 0; i < fromChildren.Count; i++)
+        {
+            if (!Pair(fromChildren[i].SceneObject, toChildren[i].SceneObject, context))
+                return false;
+        }
+        return true;
+    }
+
+    private static void ResetChildren(Transform original, Transform copy)
+    {
+        var fromChildren = original.Children;
+        var toChildren = copy.Children;
+        for (int i = 0; i < fromChildren.Count; i++)
+        {
+            var from = fromChildren[i];
+            var to = toChildren[i];
+            to.SetLocalPose(from.LocalPosition, from.LocalRotation);
+            to.LocalScale = from.LocalScale;
+            to.SceneObject.Tag = from.SceneObject.Tag;
+            to.SceneObject.Layer = from.SceneObject.Layer;
+            to.SceneObject.SetActive(from.SceneObject.ActiveSelf);
+            ResetChildren(from, to);
+        }
+    }
 }

@@ -67,7 +67,7 @@ public sealed partial class Bullet
             }
         }
         if (GameSettings.Instance?.LevelSettings.PlayerHitVfx is { } named && World.Templates.TryGet(named.Name, out var vfx))
-            World.Instantiate(vfx, point, Quaternion.Identity);
+            World.Spawn(vfx, point, Quaternion.Identity);
     }
 
     /// <summary>
@@ -109,7 +109,7 @@ public sealed partial class Bullet
         foreach (var trail in trails.Values)
         {
             if (trail.IsAlive())
-                trail.Destroy();
+                World.Despawn(trail);
         }
         trails.Clear();
     }

@@ -12,8 +12,8 @@ namespace BossToss.Game.Bosses.Projectiles;
 /// have rested at least <see cref="LevelSettings.DebrisRestSeconds"/> fade out, longest-resting
 /// first: they stop being grabbable, leave the physics world and shrink away over
 /// <see cref="LevelSettings.DebrisFadeSeconds"/>, then are destroyed.
-/// A piece that falls out of the arena goes at once. Lives on the level's root object; a level
-/// without one keeps every piece.
+/// A piece that falls out of the arena goes at once, and so does any level object found far out of
+/// it (swept once a second). Lives on the level's root object; a level without one keeps every piece.
 /// </summary>
 public sealed class DebrisKeeper : SceneSingleton<DebrisKeeper>
 {
@@ -23,10 +23,18 @@ public sealed class DebrisKeeper : SceneSingleton<DebrisKeeper>
     /// <summary>Height in metres below which a piece has fallen out of the arena (a projectile broken before it was launched passes through the floor); it is destroyed at once.</summary>
     public const float LostBelowHeight = -20f;
 
+    /// <summary>Metres from the arena's centre, on the ground, beyond which any level object has left the arena for good.</summary>
+    public const float LostDistance = Bullet.LostDistance;
+
+    /// <summary>Seconds between two sweeps of every level object for those that left the arena.</summary>
+    public const float SweepSeconds = 1f;
+
     private static readonly LevelSettings DefaultSettings = new();
 
     [NotCopied] private readonly List<Piece> _pieces = new();
     [NotCopied] private readonly List<Collider> _colliders = new();
+    [NotCopied] private readonly List<InteractableObject> _swept = new();
+    [NotCopied] private double _nextSweep;
 
     private struct Piece
     {
@@ -60,6 +68,11 @@ public sealed class DebrisKeeper : SceneSingleton<DebrisKeeper>
     protected override void OnUpdate()
     {
         double now = Time.TimeSinceStart;
+        if (now >= _nextSweep)
+        {
+            _nextSweep = now + SweepSeconds;
+            SweepLost();
+        }
         int loose = 0;
         for (int i = _pieces.Count - 1; i >= 0; i--)
         {
@@ -69,7 +82,7 @@ public sealed class DebrisKeeper : SceneSingleton<DebrisKeeper>
                 _pieces.RemoveAt(i);
                 continue;
             }
-            if (piece.Object.Transform.Position.Y < LostBelowHeight)
+            if (IsLost(piece.Object.Transform.Position))
             {
                 piece.Object.SceneObject.Destroy();
                 _pieces.RemoveAt(i);
@@ -95,6 +108,25 @@ public sealed class DebrisKeeper : SceneSingleton<DebrisKeeper>
             loose--;
         LooseCount = loose;
     }
+
+    /// <summary>
+    /// Removes the level objects that left the arena for good: knocked over the wall, or pieces of
+    /// a projectile broken up in the air that drift on without gravity.
+    /// </summary>
+    private void SweepLost()
+    {
+        _swept.Clear();
+        World.FindAll(_swept);
+        for (int i = 0; i < _swept.Count; i++)
+        {
+            var o = _swept[i];
+            if (o.IsAlive() && IsLost(o.Transform.Position))
+                o.SceneObject.Destroy();
+        }
+        _swept.Clear();
+    }
+
+    private static bool IsLost(Vector3 at) => at.Y < LostBelowHeight || at.X * at.X + at.Z * at.Z > LostDistance * LostDistance;
 
     private static bool IsBusy(InteractableObject piece)
     {
