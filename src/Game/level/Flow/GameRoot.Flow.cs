@@ -89,14 +89,18 @@ public sealed partial class GameRoot
     {
         if (Boss.IsAlive())
             Boss.Fire(BossTrigger.WaitRequest);
-        if (RevivePopup is null)
+        if (!RevivePopup.IsAlive())
         {
             // Without a window nobody could answer; the level ends as a loss instead of hanging.
             Log.Warning("No revive window in the level; the revival is declined.");
             Fire(Triggers.ReviveCanceled);
             return;
         }
-        RevivePopup.Show(() => Fire(Triggers.ReviveTaken), () => Fire(Triggers.ReviveCanceled));
+        RevivePopup.Show(new UI.RevivePopupContent
+        {
+            ReviveCallback = () => Fire(Triggers.ReviveTaken),
+            CanceledCallback = () => Fire(Triggers.ReviveCanceled),
+        });
     }
 
     private void Revive()

@@ -31,12 +31,6 @@ public interface ILevelInteractable
     bool IsTutorialPickup { get; set; }
 }
 
-/// <summary>The revive window: calls exactly one of the two callbacks, then closes.</summary>
-public interface IRevivePopup
-{
-    void Show(Action reviveCallback, Action canceledCallback);
-}
-
 /// <summary>A level object that a revival blows away when it has a physics body.</summary>
 public interface ILevelPushable
 {

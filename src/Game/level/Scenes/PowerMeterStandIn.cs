@@ -17,7 +17,12 @@ public sealed class PowerMeterStandIn : Component
             BackButton.Click.Add(BackToMenu);
     }
 
-    protected override void OnStart() => Log.Info("PowerMeter: press to go back to the map.");
+    protected override void OnStart()
+    {
+        if (UI.ScoreCounter.Exists)
+            UI.ScoreCounter.Instance.SetScore(Progress.PlayerData.Instance.Coins);
+        Log.Info("PowerMeter: press to go back to the map.");
+    }
 
     protected override void OnUpdate()
     {

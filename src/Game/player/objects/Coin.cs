@@ -23,7 +23,8 @@ public sealed class Coin : PickableObject
     protected override void PickUpAction()
     {
         PlayerData.Instance.Coins += Settings.Reward;
-        World.Services.TryGet<ICoinCounter>()?.AddScore(Settings.Reward, Transform.Position, false);
+        if (UI.ScoreCounter.Exists)
+            UI.ScoreCounter.Instance.AddScore(Settings.Reward, Transform.Position, false);
     }
 
     private IEnumerator<RoutineWait> DoSpin()
