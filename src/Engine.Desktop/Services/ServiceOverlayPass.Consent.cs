@@ -4,7 +4,7 @@ using BossToss.Engine.Services;
 using Vector2 = System.Numerics.Vector2;
 using XnaColor = Microsoft.Xna.Framework.Color;
 
-namespace BossToss.Engine.Desktop;
+namespace BossToss.Engine.Desktop.Services;
 
 /// <summary>The consent dialog: shaded game, a paper panel, the wrapped terms, the link and the accept control.</summary>
 public sealed partial class ServiceOverlayPass

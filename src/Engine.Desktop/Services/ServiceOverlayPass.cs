@@ -6,7 +6,7 @@ using Vector2 = System.Numerics.Vector2;
 using XnaColor = Microsoft.Xna.Framework.Color;
 using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
 
-namespace BossToss.Engine.Desktop;
+namespace BossToss.Engine.Desktop.Services;
 
 /// <summary>
 /// Draws the platform services' overlays over everything else: the simulated ad network's

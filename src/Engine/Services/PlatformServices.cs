@@ -15,7 +15,7 @@ public static class PlatformServices
     /// folder, <c>analytics.jsonl</c> in the state folder, the simulated ad network (settings from
     /// <see cref="AdSettingsFile"/>; with <paramref name="interactive"/> false, as in the headless
     /// host, ads close by themselves at their end), the in-game consent dialog, the system's
-    /// network reachability and the desktop link opener. Throws
+    /// network reachability, the desktop link opener and the wall clock. Throws
     /// <see cref="SettingsAssetException"/> when the ad settings are missing or bad.
     /// </summary>
     public static void InstallDesktop(GameWorld world, bool interactive)
@@ -28,6 +28,7 @@ public static class PlatformServices
         AnalyticsFile.Install(world);
         world.Services.Set<INetworkReachability>(new SystemNetworkReachability(world.Log));
         world.Services.Set<ILinkOpener>(new DesktopLinkOpener(world.Log));
+        world.Services.Set<IWallClock>(new SystemWallClock());
         SimulatedAdNetwork.Install(world, adSettings, finishesOnItsOwn: !interactive);
         InGameConsentDialog.Install(world);
     }
@@ -43,22 +44,15 @@ public static class PlatformServices
             new ScriptedAdNetwork(),
             new ScriptedConsentDialog(),
             new FixedNetworkReachability(),
-            new RecordingLinkOpener());
+            new RecordingLinkOpener(),
+            new ManualWallClock(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Local)));
         world.Services.Set<IPreferenceStore>(doubles.Preferences);
         world.Services.Set<IAnalyticsService>(doubles.Analytics);
         world.Services.Set<IAdNetwork>(doubles.Ads);
         world.Services.Set<IConsentDialog>(doubles.Consent);
         world.Services.Set<INetworkReachability>(doubles.Reachability);
         world.Services.Set<ILinkOpener>(doubles.Links);
+        world.Services.Set<IWallClock>(doubles.Clock);
         return doubles;
     }
 }
-
-public sealed record ServiceDoubles(
-    ApplicationLifecycle Lifecycle,
-    MemoryPreferenceStore Preferences,
-    RecordingAnalytics Analytics,
-    ScriptedAdNetwork Ads,
-    ScriptedConsentDialog Consent,
-    FixedNetworkReachability Reachability,
-    RecordingLinkOpener Links);

@@ -14,7 +14,7 @@ using TrafficConeTemplate = BossToss.Game.Content.Objects.TrafficConeTemplate;
 using WatermelonTemplate = BossToss.Game.Content.Objects.WatermelonTemplate;
 using BoxStackTemplate = BossToss.Game.Content.Objects.BoxStackTemplate;
 using HatPickupTemplate = BossToss.Game.Content.Objects.HatPickupTemplate;
-using BossToss.Game.Players.Objects;
+using BossToss.Game.Props;
 
 namespace BossToss.Desktop.Tests.Objects;
 

@@ -79,7 +79,7 @@ public sealed class LevelBuildingTests
         Assert.Equal(-1f, boss.Transform.Forward.Z, 4);
         Assert.Equal(4, boss.Health);
 
-        var objects = world.FindAll<BossToss.Game.Players.Objects.InteractableObject>();
+        var objects = world.FindAll<BossToss.Game.Props.InteractableObject>();
         Assert.Equal([BarrelTemplate.Name, CrateTemplate.Name], objects.Select(o => o.Name));
         Assert.Equal([(true, true), (false, false)], objects.Select(o => (o.IsActive, o.IsTutorialPickup)));
         Assert.Equal(new Vector3(2, 0.5f, 0), objects[0].Transform.Position);

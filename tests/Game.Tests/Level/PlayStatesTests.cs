@@ -39,7 +39,7 @@ public sealed class PlayStatesTests : IDisposable
         Assert.InRange(stands.Y, level.Player.Position.Y, level.Player.Position.Y + 0.05f);
         Assert.Equal(level.PlayerHp, Assert.IsType<BossToss.Game.Players.Player>(root.Player).Hp);
         Assert.Equal(t.World.FindFirst<Arena>()!.GetBossPoint(0), root.Boss!.Transform.Position);
-        Assert.Equal(level.InteractableObjects.Count, t.World.FindAll<BossToss.Game.Players.Objects.InteractableObject>().Count);
+        Assert.Equal(level.InteractableObjects.Count, t.World.FindAll<BossToss.Game.Props.InteractableObject>().Count);
         Assert.Equal((level.BossSettings.HP, level.BossSettings.HP - 1), (HpBar.Instance.MaxHealth, HpBar.Instance.Dividers.Count));
         Assert.Equal(BossState.Default, root.Boss.CurrentState);
 
@@ -53,6 +53,7 @@ public sealed class PlayStatesTests : IDisposable
         Assert.Equal((false, true), (start.tapToStartWindow.ActiveSelf, start.HpBar.ActiveSelf));
 
         root.Fire(Triggers.BossDied);
+        BossToss.Game.Tests.Windows.WindowDriver.Press(t.Host, root.endGameState!.resultWindow!);
         Assert.True(t.Host.RunUntil(() => t.World.Scenes.ActiveScene.Name == SceneNames.Menu, 300));
         Assert.Equal(1, PlayerData.Instance.CurrentLevel);
         Assert.DoesNotContain(t.Log.Entries, e => e.Level == LogLevel.Error);

@@ -1,4 +1,4 @@
-namespace BossToss.Engine.Services;
+namespace BossToss.Engine.Services.Ads;
 
 /// <summary>
 /// A stand-in ad network for the desktop. Loads take a random real time and succeed or fail by

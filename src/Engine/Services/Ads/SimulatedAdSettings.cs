@@ -1,4 +1,4 @@
-namespace BossToss.Engine.Services;
+namespace BossToss.Engine.Services.Ads;
 
 /// <summary>
 /// How the simulated ad network behaves (a settings asset). Times are real seconds; rates are

@@ -2,7 +2,7 @@ using System.Buffers;
 using System.Globalization;
 using System.Text.Json;
 
-namespace BossToss.Engine.Services;
+namespace BossToss.Engine.Services.Analytics;
 
 /// <summary>
 /// The desktop analytics sink: each event becomes one JSON line

@@ -1,4 +1,4 @@
-namespace BossToss.Engine.Services;
+namespace BossToss.Engine.Services.Consent;
 
 /// <summary>
 /// The consent dialog drawn by the game over everything else. A press on the link opens the

@@ -1,7 +1,7 @@
 using System.ComponentModel;
 using System.Diagnostics;
 
-namespace BossToss.Engine.Services;
+namespace BossToss.Engine.Services.Platform;
 
 /// <summary>
 /// Hands accepted links to the desktop's opener (<c>xdg-open</c>) as its single argument: the

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace BossToss.Engine.Services;
+namespace BossToss.Engine.Services.Platform;
 
 /// <summary>Which links may leave the game: absolute http(s) URLs with a host, nothing else.</summary>
 public static class LinkPolicy

@@ -2,7 +2,7 @@ using System.Buffers;
 using System.Globalization;
 using System.Text.Json;
 
-namespace BossToss.Engine.Services;
+namespace BossToss.Engine.Services.Preferences;
 
 /// <summary>
 /// The file form: <c>{"format":1,"ints":{…},"floats":{…},"texts":{…}}</c>, keys sorted. A key

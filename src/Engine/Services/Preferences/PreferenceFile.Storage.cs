@@ -1,4 +1,4 @@
-namespace BossToss.Engine.Services;
+namespace BossToss.Engine.Services.Preferences;
 
 /// <summary>Reading at start with recovery, and the atomic write.</summary>
 public sealed partial class PreferenceFile

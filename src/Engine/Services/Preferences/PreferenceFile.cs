@@ -1,4 +1,4 @@
-namespace BossToss.Engine.Services;
+namespace BossToss.Engine.Services.Preferences;
 
 /// <summary>
 /// The preference store kept in a JSON file (<c>prefs.json</c> in the data folder). Values live in

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
-namespace BossToss.Engine.Services;
+namespace BossToss.Engine.Services.Settings;
 
 /// <summary>
 /// The settings assets read from JSON files under the assets folder, checked at load: a missing

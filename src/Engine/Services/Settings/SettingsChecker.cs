@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Reflection;
 
-namespace BossToss.Engine.Services;
+namespace BossToss.Engine.Services.Settings;
 
 /// <summary>
 /// The checks the serializer cannot make, over a freshly read asset: members marked

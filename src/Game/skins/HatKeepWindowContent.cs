@@ -1,9 +1,0 @@
-namespace BossToss.Game.Skins;
-
-/// <summary>The hat the hat keep window offers, and what keeping it does.</summary>
-public sealed record HatKeepWindowContent : UI.PopupContentBase
-{
-    public required SkinsData.SkinData Skin { get; init; }
-
-    public Action? KeepCallback { get; init; }
-}

@@ -1,9 +1,0 @@
-namespace BossToss.Game.Skins;
-
-/// <summary>The item the skin unlock window offers, and what taking it does.</summary>
-public sealed record SkinUnlockWindowContent : UI.PopupContentBase
-{
-    public required SkinsData.SkinData Skin { get; init; }
-
-    public Action? KeepCallback { get; init; }
-}

@@ -1,9 +1,0 @@
-namespace BossToss.Game.UI;
-
-/// <summary>The revive window's two answers; it calls exactly one of them.</summary>
-public sealed record RevivePopupContent : PopupContentBase
-{
-    public Action? ReviveCallback { get; init; }
-
-    public Action? CanceledCallback { get; init; }
-}
