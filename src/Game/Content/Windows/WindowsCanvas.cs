@@ -23,7 +23,10 @@ public static class WindowsCanvas
     public static LevelWindows BuildLevel(GameWorld world, SceneObject? levelUi)
     {
         ArgumentNullException.ThrowIfNull(world);
-        var root = world.CreateCanvas("Windows", SortOrder).Rect;
+        var canvas = world.CreateCanvas("Windows", SortOrder);
+        // The windows are portrait panels: in a wide window they are fitted to its height.
+        canvas.MatchWidthOrHeight = 1f;
+        var root = canvas.Rect;
         var counter = BuildCounter(root);
         var revive = ReviveLayout.Build(root);
         var skinUnlock = OfferLayouts.BuildSkinUnlock(root, world);
