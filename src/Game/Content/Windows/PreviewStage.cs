@@ -1,6 +1,7 @@
 using System.Numerics;
 using BossToss.Engine.Animation;
 using BossToss.Engine.Rendering;
+using BossToss.Game.Content.Clips;
 using BossToss.Game.Content.Models;
 using BossToss.Game.Content.Players;
 using BossToss.Game.Players;

@@ -23,7 +23,7 @@ public static class RateUsLayout
             float x = (i - (Stars - 1) / 2f) * 160f;
             var slot = panel.AddImage("Star " + (i + 1), UiSprites.Star, new Color(0.17f, 0.18f, 0.26f, 0.16f), WindowKit.Centre, new Vector2(x, 40f), new Vector2(140f, 140f));
             starButtons[i] = slot.SceneObject.AddComponent<UiButton>();
-            var gold = slot.Rect.AddImage("Lit", UiSprites.Star, WindowKit.Gold, WindowKit.Centre, Vector2.Zero, new Vector2(140f, 140f));
+            var gold = slot.Rect.AddImage("Lit", UiSprites.Star, GameSprites.CoinGold, WindowKit.Centre, Vector2.Zero, new Vector2(140f, 140f));
             gold.RaycastTarget = false;
             lit[i] = gold.SceneObject;
         }

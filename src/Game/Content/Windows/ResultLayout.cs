@@ -27,9 +27,9 @@ internal static class ResultLayout
         WinRibbon(win, "VICTORY!", WindowKit.RibbonBlue);
         var scoreGroup = win.AddRect("Score", WindowKit.Centre, new Vector2(0f, 230f), new Vector2(700f, 220f));
         var group = scoreGroup.SceneObject.AddComponent<UiGroup>();
-        var coin = scoreGroup.AddImage("Coin", UiSprites.Coin, Color.White, WindowKit.Centre, new Vector2(-200f, 0f), new Vector2(190f, 190f));
+        var coin = scoreGroup.AddGameImage("Coin", GameSprites.Coin, Color.White, WindowKit.Centre, new Vector2(-200f, 0f), new Vector2(190f, 190f));
         coin.RaycastTarget = false;
-        var score = scoreGroup.AddLabel("Score Label", "+{0}", 150f, WindowKit.Gold, WindowKit.Centre, new Vector2(90f, 0f), new Vector2(420f, 200f));
+        var score = scoreGroup.AddLabel("Score Label", "+{0}", 150f, GameSprites.CoinGold, WindowKit.Centre, new Vector2(90f, 0f), new Vector2(420f, 200f));
         score.OutlineColor = GameLook.Ink;
         score.OutlineWidth = 9f;
         score.ShrinkToFit = true;

@@ -19,7 +19,6 @@ internal static class WindowKit
     public static readonly Color Dim = new(0.02f, 0.03f, 0.1f, 0.72f);
     public static readonly Color OrangeLip = Color.FromHex("#C96A00");
     public static readonly Color GreyLip = Color.FromHex("#6C727B");
-    public static readonly Color Gold = Color.FromHex("#FFC83D");
     public static readonly Color RibbonBlue = Color.FromHex("#3B7BFF");
     public static readonly Color RibbonRed = Color.FromHex("#F0475B");
     public const float TitleSize = 96f;

@@ -49,7 +49,7 @@ public static class WindowsCanvas
         var balance = root.AddCoinBalance("Coin Counter", new Vector2(1f, 1f), new Vector2(-172f, -92f), 80f);
         var templates = root.AddRect("Counter Templates", WindowKit.Centre, Vector2.Zero, Vector2.Zero);
         templates.SceneObject.SetActive(false);
-        var flying = templates.AddLabel("Coins Gained", "+0", 84f, WindowKit.Gold, WindowKit.Centre, Vector2.Zero, new Vector2(360f, 110f));
+        var flying = templates.AddLabel("Coins Gained", "+0", 84f, GameSprites.CoinGold, WindowKit.Centre, Vector2.Zero, new Vector2(360f, 110f));
         flying.OutlineColor = GameLook.Ink;
         flying.OutlineWidth = 6f;
         var counter = balance.SceneObject.AddComponent<ScoreCounter>(c =>
