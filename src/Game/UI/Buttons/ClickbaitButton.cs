@@ -36,8 +36,9 @@ public sealed class ClickbaitButton : AnimationObjectBase
             _target = ButtonTarget.Of(this, _button);
             _defaultScale = _target.LocalScale;
         }
-        if (tween.IsActive)
-            tween.Complete();
+        // A beat under way is cut short: the new one starts from the button's own size anyway,
+        // and completing it would chain its idle beat behind this one.
+        tween.Kill();
         Beat(ShowCurve ?? ButtonCurves.Instance?.ClickbaitShow ?? Defaults.ClickbaitShow);
         base.PlayAnimation(isReverse);
     }
@@ -50,12 +51,8 @@ public sealed class ClickbaitButton : AnimationObjectBase
         base.StopAnimation();
     }
 
-    private void StartIdle()
-    {
-        if (tween.IsActive)
-            tween.Complete();
-        Beat(IdleCurve ?? ButtonCurves.Instance?.ClickbaitIdle ?? Defaults.ClickbaitIdle);
-    }
+    /// <summary>Runs when a beat has completed: the next one starts from the button's own size.</summary>
+    private void StartIdle() => Beat(IdleCurve ?? ButtonCurves.Instance?.ClickbaitIdle ?? Defaults.ClickbaitIdle);
 
     private void Beat(AnimationCurveAsset curve)
     {
