@@ -46,6 +46,9 @@ public sealed class Camera : Component
     /// <summary>Draw into this texture instead of the window (a 3D preview).</summary>
     public RenderTexture? TargetTexture { get; set; }
 
+    /// <summary>A light of the camera's own in place of the scene's (and no fog); null: the scene's.</summary>
+    public CameraLighting? Lighting { get; set; }
+
     /// <summary>Width over height of the picture: the target texture's, else the screen's.</summary>
     public float Aspect
     {

@@ -19,11 +19,17 @@ public sealed record SimulatedAdSettings : ICheckedSettings
 
     public float DisplayFailureRate { get; init; } = 0.02f;
 
-    /// <summary>Length of an interstitial; it can be closed after <see cref="SimulatedAdNetwork.InterstitialCloseDelay"/>.</summary>
-    public float InterstitialSeconds { get; init; } = 15f;
+    /// <summary>Length of an interstitial; its close control appears at the end.</summary>
+    public float InterstitialSeconds { get; init; } = 5f;
 
     /// <summary>Length of a rewarded ad; watching it to the end earns the reward.</summary>
-    public float RewardedSeconds { get; init; } = 30f;
+    public float RewardedSeconds { get; init; } = 15f;
+
+    /// <summary>Unattended (headless) runs only: the share of rewarded ads skipped before their end.</summary>
+    public float EarlyCloseRate { get; init; } = 0.1f;
+
+    /// <summary>Fixes the outcomes (fill, latency, failures, skips) whatever the game's seed; null follows the game's seed.</summary>
+    public int? Seed { get; init; }
 
     public ConsentDialogState ConsentDialog { get; init; } = ConsentDialogState.Applies;
 
@@ -39,7 +45,7 @@ public sealed record SimulatedAdSettings : ICheckedSettings
             yield return new(nameof(MinLoadSeconds), "must not be negative");
         if (!(MaxLoadSeconds >= MinLoadSeconds))
             yield return new(nameof(MaxLoadSeconds), $"must be at least {nameof(MinLoadSeconds)}");
-        foreach (var (name, rate) in new[] { (nameof(FillRate), FillRate), (nameof(LoadFailureRate), LoadFailureRate), (nameof(DisplayFailureRate), DisplayFailureRate) })
+        foreach (var (name, rate) in new[] { (nameof(FillRate), FillRate), (nameof(LoadFailureRate), LoadFailureRate), (nameof(DisplayFailureRate), DisplayFailureRate), (nameof(EarlyCloseRate), EarlyCloseRate) })
         {
             if (!(rate >= 0f && rate <= 1f))
                 yield return new(name, $"{rate} is not a share between 0 and 1");
