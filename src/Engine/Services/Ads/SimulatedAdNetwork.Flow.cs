@@ -57,12 +57,18 @@ public sealed partial class SimulatedAdNetwork
             return;
         }
         var input = World.Input;
-        if (input.GetKeyDown(Key.Escape))
+        bool escape = input.GetKeyDown(Key.Escape);
+        bool pressed = input.PointerPressed;
+        var point = OverlayLayout.PointerOnScreen(input);
+        // The ad covers the game: nothing under it hears this frame's input.
+        input.Consume();
+        if (escape)
+        {
             CloseAd();
-        else if (input.PointerPressed)
+        }
+        else if (pressed)
         {
             var layout = OverlayLayout.Ad(input.ScreenWidth, input.ScreenHeight);
-            var point = OverlayLayout.PointerOnScreen(input);
             var control = _ad.CanSkip ? layout.Skip : layout.Close;
             if (control.Contains(point.X, point.Y))
                 CloseAd();
