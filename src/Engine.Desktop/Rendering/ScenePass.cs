@@ -123,7 +123,7 @@ public sealed partial class ScenePass : IDrawPass, IDeviceResource, IDisposable
     {
         var device = _device!;
         var settings = system.Settings;
-        _fogOn = settings.FogEnabled && camera.Lighting is null;
+        _fogOn = settings.FogEnabled && camera.Fog;
         switch (camera.Clear)
         {
             case CameraClear.Sky when settings.Sky is not null:
@@ -147,7 +147,7 @@ public sealed partial class ScenePass : IDrawPass, IDeviceResource, IDisposable
         if (camera.Clear == CameraClear.Sky && settings.Sky is { } sky)
             DrawSky(camera, sky, width, height);
 
-        SetUpMeshEffect(system, camera.Lighting, viewXna, projectionXna);
+        SetUpMeshEffect(system, camera, viewXna, projectionXna);
         SetUpSpriteEffect(settings, viewXna, projectionXna);
 
         var eye = camera.Transform.Position;
@@ -159,25 +159,19 @@ public sealed partial class ScenePass : IDrawPass, IDeviceResource, IDisposable
         DrawTrails(camera, system);
     }
 
-    private void SetUpMeshEffect(RenderSystem system, CameraLighting? own, in XnaMatrix view, in XnaMatrix projection)
+    private void SetUpMeshEffect(RenderSystem system, Camera camera, in XnaMatrix view, in XnaMatrix projection)
     {
         var effect = _meshEffect!;
         var settings = system.Settings;
         effect.View = view;
         effect.Projection = projection;
-        effect.AmbientLightColor = (own?.AmbientColor ?? settings.AmbientColor).Rgb();
+        effect.AmbientLightColor = settings.AmbientColor.Rgb();
         effect.EmissiveColor = Microsoft.Xna.Framework.Vector3.Zero;
         effect.SpecularColor = Microsoft.Xna.Framework.Vector3.Zero;
-        var light = system.Light;
+        var light = system.LightFor(camera);
         var sun = effect.DirectionalLight0;
-        sun.Enabled = own is not null || light is not null;
-        if (own is not null)
-        {
-            sun.Direction = System.Numerics.Vector3.Normalize(own.Direction).ToXna();
-            sun.DiffuseColor = own.LightColor.Rgb();
-            sun.SpecularColor = Microsoft.Xna.Framework.Vector3.Zero;
-        }
-        else if (light is not null)
+        sun.Enabled = light is not null;
+        if (light is not null)
         {
             sun.Direction = System.Numerics.Vector3.Normalize(light.Transform.Forward).ToXna();
             sun.DiffuseColor = (light.Color * light.Intensity).Rgb();
@@ -185,10 +179,7 @@ public sealed partial class ScenePass : IDrawPass, IDeviceResource, IDisposable
         }
         effect.DirectionalLight1.Enabled = false;
         effect.DirectionalLight2.Enabled = false;
-        if (own is null)
-            SetFog(effect, settings);
-        else
-            effect.FogEnabled = false;
+        SetFog(effect, settings);
     }
 
     private void SetUpSpriteEffect(RenderSettings settings, in XnaMatrix view, in XnaMatrix projection)

@@ -6,7 +6,7 @@ using Vector2 = System.Numerics.Vector2;
 using XnaColor = Microsoft.Xna.Framework.Color;
 using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
 
-namespace BossToss.Engine.Desktop;
+namespace BossToss.Engine.Desktop.Services;
 
 /// <summary>
 /// The ad screen: the house ad's sky and ground, its title and tagline, its picture (the game's

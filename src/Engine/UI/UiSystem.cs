@@ -77,7 +77,7 @@ public sealed partial class UiSystem : EngineSystem
         var input = World.Input;
         CollectKeys(input);
         LayoutAll();
-        if (World.Services.TryGet<Services.ServiceOverlays>() is { AnyOpen: true })
+        if (World.Services.TryGet<ServiceOverlays>() is { AnyOpen: true })
         {
             // An ad or a dialog covers the screen: it owns the pointer and the keys.
             CancelPress();

@@ -22,7 +22,7 @@ public sealed class ServiceOverlayInputTests : IDisposable
     [Fact]
     public void The_terms_dialog_keeps_every_press_and_key_to_itself_the_one_that_closes_it_included()
     {
-        var dialog = InGameConsentDialog.Install(_ui.World);
+        var dialog = InGameConsentDialog.Install(_ui.World, new ConsentDialogSettings { Title = "Terms", TermsText = "Accept.", LinkText = "Policy", AcceptText = "OK" });
         dialog.ShowTermsOfService("https://example.com/p", "https://example.com/p", () => _journal.Add("accepted"));
 
         _ui.Tap(Vector2.Zero);

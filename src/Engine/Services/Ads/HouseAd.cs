@@ -1,4 +1,4 @@
-namespace BossToss.Engine.Services;
+namespace BossToss.Engine.Services.Ads;
 
 /// <summary>
 /// What a simulated advertisement shows: the game's own house ad. <see cref="Picture"/> is a
