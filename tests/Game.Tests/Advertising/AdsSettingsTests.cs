@@ -3,7 +3,7 @@ using BossToss.Engine.Services;
 using BossToss.Game.Advertising;
 using BossToss.Game.Content;
 
-namespace BossToss.Game.Tests.AdsAndAnalytics;
+namespace BossToss.Game.Tests.Advertising;
 
 public sealed class AdsSettingsTests : IDisposable
 {

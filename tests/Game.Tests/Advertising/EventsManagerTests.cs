@@ -4,7 +4,7 @@ using BossToss.Game.Level;
 using BossToss.Game.Progress;
 using BossToss.Game.Skins;
 
-namespace BossToss.Game.Tests.AdsAndAnalytics;
+namespace BossToss.Game.Tests.Advertising;
 
 public sealed class EventsManagerTests : IDisposable
 {

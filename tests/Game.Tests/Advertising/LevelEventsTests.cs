@@ -3,7 +3,7 @@ using BossToss.Game.Level;
 using BossToss.Game.Progress;
 using BossToss.Game.Tests.Level;
 
-namespace BossToss.Game.Tests.AdsAndAnalytics;
+namespace BossToss.Game.Tests.Advertising;
 
 public sealed class LevelEventsTests : IDisposable
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using BossToss.Game.Advertising;
 
-namespace BossToss.Game.Tests.AdsAndAnalytics;
+namespace BossToss.Game.Tests.Advertising;
 
 public sealed class PlayerStatisticsTests : IDisposable
 {
