@@ -113,7 +113,7 @@ public sealed class HouseAdStage : Component, IHouseAdSource
         eye.Transform.LookAt(eye.Transform.Position + new Vector3(0f, -1.1f, -13.5f), Vector3.UnitY);
         _camera = eye.AddComponent<Camera>(c =>
         {
-            c.FieldOfView = 38f;
+            c.FieldOfView = 42f;
             c.NearPlane = 0.5f;
             c.FarPlane = 40f;
             c.Clear = CameraClear.SolidColor;
