@@ -100,24 +100,18 @@ public sealed class ShippedContentTests
     [MemberData(nameof(Faults))]
     public void A_fault_in_the_shipped_settings_stops_the_load_naming_the_file_and_member(string file, string member, Action<JsonNode> breakIt, string problem)
     {
-        var assets = Path.Combine(Path.GetTempPath(), "boss-toss-tests", Guid.NewGuid().ToString("N"));
-        try
-        {
-            CopyDirectory(ShippedAssets, assets);
-            var path = Path.Combine(assets, file);
-            var node = JsonNode.Parse(File.ReadAllText(path), documentOptions: new() { CommentHandling = System.Text.Json.JsonCommentHandling.Skip })!;
-            breakIt(node);
-            File.WriteAllText(path, node.ToJsonString());
+        using var folder = new TempFolder();
+        var assets = Path.Combine(folder.Path, "assets");
+        CopyDirectory(ShippedAssets, assets);
+        var path = Path.Combine(assets, file);
+        var node = JsonNode.Parse(File.ReadAllText(path), documentOptions: new() { CommentHandling = System.Text.Json.JsonCommentHandling.Skip })!;
+        breakIt(node);
+        File.WriteAllText(path, node.ToJsonString());
 
-            var e = Assert.Throws<SettingsAssetException>(() => Load(assets));
+        var e = Assert.Throws<SettingsAssetException>(() => Load(assets));
 
-            Assert.Equal((file, member), (e.File, e.Member));
-            Assert.Contains(problem, e.Problem);
-        }
-        finally
-        {
-            Directory.Delete(assets, recursive: true);
-        }
+        Assert.Equal((file, member), (e.File, e.Member));
+        Assert.Contains(problem, e.Problem);
     }
 
     private static void CopyDirectory(string from, string to)
