@@ -58,6 +58,12 @@ public sealed partial class Boss : Component
     public BossState CurrentState => stateMachine?.currentState ?? BossState.Default;
 
     /// <summary>
+    /// The boss has taken its last hit: the level is won from here on, although the level flow
+    /// hears of it only when the death has played out.
+    /// </summary>
+    public bool IsDefeated => CurrentState == BossState.Death;
+
+    /// <summary>
     /// Fires a trigger on the boss's machine (queued while a transition runs; refused ones are
     /// logged). A trigger that comes before the boss's first frame starts the boss first, so that
     /// it is not lost.

@@ -13,15 +13,15 @@ public sealed class TransparentBuildingSwitcher : Component
     public const float RayLengthFactor = 1.5f;
     private const int MaxHits = 32;
 
-    [NotCopied] private readonly List<SeeThroughBuilding> _switchedBuildings = new();
-    [NotCopied] private readonly List<SeeThroughBuilding> _hitBuildings = new();
+    [NotCopied] private readonly List<TransparentBuilding> _switchedBuildings = new();
+    [NotCopied] private readonly List<TransparentBuilding> _hitBuildings = new();
     [NotCopied] private readonly RayHit[] _hits = new RayHit[MaxHits];
 
     /// <summary>The player's transform; set by the cinema controller when the level is built.</summary>
     public Transform? Target { get; set; }
 
     /// <summary>The buildings see-through now.</summary>
-    public IReadOnlyList<SeeThroughBuilding> SwitchedBuildings => _switchedBuildings;
+    public IReadOnlyList<TransparentBuilding> SwitchedBuildings => _switchedBuildings;
 
     protected override void OnUpdate() => Refresh();
 
@@ -40,7 +40,7 @@ public sealed class TransparentBuildingSwitcher : Component
                 int count = physics.RayCastAll(origin, toTarget / distance, _hits, distance * RayLengthFactor);
                 for (int i = 0; i < count; i++)
                 {
-                    var building = _hits[i].Collider.SceneObject.GetComponentInParent<SeeThroughBuilding>();
+                    var building = _hits[i].Collider.SceneObject.GetComponentInParent<TransparentBuilding>();
                     if (building is not null && !_hitBuildings.Contains(building))
                         _hitBuildings.Add(building);
                 }

@@ -27,11 +27,14 @@ public sealed partial class Player
     /// <summary>
     /// A hit from <paramref name="attacker"/> (negative damage counts as 0). A living character
     /// is knocked down away from the attacker; at 0 hit points or below it dies and the level
-    /// flow hears of it, also when already dead (a projectile that was on its way).
+    /// flow hears of it, also when already dead (a projectile that was on its way). Once the
+    /// level's boss is defeated the level is won and nothing hurts the character any more.
     /// </summary>
     public void Hit(int damage, Transform attacker)
     {
         ArgumentNullException.ThrowIfNull(attacker);
+        if (Flow?.Boss is { IsDefeated: true })
+            return;
         Hp -= Math.Max(0, damage);
         HpBar?.UpdateBar(Hp);
         var away = Position - attacker.Position;

@@ -7,7 +7,8 @@ namespace BossToss.Game.Bosses.BossStates;
 /// <summary>
 /// The boss throws the charged projectile at the player's chest at its settings' attack speed,
 /// lets it break on impact and tells the level it attacked; then it is back to idle at once.
-/// A throw that fails (no projectile, no player) is written to the error log and still counts.
+/// A throw still counts when it cannot leave: without a projectile (the player broke the charge,
+/// a normal turn of the fight, logged as information) or without a player to aim at (an error).
 /// </summary>
 public sealed class Attack : BossBehaviour
 {
@@ -40,7 +41,7 @@ public sealed class Attack : BossBehaviour
     {
         if (!attack.Bullet.IsAlive())
         {
-            Log.Error($"Boss '{boss!.Name}' attacks without a projectile.");
+            Log.Info($"Boss '{boss!.Name}' attacks without a projectile.");
             return;
         }
         if (attack.Player is null || attack.Player.Transform is not { } target || !target.SceneObject.IsAlive())

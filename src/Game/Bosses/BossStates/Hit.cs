@@ -4,7 +4,8 @@ using BossToss.Game.UI;
 namespace BossToss.Game.Bosses.BossStates;
 
 /// <summary>
-/// A hit on the boss: one hit point off the boss's bar, then back to the fight, or death at 0.
+/// A hit on the boss: one hit point off the boss's bar and its flinch ("Impact", unless it was hit
+/// on the move), then back to the fight, or death at 0.
 /// The triggers it fires are queued by the boss's machine and run right after this entry.
 /// </summary>
 public sealed class Hit : BossBehaviour
@@ -30,8 +31,14 @@ public sealed class Hit : BossBehaviour
             throw new ArgumentException($"The hit behaviour needs a {nameof(Hit)}.{nameof(EnterData)}, not {data?.GetType().Name ?? "null"}.", nameof(data));
         hpBar.Hit();
         if (Health > 0)
+        {
+            if (hit.ChangeAnimation && hit.Boss.Animator.IsAlive())
+                hit.Boss.Animator.SetTrigger(BossAnimations.Impact);
             hit.Boss.Fire(BossTrigger.HitEnded);
+        }
         else
+        {
             hit.Boss.Fire(BossTrigger.Died);
+        }
     }
 }

@@ -8,5 +8,6 @@ public static class EffectTemplates
         ArgumentNullException.ThrowIfNull(world);
         HitVfxTemplate.Build(world);
         ThrowTrailTemplate.Build(world);
+        ResurrectVfxTemplate.Build(world);
     }
 }

@@ -78,7 +78,7 @@ public static class HitVfxTemplate
     }
 
     /// <summary>Everything at once, when the copy appears, and no more.</summary>
-    private static void OneShot(ParticleEmitter e, int count)
+    internal static void OneShot(ParticleEmitter e, int count)
     {
         e.Loop = false;
         e.Duration = 0.1f;

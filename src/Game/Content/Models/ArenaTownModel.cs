@@ -7,11 +7,14 @@ namespace BossToss.Game.Content.Models;
 /// <summary>
 /// The town square: paving with a mosaic, bollards and planters at the edge, and a ring of
 /// houses around it. Each house is its own object with a collider and a
-/// <see cref="SeeThroughBuilding"/>, so the ones between the camera and the player can fade.
+/// <see cref="Cameras.TransparentBuilding"/>, so the ones between the camera and the player can fade.
 /// </summary>
 public static class ArenaTownModel
 {
     public const float TransparentAlpha = 0.28f;
+
+    /// <summary>The tag of the houses' objects.</summary>
+    public const string HouseTag = "Building";
 
     public static ArenaLook Look => new()
     {
@@ -74,7 +77,7 @@ public static class ArenaTownModel
     private static void House(GameWorld world, Transform parent, int index, Vector3 position, float yaw, float height)
     {
         var house = world.CreateObject("House " + index, parent);
-        house.Tag = SeeThroughBuilding.Tag;
+        house.Tag = HouseTag;
         house.Transform.LocalPosition = position;
         house.Transform.LocalRotation = Rotations.Euler(0, yaw, 0);
         const float width = 6.2f, depth = 6f;
@@ -119,7 +122,7 @@ public static class ArenaTownModel
             c.Size = new Vector3(width, height + 1.5f, depth);
             c.Center = new Vector3(0, (height + 1.5f) / 2f, 0);
         });
-        house.AddComponent<SeeThroughBuilding>(s =>
+        house.AddComponent<Cameras.TransparentBuilding>(s =>
         {
             s.Renderer = renderer;
             s.NormalMats = normal;

@@ -14,6 +14,8 @@ public sealed partial class GameRoot
 
     private readonly List<ILevelPushable> _pushables = new();
 
+    private bool IsBossDefeated => Boss.IsAlive() && Boss.IsDefeated;
+
     private void Configure(StateMachine<States, Triggers> machine)
     {
         machine.Configure(States.Default, null)
@@ -27,7 +29,9 @@ public sealed partial class GameRoot
         machine.Configure(States.Game, gameState)
             .PermitIf(Triggers.PlayerUnderAttack, States.Tutorial, () => !Tutorial.IsTutorialCompleted)
             .Permit(Triggers.BossDied, States.EndGame)
-            .Permit(Triggers.PlayerDied, States.ReviveScreen);
+            // A defeated boss has won the level already: a death after it (or one under way
+            // as it fell) offers no revival, and the boss's report ends the level as a win.
+            .PermitIf(Triggers.PlayerDied, States.ReviveScreen, () => !IsBossDefeated);
         machine.Configure(States.ReviveScreen, null)
             .OnEnter(OfferRevival)
             .Permit(Triggers.ReviveTaken, States.PlayerResurrect)

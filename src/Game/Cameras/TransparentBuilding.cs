@@ -5,9 +5,10 @@ namespace BossToss.Game.Cameras;
 /// <summary>
 /// Marks a building that turns see-through while it stands between the camera and the player
 /// (see <see cref="TransparentBuildingSwitcher"/>). Put it on the object with the building's
-/// collider, or on a parent of it; give it the renderer and its two sets of materials.
+/// collider, or on a parent of it; give it the renderer and its two sets of materials, in the
+/// renderer's slot order.
 /// </summary>
-public sealed class SeeThroughBuilding : Component
+public sealed class TransparentBuilding : Component
 {
     public Renderer? Renderer { get; set; }
 
