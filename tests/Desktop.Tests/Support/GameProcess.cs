@@ -21,7 +21,8 @@ public static class GameProcess
         }
     }
 
-    public static Result Run(IEnumerable<string> arguments, TimeSpan? timeout = null)
+    /// <param name="environment">Variables set (or, when null, removed) for the game alone.</param>
+    public static Result Run(IEnumerable<string> arguments, TimeSpan? timeout = null, IReadOnlyDictionary<string, string?>? environment = null)
     {
         var start = new ProcessStartInfo(Executable)
         {
@@ -33,6 +34,8 @@ public static class GameProcess
             start.ArgumentList.Add(argument);
         // No sound card on test machines: let the audio library run silent.
         start.Environment["ALSOFT_DRIVERS"] = "null";
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+            start.Environment[name] = value;
         using var process = Process.Start(start) ?? throw new InvalidOperationException("Could not start the game.");
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
