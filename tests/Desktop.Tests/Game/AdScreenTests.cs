@@ -46,9 +46,9 @@ public class AdScreenTests
 
     private static PngImage Capture(string what, float seconds)
     {
-        var folder = GameProcess.TempFolder();
-        var shot = Path.Combine(folder, what + ".png");
-        var (exitCode, output) = WindowProcess.Run(typeof(AdScreenWindow), what, folder, shot, seconds.ToString(System.Globalization.CultureInfo.InvariantCulture), "540x960");
+        using var temp = new TempFolder();
+        var shot = temp.File(what + ".png");
+        var (exitCode, output) = WindowProcess.Run(typeof(AdScreenWindow), what, temp.Path, shot, seconds.ToString(System.Globalization.CultureInfo.InvariantCulture), "540x960");
         Assert.True(exitCode == 0, output);
         var image = PngImage.Load(shot);
         Assert.Equal((540, 960), (image.Width, image.Height));

@@ -1,4 +1,3 @@
-using BossToss.Desktop.Tests.Support;
 using BossToss.Engine;
 using BossToss.Engine.Desktop;
 using BossToss.Engine.Desktop.Rendering;
@@ -28,8 +27,7 @@ public static class AdScreenWindow
         int width = int.Parse(size[0], System.Globalization.CultureInfo.InvariantCulture);
         int height = int.Parse(size[1], System.Globalization.CultureInfo.InvariantCulture);
 
-        var assets = Path.Combine(GameProcess.RepositoryRoot, "assets");
-        using var world = new GameWorld(new WorldOptions { Seed = 5, Paths = new EnginePaths(data, Path.Combine(data, "state"), assets) });
+        using var world = new GameWorld(new WorldOptions { Seed = 5, Paths = new EnginePaths(data, Path.Combine(data, "state"), RepositoryPaths.Assets) });
         world.Log.AddSink(new ConsoleLogSink());
         PlatformServices.InstallDesktop(world, interactive: true);
         var preferences = world.Services.Get<IPreferenceStore>();

@@ -9,7 +9,7 @@ public sealed class AdsSettingsTests : IDisposable
 {
     private static readonly string ShippedFile = Path.Combine(AppContext.BaseDirectory, "assets", GameContent.AdsFile);
 
-    private readonly string _folder = Directory.CreateTempSubdirectory("ads-settings-").FullName;
+    private readonly TempFolder _folder = new();
 
     [Fact]
     public void The_shipped_settings_hold_a_full_length_key_that_prints_as_hidden()
@@ -46,11 +46,11 @@ public sealed class AdsSettingsTests : IDisposable
 
     private AdsSettings Load(string json)
     {
-        var path = Path.Combine(_folder, GameContent.AdsFile);
+        var path = _folder.File(GameContent.AdsFile);
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         File.WriteAllText(path, json);
-        return SettingsAssetCatalog.Load(_folder, new SettingsManifest().Add<AdsSettings>(GameContent.AdsFile)).All<AdsSettings>()[0];
+        return SettingsAssetCatalog.Load(_folder.Path, new SettingsManifest().Add<AdsSettings>(GameContent.AdsFile)).All<AdsSettings>()[0];
     }
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public void Dispose() => _folder.Dispose();
 }
