@@ -162,7 +162,7 @@ public sealed class AutoplayBot : EngineSystem
         _touch.Lift(input);
     }
 
-    /// <summary>The space bar: a swipe along the joystick (straight up the screen when it is idle).</summary>
+    /// <summary>The space bar: a swipe along the joystick (the way the character faces when it is idle).</summary>
     private void Swipe(InputState input, double now)
     {
         if (now - _lastSwipe < SwipeCooldownSeconds)
