@@ -1,6 +1,9 @@
 namespace BossToss.Engine.Diagnostics;
 
-/// <summary>Appends one line per entry to a file, flushed after every line so a crash loses nothing.</summary>
+/// <summary>
+/// Appends one line per entry to a file, flushed after every line so a crash loses nothing. A new
+/// file is private to the user (mode 0600): the log names the player's folders and links.
+/// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
     private readonly StreamWriter _writer;
@@ -10,7 +13,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(folder))
             Directory.CreateDirectory(folder);
-        _writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+        _writer = new StreamWriter(new FileStream(path, PrivateFile.Append())) { AutoFlush = true };
     }
 
     public void Write(in LogEntry entry) =>

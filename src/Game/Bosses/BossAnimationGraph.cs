@@ -1,4 +1,5 @@
 using BossToss.Engine.Animation;
+using BossToss.Game.Content.Clips;
 
 namespace BossToss.Game.Bosses;
 

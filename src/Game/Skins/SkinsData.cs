@@ -30,16 +30,20 @@ public sealed class SkinsData : SettingsSingleton<SkinsData>, ICheckedSettings
         public required TemplateReference Template { get; init; }
 
         /// <summary>Local position of the worn copy under its slot; applied only when not zero.</summary>
+        [InRange(-10, 10)]
         public Vector3 OffsetPosition { get; init; }
 
         /// <summary>Local position of the item shown alone (previews, pickups).</summary>
+        [InRange(-10, 10)]
         public Vector3 CenterOffset { get; init; }
 
+        [InRange(0.01, 100)]
         public Vector3 Scale { get; init; } = Vector3.One;
 
         /// <summary>Sprite name of the item's shop picture.</summary>
         public string ShopIcon { get; init; } = "";
 
+        [InRange(0, Progress.PlayerData.MaxCount)]
         public int CoinsPrice { get; init; }
 
         public bool CanBuyForAds { get; init; }
@@ -56,11 +60,13 @@ public sealed class SkinsData : SettingsSingleton<SkinsData>, ICheckedSettings
     public sealed record UnlockSetData : UnlockSkinData
     {
         /// <summary>Won levels needed.</summary>
+        [InRange(1, 100_000)]
         public int LevelsToUnlock { get; init; }
     }
 
     public List<SkinData> Skins { get; init; } = new();
 
+    [InRange(0, Progress.PlayerData.MaxCount)]
     public List<int> UnlockPrice { get; init; } = new();
 
     /// <summary>The hats that level pickups offer, in turn.</summary>

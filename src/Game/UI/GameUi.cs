@@ -80,7 +80,7 @@ public static class GameUi
         pill.RaycastTarget = false;
         pill.BorderScale = height / (2f * UiSprites.CornerRadius + 4f);
         float coin = height * 1.2f;
-        var icon = pill.Rect.AddImage("Coin", UiSprites.Coin, Color.White, new Vector2(0f, 0.5f), new Vector2(coin * 0.32f, 0f), new Vector2(coin, coin));
+        var icon = pill.Rect.AddGameImage("Coin", GameSprites.Coin, Color.White, new Vector2(0f, 0.5f), new Vector2(coin * 0.32f, 0f), new Vector2(coin, coin));
         icon.RaycastTarget = false;
         float left = coin * 0.82f;
         float right = height * 0.3f;

@@ -71,7 +71,15 @@ public sealed partial class LevelHud
             l.FitWidthToChildren = true;
         });
         follow = bar.SceneObject.AddComponent<TransformUI>();
-        return bar.SceneObject.AddComponent<PlayerHpBar>(b => b.PipTemplate = pip.Rect);
+        var count = bar.AddLabel("Count", "", 56f, Color.White, Centre, Vector2.Zero, new Vector2(130f, PipSize));
+        count.OutlineWidth = 4f;
+        count.OutlineColor = Ink;
+        count.SceneObject.SetActive(false);
+        return bar.SceneObject.AddComponent<PlayerHpBar>(b =>
+        {
+            b.PipTemplate = pip.Rect;
+            b.CountLabel = count;
+        });
     }
 
     /// <summary>The first level's marker over an object to grab: a gold arrow bobbing above it.</summary>

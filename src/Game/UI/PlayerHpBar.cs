@@ -6,8 +6,10 @@ using BossToss.Game.Players;
 namespace BossToss.Game.UI;
 
 /// <summary>
-/// The row of pips over the character, one per hit point. A lost pip's picture drops away and
-/// shrinks; the pip itself is hidden. Pips come from a pool of copies of
+/// The row of pips over the character, one per hit point up to <see cref="MaxPips"/>. Beyond
+/// that the row keeps <see cref="MaxPips"/> pips, each standing for an equal share of the
+/// health, and <see cref="CountLabel"/> shows the health as a number. A lost pip's picture
+/// drops away and shrinks; the pip itself is hidden. Pips come from a pool of copies of
 /// <see cref="PipTemplate"/> (whose first child is the pip's picture) under the bar itself,
 /// which lays them out. The bar follows the character through its <see cref="TransformUI"/>,
 /// <see cref="PlayerHpBarSettings.Offset"/> above the character's origin.
@@ -17,12 +19,19 @@ public sealed class PlayerHpBar : Component, IPlayerHpBar
     /// <summary>How far a lost pip's picture drops, canvas units.</summary>
     public const float DropDistance = 500f;
 
+    /// <summary>The most pips in a row; more health than this is shown in shares and as a number.</summary>
+    public const int MaxPips = 10;
+
     /// <summary>Designer-set: one pip.</summary>
     public UiRect? PipTemplate;
+
+    /// <summary>Designer-set, optional: a child of the bar showing the health when it is more than <see cref="MaxPips"/>.</summary>
+    public UiLabel? CountLabel;
 
     [NotCopied] private ObjectPool<UiRect>? pool;
     [NotCopied] private List<UiRect> elements = new();
     [NotCopied] private int currentHealth;
+    [NotCopied] private int maxHealth;
 
     private static readonly PlayerHpBarSettings DefaultSettings = new();
 
@@ -31,7 +40,7 @@ public sealed class PlayerHpBar : Component, IPlayerHpBar
 
     public int CurrentHealth => currentHealth;
 
-    /// <summary>The pips of the current bar; index k stands for hit point k + 1.</summary>
+    /// <summary>The pips of the current bar; index k stands for hit point k + 1, or for the (k + 1)-th share of the health.</summary>
     public IReadOnlyList<UiRect> Elements => elements;
 
     /// <summary>
@@ -59,10 +68,12 @@ public sealed class PlayerHpBar : Component, IPlayerHpBar
 
     void IPlayerHpBar.Set(int maxHp) => Set(Math.Max(0, maxHp));
 
-    /// <summary>Builds a bar of <paramref name="maxHealth"/> pips, all shown.</summary>
+    /// <summary>Builds a full bar for <paramref name="maxHealth"/>: that many pips, at most <see cref="MaxPips"/>.</summary>
     public void Set(int maxHealth)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(maxHealth);
+        this.maxHealth = maxHealth;
+        int pips = Math.Min(maxHealth, MaxPips);
         if (PipTemplate is null)
         {
             Log.Error($"HP bar '{Name}' has no pip template.");
@@ -75,14 +86,20 @@ public sealed class PlayerHpBar : Component, IPlayerHpBar
             if (old.IsAlive() && old.SceneObject.ActiveSelf)
                 pool.Push(old);
         }
-        elements = new List<UiRect>(maxHealth);
-        for (int i = 0; i < maxHealth; i++)
+        elements = new List<UiRect>(pips);
+        for (int i = 0; i < pips; i++)
         {
             var pip = pool.Pop();
             pip.SetAsLastSibling();
             elements.Add(pip);
         }
         currentHealth = maxHealth;
+        if (CountLabel is not null)
+        {
+            CountLabel.SceneObject.SetActive(maxHealth > MaxPips);
+            CountLabel.Transform.SetAsLastSibling();
+            ShowCount(maxHealth);
+        }
         Rect?.LayoutSubtree();
     }
 
@@ -91,14 +108,31 @@ public sealed class PlayerHpBar : Component, IPlayerHpBar
     {
         if (health < currentHealth)
         {
-            for (int k = Math.Min(currentHealth, elements.Count) - 1; k >= Math.Max(health, 0); k--)
+            for (int k = Math.Min(PipsFor(currentHealth), elements.Count) - 1; k >= PipsFor(health); k--)
             {
                 var element = elements[k];
                 if (element.IsAlive() && element.SceneObject.ActiveSelf)
                     DropPip(element);
             }
+            ShowCount(health);
         }
         currentHealth = health;
+    }
+
+    /// <summary>How many pips stand for <paramref name="health"/>: a pip stays while any of its share is left.</summary>
+    private int PipsFor(int health)
+    {
+        if (health <= 0)
+            return 0;
+        if (maxHealth <= MaxPips)
+            return health;
+        return (int)Math.Min(MaxPips, ((long)health * MaxPips + maxHealth - 1) / maxHealth);
+    }
+
+    private void ShowCount(int health)
+    {
+        if (CountLabel is not null && maxHealth > MaxPips)
+            CountLabel.Text = Math.Max(health, 0).ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
     private UiRect? Rect => SceneObject.GetComponent<UiRect>();

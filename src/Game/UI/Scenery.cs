@@ -63,7 +63,7 @@ public static class Scenery
         Shape(root, "Bush Right", UiSprites.Circle, GameLook.GrassDark, anchor, new Vector2(240f, 790f), new Vector2(160f, 120f));
         Shape(root, "Pole", UiSprites.Square, GameLook.Ink, anchor, new Vector2(40f, 900f), new Vector2(14f, 240f));
         Shape(root, "Flag", UiSprites.RoundedRect, Color.FromHex("#FF5A4E"), anchor, new Vector2(105f, 975f), new Vector2(120f, 80f)).BorderScale = 0.3f;
-        Shape(root, "Pole Top", UiSprites.Circle, UiSprites.CoinGold, anchor, new Vector2(40f, 1024f), new Vector2(34f, 34f));
+        Shape(root, "Pole Top", UiSprites.Circle, GameSprites.CoinGold, anchor, new Vector2(40f, 1024f), new Vector2(34f, 34f));
     }
 
     private static void AddCloud(UiRect root, Vector2 anchor, float size)

@@ -21,12 +21,8 @@ public sealed class UISettings : SettingsSingleton<UISettings>, ICheckedSettings
         {
             var entry = BossHpInfo.HpInfo[i];
             string member = $"{nameof(BossHpInfo)}.{nameof(HpBar.BossHpBar.HpInfo)}[{i}]";
-            if (entry.HealthCount < 1)
-                yield return new SettingsProblem(member + ".HealthCount", $"{entry.HealthCount} hit points is not positive");
-            else if (!seen.Add(entry.HealthCount))
+            if (!seen.Add(entry.HealthCount))
                 yield return new SettingsProblem(member + ".HealthCount", $"{entry.HealthCount} hit points has two widths");
-            if (!(entry.Size > 0f))
-                yield return new SettingsProblem(member + ".Size", $"a width of {entry.Size} is not positive");
         }
     }
 }

@@ -3,6 +3,7 @@ using BossToss.Engine;
 using BossToss.Engine.Animation;
 using BossToss.Engine.Rendering;
 using BossToss.Engine.Services;
+using BossToss.Game.Content.Clips;
 using BossToss.Game.Content;
 using BossToss.Game.Content.Models;
 using BossToss.Game.Content.Objects;

@@ -31,9 +31,14 @@ public sealed partial class SimulatedAdNetwork : EngineSystem, IAdNetwork, IServ
     public SimulatedAdNetwork(SimulatedAdSettings settings, int seed, bool finishesOnItsOwn)
     {
         ArgumentNullException.ThrowIfNull(settings);
-        var problem = settings.FindProblems().FirstOrDefault();
-        if (problem.Member is not null)
-            throw new ArgumentException($"{problem.Member}: {problem.Problem}.", nameof(settings));
+        try
+        {
+            SettingsChecker.Check(settings, nameof(SimulatedAdSettings));
+        }
+        catch (SettingsAssetException e)
+        {
+            throw new ArgumentException($"{e.Member}: {e.Problem}", nameof(settings), e);
+        }
         _settings = settings;
         _random = new GameRandom(seed);
         FinishesOnItsOwn = finishesOnItsOwn;

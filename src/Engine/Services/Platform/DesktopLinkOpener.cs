@@ -42,11 +42,11 @@ public sealed class DesktopLinkOpener : ILinkOpener
         {
             if (_start(info))
                 return true;
-            _log.Error($"Could not open the link '{accepted}': '{_opener}' did not start.");
+            _log.Error($"Could not open the link '{LinkPolicy.ForLog(accepted)}': '{_opener}' did not start.");
         }
         catch (Exception e) when (e is Win32Exception or InvalidOperationException or IOException)
         {
-            _log.Error($"Could not open the link '{accepted}' with '{_opener}': {e.Message}");
+            _log.Error($"Could not open the link '{LinkPolicy.ForLog(accepted)}' with '{_opener}': {e.Message}");
         }
         return false;
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using BossToss.Engine.Animation;
 using BossToss.Engine.Rendering;
+using BossToss.Game.Content.Clips;
 
 namespace BossToss.Game.Content.Models;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using BossToss.Engine.Animation;
+using BossToss.Game.Content.Clips;
 using BossToss.Game.Players;
 using static BossToss.Engine.Animation.HumanoidBones;
 

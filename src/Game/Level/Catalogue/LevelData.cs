@@ -10,6 +10,9 @@ namespace BossToss.Game.Level.Catalogue;
 /// </summary>
 public sealed class LevelData : ICheckedSettings
 {
+    /// <summary>The most health a level gives the player.</summary>
+    public const int MaxPlayerHp = 100;
+
     public required string Name { get; init; }
 
     /// <summary>A power-meter bonus level, played in its own scene.</summary>
@@ -31,19 +34,17 @@ public sealed class LevelData : ICheckedSettings
     public int SegmentLevelID { get; init; }
 
     /// <summary>Coins for winning the level.</summary>
+    [InRange(0, 1_000_000)]
     public int Reward { get; init; }
 
     /// <summary>The player's health in this level, before the saved bonus health.</summary>
+    [InRange(0, MaxPlayerHp)]
     public int PlayerHp { get; init; }
 
     public IEnumerable<SettingsProblem> FindProblems()
     {
         if (string.IsNullOrWhiteSpace(Name))
             yield return new SettingsProblem(nameof(Name), "a level needs a name");
-        if (Reward < 0)
-            yield return new SettingsProblem(nameof(Reward), $"{Reward} coins is negative");
-        if (PlayerHp < 0)
-            yield return new SettingsProblem(nameof(PlayerHp), $"{PlayerHp} health is negative");
         if (IsPowerMeter && PowerMeterData.Steps.Count == 0)
             yield return new SettingsProblem($"{nameof(PowerMeterData)}.{nameof(PowerMeterLevelData.Steps)}", "a power-meter level needs its reward steps");
     }

@@ -6,6 +6,7 @@ namespace BossToss.Game.Level.Catalogue;
 /// <summary>The level catalogue, played in a loop: running level n plays entry n mod <see cref="Count"/>.</summary>
 public sealed class LevelsSettings : SettingsSingleton<LevelsSettings>, ICheckedSettings
 {
+    [NotEmpty]
     public List<LevelData> Levels { get; init; } = new();
 
     public int Count => Levels.Count;
@@ -23,8 +24,6 @@ public sealed class LevelsSettings : SettingsSingleton<LevelsSettings>, IChecked
 
     public IEnumerable<SettingsProblem> FindProblems()
     {
-        if (Levels.Count == 0)
-            yield return new SettingsProblem(nameof(Levels), "the catalogue needs at least one level");
         var names = new HashSet<string>(StringComparer.Ordinal);
         for (int i = 0; i < Levels.Count; i++)
         {

@@ -51,7 +51,7 @@ public static class LoadingScreenLayout
         content.AddDisc("Halo", GameLook.LoadingPanelLight, new Vector2(0.5f), new Vector2(0f, 250f), new Vector2(430f, 430f));
         var ring = content.AddImage("Ring", UiSprites.Ring, new Color(1f, 1f, 1f, 0.25f), new Vector2(0.5f), new Vector2(0f, 250f), new Vector2(560f, 560f));
         ring.RaycastTarget = false;
-        var coin = content.AddImage("Coin", UiSprites.Coin, Color.White, new Vector2(0.5f), new Vector2(0f, 250f), new Vector2(280f, 280f));
+        var coin = content.AddGameImage("Coin", GameSprites.Coin, Color.White, new Vector2(0.5f), new Vector2(0f, 250f), new Vector2(280f, 280f));
         coin.RaycastTarget = false;
 
         content.AddTitle("Title", GameLook.GameName, 150f, new Vector2(0.5f), new Vector2(0f, -70f), new Vector2(980f, 210f));

@@ -23,6 +23,7 @@ public sealed class LevelSettings : ICheckedSettings
     public TemplateReference? PlayerTemplate { get; init; }
 
     /// <summary>Indexed by <see cref="Bosses.BossSettings.TemplateId"/>; each root carries a boss.</summary>
+    [NotEmpty]
     public List<TemplateReference> Bosses { get; init; } = new();
 
     /// <summary>Effect templates; null for none.</summary>
@@ -31,6 +32,7 @@ public sealed class LevelSettings : ICheckedSettings
     public TemplateReference? ExplosionVfx { get; init; }
 
     /// <summary>Physics mass given to every interactable object on creation.</summary>
+    [InRange(0.001, 100_000)]
     public float CalmObjectWeight { get; init; } = 100f;
 
     /// <summary>Designer data without behaviour of its own.</summary>
@@ -49,9 +51,5 @@ public sealed class LevelSettings : ICheckedSettings
     {
         if (PlayerTemplate is null)
             yield return new SettingsProblem(nameof(PlayerTemplate), "the player template is missing");
-        if (Bosses.Count == 0)
-            yield return new SettingsProblem(nameof(Bosses), "at least one boss template is needed");
-        if (!(CalmObjectWeight > 0f))
-            yield return new SettingsProblem(nameof(CalmObjectWeight), $"a mass of {CalmObjectWeight} is not positive");
     }
 }

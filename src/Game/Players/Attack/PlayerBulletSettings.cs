@@ -6,6 +6,7 @@ namespace BossToss.Game.Players.Attack;
 public sealed record PlayerBulletSettings
 {
     /// <summary>Flight speed of a thrown object, metres per second.</summary>
+    [InRange(0.1, 500)]
     public float Force { get; init; } = 24f;
 
     /// <summary>The trail copied under every thrown object; none when null.</summary>

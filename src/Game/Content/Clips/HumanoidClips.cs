@@ -1,7 +1,9 @@
 using System.Numerics;
 using static BossToss.Engine.Animation.HumanoidBones;
 
-namespace BossToss.Engine.Animation;
+using BossToss.Engine.Animation;
+
+namespace BossToss.Game.Content.Clips;
 
 /// <summary>
 /// Clips for a humanoid skeleton (<see cref="HumanoidBones"/>), relative to its rest pose so

@@ -1,29 +1,7 @@
 using System.Numerics;
+using BossToss.Engine.Animation;
 
-namespace BossToss.Engine.Animation;
-
-/// <summary>Bone names of a four-legged boss: a body with a neck and head in front (+Z), a tail behind, four legs hanging down.</summary>
-public static class QuadrupedBones
-{
-    public const string Body = "Body";
-    public const string Neck = "Neck";
-    public const string Head = "Head";
-    public const string Jaw = "Jaw";
-    public const string Tail = "Tail";
-    public const string LegFrontL = "Leg.FL";
-    public const string LegFrontR = "Leg.FR";
-    public const string LegBackL = "Leg.BL";
-    public const string LegBackR = "Leg.BR";
-}
-
-/// <summary>Bone names of a hopping boss: a round body that squashes, a head on top, two short legs.</summary>
-public static class HopperBones
-{
-    public const string Body = "Body";
-    public const string Head = "Head";
-    public const string LegL = "Leg.L";
-    public const string LegR = "Leg.R";
-}
+namespace BossToss.Game.Content.Clips;
 
 /// <summary>
 /// Clips for the three boss builds, relative to their rest poses. Every build has Idle, Move,
