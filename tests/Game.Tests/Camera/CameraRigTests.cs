@@ -58,21 +58,7 @@ public sealed class CameraRigTests
     }
 
     [Fact]
-    public void A_pair_that_fits_from_the_offset_is_seen_with_the_boss_in_the_middle()
-    {
-        using var level = new Level();
-        level.Player.Position = new Vector3(0f, 0f, -3f);
-        level.Boss.Position = new Vector3(0f, 3f, 4f);
-        CinemaController.Instance.FollowPlayer(level.Player, level.Boss);
-        level.Test.Host.RunFrames(150);
-
-        var boss = level.Viewport(level.Boss);
-        Assert.Equal(0.5f, boss.X, 2);
-        Assert.Equal(0.5f, boss.Y, 2);
-    }
-
-    [Fact]
-    public void A_close_pair_is_seen_from_the_offset_and_a_spreading_pair_pushes_the_camera_back()
+    public void A_close_pair_is_seen_from_the_offset_looking_at_the_boss_and_a_spreading_pair_pushes_the_camera_back()
     {
         using var level = new Level();
         level.Player.Position = new Vector3(0f, 0f, -1f);
@@ -82,6 +68,8 @@ public sealed class CameraRigTests
         var centre = (level.Player.Position + level.Boss.Position) / 2f;
         float close = Vector3.Distance(level.Camera.Transform.Position, centre);
         Assert.Equal(MainSceneHud.FollowOffset.Length(), close, 1);
+        var boss = level.Viewport(level.Boss);
+        Assert.Equal((0.5f, 0.5f), (MathF.Round(boss.X, 2), MathF.Round(boss.Y, 2)));
 
         level.Player.Position = new Vector3(-12f, 0f, -6f);
         level.Boss.Position = new Vector3(12f, 3f, 10f);
