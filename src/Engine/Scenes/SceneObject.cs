@@ -204,8 +204,6 @@ public sealed class SceneObject
         }
     }
 
-    internal void OnSiblingOrderChanged() => World.NotifyHierarchyChanged();
-
     public override string ToString() => Name;
 }
 
