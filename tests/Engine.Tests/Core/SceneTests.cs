@@ -81,6 +81,7 @@ public sealed class SceneTests : IDisposable
             parent = _world.CreateObject($"Link {i}", parent).Transform;
         parent.SceneObject.AddRecorder(_journal);
         var found = new List<HookRecorder>();
+        _world.FindFirst<HookRecorder>();
         _world.FindAll(found);
         found.Clear();
 
