@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace BossToss.Game.Level.Flow;
 
 /// <summary>The revive window: calls exactly one of the two callbacks, then closes.</summary>
