@@ -1,7 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 
 namespace BossToss.Engine.Scenes;
-
 /// <summary>
 /// A node of a scene: a name, a tag, a layer, an active flag, one transform and a list of
 /// components. Created and destroyed through its <see cref="GameWorld"/>.
@@ -199,20 +198,4 @@ public sealed class SceneObject
     }
 
     public override string ToString() => Name;
-}
-
-/// <summary>Liveness tests that also accept null.</summary>
-public static class Liveness
-{
-    public static bool IsAlive([NotNullWhen(true)] this SceneObject? sceneObject) => sceneObject is not null && !sceneObject.IsDestroyed;
-
-    public static bool IsAlive([NotNullWhen(true)] this Component? component) => component is not null && component.Alive;
-
-    public static bool IsAlive([NotNullWhen(true)] this Transform? transform) => transform is not null && !transform.SceneObject.IsDestroyed;
-}
-
-/// <summary>Tags the engine itself knows; the game adds its own as plain strings.</summary>
-public static class Tags
-{
-    public const string Untagged = "Untagged";
 }
