@@ -1,4 +1,5 @@
 namespace BossToss.Engine.Animation;
+
 /// <summary>
 /// Keyframed local rotations, positions and scales of named bones over <see cref="Length"/>
 /// seconds. A bone or channel the clip has no keys for keeps its rest pose. Between keys the

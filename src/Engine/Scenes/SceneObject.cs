@@ -1,6 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 
 namespace BossToss.Engine.Scenes;
+
 /// <summary>
 /// A node of a scene: a name, a tag, a layer, an active flag, one transform and a list of
 /// components. Created and destroyed through its <see cref="GameWorld"/>.
