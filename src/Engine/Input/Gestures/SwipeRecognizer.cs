@@ -27,7 +27,8 @@ public enum SwipeState
 /// touch is released having travelled at least <see cref="MinimumDistance"/> from where it
 /// started, at a recent speed (over the last tenth of a second) of at least
 /// <see cref="MinimumSpeed"/>. The space bar makes an ended swipe at once, in the joystick's
-/// direction or straight up the screen. Add it to the <see cref="UI.UiSystem"/> to feed it.
+/// direction or straight up the screen. The UI system feeds it once it is registered there;
+/// input itself knows nothing of the UI.
 /// </summary>
 public sealed class SwipeRecognizer
 {
