@@ -9,8 +9,7 @@ public class MenuScreenTests
     {
         using var temp = new TempFolder();
         var folder = temp.Path;
-        // The preference file as the game writes it: level 3 played before, 250 coins, and the
-        // terms accepted (else the terms dialog may cover the menu by the time of the picture).
+        // The preference file as the game writes it: level 3 played before, 250 coins, the terms accepted.
         File.WriteAllText(Path.Combine(folder, "prefs.json"), """{"format":1,"ints":{"Coins":250,"CurrentLevel":3,"accepted":1},"floats":{},"texts":{}}""");
         var shot = Path.Combine(folder, "menu.png");
 
