@@ -64,11 +64,7 @@ public sealed partial class Ads : SceneSingleton<Ads>, IApplicationQuitHandler
     }
 
     /// <summary>The stopwatch's last reading: whole seconds, modulo 60.</summary>
-    public static int time
-    {
-        get => SharedOfCurrent.Time;
-        private set => SharedOfCurrent.Time = value;
-    }
+    public static int time => SharedOfCurrent.Time;
 
     /// <summary>Game seconds of the last interstitial shown; minus infinity before the first.</summary>
     public double LastInterstitialTime => lastInterstialTime;
@@ -179,7 +175,7 @@ public sealed partial class Ads : SceneSingleton<Ads>, IApplicationQuitHandler
     public void EndTimer()
     {
         routineTimer.Stop();
-        time = (int)(timer % 60f);
+        SharedOf(World).Time = (int)(timer % 60f);
         timer = 0f;
     }
 
@@ -198,19 +194,17 @@ public sealed partial class Ads : SceneSingleton<Ads>, IApplicationQuitHandler
     /// <summary>Whether the machine has any network connection, as the reports carry it.</summary>
     private bool Connection => World.Services.TryGet<INetworkReachability>()?.IsReachable ?? false;
 
-    private static SharedState SharedOfCurrent
+    private static SharedState SharedOfCurrent => SharedOf(RunningWorld.Current);
+
+    private static SharedState SharedOf(GameWorld world)
     {
-        get
+        var shared = Shared.Get(world);
+        if (shared is null)
         {
-            var world = RunningWorld.Current;
-            var shared = Shared.Get(world);
-            if (shared is null)
-            {
-                shared = new SharedState();
-                Shared.Set(world, shared);
-            }
-            return shared;
+            shared = new SharedState();
+            Shared.Set(world, shared);
         }
+        return shared;
     }
 
     private sealed class SharedState
