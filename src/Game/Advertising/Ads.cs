@@ -14,7 +14,8 @@ namespace BossToss.Game.Advertising;
 /// (<see cref="AdPlacements"/>). Lives on an object that survives scene loads.
 /// <para>
 /// A show is pending from the SDK's show until its hidden or display-failed event; while one is
-/// pending, no second ad of its kind reads as ready, so no caller's callbacks are overwritten.
+/// pending, no other ad reads as ready: a second show could not appear, and its caller would
+/// overwrite the first caller's callbacks.
 /// </para>
 /// </summary>
 public sealed partial class Ads : SceneSingleton<Ads>, IApplicationQuitHandler
@@ -82,11 +83,13 @@ public sealed partial class Ads : SceneSingleton<Ads>, IApplicationQuitHandler
         PlayerData.Instance.CurrentLevel >= Settings.MinLevelForInterstitial
         && Time.FrameTimeSinceStart >= lastInterstialTime + Settings.TimeBetweenInterstitial;
 
+    /// <summary>An interstitial is loaded and no ad of the manager's is on screen (a second one could not show).</summary>
     public bool IsInterstitialReady() =>
-        !_interstitialShowing && _network is { } network && network.IsInterstitialReady(Settings.InterstitialID);
+        !_interstitialShowing && !_rewardedShowing && _network is { } network && network.IsInterstitialReady(Settings.InterstitialID);
 
+    /// <summary>A rewarded ad is loaded and no ad of the manager's is on screen.</summary>
     public bool IsRewardReady() =>
-        !_rewardedShowing && _network is { } network && network.IsRewardedReady(Settings.RewardID);
+        !_interstitialShowing && !_rewardedShowing && _network is { } network && network.IsRewardedReady(Settings.RewardID);
 
     /// <summary>
     /// Shows an interstitial if pacing allows and one is loaded. True when one is being shown;
