@@ -53,6 +53,12 @@ public sealed class SceneObject
     /// <summary>Its destroy hooks have run and it has left the hierarchy.</summary>
     internal bool TornDown { get; set; }
 
+    /// <summary>The template this object was spawned from (<see cref="GameWorld.Spawn"/>); null for any other object.</summary>
+    internal SceneObject? SpawnedFrom { get; set; }
+
+    /// <summary>Parked in its template's pool, inactive, waiting to be spawned again.</summary>
+    internal bool Parked { get; set; }
+
     /// <summary>The scene of this object's root; null for templates and other objects outside every scene.</summary>
     public Scene? Scene => Transform.Parent is null ? _scene : Transform.Root.SceneObject._scene;
 
