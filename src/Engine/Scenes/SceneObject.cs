@@ -206,19 +206,3 @@ public sealed class SceneObject
 
     public override string ToString() => Name;
 }
-
-/// <summary>Liveness tests that also accept null.</summary>
-public static class Liveness
-{
-    public static bool IsAlive([NotNullWhen(true)] this SceneObject? sceneObject) => sceneObject is not null && !sceneObject.IsDestroyed;
-
-    public static bool IsAlive([NotNullWhen(true)] this Component? component) => component is not null && component.Alive;
-
-    public static bool IsAlive([NotNullWhen(true)] this Transform? transform) => transform is not null && !transform.SceneObject.IsDestroyed;
-}
-
-/// <summary>Tags the engine itself knows; the game adds its own as plain strings.</summary>
-public static class Tags
-{
-    public const string Untagged = "Untagged";
-}
