@@ -9,6 +9,7 @@ using BossToss.Engine.Services;
 using BossToss.Game;
 using BossToss.Game.Autoplay;
 
+var timeline = new StartupTimeline();
 var options = HostOptions.Parse(args, out var error);
 if (options is null)
 {
@@ -36,11 +37,15 @@ if (fileLog is not null)
 
 try
 {
+    timeline.Mark("host");
     PlatformServices.InstallDesktop(world, interactive: !options.Headless);
+    timeline.Mark("platform");
     GameSetup.Install(world);
+    timeline.Mark("game");
     if (options.Autoplay)
         world.AddSystem(new AutoplayBot());
     world.Scenes.LoadNow(GameSetup.StartupScene);
+    timeline.Mark("start-up scene");
 
     if (options.Headless)
     {
@@ -61,6 +66,19 @@ try
     host.AddDrawPass(new PhysicsDebugPass(() =>
         world.GetSystem<RenderSystem>().MainCamera is { } camera ? (camera.ViewMatrix, camera.ProjectionMatrix) : null));
     DesktopServices.Install(host);
+    var sceneTimer = new SceneShownTimer();
+    world.AddSystem(sceneTimer);
+    bool firstFrame = true;
+    host.FramePresented += milliseconds =>
+    {
+        if (firstFrame)
+        {
+            firstFrame = false;
+            timeline.Mark("window");
+            world.Log.Info(timeline.Describe());
+        }
+        sceneTimer.OnFramePresented(milliseconds);
+    };
     host.Run();
     return 0;
 }

@@ -33,6 +33,11 @@ public sealed class DesktopHost : IDisposable
 
     internal void RaiseFocusChanged(bool focused) => FocusChanged?.Invoke(focused);
 
+    /// <summary>Raised after each present with the whole frame's milliseconds (updates, drawing, present); on the main thread.</summary>
+    public event Action<double>? FramePresented;
+
+    internal void RaiseFramePresented(double milliseconds) => FramePresented?.Invoke(milliseconds);
+
     /// <summary>Adds a layer of the picture; passes draw in ascending order.</summary>
     public void AddDrawPass(IDrawPass pass)
     {

@@ -85,7 +85,10 @@ internal sealed class HostWindow : Microsoft.Xna.Framework.Game
 
     protected override void Update(XnaGameTime gameTime)
     {
-        _frameClock.Restart();
+        // A frame runs from its first update to the end of its present; a slow frame may run
+        // several updates before it draws.
+        if (!_frameClock.IsRunning)
+            _frameClock.Restart();
         ApplyFrameRate();
         PumpInput();
         var world = _host.World;
@@ -116,15 +119,28 @@ internal sealed class HostWindow : Microsoft.Xna.Framework.Game
         _host.Stats.DrawCalls = metrics.DrawCount;
         _host.Stats.Triangles = metrics.PrimitiveCount;
         if (_showStats)
+        {
+            // The overlay's own text is not the game's garbage: leave it out of the figure.
+            long before = GC.GetAllocatedBytesForCurrentThread();
             StatsOverlay.Draw(context, _host.Stats);
+            _host.Stats.ExcludeAllocated(GC.GetAllocatedBytesForCurrentThread() - before);
+        }
 
         bool last = _host.Options.Frames is { } limit && _framesRun >= limit;
         if (last && _host.Options.ScreenshotPath is { } path)
             SaveScreenshot(path);
         base.Draw(gameTime);
-        _host.Stats.Record(_frameClock.Elapsed.TotalMilliseconds);
         if (last)
             Exit();
+    }
+
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        double milliseconds = _frameClock.Elapsed.TotalMilliseconds;
+        _frameClock.Reset();
+        _host.Stats.Record(milliseconds);
+        _host.RaiseFramePresented(milliseconds);
     }
 
     private void ApplyFrameRate()
