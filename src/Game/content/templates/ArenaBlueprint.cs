@@ -15,7 +15,7 @@ public sealed record ArenaBlueprint(
     float EllipseX,
     float EllipseY,
     int Points,
-    Models.ArenaLook Look,
+    Func<Models.ArenaLook> Look,
     Func<GameWorld, Transform, SceneObject> Model) : ITemplateBlueprint
 {
     public Type Root => typeof(Arena);
@@ -25,6 +25,7 @@ public sealed record ArenaBlueprint(
     public SceneObject Build(GameWorld world)
     {
         ArgumentNullException.ThrowIfNull(world);
+        var look = Look();
         var root = world.Templates.Create(Name);
         root.Layer = world.Layers.NameToLayer(GameLayers.Ground);
         var arena = root.AddComponent<Arena>(a =>
@@ -32,16 +33,16 @@ public sealed record ArenaBlueprint(
             a.EllipseX = EllipseX;
             a.EllipseY = EllipseY;
             a.targetPointsCount = Points;
-            a.skybox = Look.Sky;
-            a.fog = Look.Fog;
-            a.fogColor = Look.FogColor;
-            a.fogStart = Look.FogStart;
-            a.fogEnd = Look.FogEnd;
-            a.ambientColor = Look.Ambient;
+            a.skybox = look.Sky;
+            a.fog = look.Fog;
+            a.fogColor = look.FogColor;
+            a.fogStart = look.FogStart;
+            a.fogEnd = look.FogEnd;
+            a.ambientColor = look.Ambient;
         });
         arena.Generate();
         // The arena's sun: warm, from above and behind the camera, which looks along +Z.
-        var sun = world.CreateObject("Sun", root.Transform).AddComponent<DirectionalLight>(l => l.Color = Look.SunColor);
+        var sun = world.CreateObject("Sun", root.Transform).AddComponent<DirectionalLight>(l => l.Color = look.SunColor);
         sun.Transform.Rotation = Rotations.LookRotation(new System.Numerics.Vector3(0.35f, -0.8f, 0.45f));
         return Models.ModelMount.Under(root, Model);
     }

@@ -13,13 +13,13 @@ namespace BossToss.Game.Content;
 /// </summary>
 /// <param name="Height">The boss's height in metres; its aim and camera points sit by it.</param>
 /// <param name="Hops">The boss hops between its stops instead of walking.</param>
-/// <param name="Animations">The graph of the boss's animation controller (bones found under the root by name); none: no animations.</param>
+/// <param name="Animations">Gives the graph of the boss's animation controller (bones found under the root by name); none: no animations.</param>
 /// <param name="UseOwnY">The boss spawns at its settings' height rather than the arena point's.</param>
 public sealed record BossBlueprint(
     string Name,
     float Height,
     bool Hops,
-    AnimationGraph? Animations,
+    Func<AnimationGraph>? Animations,
     Func<GameWorld, Transform, SceneObject> Model,
     bool UseOwnY = false) : ITemplateBlueprint
 {
@@ -53,7 +53,7 @@ public sealed record BossBlueprint(
         Component move = Hops
             ? root.AddComponent<GorillaMove>(g => g.Puf = BossEffects.AddLandingPuff(world, root.Transform))
             : root.AddComponent<BossStates.Move>();
-        var animator = Animations is not { } animations ? null : root.AddComponent<AnimationController>(a => a.Graph = animations);
+        var animator = Animations is not { } animations ? null : root.AddComponent<AnimationController>(a => a.Graph = animations());
         return root.AddComponent<Boss>(b =>
         {
             b.moveState = move;
