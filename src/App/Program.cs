@@ -37,22 +37,27 @@ if (fileLog is not null)
 
 try
 {
-    timeline.Mark("host");
-    PlatformServices.InstallDesktop(world, interactive: !options.Headless);
-    timeline.Mark("platform");
-    GameSetup.Install(world);
-    timeline.Mark("game");
-    if (options.Autoplay)
-        world.AddSystem(new AutoplayBot());
-    world.Scenes.LoadNow(GameSetup.StartupScene);
-    timeline.Mark("start-up scene");
+    // The game's set-up: services, templates, settings and the start-up scene. In a window it
+    // runs on a thread of its own while the main thread opens the window (the two are the bulk of
+    // the start), and the window waits for it before it first reads the world.
+    void SetUp()
+    {
+        world.MakeCurrent();
+        timeline.Measure("platform", () => PlatformServices.InstallDesktop(world, interactive: !options.Headless));
+        timeline.Measure("game", () => GameSetup.Install(world));
+        if (options.Autoplay)
+            world.AddSystem(new AutoplayBot());
+        timeline.Measure("start-up scene", () => world.Scenes.LoadNow(GameSetup.StartupScene));
+    }
 
     if (options.Headless)
     {
+        SetUp();
         new HeadlessHost(world).Run(options.Frames);
         return 0;
     }
 
+    var setUp = Task.Factory.StartNew(SetUp, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
     using var host = new DesktopHost(world, new DesktopHostOptions
     {
         Width = options.Width,
@@ -65,21 +70,26 @@ try
     UiPasses.Install(host);
     host.AddDrawPass(new PhysicsDebugPass(() =>
         world.GetSystem<RenderSystem>().MainCamera is { } camera ? (camera.ViewMatrix, camera.ProjectionMatrix) : null));
-    DesktopServices.Install(host);
     var sceneTimer = new SceneShownTimer();
-    world.AddSystem(sceneTimer);
     bool firstFrame = true;
+    double windowStart = timeline.Now;
     host.FramePresented += milliseconds =>
     {
         if (firstFrame)
         {
             firstFrame = false;
-            timeline.Mark("window");
             world.Log.Info(timeline.Describe());
         }
         sceneTimer.OnFramePresented(milliseconds);
     };
-    host.Run();
+    host.Run(worldReady: () =>
+    {
+        timeline.Since("window", windowStart);
+        timeline.Measure("waiting for the set-up", () => setUp.GetAwaiter().GetResult());
+        world.MakeCurrent();
+        DesktopServices.Install(host);
+        world.AddSystem(sceneTimer);
+    });
     return 0;
 }
 catch (SettingsAssetException e)

@@ -6,7 +6,9 @@ namespace BossToss.App;
 
 /// <summary>
 /// Times the steps from process start to the first frame on screen, for the log (the start
-/// benchmark reads the line). The runtime's own share is the time before <c>Main</c> ran.
+/// benchmark reads the line). Steps may run on two threads at once (the game's set-up beside
+/// the window's opening), so each step is its own duration rather than a slice of one line.
+/// The runtime's share is the time before <c>Main</c> ran.
 /// </summary>
 internal sealed class StartupTimeline
 {
@@ -16,7 +18,6 @@ internal sealed class StartupTimeline
     private readonly List<(string Step, double Milliseconds)> _steps = new();
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private readonly double _runtimeMilliseconds;
-    private double _lastMark;
 
     public StartupTimeline()
     {
@@ -24,21 +25,34 @@ internal sealed class StartupTimeline
         _runtimeMilliseconds = Math.Max(0, (DateTime.Now - self.StartTime).TotalMilliseconds);
     }
 
-    /// <summary>Closes the step that has been running since the previous mark.</summary>
-    public void Mark(string step)
+    /// <summary>Milliseconds since <c>Main</c> started, the mark to pass to <see cref="Since"/>.</summary>
+    public double Now => _clock.Elapsed.TotalMilliseconds;
+
+    public void Measure(string step, Action action)
     {
-        double now = _clock.Elapsed.TotalMilliseconds;
-        _steps.Add((step, now - _lastMark));
-        _lastMark = now;
+        double start = Now;
+        action();
+        Since(step, start);
+    }
+
+    /// <summary>Records <paramref name="step"/> as having run from <paramref name="start"/> until now.</summary>
+    public void Since(string step, double start)
+    {
+        double milliseconds = Now - start;
+        lock (_steps)
+            _steps.Add((step, milliseconds));
     }
 
     /// <summary>"Start-up: first frame after 412 ms (runtime 45, platform 12, ...)".</summary>
     public string Describe()
     {
         var line = new StringBuilder(LinePrefix);
-        line.Append(CultureInfo.InvariantCulture, $"{_runtimeMilliseconds + _lastMark:0} ms (runtime {_runtimeMilliseconds:0}");
-        foreach (var (step, ms) in _steps)
-            line.Append(CultureInfo.InvariantCulture, $", {step} {ms:0}");
+        line.Append(CultureInfo.InvariantCulture, $"{_runtimeMilliseconds + Now:0} ms (runtime {_runtimeMilliseconds:0}");
+        lock (_steps)
+        {
+            foreach (var (step, ms) in _steps)
+                line.Append(CultureInfo.InvariantCulture, $", {step} {ms:0}");
+        }
         return line.Append(')').ToString();
     }
 }

@@ -11,6 +11,7 @@ namespace BossToss.Engine.Desktop;
 internal sealed class HostWindow : Microsoft.Xna.Framework.Game
 {
     private readonly DesktopHost _host;
+    private readonly Action? _worldReady;
     private readonly GraphicsDeviceManager _graphics;
     private readonly Stopwatch _frameClock = new();
     private SpriteBatch? _spriteBatch;
@@ -21,12 +22,14 @@ internal sealed class HostWindow : Microsoft.Xna.Framework.Game
     private KeyboardState _previousKeys;
     private bool _previousPointerHeld;
     private bool _showStats;
+    private bool _contentLoaded;
     private long _framesRun;
     private int _appliedFrameRate = int.MinValue;
 
-    public HostWindow(DesktopHost host)
+    public HostWindow(DesktopHost host, Action? worldReady)
     {
         _host = host;
+        _worldReady = worldReady;
         _showStats = host.Options.ShowStats;
         _graphics = new GraphicsDeviceManager(this)
         {
@@ -61,6 +64,9 @@ internal sealed class HostWindow : Microsoft.Xna.Framework.Game
         _whitePixel.SetData([XnaColor.White]);
         _fonts = FontLibrary.LoadSystemFonts();
         _textures = new TextureCache(GraphicsDevice);
+        // Nothing above reads the world; everything below may.
+        _worldReady?.Invoke();
+        _contentLoaded = true;
         _context = new DrawContext(GraphicsDevice, _spriteBatch, _fonts, _whitePixel, _host.World, _textures);
         foreach (var pass in _host.Passes)
         {
@@ -205,6 +211,9 @@ internal sealed class HostWindow : Microsoft.Xna.Framework.Game
 
     private void OnResized()
     {
+        // The world may still be set up on another thread until the content loads; it reads the size then.
+        if (!_contentLoaded)
+            return;
         var bounds = Window.ClientBounds;
         if (bounds.Width <= 0 || bounds.Height <= 0)
             return;
