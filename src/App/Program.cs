@@ -104,3 +104,8 @@ catch (Exception e) when (e is not OutOfMemoryException)
     Console.Error.WriteLine($"boss-toss: {e.Message}");
     return 1;
 }
+finally
+{
+    using var self = System.Diagnostics.Process.GetCurrentProcess();
+    world.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Memory: peak working set {self.PeakWorkingSet64 / (1024.0 * 1024.0):0} MB"));
+}
