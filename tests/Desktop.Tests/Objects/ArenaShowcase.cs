@@ -3,10 +3,11 @@ using BossToss.Engine;
 using BossToss.Engine.Animation;
 using BossToss.Engine.Rendering;
 using BossToss.Engine.Services;
+using BossToss.Game.Content.Clips;
 using BossToss.Game.Content;
 using BossToss.Game.Content.Models;
 using BossToss.Game.Content.Objects;
-using BossToss.Game.Players.Objects;
+using BossToss.Game.Props;
 
 namespace BossToss.Desktop.Tests.Objects;
 

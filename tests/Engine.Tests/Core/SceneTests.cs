@@ -79,6 +79,7 @@ public class SceneTests
             parent = _world.CreateObject($"Link {i}", parent).Transform;
         parent.SceneObject.AddRecorder(_journal);
         var found = new List<HookRecorder>();
+        _world.FindFirst<HookRecorder>();
         _world.FindAll(found);
         found.Clear();
 

@@ -1,0 +1,18 @@
+namespace BossToss.Engine.Diagnostics;
+
+/// <summary>Writes to standard output (info) and standard error (warnings and errors).</summary>
+public sealed class ConsoleLogSink : ILogSink
+{
+    public void Write(in LogEntry entry)
+    {
+        var writer = entry.Level == LogLevel.Info ? Console.Out : Console.Error;
+        writer.WriteLine(entry.Level == LogLevel.Info ? entry.Message : $"{LevelName(entry.Level)}: {entry.Message}");
+    }
+
+    internal static string LevelName(LogLevel level) => level switch
+    {
+        LogLevel.Warning => "warning",
+        LogLevel.Error => "error",
+        _ => "info",
+    };
+}
