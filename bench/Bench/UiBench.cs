@@ -17,7 +17,8 @@ public static class UiBench
 
     public static void Run()
     {
-        using var world = new GameWorld();
+        using var headless = new HeadlessWorld();
+        var (world, host) = (headless.World, headless.Host);
         world.Input.SetScreenSize(540, 960);
         var root = world.CreateCanvas().Rect;
         var panel = root.AddPanel("Panel", Color.White, new Vector2(0.5f), Vector2.Zero, new Vector2(940, 1400), shadow: true);
@@ -31,7 +32,6 @@ public static class UiBench
                 button.SceneObject.GetComponent<UiRect>()!.AddFillLabel("Text", "12", 40, Color.White);
             }
         }
-        var host = new HeadlessHost(world);
         world.Input.PointerDown(new Vector2(100, 100));
         int step = 0;
         int warmup = WarmUp.UntilSettled(() =>
