@@ -163,6 +163,9 @@ internal sealed class HostWindow : Microsoft.Xna.Framework.Game
         }
         IsFixedTimeStep = true;
         TargetElapsedTime = TimeSpan.FromSeconds(1.0 / (rate > 0 ? rate : 60));
+        // After a long frame (a scene coming in) draw again after at most one catch-up update,
+        // rather than running a burst of updates the player never sees.
+        MaxElapsedTime = TargetElapsedTime * 2;
     }
 
     private void PumpInput()
