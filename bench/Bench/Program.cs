@@ -11,6 +11,7 @@ var benchmarks = new SortedDictionary<string, Action>(StringComparer.Ordinal)
     ["render"] = RenderBench.Run,
     ["autoplay"] = AutoplayBench.Run,
     ["start"] = StartBench.Run,
+    ["soak-level"] = SoakLevelBench.Run,
 };
 
 if (args.Length == 0 || args[0] is "--help" or "-h")

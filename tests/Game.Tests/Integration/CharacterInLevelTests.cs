@@ -75,6 +75,10 @@ public sealed class CharacterInLevelTests
         Assert.Contains(bodies, b => !b.IsKinematic);
         Assert.DoesNotContain(firstRoot.PlayerHpBar.Elements, e => e.SceneObject.ActiveSelf);
         Assert.Equal(States.ReviveScreen, firstRoot.CurrentState);
+        // No ad can revive here: the offer runs out and the lose window's retry plays the level again.
+        var result = firstRoot.endGameState!.resultWindow!;
+        Assert.True(level.T.Host.RunUntil(() => result.IsShown, 400), "the revival was never declined");
+        BossToss.Game.Tests.Windows.WindowDriver.Press(level.T.Host, result);
 
         Assert.True(level.T.Host.RunUntil(() => !firstRoot.IsAlive() && level.World.Scenes.ActiveScene.Name == SceneNames.Main
             && GameRoot.Exists && level.Root.CurrentState == States.LevelStart, 400),
@@ -129,7 +133,8 @@ public sealed class CharacterInLevelTests
         Assert.True(most >= 40, $"at most {most} particles at once");
         Assert.True(highest > 3f, $"the light rises {highest:0.0} m, not over the character's head");
 
-        Assert.True(level.T.Host.RunUntil(() => !effect.IsAlive(), 150), "the effect outlives its particles");
+        // Done, it goes: destroyed, or parked out of sight for the next revival.
+        Assert.True(level.T.Host.RunUntil(() => !effect.IsAlive() || !effect.ActiveInHierarchy, 150), "the effect outlives its particles");
         Assert.DoesNotContain(level.T.Log.Entries, e => e.Level == LogLevel.Error);
     }
 }
