@@ -30,6 +30,8 @@ public sealed class AutoplayBot : EngineSystem
     private double _lastTap = double.NegativeInfinity;
     private double _lastSwipe = double.NegativeInfinity;
     private bool _spaceHeld;
+    private Key _overlayKey;
+    private double _lastOverlayKey = double.NegativeInfinity;
     private Vector3 _lastDirection;
 
     public AutoplayBot(AutoplayOptions? options = null)
@@ -64,6 +66,11 @@ public sealed class AutoplayBot : EngineSystem
     protected override void WriteInput()
     {
         var input = World.Input;
+        if (_overlayKey != Key.None)
+        {
+            input.KeyUp(_overlayKey);
+            _overlayKey = Key.None;
+        }
         if (_spaceHeld)
         {
             input.KeyUp(Key.Space);
@@ -75,7 +82,7 @@ public sealed class AutoplayBot : EngineSystem
             return;
         double now = World.Time.UnscaledTimeSinceStart;
 
-        if (TryPressButton(input, ui, now))
+        if (WatchOverlay(input, now) || TryPressButton(input, ui, now))
             return;
         var root = GameRoot.Exists ? GameRoot.Instance : null;
         if (root is null || Options.StandStill)
@@ -173,6 +180,29 @@ public sealed class AutoplayBot : EngineSystem
         // The swipe goes along the stick: only once the stick points the way out.
         if (jump && _touch.IsSteering && joystick.InUse && Vector2.Dot(joystick.Amount, amount) > 0.9f)
             Swipe(input, now);
+    }
+
+    /// <summary>
+    /// While an advertisement or the terms dialog covers the game, the bot only looks at it: it
+    /// closes an ad once it has played to its end (Escape; it has paid by then) and accepts the
+    /// terms (Enter), a try a second.
+    /// </summary>
+    private bool WatchOverlay(InputState input, double now)
+    {
+        if (!Engine.Services.Overlays.ServiceOverlays.Of(World).AnyOpen)
+            return false;
+        _touch.Lift(input);
+        _seenButton = null;
+        if (now - _lastOverlayKey < 1.0)
+            return true;
+        var ad = World.TryGetSystem<Engine.Services.Ads.SimulatedAdNetwork>()?.Showing;
+        // An ad is watched to its end, as someone who wants the reward does.
+        if (ad is { Finished: false })
+            return true;
+        _lastOverlayKey = now;
+        _overlayKey = ad is not null ? Key.Escape : Key.Enter;
+        input.KeyDown(_overlayKey);
+        return true;
     }
 
     private void Stand(InputState input)

@@ -72,7 +72,9 @@ public sealed class EndGame : Component, IStateController
             Skin = skin,
             KeepCallback = () =>
             {
-                GameRoot.Instance.WasRocketActivate = true;
+                // A reward that comes in after the level has gone still pays; only the level is gone.
+                if (GameRoot.Exists)
+                    GameRoot.Instance.WasRocketActivate = true;
                 SkinsPopup.SetPurchasedSkins(skin, UnlockType.hat_keep);
                 PlayerData.Instance.CurrentHat = skin.Template.Name;
             },

@@ -67,7 +67,8 @@ public sealed class RevivePopup : Popup
             OnSkipClick();
             return;
         }
-        GameRoot.Instance.WasRocketActivate = true;
+        if (GameRoot.Exists)
+            GameRoot.Instance.WasRocketActivate = true;
     }
 
     private void OnRewarded()
