@@ -29,9 +29,8 @@ public sealed class AutoplayBot : EngineSystem
     private double _seenSince;
     private double _lastTap = double.NegativeInfinity;
     private double _lastSwipe = double.NegativeInfinity;
+    private double _overlaySeenSince = double.NaN;
     private bool _spaceHeld;
-    private Key _overlayKey;
-    private double _lastOverlayKey = double.NegativeInfinity;
     private Vector3 _lastDirection;
 
     public AutoplayBot(AutoplayOptions? options = null)
@@ -66,11 +65,6 @@ public sealed class AutoplayBot : EngineSystem
     protected override void WriteInput()
     {
         var input = World.Input;
-        if (_overlayKey != Key.None)
-        {
-            input.KeyUp(_overlayKey);
-            _overlayKey = Key.None;
-        }
         if (_spaceHeld)
         {
             input.KeyUp(Key.Space);
@@ -82,7 +76,12 @@ public sealed class AutoplayBot : EngineSystem
             return;
         double now = World.Time.UnscaledTimeSinceStart;
 
-        if (WatchOverlay(input, now) || TryPressButton(input, ui, now))
+        if (AutoplayOverlays.Covering(World, out var overlayTap))
+        {
+            AnswerOverlay(input, overlayTap, now);
+            return;
+        }
+        if (TryPressButton(input, ui, now))
             return;
         var root = GameRoot.Exists ? GameRoot.Instance : null;
         if (root is null || Options.StandStill)
@@ -182,27 +181,28 @@ public sealed class AutoplayBot : EngineSystem
             Swipe(input, now);
     }
 
-    /// <summary>
-    /// While an advertisement or the terms dialog covers the game, the bot only looks at it: it
-    /// closes an ad once it has played to its end (Escape; it has paid by then) and accepts the
-    /// terms (Enter), a try a second.
-    /// </summary>
-    private bool WatchOverlay(InputState input, double now)
+    /// <summary>Lets go of the stick and taps the overlay's control once the tap delay has passed.</summary>
+    private void AnswerOverlay(InputState input, Vector2? tap, double now)
     {
-        if (!Engine.Services.Overlays.ServiceOverlays.Of(World).AnyOpen)
-            return false;
-        _touch.Lift(input);
         _seenButton = null;
-        if (now - _lastOverlayKey < 1.0)
-            return true;
-        var ad = World.TryGetSystem<Engine.Services.Ads.SimulatedAdNetwork>()?.Showing;
-        // An ad is watched to its end, as someone who wants the reward does.
-        if (ad is { Finished: false })
-            return true;
-        _lastOverlayKey = now;
-        _overlayKey = ad is not null ? Key.Escape : Key.Enter;
-        input.KeyDown(_overlayKey);
-        return true;
+        if (!_touch.IsUp)
+        {
+            _touch.Lift(input);
+            return;
+        }
+        if (tap is not { } point || now - _lastTap < TapCooldownSeconds)
+            return;
+        if (double.IsNaN(_overlaySeenSince))
+            _overlaySeenSince = now;
+        if (now - _overlaySeenSince < Options.TapDelaySeconds)
+            return;
+        if (_touch.Tap(input, point))
+        {
+            _lastTap = now;
+            _overlaySeenSince = double.NaN;
+            Taps++;
+            World.Log.Info(string.Create(CultureInfo.InvariantCulture, $"Autoplay: tap the overlay at ({point.X:0}, {point.Y:0})"));
+        }
     }
 
     private void Stand(InputState input)
@@ -211,7 +211,7 @@ public sealed class AutoplayBot : EngineSystem
         _touch.Lift(input);
     }
 
-    /// <summary>The space bar: a swipe along the joystick (straight up the screen when it is idle).</summary>
+    /// <summary>The space bar: a swipe along the joystick (the way the character faces when it is idle).</summary>
     private void Swipe(InputState input, double now)
     {
         if (now - _lastSwipe < SwipeCooldownSeconds)

@@ -20,7 +20,8 @@ public class EndOfLevelWindowTests
     [MemberData(nameof(Cases))]
     public void The_window_is_drawn_over_the_dimmed_level(string window, string size)
     {
-        var folder = GameProcess.TempFolder();
+        using var temp = new TempFolder();
+        var folder = temp.Path;
         // The terms were accepted before and the tutorial done: nothing else covers the window.
         File.WriteAllText(Path.Combine(folder, "prefs.json"), """{"format":1,"ints":{"accepted":1,"UnderAttackTutorial":1},"floats":{},"texts":{}}""");
         var shot = Path.Combine(Environment.GetEnvironmentVariable("WINDOW_SHOTS") ?? folder, $"{window}-{size}.png");

@@ -15,7 +15,7 @@ public sealed class CollisionFilterTests
     [InlineData(8, 9, 8, 8, true)]
     [InlineData(8, 9, 9, 10, true)]
     [InlineData(31, 0, 0, 31, false)]
-    public void LayerMatrixDecidesWhetherABoxLands(int boxLayer, int floorLayer, int offA, int offB, bool lands)
+    public void Layer_matrix_decides_whether_a_box_lands(int boxLayer, int floorLayer, int offA, int offB, bool lands)
     {
         using var scene = new PhysicsScene();
         if (offA >= 0)
@@ -34,7 +34,7 @@ public sealed class CollisionFilterTests
     }
 
     [Fact]
-    public void LayerMatrixByNameUsesTheWorldsLayerTable()
+    public void Layer_matrix_by_name_uses_the_worlds_layer_table()
     {
         using var scene = new PhysicsScene();
         scene.World.Layers.Define(8, "Ground");
@@ -47,7 +47,7 @@ public sealed class CollisionFilterTests
     }
 
     [Fact]
-    public void IgnoringAPairEndsTheirContactAndUndoingItRestoresIt()
+    public void Ignoring_a_pair_ends_their_contact_and_undoing_it_restores_it()
     {
         using var scene = new PhysicsScene();
         var floor = scene.Floor();
@@ -77,7 +77,37 @@ public sealed class CollisionFilterTests
     }
 
     [Fact]
-    public void JointedBodiesDoNotCollideWithEachOther()
+    public void Destroyed_colliders_take_their_ignored_pairs_with_them()
+    {
+        using var scene = new PhysicsScene();
+        var floor = scene.Floor();
+        var keeper = scene.Box("Keeper", new Vector3(3f, 1f, 0f)).SceneObject.GetComponent<BoxCollider>()!;
+        scene.Physics.IgnoreCollision(keeper, floor);
+        for (int round = 0; round < 20; round++)
+        {
+            var piece = scene.Box("Piece", new Vector3(0f, 1f, 0f)).SceneObject.GetComponent<BoxCollider>()!;
+            scene.Physics.IgnoreCollision(piece, floor);
+            scene.Physics.IgnoreCollision(piece, keeper);
+            scene.Steps(2);
+            piece.SceneObject.Destroy();
+            scene.Steps(1);
+        }
+        Assert.Equal(1, scene.Physics.IgnoredPairCount);
+
+        // Disabling is not dying: the pair holds through it, and the keeper still falls through the floor.
+        keeper.Enabled = false;
+        keeper.Enabled = true;
+        Assert.True(scene.Physics.IsIgnoringCollision(keeper, floor));
+        scene.Steps(30);
+        Assert.True(keeper.Transform.Position.Y < 0f, $"y = {keeper.Transform.Position.Y}");
+
+        floor.SceneObject.Destroy();
+        scene.Steps(1);
+        Assert.Equal(0, scene.Physics.IgnoredPairCount);
+    }
+
+    [Fact]
+    public void Jointed_bodies_do_not_collide_with_each_other()
     {
         using var scene = new PhysicsScene();
         var a = scene.Box("A", new Vector3(0f, 5f, 0f));

@@ -1,4 +1,4 @@
-namespace BossToss.Engine.Services;
+namespace BossToss.Engine.Services.Platform;
 
 /// <summary>
 /// The local date and time, for the few things measured by the calendar rather than by game time
@@ -7,20 +7,4 @@ namespace BossToss.Engine.Services;
 public interface IWallClock
 {
     DateTime Now { get; }
-}
-
-/// <summary>The machine's clock.</summary>
-public sealed class SystemWallClock : IWallClock
-{
-    public DateTime Now => DateTime.Now;
-}
-
-/// <summary>A clock moved by hand, for tests.</summary>
-public sealed class ManualWallClock : IWallClock
-{
-    public ManualWallClock(DateTime start) => Now = start;
-
-    public DateTime Now { get; private set; }
-
-    public void Advance(TimeSpan by) => Now += by;
 }

@@ -23,8 +23,11 @@ public sealed partial class Bullet
     /// </summary>
     private void OnPieceCollision(in Collision collision) => OnTouched(collision.OtherObject, collision.Point);
 
-    /// <summary>A piece touched <paramref name="other"/>, first at <paramref name="point"/> (world).</summary>
-    internal void OnTouched(SceneObject other, Vector3 point)
+    /// <summary>
+    /// A piece touched <paramref name="other"/>, first at <paramref name="point"/> (world): what
+    /// the pieces' collisions report, open so that a touch can be told to the projectile directly.
+    /// </summary>
+    public void OnTouched(SceneObject other, Vector3 point)
     {
         if (!this.IsAlive())
             return;
@@ -67,7 +70,7 @@ public sealed partial class Bullet
             }
         }
         if (GameSettings.Instance?.LevelSettings.PlayerHitVfx is { } named && World.Templates.TryGet(named.Name, out var vfx))
-            World.Instantiate(vfx, point, Quaternion.Identity);
+            World.Spawn(vfx, point, Quaternion.Identity);
     }
 
     /// <summary>
@@ -79,10 +82,13 @@ public sealed partial class Bullet
     {
         if (DestroyableObject.IsAlive())
             _ = DestroyableObject.DestroyJoints();
+        var keeper = World.FindFirst<DebrisKeeper>();
         foreach (var interactable in interactables)
         {
-            if (interactable.IsAlive())
-                interactable.Drop();
+            if (!interactable.IsAlive())
+                continue;
+            interactable.Drop();
+            keeper?.Track(interactable);
         }
         int layer = World.Layers.NameToLayer(DefaultLayer);
         foreach (var collider in colliders)
@@ -106,7 +112,7 @@ public sealed partial class Bullet
         foreach (var trail in trails.Values)
         {
             if (trail.IsAlive())
-                trail.Destroy();
+                World.Despawn(trail);
         }
         trails.Clear();
     }

@@ -72,7 +72,8 @@ public sealed class EndGame : Component, IStateController
             Skin = skin,
             KeepCallback = () =>
             {
-                // A reward that comes in after the level has gone still pays; only the level is gone.
+                // The ad may end after the level has moved on (the window was skipped meanwhile):
+                // the hat is still earned, only the level that offered it is gone.
                 if (GameRoot.Exists)
                     GameRoot.Instance.WasRocketActivate = true;
                 SkinsPopup.SetPurchasedSkins(skin, UnlockType.hat_keep);
