@@ -206,5 +206,29 @@ public sealed class LevelWindowsTests : IDisposable
         Assert.InRange(starts[0], 12, 13); // 0.25 s later
     }
 
+    private sealed class OpenOverlay : Engine.Services.Overlays.IServiceOverlay
+    {
+        public bool IsOpen { get; set; } = true;
+    }
+
+    [Theory]
+    [InlineData(Key.Escape, false, States.EndGame)]
+    [InlineData(Key.Enter, false, States.Game)] // revive, for a watched ad
+    [InlineData(Key.Escape, true, States.ReviveScreen)] // an ad over the window takes the keys
+    public void Keys_press_the_frontmost_windows_main_button_or_its_decline(Key key, bool overlay, States expected)
+    {
+        _level.Play(new MainSceneData());
+        _level.Root.Fire(Triggers.PlayerDied);
+        var cover = new OpenOverlay { IsOpen = overlay };
+        Engine.Services.Overlays.ServiceOverlays.Of(_level.T.World).Add(cover);
+        // The decline appears a second after the window.
+        _level.T.Host.RunFrames(60);
+        _level.T.World.Input.TapKey(key);
+        _level.T.Host.RunFrame();
+        if (_level.Ads.IsPending)
+            _level.Ads.Reward();
+        Assert.Equal(expected, _level.Root.CurrentState);
+    }
+
     public void Dispose() => _level.Dispose();
 }
