@@ -9,6 +9,7 @@ var benchmarks = new SortedDictionary<string, Action>(StringComparer.Ordinal)
     ["physics"] = PhysicsBench.Run,
     ["render"] = RenderBench.Run,
     ["autoplay"] = AutoplayBench.Run,
+    ["soak-level"] = SoakLevelBench.Run,
 };
 
 if (args.Length == 0 || args[0] is "--help" or "-h")

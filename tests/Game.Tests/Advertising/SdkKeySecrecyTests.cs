@@ -21,8 +21,14 @@ public sealed class SdkKeySecrecyTests
         var analytics = AnalyticsFile.Install(world);
         var network = SimulatedAdNetwork.Install(world, new SimulatedAdSettings
         {
-            InitializeSeconds = 0f, FillRate = 1f, LoadFailureRate = 0f, DisplayFailureRate = 0f,
-            InterstitialSeconds = 0.5f, RewardedSeconds = 0.5f, EarlyCloseRate = 0f, ConsentDialog = ConsentDialogState.DoesNotApply,
+            InitializeSeconds = 0f,
+            FillRate = 1f,
+            LoadFailureRate = 0f,
+            DisplayFailureRate = 0f,
+            InterstitialSeconds = 0.5f,
+            RewardedSeconds = 0.5f,
+            EarlyCloseRate = 0f,
+            ConsentDialog = ConsentDialogState.DoesNotApply,
         }, finishesOnItsOwn: true);
         GameSetup.Install(world);
         var key = AdsSettings.Instance!.SdkKey.Reveal();

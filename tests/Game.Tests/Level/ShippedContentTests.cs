@@ -70,6 +70,8 @@ public sealed class ShippedContentTests
         { GameContent.GameSettingsFile, "PlayerSettings.JumpSpeedCurveByTime", n => n["PlayerSettings"]!["JumpSpeedCurveByTime"]![1]![0] = 0, "does not come after" },
         { GameContent.GameSettingsFile, "CameraSettings.ShakeDuration", n => n["CameraSettings"]!["ShakeDuration"] = -0.3, "out of range" },
         { GameContent.GameSettingsFile, "LevelSettings.CalmObjectWeight", n => n["LevelSettings"]!["CalmObjectWeight"] = 0, "out of range" },
+        { GameContent.GameSettingsFile, "LevelSettings.MaxLooseDebris", n => n["LevelSettings"]!["MaxLooseDebris"] = -1, "out of range" },
+        { GameContent.GameSettingsFile, "LevelSettings.DebrisFadeSeconds", n => n["LevelSettings"]!["DebrisFadeSeconds"] = 0, "out of range" },
         { GameContent.GameSettingsFile, "CoinSettings.Reward", n => n["CoinSettings"]!["Reward"] = -1, "out of range" },
         { GameContent.UISettingsFile, "SceneLoadingSettings.TargetScale", n => n["SceneLoadingSettings"]!["TargetScale"] = -1.6, "out of range" },
         { GameContent.UISettingsFile, "SceneLoadingSettings.Time", n => n["SceneLoadingSettings"]!["Time"] = 1e30, "out of range 0 … 10" },

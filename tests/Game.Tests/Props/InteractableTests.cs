@@ -4,7 +4,7 @@ using BossToss.Engine.Physics;
 using BossToss.Engine.Rendering;
 using BossToss.Game.Props;
 
-namespace BossToss.Game.Tests.Objects;
+namespace BossToss.Game.Tests.Props;
 
 public sealed class InteractableTests
 {

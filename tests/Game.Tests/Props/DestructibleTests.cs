@@ -3,7 +3,7 @@ using BossToss.Engine;
 using BossToss.Engine.Physics;
 using BossToss.Game.Props;
 
-namespace BossToss.Game.Tests.Objects;
+namespace BossToss.Game.Tests.Props;
 
 public sealed class DestructibleTests
 {

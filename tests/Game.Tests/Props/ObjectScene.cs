@@ -6,7 +6,7 @@ using BossToss.Engine.Services;
 using BossToss.Game.Level;
 using BossToss.Game.Props;
 
-namespace BossToss.Game.Tests.Objects;
+namespace BossToss.Game.Tests.Props;
 
 /// <summary>A headless world with physics, a floor and builders for the level objects under test.</summary>
 internal sealed class ObjectScene : IDisposable

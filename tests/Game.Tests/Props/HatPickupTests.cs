@@ -3,7 +3,7 @@ using BossToss.Engine;
 using BossToss.Game.Props;
 using BossToss.Game.Progress;
 
-namespace BossToss.Game.Tests.Objects;
+namespace BossToss.Game.Tests.Props;
 
 public sealed class HatPickupTests
 {

@@ -4,7 +4,7 @@ using BossToss.Game.Level;
 using BossToss.Game.Props;
 using BossToss.Game.Progress;
 
-namespace BossToss.Game.Tests.Objects;
+namespace BossToss.Game.Tests.Props;
 
 public sealed class PickableTests
 {
