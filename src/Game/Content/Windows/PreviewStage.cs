@@ -6,9 +6,6 @@ using BossToss.Game.Content.Models;
 using BossToss.Game.Content.Players;
 using BossToss.Game.Players;
 using BossToss.Game.Skins;
-using BossToss.Game.UI.Buttons;
-using BossToss.Game.UI.Windows;
-using BossToss.Game.UI.Popups;
 
 namespace BossToss.Game.Content.Windows;
 

@@ -1,7 +1,5 @@
 using System.Numerics;
 using BossToss.Engine.Motion;
-using BossToss.Game.UI.Buttons;
-using BossToss.Game.UI.Windows;
 
 namespace BossToss.Game.UI.Popups;
 

@@ -5,7 +5,6 @@ using BossToss.Engine.UI;
 using BossToss.Game.Level;
 using BossToss.Game.Progress;
 using BossToss.Game.Skins;
-using BossToss.Game.UI.Buttons;
 using BossToss.Game.UI.Popups;
 
 namespace BossToss.Game.UI.Windows;

@@ -2,7 +2,6 @@ using System.Globalization;
 using BossToss.Engine.Motion;
 using BossToss.Engine.UI;
 using BossToss.Game.Level;
-using BossToss.Game.UI.Buttons;
 using BossToss.Game.UI.Popups;
 
 namespace BossToss.Game.UI.Windows;
