@@ -188,7 +188,12 @@ public sealed class ResultWindow : Popup
     public void SkipClick() =>
         WindowAds.Current.ShowRewardAd(AdsEventsOnGetReward, AdsEventsOnRewardDismissed, SkipPlacement, null);
 
-    public void AdsEventsOnGetReward() => onSkipCallback?.Invoke();
+    public void AdsEventsOnGetReward()
+    {
+        // The level that asked may be gone by the time the ad pays.
+        if (this.IsAlive())
+            onSkipCallback?.Invoke();
+    }
 
     public void AdsEventsOnRewardDismissed() => skipButton?.SetActive(false);
 

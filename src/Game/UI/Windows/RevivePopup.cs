@@ -45,7 +45,7 @@ public sealed class RevivePopup : Popup
 
     public void OnSkipClick()
     {
-        if (_answered)
+        if (_answered || !this.IsAlive())
             return;
         _answered = true;
         countRoutine.Stop();
@@ -72,7 +72,7 @@ public sealed class RevivePopup : Popup
 
     private void OnRewarded()
     {
-        if (_answered)
+        if (_answered || !this.IsAlive())
             return;
         _answered = true;
         GetContent<RevivePopupContent>()?.ReviveCallback?.Invoke();
