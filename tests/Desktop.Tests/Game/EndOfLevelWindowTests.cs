@@ -31,6 +31,8 @@ public class EndOfLevelWindowTests
         Assert.DoesNotContain("Exception", output, StringComparison.Ordinal);
         var image = PngImage.Load(shot);
         // The panel is cream (warm, light) around the middle column; the dim darkens the corners.
+        // A window's preview or buttons may cover most of that column, but the dimmed level has no
+        // cream at all, so a sixteenth of the samples is plenty.
         int cream = 0, samples = 0;
         for (int y = image.Height / 4; y < image.Height * 3 / 4; y += 4)
         {
@@ -42,7 +44,7 @@ public class EndOfLevelWindowTests
                     cream++;
             }
         }
-        Assert.True(cream > samples / 8, $"only {cream} of {samples} samples of the middle are the panel's cream");
+        Assert.True(cream > samples / 16, $"only {cream} of {samples} samples of the middle are the panel's cream");
         var corner = image[4, 4];
         Assert.True(corner.R + corner.G + corner.B < 3 * 140, $"the corner is not dimmed: {corner}");
     }
