@@ -12,7 +12,7 @@ namespace BossToss.Game.Content.Players;
 /// The player character's template: origin between the feet, facing +Z, tagged "Player". A
 /// capsule mover, the chibi body on a humanoid skeleton with its animation graph, a kinematic
 /// body on the right hand, a reach trigger in front, hat and skin slots dressed by a skin
-/// controller over the first catalogue, a blob shadow, the ragdoll and shield templates.
+/// controller over the first catalogue, a blob shadow, the favor aura and trails, the ragdoll, shield and favor activation templates.
 /// </summary>
 public static class PlayerTemplate
 {
@@ -85,6 +85,9 @@ public static class PlayerTemplate
             s.Catalogue = SkinCatalogue.Build(world);
         });
         root.AddComponent<BlobShadow>(s => s.Radius = 0.55f);
+        var favorAura = PlayerFavorEffects.BuildAura(root);
+        var favorTrails = PlayerFavorEffects.BuildTrails(root);
+        var favorActivate = Effects.FavorActivateVfxTemplate.Get(world);
 
         root.AddComponent<Player>(p =>
         {
@@ -96,6 +99,9 @@ public static class PlayerTemplate
             p.skinController = skins;
             p.PlayerSkinMeshRenderer = body;
             p.PlayerInvisibleMaterial = invisible;
+            p.FavorVfx = favorAura;
+            p.favorVfxData = favorTrails;
+            p.FavorActivateVfx = favorActivate;
         });
         return root;
     }
