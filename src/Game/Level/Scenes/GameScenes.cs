@@ -1,6 +1,6 @@
 using BossToss.Engine.UI;
-using BossToss.Game.Bosses;
 using BossToss.Game.Advertising;
+using BossToss.Game.Bosses;
 using BossToss.Game.Content;
 using BossToss.Game.UI;
 using BossToss.Game.UI.Windows;
@@ -25,6 +25,8 @@ public static class GameScenes
         LoadingScreenLayout.Build(world);
         // Before the loading component, which may start the next load while it is created.
         AdsModule.Build(world);
+        // Development builds only; it watches the ad network from the start.
+        Debugging.CheatMenuLayout.Install(world);
         world.CreateObject("Loading").AddComponent<Loading>();
     }
 
