@@ -35,6 +35,9 @@ public sealed partial class Player
     /// <summary>Designer-set: the character's trails.</summary>
     public FavorVfxData[] favorVfxData = [];
 
+    public const string FavorStartedMessage = "FAVOR MODE ";
+    public const string FavorEndedMessage = "FAVOR MODE ENDED";
+
     /// <summary>The aura's scale while favor mode lasts.</summary>
     public const float FavorVfxScale = 0.5f;
 
@@ -168,12 +171,14 @@ public sealed partial class Player
 
         favorEndTime = Time.TimeSinceStart + time;
         int generation = ++favorGeneration;
+        Log.Info(FavorStartedMessage + time.ToString("0.##", System.Globalization.CultureInfo.InvariantCulture));
         FavorActivated?.Invoke();
         await Wait.Milliseconds((int)MathF.Round(time * 1000f), LifetimeToken);
         // A later activation owns the end.
         if (generation != favorGeneration)
             return;
         DeactivateFavor();
+        Log.Info(FavorEndedMessage);
         FavorEnded?.Invoke();
     }
 
