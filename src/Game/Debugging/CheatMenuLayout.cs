@@ -49,10 +49,10 @@ public static class CheatMenuLayout
 
         float y = -170f;
         Caption(s, "Level Caption", "Level", Text, new Vector2(40f, y), new Vector2(200f, RowHeight));
-        var level = Input(s, "Level Field", "1", new Vector2(260f, y), 200f);
-        var loop = Toggle(s, "Loop", "loop", new Vector2(490f, y));
-        var toMenu = Toggle(s, "To Map", "to map", new Vector2(690f, y));
-        var go = s.AddButton("Go", "Go", UiBuild.PrimaryGreen, TopLeft, new Vector2(940f, y - RowHeight / 2f), new Vector2(100f, RowHeight - 10f), Text);
+        var level = Input(s, "Level Field", "1", new Vector2(260f, y), 160f);
+        var loop = Toggle(s, "Loop", "loop", new Vector2(440f, y));
+        var toMenu = Toggle(s, "To Map", "to map", new Vector2(650f, y));
+        var go = s.AddButton("Go", "Go", UiBuild.PrimaryGreen, TopLeft, new Vector2(935f, y - RowHeight / 2f), new Vector2(110f, RowHeight - 10f), Text);
 
         y -= RowHeight + 30f;
         Caption(s, "Coins Caption", "Coins", Text, new Vector2(40f, y), new Vector2(200f, RowHeight));
@@ -146,7 +146,7 @@ public static class CheatMenuLayout
         box.BorderScale = 0.3f;
         var mark = box.Rect.AddImage("Check", UiSprites.RoundedRect, UiBuild.PrimaryGreen, Centre, Vector2.Zero, new Vector2(50f, 50f));
         mark.RaycastTarget = false;
-        Caption(box.Rect, "Caption", caption, 36f, new Vector2(90f, 10f), new Vector2(150f, 100f));
+        Caption(box.Rect, "Caption", caption, 34f, new Vector2(90f, 10f), new Vector2(120f, 100f));
         return box.SceneObject.AddComponent<UiToggle>(t => t.Checkmark = mark.SceneObject);
     }
 

@@ -148,7 +148,7 @@ public sealed partial class LevelHud
     /// <summary>Favor mode's banner under the boss's bar: a gold title over a bar that drains.</summary>
     private static FavorUI BuildFavorBanner(UiRect root)
     {
-        var banner = root.AddImage("Favor Banner", UiSprites.RoundedRect, Ink.WithAlpha(0.88f), Top, new Vector2(0f, -300f), new Vector2(560f, 150f));
+        var banner = root.AddImage("Favor Banner", UiSprites.RoundedRect, Ink.WithAlpha(0.88f), Top, new Vector2(0f, -345f), new Vector2(560f, 150f));
         banner.BorderScale = 0.6f;
         banner.RaycastTarget = false;
         var group = banner.SceneObject.AddComponent<UiGroup>(g => g.BlocksPointer = false);
