@@ -1,5 +1,6 @@
 using BossToss.Engine.Services;
 using BossToss.Game.Foundation;
+using BossToss.Game.UI.Popups;
 
 namespace BossToss.Game.UI;
 
@@ -13,6 +14,8 @@ public sealed class UISettings : SettingsSingleton<UISettings>, ICheckedSettings
     public HpBar.BossHpBar BossHpInfo { get; init; } = new();
 
     public HitAnnouncerSettings HitAnnouncerSettings { get; init; } = new();
+
+    public AimAnimationSettings AimAnimationSettings { get; init; } = new();
 
     public IEnumerable<SettingsProblem> FindProblems()
     {

@@ -40,6 +40,12 @@ public sealed partial class GameRoot : SceneSingleton<GameRoot>
 
     public UI.TransformUI? PickupTutorialTemplate;
 
+    /// <summary>Designer-set: parent of the markers pinned over the world during the fight (a weapon's aim).</summary>
+    public Transform? UIContainer;
+
+    /// <summary>Designer-set: the airstrike's camera of the level's rig, inactive until a jet is ridden.</summary>
+    public Engine.CameraRig.VirtualCamera? JetCamera;
+
     private StateMachine<States, Triggers>? _stateMachine;
     private bool _isWin;
     private MainSceneData? _mainSceneData;
