@@ -7,7 +7,8 @@ public class WindowTests
     [Fact]
     public void The_window_runs_30_frames_and_saves_a_picture_with_the_overlay_text()
     {
-        var folder = GameProcess.TempFolder();
+        using var temp = new TempFolder();
+        var folder = temp.Path;
         var shot = Path.Combine(folder, "shot.png");
         var result = GameProcess.Run(["--frames", "30", "--stats", "--screenshot", shot, "--data-dir", folder, "--size", "540x960"]);
 
@@ -36,7 +37,8 @@ public class WindowTests
     [Fact]
     public void Headless_runs_the_frames_and_exits_cleanly()
     {
-        var folder = GameProcess.TempFolder();
+        using var temp = new TempFolder();
+        var folder = temp.Path;
         var result = GameProcess.Run(["--headless", "--frames", "500", "--data-dir", folder]);
         Assert.True(result.ExitCode == 0, result.Errors);
     }
