@@ -10,6 +10,8 @@ public static class GameTemplates
         ArenaDesertTemplate.Build(world);
         ArenaSnowTemplate.Build(world);
         ArenaTownTemplate.Build(world);
+        // The weapons' effects and jet first: the character carries the weapons that name them.
+        Weapons.WeaponTemplates.Register(world);
         Players.PlayerTemplate.Build(world);
         DinoTemplate.Build(world);
         FarmerTemplate.Build(world);

@@ -55,8 +55,8 @@ public sealed class Minigun : RWKiller
                 .WithEase(Ease.Linear)
                 .WithLoops(-1, LoopMode.Incremental);
         }
-        var aim = SpawnAim();
-        _ = HideAim(aim);
+        var aim = WeaponAim.Spawn(World, aimTemplate);
+        _ = WeaponAim.HideAfter(aim, aimTime, LifetimeToken);
         var boss = GameRoot.Exists ? GameRoot.Instance.Boss : null;
         var aimAt = boss.IsAlive() ? boss.AimAttach ?? boss.HitPoint : null;
         var direction = aimAt.IsAlive() ? VectorMath.NormalizedOrZero(aimAt.Position - Transform.Position) : Transform.Forward;
@@ -76,28 +76,7 @@ public sealed class Minigun : RWKiller
         }
     }
 
-    private TransformUI? SpawnAim()
-    {
-        if (!aimTemplate.IsAlive() || !GameRoot.Exists || GameRoot.Instance is not { UIContainer: { } parent, Boss.HitPoint: { } hitPoint } || !parent.IsAlive())
-            return null;
-        var aim = World.Instantiate(aimTemplate, parent);
-        aim.SceneObject.SetActive(true);
-        aim.AttachedTransform = hitPoint;
-        aim.ForceUpdate();
-        aim.GetComponent<AimAnimation>()?.Play();
-        return aim;
-    }
-
-    private async MotionTask HideAim(TransformUI? aim)
-    {
-        if (aim is null)
-            return;
-        await Wait.Milliseconds((int)(aimTime * 1000f), LifetimeToken);
-        if (aim.IsAlive())
-            _ = aim.Transform.TweenLocalScale(Vector3.Zero, RocketGun.AimHideSeconds);
-    }
-
-    /// <summary>Sparks where the line taken at the start meets the boss, from wherever the gun is now.</summary>
+    /// <summary>Sparks where the line taken at the start meets the boss (its body volume is a trigger), from wherever the gun is now.</summary>
     private IEnumerator<RoutineWait> DoSpawnHitVfx(Vector3 direction, float delay)
     {
         var physics = World.TryGetSystem<PhysicsSystem>();
@@ -105,7 +84,7 @@ public sealed class Minigun : RWKiller
         while (true)
         {
             if (physics is not null && HitVfx.IsAlive() && direction.LengthSquared() > 1e-12f
-                && physics.RayCast(Transform.Position, direction, out var hit, float.PositiveInfinity, mask))
+                && physics.RayCast(Transform.Position, direction, out var hit, float.PositiveInfinity, mask, includeTriggers: true))
             {
                 var random = World.Random;
                 var at = hit.Point + new Vector3(random.Range(-SparkScatter, SparkScatter), random.Range(-SparkScatter, SparkScatter), 0f);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using BossToss.Engine.Motion;
 using BossToss.Engine.Physics;
 using BossToss.Game.Bosses;
 using BossToss.Game.Players;
@@ -20,9 +19,6 @@ namespace BossToss.Game.Weapons;
 /// </summary>
 public partial class RocketGun : RWKiller
 {
-    /// <summary>Seconds the aim marker takes to shrink away.</summary>
-    public const float AimHideSeconds = 0.35f;
-
     /// <summary>
     /// A rocket still in the air this many planned flight times after its release explodes
     /// where it is, so that a rocket lost in the sky cannot keep the boss alive.
@@ -56,7 +52,7 @@ public partial class RocketGun : RWKiller
     protected async MotionTask DoFire(Action allBulletsActivated)
     {
         bulletsActivatedCallback = allBulletsActivated;
-        var aim = SpawnAim(aimTemplate);
+        var aim = WeaponAim.Spawn(World, aimTemplate);
         InitBullets();
         await Wait.Milliseconds((int)(rocketsDelay * 1000f), LifetimeToken);
         BeforeLaunchBullets();
@@ -64,7 +60,7 @@ public partial class RocketGun : RWKiller
         Component host = GameRoot.Exists ? GameRoot.Instance : this;
         host.StartRoutine(DoActivateBullets());
         host.StartRoutine(DoMoveBullets());
-        _ = HideAim(aim, settings.FlyingTime * 1.1f);
+        _ = WeaponAim.HideAfter(aim, settings.FlyingTime * 1.1f, LifetimeToken);
     }
 
     /// <summary>The transforms under which the rockets lie: the weapon itself.</summary>
@@ -93,7 +89,10 @@ public partial class RocketGun : RWKiller
                 var bullet = new BulletData(body, body.GetComponent<Collider>(), body.GetComponent<ColliderNotifier>());
                 bullets.Add(bullet);
                 if (bullet.Notifier is { } notifier)
+                {
                     notifier.CollisionEnter += (in Collision collision) => OnBulletCollision(bullet, collision);
+                    notifier.TriggerEnter += other => OnBulletTrigger(bullet, other);
+                }
             }
         }
         var physics = World.TryGetSystem<PhysicsSystem>();
@@ -112,33 +111,6 @@ public partial class RocketGun : RWKiller
                     physics.IgnoreCollision(collider, other);
             }
         }
-    }
-
-    /// <summary>A copy of <paramref name="template"/> over the boss's hit point, under the level's UI container, appearing.</summary>
-    protected TransformUI? SpawnAim(TransformUI? template)
-    {
-        var boss = LevelBoss;
-        if (!template.IsAlive() || boss?.HitPoint is not { } hitPoint)
-            return null;
-        var parent = GameRoot.Exists ? GameRoot.Instance.UIContainer : null;
-        if (!parent.IsAlive())
-            return null;
-        var aim = World.Instantiate(template, parent);
-        aim.SceneObject.SetActive(true);
-        aim.AttachedTransform = hitPoint;
-        aim.ForceUpdate();
-        aim.GetComponent<AimAnimation>()?.Play();
-        return aim;
-    }
-
-    /// <summary>After <paramref name="seconds"/> of game time the marker shrinks to nothing and stays, invisible.</summary>
-    protected async MotionTask HideAim(TransformUI? aim, float seconds)
-    {
-        if (aim is null)
-            return;
-        await Wait.Milliseconds((int)(seconds * 1000f), LifetimeToken);
-        if (aim.IsAlive())
-            _ = aim.Transform.TweenLocalScale(Vector3.Zero, AimHideSeconds);
     }
 
     /// <summary>The boss's remaining health as hits, each with its burst at the hit point.</summary>
@@ -165,6 +137,18 @@ public partial class RocketGun : RWKiller
         var boss = collision.OtherObject.GetComponentInParent<Boss>();
         if (boss.IsAlive())
             boss.Fire(BossTrigger.Hit);
+    }
+
+    /// <summary>The boss's body is a trigger volume: entering it is a hit. Other volumes (pickups, reach) are flown through.</summary>
+    private void OnBulletTrigger(BulletData bullet, Collider other)
+    {
+        if (!bullet.IsLaunched || bullet.IsHit || !other.IsAlive())
+            return;
+        var boss = other.SceneObject.GetComponentInParent<Boss>();
+        if (!boss.IsAlive())
+            return;
+        Explode(bullet, bullet.Rigidbody.Transform.Position);
+        boss.Fire(BossTrigger.Hit);
     }
 
     private void Explode(BulletData bullet, Vector3 at)

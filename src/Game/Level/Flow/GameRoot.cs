@@ -40,8 +40,10 @@ public sealed partial class GameRoot : SceneSingleton<GameRoot>
 
     public UI.TransformUI? PickupTutorialTemplate;
 
-    /// <summary>Designer-set: parent of the markers pinned over the world during the fight (a weapon's aim).</summary>
+    /// <summary>Designer-set: parent of the markers pinned over the world during the fight, and the weapons' aim marker.</summary>
     public Transform? UIContainer;
+
+    public UI.TransformUI? AimTemplate;
 
     /// <summary>Designer-set: the airstrike's camera of the level's rig, inactive until a jet is ridden.</summary>
     public Engine.CameraRig.VirtualCamera? JetCamera;
@@ -102,8 +104,16 @@ public sealed partial class GameRoot : SceneSingleton<GameRoot>
         // Keyboard shortcuts are for development only: a stray key must not win a player's level.
         if (!World.DevelopmentMode)
             return;
-        if (World.Input.GetKeyDown(Key.E))
+        var input = World.Input;
+        if (input.GetKeyDown(Key.E))
             Fire(Triggers.BossDied);
+        // J calls the airstrike in; K and L hand over the rocket gun and the minigun.
+        if (input.GetKeyDown(Key.J))
+            Debugging.CheatMenu.ActivateRwKiller((int)Players.RwKillerType.Airstrike);
+        if (input.GetKeyDown(Key.K))
+            Debugging.CheatMenu.ActivateRwKiller((int)Players.RwKillerType.RocketGun);
+        if (input.GetKeyDown(Key.L))
+            Debugging.CheatMenu.ActivateRwKiller((int)Players.RwKillerType.MiniGun);
     }
 
     /// <summary>

@@ -52,6 +52,15 @@ public static class GameScenes
         hud.SwipeHint!.SceneObject.SetActive(false);
         tutorial.swipeTutorial = hud.SwipeHint.SceneObject;
 
+        // The airstrike rides its jets with this camera; it takes over the view while active.
+        var jetCamera = world.CreateObject("Jet Camera").AddComponent<Engine.CameraRig.VirtualCamera>(v =>
+        {
+            v.Priority = 30;
+            v.PositionDamping = 0.08f;
+            v.RotationDamping = 0.1f;
+        });
+        jetCamera.SceneObject.SetActive(false);
+
         var revive = world.CreateObject("ReviveOffer", ui.Transform).AddComponent<AutoDeclinedRevive>();
 
         return root.AddComponent<GameRoot>(r =>
@@ -61,6 +70,9 @@ public static class GameScenes
             r.Hud = hud;
             r.PickupTutorial = hud.PickupHints!.Transform;
             r.PickupTutorialTemplate = hud.PickupHintTemplate;
+            r.UIContainer = hud.WeaponMarkers!.Transform;
+            r.AimTemplate = hud.AimTemplate;
+            r.JetCamera = jetCamera;
             r.levelBuilder = builder;
             r.levelStart = start;
             r.gameState = game;

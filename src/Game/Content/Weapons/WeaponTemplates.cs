@@ -1,0 +1,226 @@
+using System.Numerics;
+using BossToss.Engine.Physics;
+using BossToss.Engine.Rendering;
+using BossToss.Game.Content.Models;
+using BossToss.Game.Players;
+using BossToss.Game.Props;
+using BossToss.Game.Weapons;
+
+namespace BossToss.Game.Content.Weapons;
+
+/// <summary>
+/// The rewarded weapons as the character carries them (one inactive object each on a mount at
+/// the right hand), the airstrike's "Jet" template and the weapon pickups
+/// ("WeaponPickup RocketGun", "WeaponPickup MiniGun", "WeaponPickup Airstrike").
+/// </summary>
+public static class WeaponTemplates
+{
+    public const string JetName = "Jet";
+    public const string PickupPrefix = "WeaponPickup ";
+
+    public const int RocketGunRockets = 6;
+    public const int JetRocketsPerWing = 3;
+
+    /// <summary>The rocket gun's flight: released every 0.15 s, a planned 1.1 s to the boss.</summary>
+    public static readonly RocketGunSettings RocketFlight = new() { StartDelay = 0.15f, AngularSpeed = 5f, FlyingTime = 1.1f };
+
+    public static string PickupName(RwKillerType type) => PickupPrefix + type;
+
+    public static void Register(GameWorld world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        WeaponEffects.Explosion(world);
+        WeaponEffects.Spark(world);
+        Jet(world);
+        foreach (var type in Enum.GetValues<RwKillerType>())
+            Pickup(world, type);
+    }
+
+    /// <summary>Puts the three weapons on the character's right hand and lists them on <paramref name="player"/>.</summary>
+    public static void Equip(GameWorld world, SceneObject character, Transform hand, Player player)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(character);
+        ArgumentNullException.ThrowIfNull(player);
+        var mount = world.CreateObject("Weapon Mount", character.Transform);
+        mount.AddComponent<HandMount>(m =>
+        {
+            m.Bone = hand;
+            m.Facing = character.Transform;
+        });
+        var explosion = WeaponEffects.Explosion(world);
+        player.RwKillers = [RocketGun(world, mount.Transform, explosion), Minigun(world, mount.Transform), Airstrike(world, mount.Transform, explosion)];
+    }
+
+    private static RocketGun RocketGun(GameWorld world, Transform mount, SceneObject explosion)
+    {
+        var o = world.CreateObject("RocketGun", mount);
+        WeaponModels.Launcher(world, o.Transform);
+        foreach (var slot in WeaponModels.LauncherSlots())
+            Rocket(world, o.Transform, slot, Quaternion.Identity);
+        o.SetActive(false);
+        return o.AddComponent<RocketGun>(g =>
+        {
+            g.Type = RwKillerType.RocketGun;
+            g.AnimTrigger = PlayerAnimator.Aim;
+            g.AnimEndTrigger = PlayerAnimator.AimEnd;
+            g.hitVfx = explosion;
+            g.settings = RocketFlight;
+            g.rocketsDelay = 0.3f;
+        });
+    }
+
+    private static Minigun Minigun(GameWorld world, Transform mount)
+    {
+        var o = world.CreateObject("Minigun", mount);
+        WeaponModels.Minigun(world, o.Transform, out var barrel);
+        o.SetActive(false);
+        return o.AddComponent<Minigun>(g =>
+        {
+            g.Type = RwKillerType.MiniGun;
+            g.AnimTrigger = PlayerAnimator.Aim;
+            g.AnimEndTrigger = PlayerAnimator.AimEnd;
+            g.Barrel = barrel;
+            g.RotatorSpeed = 1080f;
+            g.HitVfx = WeaponEffects.Spark(world);
+            g.HitDelay = 0.25f;
+            g.aimTime = 1.2f;
+        });
+    }
+
+    /// <summary>The airstrike's handset: a radio with a blinking antenna that calls the jets in.</summary>
+    private static Airstrike Airstrike(GameWorld world, Transform mount, SceneObject explosion)
+    {
+        var o = world.CreateObject("Airstrike", mount);
+        var radio = ModelKit.Mesh("airstrike radio", b => b
+            .WithColor(WeaponModels.Gunmetal).AddRoundedBox(new Vector3(0f, 0.12f, 0.05f), new Vector3(0.18f, 0.3f, 0.1f), 0.03f)
+            .WithColor(WeaponModels.Warning).AddBox(new Vector3(0f, 0.18f, 0.105f), new Vector3(0.12f, 0.08f, 0.01f))
+            .WithColor(WeaponModels.Steel).AddCylinder(new Vector3(0.05f, 0.42f, 0.05f), 0.012f, 0.32f, 6));
+        ModelKit.Part(world, o.Transform, "Radio", radio, ModelKit.Lit(Color.White, "airstrike radio"));
+        var tip = ModelKit.Mesh("airstrike beacon", b => b.WithColor(Color.White).AddSphere(new Vector3(0.05f, 0.6f, 0.05f), 0.05f, 8, 6));
+        ModelKit.Part(world, o.Transform, "Beacon", tip, new Material(WeaponModels.RocketRed, BlendMode.Additive) { Name = "airstrike beacon", Unlit = true, Fogged = false });
+        o.SetActive(false);
+        return o.AddComponent<Airstrike>(g =>
+        {
+            g.Type = RwKillerType.Airstrike;
+            g.AnimTrigger = PlayerAnimator.Aim;
+            g.AnimEndTrigger = PlayerAnimator.AimEnd;
+            g.hitVfx = explosion;
+            g.settings = RocketFlight with { StartDelay = 0.12f, FlyingTime = 1.3f };
+            g.rocketsDelay = 0.4f;
+            g.flyingHeight = 12f;
+            g.flyingSpeed = 26f;
+            g.JetTemplate = Jet(world);
+            g.ChangeCameraDelay = 0.1f;
+            g.JetCameraTime = 2.2f;
+        });
+    }
+
+    /// <summary>
+    /// A rocket: kinematic at rest, no gravity, a sphere collider on the "Rocket" layer with a
+    /// <see cref="ColliderNotifier"/>, its nose as child 0, the model and the smoke trail.
+    /// </summary>
+    public static PhysicsBody Rocket(GameWorld world, Transform parent, Vector3 localPosition, Quaternion localRotation)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var o = world.CreateObject("Rocket", parent);
+        o.Layer = GameLayers.RocketLayer;
+        o.Transform.SetLocalPose(localPosition, localRotation);
+        ModelKit.Anchor(world, o.Transform, "Nose", new Vector3(0f, 0f, 0.42f));
+        ModelKit.Part(world, o.Transform, "Model", WeaponModels.Rocket(), ModelKit.Lit(Color.White, "rocket"));
+        WeaponEffects.AddSmokeTrail(world, o.Transform);
+        o.AddComponent<SphereCollider>(c => c.Radius = 0.18f);
+        o.AddComponent<ColliderNotifier>();
+        return o.AddComponent<PhysicsBody>(b =>
+        {
+            b.IsKinematic = true;
+            b.UseGravity = false;
+            b.ContinuousCollision = true;
+            b.Mass = 0.5f;
+        });
+    }
+
+    /// <summary>"Jet": child 0 the model, child 1 the rockets under its wings, child 2 the spinning intake fan.</summary>
+    public static SceneObject Jet(GameWorld world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        if (world.Templates.TryGet(JetName, out var existing))
+            return existing;
+        var root = world.Templates.Create(JetName);
+        JetModel.Build(world, root.Transform);
+        var holder = world.CreateObject("Rockets", root.Transform);
+        for (int side = -1; side <= 1; side += 2)
+        {
+            for (int i = 0; i < JetRocketsPerWing; i++)
+                Rocket(world, holder.Transform, new Vector3(side * (1.1f + i * 0.8f), -0.4f, 0.2f - i * 0.3f), Quaternion.Identity);
+        }
+        var fanMount = world.CreateObject("Fan Mount", root.Transform);
+        fanMount.Transform.SetLocalPose(new Vector3(0f, 0f, 3.3f), ModelKit.Euler(90f, 0f, 0f));
+        var fan = world.CreateObject("Fan", fanMount.Transform);
+        fan.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = JetModel.Fan();
+            r.Material = ModelKit.Lit(Color.White, "jet fan");
+        });
+        fan.AddComponent<AirPlanesMotor>(m => m.Speed = 25f);
+        return root;
+    }
+
+    /// <summary>A weapon stand offering <paramref name="type"/>: its model turns over the crate, which the character's reach finds.</summary>
+    public static SceneObject Pickup(GameWorld world, RwKillerType type)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        string name = PickupName(type);
+        if (world.Templates.TryGet(name, out var existing))
+            return existing;
+        var root = world.Templates.Create(name);
+        var stand = WeaponPickupModel.Build(world, root.Transform);
+        var display = stand.Transform.Find(WeaponPickupModel.DisplayName)!;
+        var turn = world.CreateObject("Turn", display);
+        DisplayModel(world, turn.Transform, type);
+        turn.AddComponent<DisplaySpin>(s => s.DegreesPerSecond = 90f);
+        root.AddComponent<SphereCollider>(c =>
+        {
+            c.IsTrigger = true;
+            c.Radius = 0.8f;
+            c.Center = new Vector3(0f, 0.6f, 0f);
+        });
+        // PICKUP
+        root.AddComponent<BlobShadow>(s => s.Radius = 0.7f);
+        return root;
+    }
+
+    /// <summary>The model shown for <paramref name="type"/> on a stand and in the offer's preview, centred on its parent.</summary>
+    public static SceneObject DisplayModel(GameWorld world, Transform parent, RwKillerType type)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        switch (type)
+        {
+            case RwKillerType.MiniGun:
+            {
+                var model = WeaponModels.Minigun(world, parent, out var barrel);
+                model.Transform.LocalPosition = new Vector3(0f, -0.12f, -0.45f);
+                barrel.SceneObject.AddComponent<DisplaySpin>(s =>
+                {
+                    s.DegreesPerSecond = 360f;
+                    s.Axis = Vector3.UnitZ;
+                });
+                return model;
+            }
+            case RwKillerType.Airstrike:
+            {
+                var model = JetModel.Build(world, parent);
+                model.Transform.LocalScale = new Vector3(0.16f);
+                return model;
+            }
+            default:
+            {
+                var model = WeaponModels.Launcher(world, parent);
+                model.Transform.LocalPosition = new Vector3(0f, -0.22f, -0.1f);
+                foreach (var slot in WeaponModels.LauncherSlots())
+                    ModelKit.Part(world, model.Transform, "Rocket", WeaponModels.Rocket(), ModelKit.Lit(Color.White, "rocket")).Transform.LocalPosition = slot - new Vector3(0f, 0f, 0.25f);
+                return model;
+            }
+        }
+    }
+}

@@ -1,0 +1,22 @@
+namespace BossToss.Game.Weapons;
+
+/// <summary>
+/// Holds the character's weapons at its hand: after the frame's animation it takes the hand
+/// bone's position and the character's facing, so that a raised weapon points where the
+/// character looks whatever the hand's own twist.
+/// </summary>
+public sealed class HandMount : Component
+{
+    /// <summary>Designer-set: the hand bone, and the transform whose facing the weapons take.</summary>
+    public Transform? Bone;
+
+    public Transform? Facing;
+
+    protected override void OnLateUpdate()
+    {
+        if (Bone.IsAlive())
+            Transform.Position = Bone.Position;
+        if (Facing.IsAlive())
+            Transform.Rotation = Facing.Rotation;
+    }
+}
