@@ -77,6 +77,12 @@ public sealed partial class UiSystem : EngineSystem
         var input = World.Input;
         CollectKeys(input);
         LayoutAll();
+        if (World.Services.TryGet<ServiceOverlays>() is { AnyOpen: true })
+        {
+            // An ad or a dialog covers the screen: it owns the pointer and the keys.
+            CancelPress();
+            return;
+        }
         RoutePointer(input);
         RouteScroll(input);
         if (_focused is not null)

@@ -29,6 +29,7 @@ public sealed class AutoplayBot : EngineSystem
     private double _seenSince;
     private double _lastTap = double.NegativeInfinity;
     private double _lastSwipe = double.NegativeInfinity;
+    private double _overlaySeenSince = double.NaN;
     private bool _spaceHeld;
     private Vector3 _lastDirection;
 
@@ -66,6 +67,11 @@ public sealed class AutoplayBot : EngineSystem
             return;
         double now = World.Time.UnscaledTimeSinceStart;
 
+        if (AutoplayOverlays.Covering(World, out var overlayTap))
+        {
+            AnswerOverlay(input, overlayTap, now);
+            return;
+        }
         if (TryPressButton(input, ui, now))
             return;
         var root = GameRoot.Exists ? GameRoot.Instance : null;
@@ -154,6 +160,30 @@ public sealed class AutoplayBot : EngineSystem
         // The swipe goes along the stick: only once the stick points the way out.
         if (jump && _touch.IsSteering && joystick.InUse && Vector2.Dot(joystick.Amount, amount) > 0.9f)
             Swipe(input, now);
+    }
+
+    /// <summary>Lets go of the stick and taps the overlay's control once the tap delay has passed.</summary>
+    private void AnswerOverlay(InputState input, Vector2? tap, double now)
+    {
+        _seenButton = null;
+        if (!_touch.IsUp)
+        {
+            _touch.Lift(input);
+            return;
+        }
+        if (tap is not { } point || now - _lastTap < TapCooldownSeconds)
+            return;
+        if (double.IsNaN(_overlaySeenSince))
+            _overlaySeenSince = now;
+        if (now - _overlaySeenSince < Options.TapDelaySeconds)
+            return;
+        if (_touch.Tap(input, point))
+        {
+            _lastTap = now;
+            _overlaySeenSince = double.NaN;
+            Taps++;
+            World.Log.Info(string.Create(CultureInfo.InvariantCulture, $"Autoplay: tap the overlay at ({point.X:0}, {point.Y:0})"));
+        }
     }
 
     private void Stand(InputState input)
