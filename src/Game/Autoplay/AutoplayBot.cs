@@ -39,6 +39,15 @@ public sealed class AutoplayBot : EngineSystem
         _fight = new AutoplayFight(Options);
     }
 
+    private AutoplayWindows? _windows;
+
+    /// <summary>The bot's answers to the windows' offers.</summary>
+    internal AutoplayWindows Windows => _windows ??= new AutoplayWindows(World.Random.Seed, Options.TakeOfferChance);
+
+    public int OffersTaken => _windows?.Taken ?? 0;
+
+    public int OffersDeclined => _windows?.Declined ?? 0;
+
     public AutoplayOptions Options { get; }
 
     /// <summary>Taps made on buttons so far.</summary>
@@ -104,7 +113,17 @@ public sealed class AutoplayBot : EngineSystem
     /// <summary>Taps the screen's button once it has been in view for the tap delay and nothing covers it.</summary>
     private bool TryPressButton(InputState input, UiSystem ui, double now)
     {
-        var button = CrossScene.isLoadingNow ? null : AutoplayScreens.FindButtonToPress(World);
+        UiButton? button = null;
+        bool windowOpen = false;
+        if (!CrossScene.isLoadingNow)
+            button = Windows.FindButton(World, out windowOpen) ?? (windowOpen ? null : AutoplayScreens.FindButtonToPress(World));
+        if (button is null && windowOpen)
+        {
+            // A window is up but its button has not appeared yet: wait with the finger off the stick.
+            _seenButton = null;
+            _touch.Lift(input);
+            return true;
+        }
         if (button is null)
         {
             _seenButton = null;
@@ -192,7 +211,7 @@ public sealed class AutoplayBot : EngineSystem
         _touch.Lift(input);
     }
 
-    /// <summary>The space bar: a swipe along the joystick (straight up the screen when it is idle).</summary>
+    /// <summary>The space bar: a swipe along the joystick (the way the character faces when it is idle).</summary>
     private void Swipe(InputState input, double now)
     {
         if (now - _lastSwipe < SwipeCooldownSeconds)

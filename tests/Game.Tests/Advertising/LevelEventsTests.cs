@@ -35,7 +35,7 @@ public sealed class LevelEventsTests : IDisposable
         else
         {
             _level.Root.Fire(Triggers.PlayerDied);
-            _level.Popup.Shown!.Value.Cancel();
+            _level.Revive.OnSkipClick();
         }
 
         Assert.Equal(["level_start", "level_finish"], _analytics.Events.Select(e => e.Name));

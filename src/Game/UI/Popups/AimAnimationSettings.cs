@@ -1,4 +1,6 @@
 using BossToss.Engine.Motion;
+using BossToss.Game.UI.Buttons;
+using BossToss.Game.UI.Windows;
 
 namespace BossToss.Game.UI.Popups;
 
