@@ -5,7 +5,6 @@ using BossToss.Game.Bosses;
 using BossToss.Game.Content;
 using BossToss.Game.Level;
 using BossToss.Game.Players;
-using BossToss.Game.Progress;
 using BossToss.Game.Weapons;
 
 namespace BossToss.Game.Tests.Weapons;
@@ -24,7 +23,7 @@ public sealed class WeaponFightTests
         Assert.Equal(Player.States.Rocket, fight.Player.currentState);
         Assert.True(fight.Level.T.Host.RunUntil(() => fight.Boss.Health == 0, 600), $"the boss still has {fight.Boss.Health} health");
         Assert.True(fight.Level.T.Host.RunUntil(() => fight.Player.currentState == Player.States.Run, 300));
-        Assert.True(fight.Level.T.Host.RunUntil(() => PlayerData.Instance.CurrentLevel == 1, 300), "the level was not won");
+        Assert.True(fight.Level.T.Host.RunUntil(() => fight.Level.Root.CurrentState == States.EndGame, 300), "the level did not end");
         Assert.DoesNotContain(fight.Level.T.Log.Entries, e => e.Level >= LogLevel.Error);
     }
 
@@ -41,7 +40,7 @@ public sealed class WeaponFightTests
             boss.Fire(BossTrigger.Hit);
         player.ActivateRwKiller(type);
         Assert.Equal(Player.States.Rocket, player.currentState);
-        Assert.True(fight.Level.T.Host.RunUntil(() => PlayerData.Instance.CurrentLevel == 1, 400), "the level was not won");
+        Assert.True(fight.Level.T.Host.RunUntil(() => fight.Level.Root.CurrentState == States.EndGame, 400), "the level did not end");
         Assert.Equal(0, boss.Health);
         Assert.DoesNotContain(fight.Level.T.Log.Entries, e => e.Level >= LogLevel.Error);
     }

@@ -17,6 +17,7 @@ public static class WeaponTemplates
 {
     public const string JetName = "Jet";
     public const string PickupPrefix = "WeaponPickup ";
+    public const string DisplayPrefix = "WeaponDisplay ";
 
     public const int RocketGunRockets = 6;
     public const int JetRocketsPerWing = 3;
@@ -33,7 +34,22 @@ public static class WeaponTemplates
         WeaponEffects.Spark(world);
         Jet(world);
         foreach (var type in Enum.GetValues<RwKillerType>())
+        {
+            Display(world, type);
             Pickup(world, type);
+        }
+    }
+
+    /// <summary>"WeaponDisplay …": the model of <paramref name="type"/> alone, as the offer's preview shows it.</summary>
+    public static SceneObject Display(GameWorld world, RwKillerType type)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        string name = DisplayPrefix + type;
+        if (world.Templates.TryGet(name, out var existing))
+            return existing;
+        var root = world.Templates.Create(name);
+        DisplayModel(world, root.Transform, type);
+        return root;
     }
 
     /// <summary>Puts the three weapons on the character's right hand and lists them on <paramref name="player"/>.</summary>
@@ -185,7 +201,7 @@ public static class WeaponTemplates
             c.Radius = 0.8f;
             c.Center = new Vector3(0f, 0.6f, 0f);
         });
-        // PICKUP
+        root.AddComponent<RWKillerPickUp>(p => p.Type = type);
         root.AddComponent<BlobShadow>(s => s.Radius = 0.7f);
         return root;
     }

@@ -53,6 +53,13 @@ public sealed partial class GameRoot : SceneSingleton<GameRoot>
 
     public UI.TransformUI? AimTemplate;
 
+    /// <summary>Designer-set: the rocket offer, the root of the level's on-screen controls (hidden while it is open) and the offer's preview stage.</summary>
+    public Weapons.RocketPopup? RocketScreen;
+
+    public SceneObject? UI;
+
+    public SceneObject? RocketRenderer;
+
     /// <summary>Designer-set: the airstrike's camera of the level's rig, inactive until a jet is ridden.</summary>
     public Engine.CameraRig.VirtualCamera? JetCamera;
 

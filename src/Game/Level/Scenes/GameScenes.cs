@@ -80,6 +80,9 @@ public static class GameScenes
             r.UIContainer = hud.WeaponMarkers!.Transform;
             r.AimTemplate = hud.AimTemplate;
             r.JetCamera = jetCamera;
+            r.RocketScreen = windows.Rocket;
+            r.UI = hud.SceneObject;
+            r.RocketRenderer = windows.Rocket.renderer?.SceneObject;
             r.levelBuilder = builder;
             r.levelStart = start;
             r.gameState = game;
