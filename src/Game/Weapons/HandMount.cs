@@ -12,11 +12,14 @@ public sealed class HandMount : Component
 
     public Transform? Facing;
 
+    /// <summary>Metres from the bone, in the facing's frame (x to its right, y up).</summary>
+    public System.Numerics.Vector3 Offset;
+
     protected override void OnLateUpdate()
     {
+        var rotation = Facing.IsAlive() ? Facing.Rotation : Transform.Rotation;
+        Transform.Rotation = rotation;
         if (Bone.IsAlive())
-            Transform.Position = Bone.Position;
-        if (Facing.IsAlive())
-            Transform.Rotation = Facing.Rotation;
+            Transform.Position = Bone.Position + System.Numerics.Vector3.Transform(Offset, rotation);
     }
 }

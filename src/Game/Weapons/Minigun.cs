@@ -59,7 +59,10 @@ public sealed class Minigun : RWKiller
         _ = WeaponAim.HideAfter(aim, aimTime, LifetimeToken);
         var boss = GameRoot.Exists ? GameRoot.Instance.Boss : null;
         var aimAt = boss.IsAlive() ? boss.AimAttach ?? boss.HitPoint : null;
-        var direction = aimAt.IsAlive() ? VectorMath.NormalizedOrZero(aimAt.Position - Transform.Position) : Transform.Forward;
+        // The sparks follow the line to the body's centre: the aim point sits on the model's
+        // head, which may stand out of the body volume that the line must meet.
+        var sparkAt = boss.IsAlive() ? boss.HitPoint ?? aimAt : null;
+        var direction = sparkAt.IsAlive() ? VectorMath.NormalizedOrZero(sparkAt.Position - Transform.Position) : Transform.Forward;
         this.StartRoutine(DoSpawnHitVfx(direction, SparkSeconds));
         while (true)
         {

@@ -2,7 +2,9 @@ using BossToss.Engine;
 using BossToss.Engine.CameraRig;
 using BossToss.Engine.Physics;
 using BossToss.Game.Bosses;
+using BossToss.Engine.Rendering;
 using BossToss.Game.Content;
+using BossToss.Game.Content.Weapons;
 using BossToss.Game.Level;
 using BossToss.Game.Players;
 using BossToss.Game.Weapons;
@@ -60,7 +62,7 @@ public sealed class WeaponFightTests
         int health = fight.Boss.Health;
         fight.Player.ActivateRwKiller(RwKillerType.RocketGun);
         var gun = Assert.IsType<RocketGun>(fight.Player.currentRwKiller);
-        var record = fight.RunRecordingHealth(() => fight.Boss.Health == 0, 600);
+        var record = fight.RunRecordingHealth(() => fight.Boss.Health == 0 && gun.Bullets.All(b => b.IsHit), 600);
 
         Assert.Equal(0, fight.Boss.Health);
         Assert.All(gun.Bullets, b => Assert.True(b.IsHit));
@@ -75,10 +77,10 @@ public sealed class WeaponFightTests
         Assert.True(physics.IsIgnoringCollision(gun.Bullets[0].Collider!, fight.Player.characterController!));
     }
 
-    public const int RocketCount = Content.Weapons.WeaponTemplates.RocketGunRockets;
+    public const int RocketCount = WeaponTemplates.RocketGunRockets;
 
     [Fact]
-    public void The_minigun_hits_once_per_health_point_at_its_spacing_the_first_at_once_and_is_done_at_zero()
+    public void The_minigun_hits_once_per_health_point_at_its_spacing_the_first_at_once_sparkling_the_boss_and_is_done_at_zero()
     {
         using var fight = new WeaponFight();
         fight.Player.ActivateRwKiller(RwKillerType.MiniGun);
@@ -86,10 +88,16 @@ public sealed class WeaponFightTests
         int health = fight.Boss.Health;
         fight.Level.T.Host.RunUntil(() => fight.Boss.Health < health, 100);
         double fired = fight.Now;
-        var record = fight.RunRecordingHealth(() => fight.Player.currentState == Player.States.Run, 400);
+        int sparks = 0;
+        var record = fight.RunRecordingHealth(() =>
+        {
+            sparks = Math.Max(sparks, fight.World.FindAll<ParticleEmitter>().Count(e => e.SceneObject.Name == WeaponEffects.SparkName));
+            return fight.Player.currentState == Player.States.Run;
+        }, 400);
         double done = fight.Now;
 
         Assert.Equal(health, gun.HitCount);
+        Assert.True(sparks > health, $"only {sparks} sparks on the boss");
         var times = record.Select(r => r.Time - fired).ToArray();
         Assert.Equal(health, times.Length);
         for (int i = 1; i < times.Length; i++)

@@ -93,15 +93,15 @@ public static class WeaponEffects
         root.AddComponent<TowardCamera>();
         root.AddComponent<ParticleEmitter>(e =>
         {
-            HitVfxTemplate.OneShot(e, 10);
+            HitVfxTemplate.OneShot(e, 12);
             e.DestroyWhenDone = true;
             e.Shape = EmitterShape.Sphere;
-            e.ShapeRadius = 0.1f;
+            e.ShapeRadius = 0.15f;
             e.Sprite = ParticleSprite.Star;
             e.Material = new Material(Color.White, BlendMode.Additive) { Name = "minigun-spark", Fogged = false };
-            e.StartLifetime = new FloatRange(0.15f, 0.3f);
+            e.StartLifetime = new FloatRange(0.25f, 0.45f);
             e.StartSpeed = new FloatRange(4f, 9f);
-            e.StartSize = new FloatRange(0.25f, 0.55f);
+            e.StartSize = new FloatRange(0.6f, 1.1f);
             e.StartColor = Color.FromHex("#FFE066");
             e.StartColorAlternative = Color.FromHex("#FF9A1F");
             e.EndColor = Color.White.WithAlpha(0f);
@@ -116,12 +116,12 @@ public static class WeaponEffects
     {
         ArgumentNullException.ThrowIfNull(world);
         var trail = world.CreateObject("Smoke", rocket);
-        trail.Transform.LocalPosition = new System.Numerics.Vector3(0f, 0f, -0.3f);
+        trail.Transform.LocalPosition = new System.Numerics.Vector3(0f, 0f, -0.5f);
         trail.AddComponent<Trail>(t =>
         {
-            t.Lifetime = 0.5f;
+            t.Lifetime = 0.7f;
             t.MinVertexDistance = 0.25f;
-            t.StartWidth = 0.35f;
+            t.StartWidth = 0.55f;
             t.EndWidth = 0.05f;
             t.StartColor = Color.FromHex("#FFE3B0").WithAlpha(0.9f);
             t.EndColor = Color.FromHex("#B8B8C0").WithAlpha(0f);
@@ -136,7 +136,7 @@ public static class WeaponEffects
             e.Material = new Material(Color.White, BlendMode.Transparent) { Name = "rocket-smoke" };
             e.StartLifetime = new FloatRange(0.5f, 0.9f);
             e.StartSpeed = new FloatRange(0.1f, 0.4f);
-            e.StartSize = new FloatRange(0.3f, 0.5f);
+            e.StartSize = new FloatRange(0.45f, 0.75f);
             e.StartColor = Color.FromHex("#D6D6DC");
             e.StartColorAlternative = Color.FromHex("#A9A9B2");
             e.EndColor = Color.White.WithAlpha(0f);

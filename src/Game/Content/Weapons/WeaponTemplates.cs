@@ -20,6 +20,9 @@ public static class WeaponTemplates
     public const string DisplayPrefix = "WeaponDisplay ";
 
     public const int RocketGunRockets = 6;
+
+    /// <summary>A rocket's look against its model's size: big enough to read from the follow camera, twenty metres back.</summary>
+    public const float RocketLookScale = 1.5f;
     public const int JetRocketsPerWing = 3;
 
     /// <summary>The rocket gun's flight: released every 0.15 s, a planned 1.1 s to the boss.</summary>
@@ -63,6 +66,8 @@ public static class WeaponTemplates
         {
             m.Bone = hand;
             m.Facing = character.Transform;
+            // Out beside the body, so that the weapon shows from the camera behind the character.
+            m.Offset = new Vector3(0.22f, 0.12f, 0f);
         });
         var explosion = WeaponEffects.Explosion(world);
         player.RwKillers = [RocketGun(world, mount.Transform, explosion), Minigun(world, mount.Transform), Airstrike(world, mount.Transform, explosion)];
@@ -89,7 +94,8 @@ public static class WeaponTemplates
     private static Minigun Minigun(GameWorld world, Transform mount)
     {
         var o = world.CreateObject("Minigun", mount);
-        WeaponModels.Minigun(world, o.Transform, out var barrel);
+        // A toy's proportions: big in the character's hands, so that the spinning barrel reads.
+        WeaponModels.Minigun(world, o.Transform, out var barrel).Transform.LocalScale = new Vector3(1.6f);
         o.SetActive(false);
         return o.AddComponent<Minigun>(g =>
         {
@@ -99,7 +105,7 @@ public static class WeaponTemplates
             g.Barrel = barrel;
             g.RotatorSpeed = 1080f;
             g.HitVfx = WeaponEffects.Spark(world);
-            g.HitDelay = 0.25f;
+            g.HitDelay = 0.35f;
             g.aimTime = 1.2f;
         });
     }
@@ -143,7 +149,10 @@ public static class WeaponTemplates
         o.Layer = GameLayers.RocketLayer;
         o.Transform.SetLocalPose(localPosition, localRotation);
         ModelKit.Anchor(world, o.Transform, "Nose", new Vector3(0f, 0f, 0.42f));
-        ModelKit.Part(world, o.Transform, "Model", WeaponModels.Rocket(), ModelKit.Lit(Color.White, "rocket"));
+        var look = world.CreateObject("Look", o.Transform);
+        look.Transform.LocalScale = new Vector3(RocketLookScale);
+        ModelKit.Part(world, look.Transform, "Model", WeaponModels.Rocket(), ModelKit.Lit(Color.White, "rocket"));
+        ModelKit.Part(world, look.Transform, "Flame", WeaponModels.Flame(), new Material(ModelKit.Hex("#FFB347").WithAlpha(0.9f), BlendMode.Additive) { Name = "rocket flame", Unlit = true, Fogged = false });
         WeaponEffects.AddSmokeTrail(world, o.Transform);
         o.AddComponent<SphereCollider>(c => c.Radius = 0.18f);
         o.AddComponent<ColliderNotifier>();
@@ -219,7 +228,7 @@ public static class WeaponTemplates
                 barrel.SceneObject.AddComponent<DisplaySpin>(s =>
                 {
                     s.DegreesPerSecond = 360f;
-                    s.Axis = Vector3.UnitZ;
+                    s.Axis = Vector3.UnitX;
                 });
                 return model;
             }
@@ -232,9 +241,13 @@ public static class WeaponTemplates
             default:
             {
                 var model = WeaponModels.Launcher(world, parent);
-                model.Transform.LocalPosition = new Vector3(0f, -0.22f, -0.1f);
+                model.Transform.LocalPosition = new Vector3(0f, -0.22f, -0.15f);
                 foreach (var slot in WeaponModels.LauncherSlots())
-                    ModelKit.Part(world, model.Transform, "Rocket", WeaponModels.Rocket(), ModelKit.Lit(Color.White, "rocket")).Transform.LocalPosition = slot - new Vector3(0f, 0f, 0.25f);
+                {
+                    var rocket = ModelKit.Part(world, model.Transform, "Rocket", WeaponModels.Rocket(), ModelKit.Lit(Color.White, "rocket")).Transform;
+                    rocket.LocalPosition = slot;
+                    rocket.LocalScale = new Vector3(RocketLookScale);
+                }
                 return model;
             }
         }
