@@ -70,11 +70,11 @@ public static class WeaponShowcase
             switch (what)
             {
                 case "stand":
-                    World.Instantiate(WeaponTemplates.Pickup(World, RwKillerType.Airstrike), player.Transform.Position + new Vector3(-2.5f, 0f, 2.5f), Quaternion.Identity);
+                    World.Instantiate(World.Templates.Get(WeaponTemplates.PickupName(RwKillerType.Airstrike)), player.Transform.Position + new Vector3(-2.5f, 0f, 2.5f), Quaternion.Identity);
                     break;
                 case "offer":
                     var at = player.Transform.Position + player.Transform.Forward * 0.6f;
-                    World.Instantiate(WeaponTemplates.Pickup(World, RwKillerType.RocketGun), at, Quaternion.Identity);
+                    World.Instantiate(World.Templates.Get(WeaponTemplates.PickupName(RwKillerType.RocketGun)), at, Quaternion.Identity);
                     break;
                 case "volley":
                     player.ActivateRwKiller(RwKillerType.RocketGun);

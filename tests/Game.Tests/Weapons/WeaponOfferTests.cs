@@ -23,7 +23,7 @@ public sealed class WeaponOfferTests
         public Offer(RwKillerType type = RwKillerType.RocketGun)
         {
             Ads = ScriptedWindowAds.Install(Fight.World);
-            var template = WeaponTemplates.Pickup(Fight.World, type);
+            var template = Fight.World.Templates.Get(WeaponTemplates.PickupName(type));
             var player = Fight.Player.Transform;
             Stand = Fight.World.Instantiate(template, player.Position + player.Forward * 0.6f, Quaternion.Identity).GetComponent<RWKillerPickUp>()!;
         }

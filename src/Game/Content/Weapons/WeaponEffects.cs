@@ -13,11 +13,13 @@ public static class WeaponEffects
     public const string ExplosionName = "RocketExplosion";
     public const string SparkName = "MinigunSpark";
 
+    public static TemplateBlueprint ExplosionBlueprint => new(ExplosionName, Root: null, Explosion);
+
+    public static TemplateBlueprint SparkBlueprint => new(SparkName, Root: null, Spark);
+
     public static SceneObject Explosion(GameWorld world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        if (world.Templates.TryGet(ExplosionName, out var existing))
-            return existing;
         var root = world.Templates.Create(ExplosionName);
         root.AddComponent<TowardCamera>();
         // The smoke lives longest, so its emitter carries the removal of the whole effect.
@@ -87,8 +89,6 @@ public static class WeaponEffects
     public static SceneObject Spark(GameWorld world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        if (world.Templates.TryGet(SparkName, out var existing))
-            return existing;
         var root = world.Templates.Create(SparkName);
         root.AddComponent<TowardCamera>();
         root.AddComponent<ParticleEmitter>(e =>

@@ -30,27 +30,28 @@ public static class WeaponTemplates
 
     public static string PickupName(RwKillerType type) => PickupPrefix + type;
 
-    public static void Register(GameWorld world)
+    public static string DisplayName(RwKillerType type) => DisplayPrefix + type;
+
+    /// <summary>The weapons' templates: their effects, the jet, and for each weapon its display model and its stand.</summary>
+    public static IEnumerable<ITemplateBlueprint> Blueprints
     {
-        ArgumentNullException.ThrowIfNull(world);
-        WeaponEffects.Explosion(world);
-        WeaponEffects.Spark(world);
-        Jet(world);
-        foreach (var type in Enum.GetValues<RwKillerType>())
+        get
         {
-            Display(world, type);
-            Pickup(world, type);
+            yield return WeaponEffects.ExplosionBlueprint;
+            yield return WeaponEffects.SparkBlueprint;
+            yield return new TemplateBlueprint(JetName, Root: null, Jet);
+            foreach (var type in Enum.GetValues<RwKillerType>())
+            {
+                yield return new TemplateBlueprint(DisplayName(type), Root: null, world => Display(world, type));
+                yield return new TemplateBlueprint(PickupName(type), typeof(RWKillerPickUp), world => Pickup(world, type));
+            }
         }
     }
 
     /// <summary>"WeaponDisplay …": the model of <paramref name="type"/> alone, as the offer's preview shows it.</summary>
-    public static SceneObject Display(GameWorld world, RwKillerType type)
+    private static SceneObject Display(GameWorld world, RwKillerType type)
     {
-        ArgumentNullException.ThrowIfNull(world);
-        string name = DisplayPrefix + type;
-        if (world.Templates.TryGet(name, out var existing))
-            return existing;
-        var root = world.Templates.Create(name);
+        var root = world.Templates.Create(DisplayName(type));
         DisplayModel(world, root.Transform, type);
         return root;
     }
@@ -69,7 +70,7 @@ public static class WeaponTemplates
             // Out beside the body, so that the weapon shows from the camera behind the character.
             m.Offset = new Vector3(0.22f, 0.12f, 0f);
         });
-        var explosion = WeaponEffects.Explosion(world);
+        var explosion = world.Templates.Get(WeaponEffects.ExplosionName);
         player.RwKillers = [RocketGun(world, mount.Transform, explosion), Minigun(world, mount.Transform), Airstrike(world, mount.Transform, explosion)];
     }
 
@@ -104,7 +105,7 @@ public static class WeaponTemplates
             g.AnimEndTrigger = PlayerAnimator.AimEnd;
             g.Barrel = barrel;
             g.RotatorSpeed = 1080f;
-            g.HitVfx = WeaponEffects.Spark(world);
+            g.HitVfx = world.Templates.Get(WeaponEffects.SparkName);
             g.HitDelay = 0.35f;
             g.aimTime = 1.2f;
         });
@@ -132,7 +133,7 @@ public static class WeaponTemplates
             g.rocketsDelay = 0.4f;
             g.flyingHeight = 12f;
             g.flyingSpeed = 26f;
-            g.JetTemplate = Jet(world);
+            g.JetTemplate = world.Templates.Get(JetName);
             g.ChangeCameraDelay = 0.1f;
             g.JetCameraTime = 2.2f;
         });
@@ -166,11 +167,8 @@ public static class WeaponTemplates
     }
 
     /// <summary>"Jet": child 0 the model, child 1 the rockets under its wings, child 2 the spinning intake fan.</summary>
-    public static SceneObject Jet(GameWorld world)
+    private static SceneObject Jet(GameWorld world)
     {
-        ArgumentNullException.ThrowIfNull(world);
-        if (world.Templates.TryGet(JetName, out var existing))
-            return existing;
         var root = world.Templates.Create(JetName);
         JetModel.Build(world, root.Transform);
         var holder = world.CreateObject("Rockets", root.Transform);
@@ -192,13 +190,9 @@ public static class WeaponTemplates
     }
 
     /// <summary>A weapon stand offering <paramref name="type"/>: its model turns over the crate, which the character's reach finds.</summary>
-    public static SceneObject Pickup(GameWorld world, RwKillerType type)
+    private static SceneObject Pickup(GameWorld world, RwKillerType type)
     {
-        ArgumentNullException.ThrowIfNull(world);
-        string name = PickupName(type);
-        if (world.Templates.TryGet(name, out var existing))
-            return existing;
-        var root = world.Templates.Create(name);
+        var root = world.Templates.Create(PickupName(type));
         var stand = WeaponPickupModel.Build(world, root.Transform);
         var display = stand.Transform.Find(WeaponPickupModel.DisplayName)!;
         var turn = world.CreateObject("Turn", display);

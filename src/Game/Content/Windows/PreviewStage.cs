@@ -52,7 +52,7 @@ public static class PreviewStage
         var (_, container) = Turntable(world, root, standY: -0.5f, standRadius: 0.7f);
         texture = AddCamera(world, root, distance: 3.2f, lookY: -0.05f, height: 1.1f);
         var renderers = Enum.GetValues<RwKillerType>()
-            .Select(type => new Game.Weapons.RwKillerRenderer.RendererData { Type = type, Renderer = Content.Weapons.WeaponTemplates.Display(world, type) })
+            .Select(type => new Game.Weapons.RwKillerRenderer.RendererData { Type = type, Renderer = world.Templates.Get(Content.Weapons.WeaponTemplates.DisplayName(type)) })
             .ToArray();
         var renderer = root.AddComponent<Game.Weapons.RwKillerRenderer>(r =>
         {
