@@ -62,19 +62,21 @@ public sealed class WeaponFightTests
         int health = fight.Boss.Health;
         fight.Player.ActivateRwKiller(RwKillerType.RocketGun);
         var gun = Assert.IsType<RocketGun>(fight.Player.currentRwKiller);
+        // Two rockets never touch each other nor the character that fires them.
+        Assert.True(fight.Level.T.Host.RunUntil(() => gun.Bullets.Count > 0, 60));
+        var physics = fight.World.GetSystem<PhysicsSystem>();
+        Assert.True(physics.IsIgnoringCollision(gun.Bullets[0].Collider!, gun.Bullets[^1].Collider!));
+        Assert.True(physics.IsIgnoringCollision(gun.Bullets[0].Collider!, fight.Player.characterController!));
         var record = fight.RunRecordingHealth(() => fight.Boss.Health == 0 && gun.Bullets.All(b => b.IsHit), 600);
 
         Assert.Equal(0, fight.Boss.Health);
         Assert.All(gun.Bullets, b => Assert.True(b.IsHit));
         // Health lost while some rocket was still in the air came from rockets that reached the boss.
-        var physics = fight.World.GetSystem<PhysicsSystem>();
-        Assert.Equal(WeaponFightTests.RocketCount, gun.Bullets.Count);
+        Assert.Equal(RocketCount, gun.Bullets.Count);
         if (reachBoss)
             Assert.True(record.Count > 2, $"every hit came at once: {string.Join(", ", record)}");
         else
             Assert.Equal([health, 0], record.Select(r => r.Health));
-        Assert.True(physics.IsIgnoringCollision(gun.Bullets[0].Collider!, gun.Bullets[1].Collider!));
-        Assert.True(physics.IsIgnoringCollision(gun.Bullets[0].Collider!, fight.Player.characterController!));
     }
 
     public const int RocketCount = WeaponTemplates.RocketGunRockets;

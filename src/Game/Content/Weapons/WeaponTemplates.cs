@@ -48,6 +48,16 @@ public static class WeaponTemplates
         }
     }
 
+    /// <summary>A weapon template by name: the library's, else built now (a world that declared none, as a lone character's).</summary>
+    public static SceneObject Get(GameWorld world, string name)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        if (world.Templates.TryGet(name, out var template))
+            return template;
+        var blueprint = Blueprints.FirstOrDefault(b => b.Name == name) ?? throw new KeyNotFoundException($"No weapon template '{name}'.");
+        return blueprint.Build(world);
+    }
+
     /// <summary>"WeaponDisplay …": the model of <paramref name="type"/> alone, as the offer's preview shows it.</summary>
     private static SceneObject Display(GameWorld world, RwKillerType type)
     {
@@ -70,7 +80,7 @@ public static class WeaponTemplates
             // Out beside the body, so that the weapon shows from the camera behind the character.
             m.Offset = new Vector3(0.22f, 0.12f, 0f);
         });
-        var explosion = world.Templates.Get(WeaponEffects.ExplosionName);
+        var explosion = Get(world, WeaponEffects.ExplosionName);
         player.RwKillers = [RocketGun(world, mount.Transform, explosion), Minigun(world, mount.Transform), Airstrike(world, mount.Transform, explosion)];
     }
 
@@ -105,7 +115,7 @@ public static class WeaponTemplates
             g.AnimEndTrigger = PlayerAnimator.AimEnd;
             g.Barrel = barrel;
             g.RotatorSpeed = 1080f;
-            g.HitVfx = world.Templates.Get(WeaponEffects.SparkName);
+            g.HitVfx = Get(world, WeaponEffects.SparkName);
             g.HitDelay = 0.35f;
             g.aimTime = 1.2f;
         });
@@ -133,7 +143,7 @@ public static class WeaponTemplates
             g.rocketsDelay = 0.4f;
             g.flyingHeight = 12f;
             g.flyingSpeed = 26f;
-            g.JetTemplate = world.Templates.Get(JetName);
+            g.JetTemplate = Get(world, JetName);
             g.ChangeCameraDelay = 0.1f;
             g.JetCameraTime = 2.2f;
         });
