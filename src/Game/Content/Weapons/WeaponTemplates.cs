@@ -84,18 +84,27 @@ public static class WeaponTemplates
         player.RwKillers = [RocketGun(world, mount.Transform, explosion), Minigun(world, mount.Transform), Airstrike(world, mount.Transform, explosion)];
     }
 
+    /// <summary>The weapon's component on its object, which stays inactive until the character raises it with the aim pose.</summary>
+    private static T Arm<T>(SceneObject weapon, RwKillerType type, Action<T> setup) where T : RWKiller, new()
+    {
+        weapon.SetActive(false);
+        return weapon.AddComponent<T>(g =>
+        {
+            g.Type = type;
+            g.AnimTrigger = PlayerAnimator.Aim;
+            g.AnimEndTrigger = PlayerAnimator.AimEnd;
+            setup(g);
+        });
+    }
+
     private static RocketGun RocketGun(GameWorld world, Transform mount, SceneObject explosion)
     {
         var o = world.CreateObject("RocketGun", mount);
         WeaponModels.Launcher(world, o.Transform);
         foreach (var slot in WeaponModels.LauncherSlots())
             Rocket(world, o.Transform, slot, Quaternion.Identity);
-        o.SetActive(false);
-        return o.AddComponent<RocketGun>(g =>
+        return Arm<RocketGun>(o, RwKillerType.RocketGun, g =>
         {
-            g.Type = RwKillerType.RocketGun;
-            g.AnimTrigger = PlayerAnimator.Aim;
-            g.AnimEndTrigger = PlayerAnimator.AimEnd;
             g.hitVfx = explosion;
             g.settings = RocketFlight;
             g.rocketsDelay = 0.3f;
@@ -107,12 +116,8 @@ public static class WeaponTemplates
         var o = world.CreateObject("Minigun", mount);
         // A toy's proportions: big in the character's hands, so that the spinning barrel reads.
         WeaponModels.Minigun(world, o.Transform, out var barrel).Transform.LocalScale = new Vector3(1.6f);
-        o.SetActive(false);
-        return o.AddComponent<Minigun>(g =>
+        return Arm<Minigun>(o, RwKillerType.MiniGun, g =>
         {
-            g.Type = RwKillerType.MiniGun;
-            g.AnimTrigger = PlayerAnimator.Aim;
-            g.AnimEndTrigger = PlayerAnimator.AimEnd;
             g.Barrel = barrel;
             g.RotatorSpeed = 1080f;
             g.HitVfx = Get(world, WeaponEffects.SparkName);
@@ -132,12 +137,8 @@ public static class WeaponTemplates
         ModelKit.Part(world, o.Transform, "Radio", radio, ModelKit.Lit(Color.White, "airstrike radio"));
         var tip = ModelKit.Mesh("airstrike beacon", b => b.WithColor(Color.White).AddSphere(new Vector3(0.05f, 0.6f, 0.05f), 0.05f, 8, 6));
         ModelKit.Part(world, o.Transform, "Beacon", tip, new Material(WeaponModels.RocketRed, BlendMode.Additive) { Name = "airstrike beacon", Unlit = true, Fogged = false });
-        o.SetActive(false);
-        return o.AddComponent<Airstrike>(g =>
+        return Arm<Airstrike>(o, RwKillerType.Airstrike, g =>
         {
-            g.Type = RwKillerType.Airstrike;
-            g.AnimTrigger = PlayerAnimator.Aim;
-            g.AnimEndTrigger = PlayerAnimator.AimEnd;
             g.hitVfx = explosion;
             g.settings = RocketFlight with { StartDelay = 0.12f, FlyingTime = 1.3f };
             g.rocketsDelay = 0.4f;
