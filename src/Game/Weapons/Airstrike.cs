@@ -9,7 +9,7 @@ namespace BossToss.Game.Weapons;
 /// the jet camera (a virtual camera of the level's rig) takes the view, riding the first jet,
 /// and hands it back after <see cref="JetCameraTime"/>. The jets come in 25° off the line from
 /// the boss to the character, timed so that the first passes over the boss when the rockets
-/// arrive, and are removed at the far end of their run.
+/// arrive, and are removed at the far end of their run, as far past the boss as they started.
 /// </summary>
 public sealed class Airstrike : RocketGun
 {
@@ -96,9 +96,11 @@ public sealed class Airstrike : RocketGun
         var d = VectorMath.NormalizedOrZero(player.Position - p);
         var r = Vector3.Transform(d, Rotations.AngleAxis(ApproachDegrees, Vector3.UnitY));
         var f = new Vector3(r.X, 0f, r.Z);
-        var end = p - f;
-        end.Y = flyingHeight + p.Y;
         float baseDistance = flyingSpeed * settings.FlyingTime + flyingSpeed * rocketsDelay;
+        // The jets fly on past the boss as far as they came, out of the view, before they go:
+        // removed a metre past it they would vanish in mid-air in front of the camera.
+        var end = p - f * baseDistance;
+        end.Y = flyingHeight + p.Y;
         var facing = Rotations.LookRotation(-f, Vector3.UnitY);
         foreach (float offset in (ReadOnlySpan<float>)[0f, WingmanGap])
         {
