@@ -124,4 +124,26 @@ public sealed class WeaponFightTests
         Assert.False(jetCamera.SceneObject.ActiveSelf);
         Assert.True(fight.Level.T.Host.RunUntil(() => strike.jets.All(j => !j.IsAlive()), 300), "a jet outlived its run");
     }
+
+    [Fact]
+    public void The_aim_marker_is_pinned_over_the_boss_and_shrinks_away_a_tenth_past_the_planned_flight_after_the_first_release()
+    {
+        using var fight = new WeaponFight();
+        fight.Player.ActivateRwKiller(RwKillerType.RocketGun);
+        var gun = Assert.IsType<RocketGun>(fight.Player.currentRwKiller);
+        Assert.True(fight.Level.T.Host.RunUntil(() => gun.Bullets.Count > 0, 60), "the gun never fired");
+        var markers = new List<UI.TransformUI>();
+        fight.Level.Root.UIContainer!.SceneObject.GetComponentsInChildren(markers);
+        var marker = Assert.Single(markers);
+        Assert.Same(fight.Boss.HitPoint, marker.AttachedTransform);
+
+        Assert.True(fight.Level.T.Host.RunUntil(() => gun.Bullets[0].IsLaunched, 60));
+        double released = fight.Now;
+        double shrinkAt = released + gun.settings.FlyingTime * 1.1;
+        fight.Level.T.Host.RunUntil(() => fight.Now >= shrinkAt - 0.05, 200);
+        Assert.True(marker.Transform.LocalScale.X > 1.5f, $"the marker shrank early: {marker.Transform.LocalScale.X}");
+        fight.Level.T.Host.RunUntil(() => fight.Now >= shrinkAt + WeaponAim.HideSeconds + 0.05, 200);
+        Assert.Equal(0f, marker.Transform.LocalScale.X, 3);
+        Assert.True(marker.IsAlive());
+    }
 }
