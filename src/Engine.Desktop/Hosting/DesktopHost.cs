@@ -3,7 +3,7 @@ namespace BossToss.Engine.Desktop;
 /// <summary>
 /// Runs a world in a real window: the frame loop at the world's target frame rate, input from
 /// the mouse (as the touch) and keyboard, the draw passes, F3 for frame stats, F11 for
-/// fullscreen, and an optional screenshot of the last frame.
+/// fullscreen, Ctrl+Q to quit, game time stopped while the window is unattended, and an optional screenshot of the last frame.
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
@@ -41,21 +41,28 @@ public sealed class DesktopHost : IDisposable
         _passes.Sort((a, b) => a.Order.CompareTo(b.Order));
     }
 
-    /// <summary>Opens the window and runs until it closes, the world quits or the frame limit is reached.</summary>
+    /// <summary>
+    /// Opens the window and runs until it closes, the world quits (Ctrl+Q asks it to) or the frame
+    /// limit is reached. Throws <see cref="DisplayUnavailableException"/> when no window can open.
+    /// </summary>
     public void Run()
     {
         if (_window is not null)
             throw new InvalidOperationException("The host is already running.");
-        _window = new HostWindow(this);
         try
         {
+            _window = new HostWindow(this);
             _window.Run();
+        }
+        catch (Microsoft.Xna.Framework.Graphics.NoSuitableGraphicsDeviceException e)
+        {
+            throw new DisplayUnavailableException($"no graphics device on this display ({e.Message})", e);
         }
         finally
         {
             World.Shutdown();
         }
-        if (_window.ScreenshotError is { } error)
+        if (_window?.ScreenshotError is { } error)
             throw new IOException($"Could not save the screenshot to '{Options.ScreenshotPath}': {error.Message}", error);
     }
 

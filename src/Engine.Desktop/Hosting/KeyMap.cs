@@ -7,6 +7,10 @@ internal static class KeyMap
 {
     public static readonly (Key Key, XnaKeys Xna)[] Pairs = Build();
 
+    private static readonly Dictionary<XnaKeys, Key> ByXna = Pairs.ToDictionary(p => p.Xna, p => p.Key);
+
+    public static Key? ToKey(XnaKeys xna) => ByXna.TryGetValue(xna, out var key) ? key : null;
+
     private static (Key, XnaKeys)[] Build()
     {
         var pairs = new List<(Key, XnaKeys)>();

@@ -61,8 +61,13 @@ public sealed class DebugLog
 /// <summary>Writes to standard output (info) and standard error (warnings and errors).</summary>
 public sealed class ConsoleLogSink : ILogSink
 {
+    /// <summary>Entries below this level are left to the other sinks.</summary>
+    public LogLevel MinimumLevel { get; init; } = LogLevel.Info;
+
     public void Write(in LogEntry entry)
     {
+        if (entry.Level < MinimumLevel)
+            return;
         var writer = entry.Level == LogLevel.Info ? Console.Out : Console.Error;
         writer.WriteLine(entry.Level == LogLevel.Info ? entry.Message : $"{LevelName(entry.Level)}: {entry.Message}");
     }
@@ -91,7 +96,17 @@ public sealed class FileLogSink : ILogSink, IDisposable
     public void Write(in LogEntry entry) =>
         _writer.WriteLine($"[{entry.Frame}] {ConsoleLogSink.LevelName(entry.Level)}: {entry.Message}");
 
-    public void Dispose() => _writer.Dispose();
+    public void Dispose()
+    {
+        try
+        {
+            _writer.Dispose();
+        }
+        catch (IOException)
+        {
+            // The last flush failed as the writes before it did; the log has nowhere to say so.
+        }
+    }
 }
 
 /// <summary>Keeps every entry in memory, for tests.</summary>
