@@ -1,0 +1,62 @@
+using System.Diagnostics;
+
+namespace BossToss.Desktop.Tests.Support;
+
+/// <summary>
+/// Drives the X display from outside the game with xdotool (installed by scripts/setup.sh for
+/// the tests), as a person's mouse and keyboard would.
+/// </summary>
+public static class XdoTool
+{
+    /// <summary>Runs xdotool with <paramref name="arguments"/> and returns what it printed.</summary>
+    public static string Run(params string[] arguments)
+    {
+        var start = new ProcessStartInfo("xdotool")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var a in arguments)
+            start.ArgumentList.Add(a);
+        Process process;
+        try
+        {
+            process = Process.Start(start)!;
+        }
+        catch (System.ComponentModel.Win32Exception e)
+        {
+            throw new InvalidOperationException("xdotool is missing: run ./test, which installs it, or apt-get install xdotool", e);
+        }
+        using (process)
+        {
+            var errors = process.StandardError.ReadToEndAsync();
+            var output = process.StandardOutput.ReadToEnd();
+            if (!process.WaitForExit(TimeSpan.FromSeconds(60)))
+            {
+                process.Kill();
+                throw new TimeoutException($"xdotool {string.Join(' ', arguments)} did not finish");
+            }
+            if (process.ExitCode != 0)
+                throw new InvalidOperationException($"xdotool {string.Join(' ', arguments)} failed ({process.ExitCode}): {errors.Result}");
+            return output.Trim();
+        }
+    }
+
+    /// <summary>The id of the visible window titled <paramref name="title"/>, waiting for it to appear.</summary>
+    public static string FindWindow(string title = "Boss Toss") =>
+        Run("search", "--sync", "--onlyvisible", "--name", title).Split('\n')[0];
+
+    /// <summary>Width, height, x and y of a window, as the X server has it.</summary>
+    public static (int Width, int Height, int X, int Y) Geometry(string window)
+    {
+        var values = new Dictionary<string, int>();
+        foreach (var line in Run("getwindowgeometry", "--shell", window).Split('\n'))
+        {
+            var parts = line.Split('=');
+            if (parts.Length == 2 && int.TryParse(parts[1], out int v))
+                values[parts[0]] = v;
+        }
+        return (values["WIDTH"], values["HEIGHT"], values["X"], values["Y"]);
+    }
+}
