@@ -124,7 +124,7 @@ internal sealed class RenderBenchBareLoop : Microsoft.Xna.Framework.Game
             Exit();
     }
 
-    private void DrawMesh(Mesh mesh, in NMatrix world, BossToss.Engine.Color color)
+    private void DrawMesh(Mesh mesh, in NMatrix world, BossToss.Engine.Graphics.Color color)
     {
         if (!_buffers.TryGetValue(mesh, out var b))
         {
@@ -201,7 +201,7 @@ internal sealed class RenderBenchBareLoop : Microsoft.Xna.Framework.Game
 
 internal static class BenchColors
 {
-    public static XnaColor ToXnaColor(this BossToss.Engine.Color c) =>
+    public static XnaColor ToXnaColor(this BossToss.Engine.Graphics.Color c) =>
         new(Math.Clamp(c.R, 0f, 1f), Math.Clamp(c.G, 0f, 1f), Math.Clamp(c.B, 0f, 1f), Math.Clamp(c.A, 0f, 1f));
 }
 

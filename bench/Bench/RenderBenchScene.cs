@@ -2,6 +2,7 @@ using System.Numerics;
 using BossToss.Engine;
 using BossToss.Engine.Animation;
 using BossToss.Engine.Rendering;
+using BossToss.Game.Content.Clips;
 
 namespace BossToss.Bench;
 

@@ -1,4 +1,4 @@
-namespace BossToss.Engine.Desktop;
+namespace BossToss.Engine.Desktop.Hosting;
 
 /// <summary>
 /// Runs a world in a real window: the frame loop at the world's target frame rate, input from

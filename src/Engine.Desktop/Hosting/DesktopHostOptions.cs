@@ -1,4 +1,4 @@
-namespace BossToss.Engine.Desktop;
+namespace BossToss.Engine.Desktop.Hosting;
 
 public sealed record DesktopHostOptions
 {

@@ -1,4 +1,4 @@
-namespace BossToss.Engine.Desktop;
+namespace BossToss.Engine.Desktop.Hosting;
 
 /// <summary>The window cannot open: there is no display, or no graphics device on it.</summary>
 public sealed class DisplayUnavailableException : Exception

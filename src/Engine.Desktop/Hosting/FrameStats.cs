@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace BossToss.Engine.Desktop;
+namespace BossToss.Engine.Desktop.Hosting;
 
 /// <summary>Frame times of the last second and per-frame counters, for the F3 overlay.</summary>
 public sealed class FrameStats

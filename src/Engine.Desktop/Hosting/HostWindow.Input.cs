@@ -1,7 +1,7 @@
 using System.Numerics;
 using Microsoft.Xna.Framework.Input;
 
-namespace BossToss.Engine.Desktop;
+namespace BossToss.Engine.Desktop.Hosting;
 
 internal sealed partial class HostWindow
 {

@@ -1,6 +1,6 @@
 using Microsoft.Xna.Framework;
 
-namespace BossToss.Engine.Desktop;
+namespace BossToss.Engine.Desktop.Hosting;
 
 internal sealed partial class HostWindow
 {

@@ -4,8 +4,9 @@ using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
 using XnaColor = Microsoft.Xna.Framework.Color;
 using XnaGameTime = Microsoft.Xna.Framework.GameTime;
+using Color = BossToss.Engine.Graphics.Color;
 
-namespace BossToss.Engine.Desktop;
+namespace BossToss.Engine.Desktop.Hosting;
 
 /// <summary>The MonoGame side of <see cref="DesktopHost"/>: no game logic lives here.</summary>
 internal sealed partial class HostWindow : Microsoft.Xna.Framework.Game
@@ -190,10 +191,4 @@ internal sealed partial class HostWindow : Microsoft.Xna.Framework.Game
     }
 
     internal static XnaColor ToXna(Color c) => new(Math.Clamp(c.R, 0f, 1f), Math.Clamp(c.G, 0f, 1f), Math.Clamp(c.B, 0f, 1f), Math.Clamp(c.A, 0f, 1f));
-}
-
-/// <summary>A draw pass that owns GPU resources, created once the device exists.</summary>
-public interface IDeviceResource
-{
-    void CreateResources(DrawContext context);
 }

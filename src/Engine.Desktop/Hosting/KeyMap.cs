@@ -1,6 +1,6 @@
 using XnaKeys = Microsoft.Xna.Framework.Input.Keys;
 
-namespace BossToss.Engine.Desktop;
+namespace BossToss.Engine.Desktop.Hosting;
 
 /// <summary>The keyboard keys the engine knows, with their MonoGame counterparts.</summary>
 internal static class KeyMap

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace BossToss.Engine.Desktop;
+namespace BossToss.Engine.Desktop.Hosting;
 
 /// <summary>
 /// The few calls into the SDL library bundled with MonoGame that the framework does not expose:

@@ -3,7 +3,7 @@ using Microsoft.Xna.Framework.Graphics;
 using XnaColor = Microsoft.Xna.Framework.Color;
 using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
 
-namespace BossToss.Engine.Desktop;
+namespace BossToss.Engine.Desktop.Hosting;
 
 /// <summary>The F3 panel: frame time of the last second, draw calls, triangles, allocations.</summary>
 internal static class StatsOverlay

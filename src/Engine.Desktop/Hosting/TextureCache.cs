@@ -1,7 +1,8 @@
 using Microsoft.Xna.Framework.Graphics;
 using XnaColor = Microsoft.Xna.Framework.Color;
+using Texture = BossToss.Engine.Graphics.Texture;
 
-namespace BossToss.Engine.Desktop;
+namespace BossToss.Engine.Desktop.Hosting;
 
 /// <summary>
 /// GPU copies of the engine's textures, uploaded on first use and again when their version

@@ -1,6 +1,6 @@
 using BossToss.Engine.Services;
 
-namespace BossToss.Engine.Desktop;
+namespace BossToss.Engine.Desktop.Services;
 
 /// <summary>The desktop half of the platform services: their overlays and the window's focus as pause.</summary>
 public static class DesktopServices

@@ -4,7 +4,7 @@ using BossToss.Engine.Services;
 using Vector2 = System.Numerics.Vector2;
 using XnaColor = Microsoft.Xna.Framework.Color;
 
-namespace BossToss.Engine.Desktop;
+namespace BossToss.Engine.Desktop.Services;
 
 /// <summary>The consent dialog: shaded game, a paper panel, the wrapped terms, the link and the accept control.</summary>
 public sealed partial class ServiceOverlayPass
@@ -13,7 +13,7 @@ public sealed partial class ServiceOverlayPass
     private float _wrappedWidth = -1f;
     private float _wrappedSize = -1f;
 
-    private void DrawConsent(DrawContext context)
+    private void DrawConsent(DrawContext context, InGameConsentDialog dialog)
     {
         int w = context.Width, h = context.Height;
         float u = OverlayLayout.Unit(w, h);
@@ -21,19 +21,19 @@ public sealed partial class ServiceOverlayPass
         Fill(context, new RectangleF(0, 0, w, h), Shade);
         Fill(context, layout.Panel, Paper);
 
-        context.Font(1.4f * u).DrawText(context.SpriteBatch, InGameConsentDialog.Title, new Vector2(layout.Title.X, layout.Title.Y), Ink);
+        context.Font(1.4f * u).DrawText(context.SpriteBatch, dialog.Text.Title, new Vector2(layout.Title.X, layout.Title.Y), Ink);
         float textSize = 0.85f * u;
-        var text = Wrapped(context, InGameConsentDialog.TermsText, layout.Text.Width, textSize);
+        var text = Wrapped(context, dialog.Text.TermsText, layout.Text.Width, textSize);
         context.Font(textSize).DrawText(context.SpriteBatch, text, new Vector2(layout.Text.X, layout.Text.Y), Ink);
 
         var linkFont = context.Font(0.95f * u);
-        var linkSize = linkFont.MeasureString(InGameConsentDialog.LinkText);
+        var linkSize = linkFont.MeasureString(dialog.Text.LinkText);
         var linkAt = new Vector2(layout.Link.X, layout.Link.Y + (layout.Link.Height - linkSize.Y) / 2f);
-        linkFont.DrawText(context.SpriteBatch, InGameConsentDialog.LinkText, linkAt, LinkBlue);
+        linkFont.DrawText(context.SpriteBatch, dialog.Text.LinkText, linkAt, LinkBlue);
         Fill(context, new RectangleF(linkAt.X, linkAt.Y + linkSize.Y + 1f, linkSize.X, MathF.Max(1f, u / 12f)), LinkBlue);
 
         Fill(context, layout.Accept, AcceptGreen);
-        DrawCentered(context, InGameConsentDialog.AcceptText, layout.Accept, 1.3f * u, XnaColor.White);
+        DrawCentered(context, dialog.Text.AcceptText, layout.Accept, 1.3f * u, XnaColor.White);
     }
 
     /// <summary>The text broken into lines that fit <paramref name="width"/>; cached until the size changes.</summary>

@@ -6,7 +6,7 @@ using Vector2 = System.Numerics.Vector2;
 using XnaColor = Microsoft.Xna.Framework.Color;
 using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
 
-namespace BossToss.Engine.Desktop;
+namespace BossToss.Engine.Desktop.Services;
 
 /// <summary>
 /// Draws the platform services' overlays over everything else: the simulated ad network's
@@ -39,9 +39,8 @@ public sealed partial class ServiceOverlayPass : IDrawPass
         ArgumentNullException.ThrowIfNull(context);
         var services = context.World.Services;
         var ad = (services.TryGet<IAdNetwork>() as SimulatedAdNetwork)?.Showing;
-        var consent = services.TryGet<IConsentDialog>() as InGameConsentDialog;
-        bool consentOpen = consent is { IsShowing: true };
-        if (ad is null && !consentOpen)
+        var consent = services.TryGet<IConsentDialog>() as InGameConsentDialog is { IsShowing: true } open ? open : null;
+        if (ad is null && consent is null)
             return;
         var batch = context.SpriteBatch;
         batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
@@ -49,8 +48,8 @@ public sealed partial class ServiceOverlayPass : IDrawPass
         {
             if (ad is not null)
                 DrawAd(context, ad);
-            if (consentOpen)
-                DrawConsent(context);
+            if (consent is not null)
+                DrawConsent(context, consent);
         }
         finally
         {

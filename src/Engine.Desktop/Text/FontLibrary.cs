@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using FontStashSharp;
 
-namespace BossToss.Engine.Desktop;
+namespace BossToss.Engine.Desktop.Text;
 
 /// <summary>
 /// The game's fonts, found through fontconfig: a Latin font first, then a CJK-capable fallback,

@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace BossToss.Engine.Desktop;
+namespace BossToss.Engine.Desktop.Text;
 
 /// <summary>Turns the first font of a TrueType collection (.ttc) into a stand-alone font file.</summary>
 internal static class TrueTypeCollection

@@ -3,6 +3,7 @@ using System.Runtime.CompilerServices;
 using BossToss.Engine.UI;
 using Microsoft.Xna.Framework.Graphics;
 using XnaColor = Microsoft.Xna.Framework.Color;
+using Texture = BossToss.Engine.Graphics.Texture;
 
 namespace BossToss.Engine.Desktop.UI;
 

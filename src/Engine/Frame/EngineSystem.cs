@@ -1,4 +1,4 @@
-namespace BossToss.Engine;
+namespace BossToss.Engine.Frame;
 
 /// <summary>
 /// A subsystem driven by the frame loop (physics, routines, waits, tweens, animation, input

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace BossToss.Engine;
+namespace BossToss.Engine.Frame;
 
 /// <summary>
 /// The one seeded random source of a world (xoshiro128**), so that a run can be replayed with

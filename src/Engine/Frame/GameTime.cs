@@ -1,4 +1,4 @@
-namespace BossToss.Engine;
+namespace BossToss.Engine.Frame;
 
 /// <summary>
 /// The clock of one world, advanced once per frame by the frame loop. Scaled values follow

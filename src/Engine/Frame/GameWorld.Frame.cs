@@ -1,4 +1,4 @@
-namespace BossToss.Engine;
+namespace BossToss.Engine.Frame;
 
 public sealed partial class GameWorld
 {

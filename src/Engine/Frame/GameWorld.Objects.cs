@@ -1,6 +1,6 @@
 using System.Buffers;
 
-namespace BossToss.Engine;
+namespace BossToss.Engine.Frame;
 
 public sealed partial class GameWorld
 {

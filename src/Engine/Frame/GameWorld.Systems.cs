@@ -1,4 +1,4 @@
-namespace BossToss.Engine;
+namespace BossToss.Engine.Frame;
 
 public sealed partial class GameWorld
 {
@@ -9,9 +9,9 @@ public sealed partial class GameWorld
     private void AddDefaultSystems()
     {
         AddSystem(new UI.UiSystem());
-        AddSystem(new Motion.WaitSystem());
-        AddSystem(new Motion.RoutineSystem());
-        AddSystem(new Motion.TweenSystem());
+        AddSystem(new Motion.Waits.WaitSystem());
+        AddSystem(new Motion.Routines.RoutineSystem());
+        AddSystem(new Motion.Tweens.TweenSystem());
         // Animation and the drawing model cost nothing without components, and game logic
         // tested headless reads animation states and needs one-shot effects to end.
         AddSystem(new Animation.AnimationSystem());

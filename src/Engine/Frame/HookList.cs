@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace BossToss.Engine;
+namespace BossToss.Engine.Frame;
 
 /// <summary>
 /// The components of one per-frame hook. Adds made while the list is being walked wait in a

@@ -1,4 +1,4 @@
-namespace BossToss.Engine;
+namespace BossToss.Engine.Frame;
 
 /// <summary>
 /// The platform services of a world, by interface (preference store, settings assets, ads,

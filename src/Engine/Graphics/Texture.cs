@@ -1,4 +1,4 @@
-namespace BossToss.Engine;
+namespace BossToss.Engine.Graphics;
 
 /// <summary>
 /// A picture the renderer can draw: pixels made in code (row 0 at the top), kept on the CPU
@@ -32,13 +32,4 @@ public class Texture
     public int Version { get; private set; }
 
     public void MarkChanged() => Version++;
-}
-
-/// <summary>A texture that a camera renders into (a 3D preview shown inside a window).</summary>
-public sealed class RenderTexture : Texture
-{
-    public RenderTexture(int width, int height)
-        : base(width, height)
-    {
-    }
 }

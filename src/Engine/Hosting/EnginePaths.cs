@@ -1,4 +1,4 @@
-namespace BossToss.Engine;
+namespace BossToss.Engine.Hosting;
 
 /// <summary>
 /// Where a world reads designer data and keeps the player's files. Data (progress) and state

@@ -1,4 +1,4 @@
-namespace BossToss.Engine;
+namespace BossToss.Engine.Hosting;
 
 /// <summary>Runs a world's frame loop without a window, at a fixed real step per frame.</summary>
 public sealed class HeadlessHost

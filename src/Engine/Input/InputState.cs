@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace BossToss.Engine;
+namespace BossToss.Engine.Input;
 
 /// <summary>
 /// Raw input of one frame: one pointer (the mouse is the touch) and the keyboard. The host (or a

@@ -1,4 +1,4 @@
-namespace BossToss.Engine;
+namespace BossToss.Engine.Input;
 
 /// <summary>Keyboard keys the game and its development shortcuts use.</summary>
 public enum Key

@@ -148,6 +148,29 @@ public sealed partial class PhysicsSystem
         _keyScratch.Clear();
     }
 
+    /// <summary>
+    /// Forgets the contacts the library has removed by itself without an end event, so that the
+    /// table holds only live arbiters and a later touch of the same pair is reported again.
+    /// </summary>
+    private void ForgetDroppedContacts()
+    {
+        if (_arbiters.Count == 0)
+            return;
+        _keyScratch.Clear();
+        foreach (var (key, entry) in _arbiters)
+        {
+            if (!IsRegistered(key, entry.Arbiter))
+                _keyScratch.Add(key);
+        }
+        for (int i = 0; i < _keyScratch.Count; i++)
+            ForgetArbiter(_keyScratch[i]);
+        _keyScratch.Clear();
+    }
+
+    /// <summary>Whether the library still holds this arbiter for this shape pair (removed arbiters are recycled for other pairs).</summary>
+    private bool IsRegistered(ArbiterKey key, Arbiter arbiter) =>
+        _world.GetArbiter(key.Key1, key.Key2, out var live) && ReferenceEquals(live, arbiter);
+
     private void CollectContactReports()
     {
         if (_newContacts.Count == 0)

@@ -234,12 +234,19 @@ public sealed partial class PhysicsSystem : EngineSystem
         var rigid = body.Rigid;
         if (rigid is null)
             return;
-        rigid.MotionType = body.Type switch
+        var motion = body.Type switch
         {
             BodyType.Kinematic => MotionType.Kinematic,
             BodyType.Static => MotionType.Static,
             _ => MotionType.Dynamic,
         };
+        if (rigid.MotionType != motion)
+        {
+            rigid.MotionType = motion;
+            // A body that stops being dynamic loses its contacts with the other non-dynamic
+            // bodies inside the library, which reports no end for them.
+            ForgetDroppedContacts();
+        }
         rigid.AffectedByGravity = body.UseGravity;
         rigid.EnableCcd = body.ContinuousCollision;
         rigid.Friction = body.Friction;

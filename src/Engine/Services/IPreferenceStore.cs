@@ -20,10 +20,21 @@ public interface IPreferenceStore
 
     bool HasKey(string key);
 
+    /// <summary>The kind of value stored under <paramref name="key"/>, or null when it is absent.</summary>
+    PreferenceKind? KindOf(string key);
+
     void DeleteKey(string key);
 
     void DeleteAll();
 
     /// <summary>Writes pending changes to durable storage now.</summary>
     void Save();
+}
+
+/// <summary>The kinds of value a preference store holds.</summary>
+public enum PreferenceKind : byte
+{
+    Int,
+    Float,
+    Text,
 }

@@ -25,6 +25,15 @@ public sealed class MemoryPreferenceStore : IPreferenceStore
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
+    public PreferenceKind? KindOf(string key) => _values.TryGetValue(key, out var v)
+        ? v switch
+        {
+            int => PreferenceKind.Int,
+            float => PreferenceKind.Float,
+            _ => PreferenceKind.Text,
+        }
+        : null;
+
     public void DeleteKey(string key) => _values.Remove(key);
 
     public void DeleteAll() => _values.Clear();

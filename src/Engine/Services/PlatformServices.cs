@@ -10,26 +10,33 @@ public static class PlatformServices
     /// <summary>The simulated ad network's settings asset, under the assets folder.</summary>
     public const string AdSettingsFile = "services/simulated-ads.json";
 
+    /// <summary>The consent dialog's text, under the assets folder.</summary>
+    public const string ConsentSettingsFile = "services/consent-dialog.json";
+
     /// <summary>
     /// The real desktop services: pause and quit notifications, <c>prefs.json</c> in the data
     /// folder, <c>analytics.jsonl</c> in the state folder, the simulated ad network (settings from
     /// <see cref="AdSettingsFile"/>; with <paramref name="interactive"/> false, as in the headless
-    /// host, ads close by themselves at their end), the in-game consent dialog, the system's
-    /// network reachability and the desktop link opener. Throws
-    /// <see cref="SettingsAssetException"/> when the ad settings are missing or bad.
+    /// host, ads close by themselves at their end), the in-game consent dialog (its text from
+    /// <see cref="ConsentSettingsFile"/>), the system's network reachability, the desktop link
+    /// opener and the wall clock. Throws <see cref="SettingsAssetException"/> when either settings
+    /// file is missing or bad.
     /// </summary>
     public static void InstallDesktop(GameWorld world, bool interactive)
     {
         ArgumentNullException.ThrowIfNull(world);
-        var adSettings = SettingsAssetCatalog.Load(world.Paths.AssetsDirectory, new SettingsManifest().Add<SimulatedAdSettings>(AdSettingsFile))
-            .All<SimulatedAdSettings>()[0];
+        var settings = SettingsAssetCatalog.Load(world.Paths.AssetsDirectory, new SettingsManifest()
+            .Add<SimulatedAdSettings>(AdSettingsFile)
+            .Add<ConsentDialogSettings>(ConsentSettingsFile));
+        var adSettings = settings.All<SimulatedAdSettings>()[0];
         ApplicationLifecycle.Install(world);
         PreferenceFile.Install(world);
         AnalyticsFile.Install(world);
         world.Services.Set<INetworkReachability>(new SystemNetworkReachability(world.Log));
         world.Services.Set<ILinkOpener>(new DesktopLinkOpener(world.Log));
+        world.Services.Set<IWallClock>(new SystemWallClock());
         SimulatedAdNetwork.Install(world, adSettings, finishesOnItsOwn: !interactive);
-        InGameConsentDialog.Install(world);
+        InGameConsentDialog.Install(world, settings.All<ConsentDialogSettings>()[0]);
     }
 
     /// <summary>Test doubles of every service, registered in the world; the returned set gives the test its handles.</summary>
@@ -43,22 +50,15 @@ public static class PlatformServices
             new ScriptedAdNetwork(),
             new ScriptedConsentDialog(),
             new FixedNetworkReachability(),
-            new RecordingLinkOpener());
+            new RecordingLinkOpener(),
+            new ManualWallClock(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Local)));
         world.Services.Set<IPreferenceStore>(doubles.Preferences);
         world.Services.Set<IAnalyticsService>(doubles.Analytics);
         world.Services.Set<IAdNetwork>(doubles.Ads);
         world.Services.Set<IConsentDialog>(doubles.Consent);
         world.Services.Set<INetworkReachability>(doubles.Reachability);
         world.Services.Set<ILinkOpener>(doubles.Links);
+        world.Services.Set<IWallClock>(doubles.Clock);
         return doubles;
     }
 }
-
-public sealed record ServiceDoubles(
-    ApplicationLifecycle Lifecycle,
-    MemoryPreferenceStore Preferences,
-    RecordingAnalytics Analytics,
-    ScriptedAdNetwork Ads,
-    ScriptedConsentDialog Consent,
-    FixedNetworkReachability Reachability,
-    RecordingLinkOpener Links);

@@ -32,31 +32,3 @@ public sealed class UiPointer
     /// <summary>On a pointer-up: the press ended without a release over its target (a drag took it over).</summary>
     public bool Cancelled { get; internal set; }
 }
-
-/// <summary>Receives the pointer's press, release and click. The UI sends them to every enabled component of the nearest object (from the hit graphic up) that has one.</summary>
-public interface IUiPointerTarget
-{
-    void OnPointerDown(UiPointer pointer) { }
-
-    /// <summary>The press ended: released anywhere, or cancelled by a drag.</summary>
-    void OnPointerUp(UiPointer pointer) { }
-
-    /// <summary>Pressed and released over the same target without dragging. Comes after the pointer-up.</summary>
-    void OnPointerClick(UiPointer pointer) { }
-}
-
-/// <summary>Receives drags that start inside it (the nearest one from the hit graphic up), once the pointer moved past the drag threshold.</summary>
-public interface IUiDragTarget
-{
-    void OnBeginDrag(UiPointer pointer);
-
-    void OnDrag(UiPointer pointer);
-
-    void OnEndDrag(UiPointer pointer);
-}
-
-/// <summary>Receives mouse-wheel notches while the pointer is over it.</summary>
-public interface IUiScrollTarget
-{
-    void OnScroll(float notches);
-}

@@ -5,7 +5,7 @@ namespace BossToss.Engine.UI;
 
 /// <summary>
 /// The kit's own sprites, drawn in code: chunky rounded shapes in white (tinted by an image's
-/// colour) and a few coloured icons (the coin, the hand). Every world's <see cref="UiSystem"/>
+/// colour) and a coloured icon (the hand). Every world's <see cref="UiSystem"/>
 /// builds them once into its atlas; look them up by these names.
 /// </summary>
 public static class UiSprites
@@ -23,7 +23,6 @@ public static class UiSprites
     public const string ArrowUp = "arrow-up";
     public const string ArrowDown = "arrow-down";
     public const string Hand = "hand";
-    public const string Coin = "coin";
     public const string Lock = "lock";
     public const string Plus = "plus";
     public const string Play = "play";
@@ -36,9 +35,6 @@ public static class UiSprites
 
     private const int Icon = 128;
 
-    public static readonly Color CoinGold = Color.FromHex("#FFC83D");
-    public static readonly Color CoinDark = Color.FromHex("#8A5200");
-    private static readonly Color CoinDeep = Color.FromHex("#E39B12");
     private static readonly Color InkDark = Color.FromHex("#2B2B3A");
 
     public static void AddTo(SpriteAtlas atlas)
@@ -70,7 +66,6 @@ public static class UiSprites
         AddIcon(atlas, ArrowUp, p => ArrowDistance(new Vector2(p.Y, -p.X)));
         AddIcon(atlas, ArrowDown, p => ArrowDistance(new Vector2(-p.Y, p.X)));
         atlas.Add(Hand, Icon, Icon, Shape(Icon, HandDistance, Color.White, 0.045f, InkDark));
-        atlas.Add(Coin, Icon, Icon, CoinPainter);
         AddIcon(atlas, Lock, LockDistance);
         AddIcon(atlas, Plus, p => MathF.Min(Segment(p, new(0f, -0.32f), new(0f, 0.32f), 0.1f), Segment(p, new(-0.32f, 0f), new(0.32f, 0f), 0.1f)));
         Vector2[] play = [new(-0.2f, 0.3f), new(0.3f, 0f), new(-0.2f, -0.3f)];
@@ -151,25 +146,4 @@ public static class UiSprites
         float wheel = ShapeMath.Circle(p, 0.33f);
         return MathF.Max(MathF.Min(wheel, tooth), -ShapeMath.Circle(p, 0.13f));
     }
-
-    private static Color CoinPainter(float x, float y)
-    {
-        var p = new Vector2(x / Icon - 0.5f, 0.5f - y / Icon);
-        float d = ShapeMath.Circle(p, 0.46f) * Icon;
-        float a = Coverage(d);
-        if (a <= 0f)
-            return Color.Clear;
-        // Dark rim, gold face, a deeper inner ring and a star stamped in the middle.
-        var c = Color.Lerp(CoinDark, CoinGold, Coverage(d + 0.06f * Icon));
-        float ring = ShapeMath.Ring(p, 0.3f, 0.025f) * Icon;
-        c = Color.Lerp(c, CoinDeep, Coverage(ring));
-        float star = Polygon(p, StarShape) * Icon;
-        c = Color.Lerp(c, CoinDeep, Coverage(star));
-        // A soft highlight toward the top-left.
-        float shine = Math.Clamp(1f - (p - new Vector2(-0.14f, 0.16f)).Length() / 0.34f, 0f, 1f) * 0.35f;
-        c = Color.Lerp(c, Color.White, shine * Coverage(d + 0.06f * Icon));
-        return c with { A = a };
-    }
-
-    private static readonly Vector2[] StarShape = StarVertices(5, 0.19f, 0.085f);
 }

@@ -3,6 +3,7 @@ using BossToss.Engine;
 using BossToss.Engine.Animation;
 using BossToss.Engine.Rendering;
 using BossToss.Engine.Services;
+using BossToss.Game.Content.Clips;
 using BossToss.Game.Content;
 using BossToss.Game.Content.Models;
 using BossToss.Game.Content.Objects;
@@ -14,7 +15,7 @@ using TrafficConeTemplate = BossToss.Game.Content.Objects.TrafficConeTemplate;
 using WatermelonTemplate = BossToss.Game.Content.Objects.WatermelonTemplate;
 using BoxStackTemplate = BossToss.Game.Content.Objects.BoxStackTemplate;
 using HatPickupTemplate = BossToss.Game.Content.Objects.HatPickupTemplate;
-using BossToss.Game.Players.Objects;
+using BossToss.Game.Props;
 
 namespace BossToss.Desktop.Tests.Objects;
 

@@ -3,6 +3,7 @@ using System.Numerics;
 using BossToss.Engine;
 using BossToss.Engine.Input;
 using BossToss.Engine.UI;
+using BossToss.Game.UI;
 
 namespace BossToss.Desktop.Tests.UI;
 
@@ -25,7 +26,7 @@ internal static class UiShowcase
 
         // The HUD along the top: coins, the boss's bar with dividers, hearts.
         var coins = root.AddPanel("Coin Counter", new Color(0f, 0f, 0f, 0.35f), new Vector2(0f, 1f), new Vector2(190, -90), new Vector2(320, 110));
-        coins.Rect.AddImage("Coin Icon", UiSprites.Coin, Color.White, new Vector2(0f, 0.5f), new Vector2(60, 0), new Vector2(96, 96));
+        coins.Rect.AddGameImage("Coin Icon", GameSprites.Coin, Color.White, new Vector2(0f, 0.5f), new Vector2(60, 0), new Vector2(96, 96));
         var coinText = coins.Rect.AddLabel("Coin Text", "1250", 64, Color.White, new Vector2(0f, 0.5f), new Vector2(200, 0), new Vector2(180, 90));
         coinText.OutlineWidth = 4;
         coinText.HorizontalAlignment = HorizontalAlignment.Left;
@@ -109,7 +110,7 @@ internal static class UiShowcase
         skins.SceneObject.AddComponent<UiClip>();
         var content = skins.Rect.AddRect("Content", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(0, 300), new Vector2(0f, 0.5f));
         content.SceneObject.AddComponent<UiHorizontalLayout>(l => { l.FitWidthToChildren = true; l.Spacing = 40; l.Padding = new UiPadding(0, 40, 0, 0); });
-        string[] icons = [UiSprites.Lock, UiSprites.Gear, UiSprites.Heart, UiSprites.Star, UiSprites.Plus, UiSprites.Hand, UiSprites.Check, UiSprites.Cross, UiSprites.ArrowLeft, UiSprites.ArrowRight, UiSprites.ArrowUp, UiSprites.Coin];
+        string[] icons = [UiSprites.Lock, UiSprites.Gear, UiSprites.Heart, UiSprites.Star, UiSprites.Plus, UiSprites.Hand, UiSprites.Check, UiSprites.Cross, UiSprites.ArrowLeft, UiSprites.ArrowRight, UiSprites.ArrowUp, UiSprites.Play];
         for (int p = 0; p < 2; p++)
         {
             var page = content.AddRect("Page " + p, new Vector2(0.5f), Vector2.Zero, new Vector2(940, 300));
@@ -119,7 +120,7 @@ internal static class UiShowcase
                 var cell = page.AddButton("Cell " + (p * 6 + c), "", Color.FromHex("#DDEBFF"), new Vector2(0.5f), Vector2.Zero, new Vector2(130, 170));
                 var cellRect = cell.SceneObject.GetComponent<UiRect>()!;
                 cellRect.SceneObject.GetComponent<UiImage>()!.BorderScale = 0.5f;
-                var icon = cellRect.AddImage("Icon", icons[p * 6 + c], icons[p * 6 + c] == UiSprites.Coin || icons[p * 6 + c] == UiSprites.Hand ? Color.White : UiBuild.InkDark,
+                var icon = cellRect.AddImage("Icon", icons[p * 6 + c], icons[p * 6 + c] == UiSprites.Hand ? Color.White : UiBuild.InkDark,
                     new Vector2(0.5f), Vector2.Zero, new Vector2(100, 100));
                 icon.Greyscale = p == 0 && c == 0;
             }
@@ -131,7 +132,7 @@ internal static class UiShowcase
         dots.AddImage("Dot 1", UiSprites.Circle, UiBuild.DeclineGrey, new Vector2(0.5f), Vector2.Zero, new Vector2(30, 30));
 
         // A greyed-out coin and a half-transparent group over the sky.
-        root.AddImage("Grey Coin", UiSprites.Coin, Color.White, new Vector2(0f, 0f), new Vector2(110, 110), new Vector2(120, 120)).Greyscale = true;
+        root.AddGameImage("Grey Coin", GameSprites.Coin, Color.White, new Vector2(0f, 0f), new Vector2(110, 110), new Vector2(120, 120)).Greyscale = true;
         var dimPanel = root.AddPanel("Dim Panel", Color.White, new Vector2(1f, 0f), new Vector2(-110, 110), new Vector2(140, 140));
         dimPanel.SceneObject.AddComponent<UiGroup>(g => g.Alpha = 0.5f);
 

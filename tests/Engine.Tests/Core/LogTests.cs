@@ -25,6 +25,9 @@ public class LogTests
             Assert.Equal(
                 ["[7] info: CURRENT STATE Game", "[7] warning: 'Hit' trigger is not configured for 'Death' state.", "[7] error: Can't find MONO SINGLETON!"],
                 File.ReadAllLines(path));
+            // The log names the player's folders: other users must not read it.
+            if (!OperatingSystem.IsWindows())
+                Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(path));
         }
         finally
         {

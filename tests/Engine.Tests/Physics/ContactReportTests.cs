@@ -105,4 +105,35 @@ public sealed class ContactReportTests
         Assert.Empty(scene.Physics.Bodies);
         Assert.DoesNotContain(log.Entries, e => e.Level == LogLevel.Error);
     }
+
+    /// <summary>
+    /// A body turned kinematic loses its contacts with the static world inside the library, which
+    /// reports no end for them: the contact table must not keep them, or a later rule change
+    /// removes a dead contact and a later touch of the same pair goes unreported.
+    /// </summary>
+    [Fact]
+    public void ContactDroppedByTheLibraryOnAKinematicSwitchIsForgotten()
+    {
+        using var scene = new PhysicsScene();
+        var log = new MemoryLogSink();
+        scene.World.Log.AddSink(log);
+        var floor = scene.Floor();
+        var box = scene.Box("Crate", new Vector3(0f, 0.6f, 0f));
+        var boxCollider = box.SceneObject.GetComponent<BoxCollider>()!;
+        var recorder = box.SceneObject.AddComponent<ReportRecorder>();
+        scene.Steps(20);
+        Assert.Single(recorder.Collisions);
+
+        box.IsKinematic = true;
+        scene.Physics.IgnoreCollision(boxCollider, floor);
+        scene.Steps(2);
+        scene.Physics.IgnoreCollision(boxCollider, floor, ignore: false);
+        box.IsKinematic = false;
+        box.Transform.Position = new Vector3(0f, 1.5f, 0f);
+        scene.Steps(60);
+
+        Assert.DoesNotContain(log.Entries, e => e.Level == LogLevel.Error);
+        Assert.Equal(2, recorder.Collisions.Count);
+        Assert.Same(floor, recorder.Collisions[1].Other);
+    }
 }

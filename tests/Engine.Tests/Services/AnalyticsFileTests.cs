@@ -41,6 +41,8 @@ public sealed class AnalyticsFileTests : IDisposable
         Assert.Equal(-1, parameters[6].Value.GetInt32());
         Assert.Equal("Say \"hi\"\n关卡", parameters[5].Value.GetString());
         Assert.Equal("""{"time":"2025-06-11T10:00:00.250Z","name":"rate_us","params":{"show_reason":"new_player","rate_result":4}}""", lines[1]);
+        if (!OperatingSystem.IsWindows())
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(sink.FilePath));
 
         sink.ReportEvent("level_start", [new("level_number", 1)]);
         world.Shutdown();

@@ -7,6 +7,8 @@ public sealed class ConsentDialogTests : IDisposable
 {
     private const string Privacy = "https://example.com/privacy";
 
+    private static readonly ConsentDialogSettings Text = new() { Title = "Terms", TermsText = "Play fair.", LinkText = "Privacy", AcceptText = "OK" };
+
     private readonly GameWorld _world = new();
     private readonly HeadlessHost _host;
     private readonly RecordingLinkOpener _links = new();
@@ -19,7 +21,7 @@ public sealed class ConsentDialogTests : IDisposable
         _host = new HeadlessHost(_world);
         _world.Log.AddSink(_log);
         _world.Services.Set<ILinkOpener>(_links);
-        _dialog = InGameConsentDialog.Install(_world);
+        _dialog = InGameConsentDialog.Install(_world, Text);
     }
 
     public void Dispose() => _world.Dispose();

@@ -26,6 +26,11 @@ public sealed class LinkOpenerTests
     [InlineData("https:///nohost", null)]
     [InlineData("https://example.com/\n--new-window", null)]
     [InlineData(" https://example.com", null)]
+    [InlineData("https://user:secret@example.com/", null)]
+    [InlineData("https://user@example.com/", null)]
+    [InlineData("https://@example.com/", null)]
+    [InlineData("https:\\\\user:secret@example.com/", null)]
+    [InlineData("https://example.com/mail@home", "https://example.com/mail@home")]
     [InlineData("", null)]
     public void Only_absolute_http_links_reach_the_opener_as_one_escaped_argument(string url, string? expected)
     {
@@ -64,10 +69,14 @@ public sealed class LinkOpenerTests
         Assert.Equal(2, _sink.MessagesAt(LogLevel.Error).Count(m => m.Contains("https://example.com/", StringComparison.Ordinal)));
     }
 
-    [Fact]
-    public void A_refused_link_is_logged_without_its_control_characters()
+    [Theory]
+    [InlineData("javascript:x\r\nerror: forged", "javascript:x??error: forged")]
+    [InlineData("javascript:\u202Egnp.exe", "javascript:?gnp.exe")]
+    [InlineData("javascript:a\u2066b\u2069c\u200Bd\u200De\u200Ff\uFEFFg\u2028h", "javascript:a?b?c?d?e?f?g?h")]
+    [InlineData("https://user:secret@example.com/a@b", "https://***@example.com/a@b")]
+    public void A_refused_link_is_logged_without_characters_that_forge_or_hide_text_and_without_its_password(string url, string shown)
     {
-        new DesktopLinkOpener(_log, start: _ => true).Open("javascript:x\r\nerror: forged");
-        Assert.DoesNotContain('\n', Assert.Single(_sink.Messages));
+        new DesktopLinkOpener(_log, start: _ => true).Open(url);
+        Assert.Contains($"'{shown}'", Assert.Single(_sink.Messages), StringComparison.Ordinal);
     }
 }

@@ -36,11 +36,33 @@ public sealed class PlatformServicesTests : IDisposable
         Assert.NotNull(world.TryGetSystem<ApplicationLifecycle>());
     }
 
-    [Fact]
-    public void Missing_ad_settings_stop_the_install()
+    [Theory]
+    [InlineData(PlatformServices.AdSettingsFile, null, null)]
+    [InlineData(PlatformServices.ConsentSettingsFile, null, null)]
+    [InlineData(PlatformServices.ConsentSettingsFile, "TermsText", "")]
+    [InlineData(PlatformServices.ConsentSettingsFile, "AcceptText", "  ")]
+    public void Missing_or_bad_service_settings_stop_the_install_naming_the_file_and_field(string file, string? member, string? value)
     {
-        using var world = new GameWorld(new WorldOptions { Paths = _folder.EnginePaths() });
+        // A copy of the shipped assets with one file removed or one of its texts blanked.
+        var assets = Path.Combine(_folder.Path, "assets");
+        foreach (var shipped in new[] { PlatformServices.AdSettingsFile, PlatformServices.ConsentSettingsFile })
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.Combine(assets, shipped))!);
+            File.Copy(Path.Combine(RepositoryAssets(), shipped), Path.Combine(assets, shipped));
+        }
+        var target = Path.Combine(assets, file);
+        if (member is null)
+            File.Delete(target);
+        else
+        {
+            var json = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(target))!;
+            json[member] = value;
+            File.WriteAllText(target, json.ToJsonString());
+        }
+
+        using var world = new GameWorld(new WorldOptions { Paths = _folder.EnginePaths(assets) });
         var e = Assert.Throws<SettingsAssetException>(() => PlatformServices.InstallDesktop(world, interactive: true));
-        Assert.Equal(PlatformServices.AdSettingsFile, e.File);
+        Assert.Equal(file, e.File);
+        Assert.Equal(member, e.Member);
     }
 }

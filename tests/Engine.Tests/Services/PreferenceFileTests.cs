@@ -99,6 +99,7 @@ public sealed class PreferenceFileTests : IDisposable
         { "{\"format\":1,\"texts\":{\"CurrentSkin\":4}}", "number in texts" },
         { "{\"format\":1,\"ints\":{\"Coins\":4},\"texts\":{\"Coins\":\"4\"}}", "key in two sections" },
         { "{\"format\":1,\"ints\":{\"Coins\":4,\"Coins\":5}}", "key twice" },
+        { "{\"format\":1,\"ints\":{\"Coins\":4},\"ints\":{\"Lives\":5}}", "section twice" },
         { "{\"format\":1,\"extras\":{}}", "unknown member" },
         { "{\"format\":1,\"ints\":[]}", "section not an object" },
     };
@@ -119,6 +120,57 @@ public sealed class PreferenceFileTests : IDisposable
         Assert.True(store.HasUnsavedChanges);
         store.Save();
         Assert.Equal(9, PreferenceFile.Open(PrefsPath, _log).GetInt("Coins"));
+    }
+
+    [Theory]
+    [InlineData("missing")]
+    [InlineData("folder")]
+    public void A_good_backup_is_used_when_the_file_is_missing_or_a_folder_and_is_never_replaced_by_an_empty_state(string mainFile)
+    {
+        File.WriteAllText(PrefsPath + ".bak", "{\"format\":1,\"ints\":{\"CurrentLevel\":41}}");
+        if (mainFile == "folder")
+            Directory.CreateDirectory(PrefsPath);
+
+        var store = PreferenceFile.Open(PrefsPath, _log);
+
+        Assert.Equal(41, store.GetInt("CurrentLevel"));
+        if (mainFile == "folder")
+            Assert.Contains(_sink.MessagesAt(LogLevel.Error), m => m.Contains("is a folder", StringComparison.Ordinal));
+        else
+            Assert.Contains(_sink.MessagesAt(LogLevel.Warning), m => m.Contains("missing", StringComparison.Ordinal) && m.Contains(store.BackupPath, StringComparison.Ordinal));
+        store.Save();
+        store.SetInt("Coins", 5);
+        store.Save();
+        Assert.Equal(41, PreferenceFile.Open(store.BackupPath, _log).GetInt("CurrentLevel"));
+        var again = PreferenceFile.Open(PrefsPath, _log);
+        Assert.Equal((41, 5), (again.GetInt("CurrentLevel"), again.GetInt("Coins")));
+        Assert.False(File.Exists(store.TemporaryPath));
+    }
+
+    [Fact]
+    public void A_save_over_a_folder_says_so_and_leaves_no_temporary_file()
+    {
+        var store = PreferenceFile.Open(PrefsPath, _log);
+        store.SetInt("Coins", 1);
+        store.Save();
+        File.Delete(PrefsPath);
+        Directory.CreateDirectory(PrefsPath);
+        store.SetInt("Coins", 2);
+
+        store.Save();
+
+        Assert.True(store.HasUnsavedChanges);
+        Assert.Contains(_sink.MessagesAt(LogLevel.Error), m => m.Contains("is a folder", StringComparison.Ordinal));
+        Assert.False(File.Exists(store.TemporaryPath));
+    }
+
+    [Fact]
+    public void A_file_that_starts_with_a_byte_order_mark_reads()
+    {
+        File.WriteAllBytes(PrefsPath, [0xEF, 0xBB, 0xBF, .. "{\"format\":1,\"ints\":{\"Coins\":3}}"u8]);
+
+        Assert.Equal(3, PreferenceFile.Open(PrefsPath, _log).GetInt("Coins"));
+        Assert.Empty(_sink.Entries);
     }
 
     [Fact]

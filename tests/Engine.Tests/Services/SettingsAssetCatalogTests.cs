@@ -15,6 +15,7 @@ public sealed record SampleWave
 {
     public int Enemies { get; init; }
 
+    [InRange(0, 60)]
     public float Delay { get; init; }
 }
 
@@ -22,13 +23,21 @@ public sealed record SampleSettings
 {
     public required int Lives { get; init; }
 
+    [InRange(0, 100)]
     public int Count { get; init; }
 
     public float Speed { get; init; }
 
     public string Title { get; init; } = "";
 
+    [InRange(-1000, 1000)]
     public Vector3 Offset { get; init; }
+
+    [InRange(1, 10)]
+    public List<int> Prices { get; init; } = new();
+
+    [NotEmpty]
+    public List<string> Tags { get; init; } = ["default"];
 
     public Vector2 Anchor { get; init; }
 
@@ -159,6 +168,14 @@ public sealed class SettingsAssetCatalogTests : IDisposable
         { """{ "Lives": 1, "Waves": [{}, {}], "BonusWaves": [1, 2] }""", "BonusWaves[1]", "index 2 is out of range" },
         { """{ "Lives": 1, "Share": "half" }""", "Share", "percentage" },
         { "null", null, "null" },
+        { """{ "Lives": 1, "Lives": 2 }""", "Lives", "Duplicate" },
+        { """{ "Lives": 1, "Waves": [{ "Delay": 1, "Delay": 2 }] }""", "Waves[0].Delay", "Duplicate" },
+        { """{ "Lives": 1, "Speed": 1e39 }""", "Speed", "Infinity is not a finite number" },
+        { """{ "Lives": 1, "Count": 101 }""", "Count", "101 is out of range 0 … 100" },
+        { """{ "Lives": 1, "Offset": [0, 1000000, 0] }""", "Offset", "1000000 is out of range -1000 … 1000" },
+        { """{ "Lives": 1, "Prices": [1, 0] }""", "Prices[1]", "0 is out of range 1 … 10" },
+        { """{ "Lives": 1, "Waves": [{ "Delay": 1e30 }] }""", "Waves[0].Delay", "out of range 0 … 60" },
+        { """{ "Lives": 1, "Tags": [] }""", "Tags", "needs at least one entry" },
     };
 
     [Theory]
@@ -173,6 +190,16 @@ public sealed class SettingsAssetCatalogTests : IDisposable
         Assert.Equal(member, e.Member);
         Assert.Contains(problem, e.Message, StringComparison.Ordinal);
         Assert.StartsWith(member is null ? $"Settings asset '{File}': " : $"Settings asset '{File}', member '{member}': ", e.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_file_that_starts_with_a_byte_order_mark_reads()
+    {
+        var path = Path.Combine(_folder.Path, File);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        System.IO.File.WriteAllBytes(path, [0xEF, 0xBB, 0xBF, .. """{ "Lives": 2, "Waves": [{}] }"""u8]);
+
+        Assert.Equal(2, Install().First<SampleSettings>()?.Lives);
     }
 
     [Fact]

@@ -5,7 +5,7 @@ using BossToss.Game.Bosses;
 using BossToss.Game.Content;
 using BossToss.Game.Level;
 using BossToss.Game.Players;
-using BossToss.Game.Players.Objects;
+using BossToss.Game.Props;
 using BossToss.Game.Tests.Level;
 using BossToss.Game.UI;
 

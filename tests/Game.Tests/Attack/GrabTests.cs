@@ -21,7 +21,7 @@ public sealed class GrabTests
     {
         using var s = new AttackScene();
         var player = s.Player!;
-        var parent = projectile ? s.World.CreateObject("Charged cluster").AddComponent<Game.Bosses.Bullet>().Transform : null;
+        var parent = projectile ? s.World.CreateObject("Charged cluster").AddComponent<Game.Bosses.Projectiles.Bullet>().Transform : null;
         var crate = s.Crate(AttackScene.InReach, active, parent);
 
         // Well past the countdown: the reach check has had every chance.

@@ -2,7 +2,7 @@ using System.Numerics;
 using BossToss.Engine;
 using BossToss.Engine.Physics;
 using BossToss.Game.Players;
-using BossToss.Game.Players.Objects;
+using BossToss.Game.Props;
 
 namespace BossToss.Game.Tests.Attack;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using BossToss.Engine;
 using BossToss.Game.Players;
-using BossToss.Game.Players.Objects;
+using BossToss.Game.Props;
 using BossToss.Game.Tests.Integration;
 
 namespace BossToss.Game.Tests.Attack;

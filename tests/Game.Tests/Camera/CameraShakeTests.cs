@@ -31,7 +31,7 @@ public sealed class CameraShakeTests
         test.World.Time.TimeScale = timeScale;
         var rest = holder.LocalRotation;
         float largest = 0f;
-        var tasks = new List<Engine.Motion.MotionTask>();
+        var tasks = new List<Engine.Motion.Waits.MotionTask>();
         for (int i = 0; i < shakes; i++)
         {
             tasks.Add(camera.Shake());

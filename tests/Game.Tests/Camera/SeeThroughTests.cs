@@ -3,6 +3,7 @@ using System.Numerics;
 using BossToss.Engine.Physics;
 using BossToss.Engine.Rendering;
 using BossToss.Game.Cameras;
+using BossToss.Game.Content;
 
 namespace BossToss.Game.Tests.Camera;
 
@@ -32,7 +33,7 @@ public sealed class SeeThroughTests
             o.Transform.Position = position;
             o.AddComponent<BoxCollider>().Size = new Vector3(2f, 6f, 2f);
             var renderer = o.AddComponent<MeshRenderer>(r => r.Material = Brick);
-            o.AddComponent<SeeThroughBuilding>(b =>
+            o.AddComponent<TransparentBuilding>(b =>
             {
                 b.Renderer = renderer;
                 b.NormalMats = [Brick];
@@ -79,5 +80,39 @@ public sealed class SeeThroughTests
         street.Test.Host.RunFrame();
         Assert.Same(Brick, other.Material);
         Assert.Empty(street.Switcher.SwitchedBuildings);
+    }
+
+    [Fact]
+    public void In_the_shipped_town_the_house_behind_a_player_at_the_edge_turns_see_through_and_back()
+    {
+        using var t = new TestWorld();
+        GameSetup.Install(t.World);
+        Transform player = null!, camera = null!;
+        TransparentBuildingSwitcher switcher = null!;
+        t.Open("Town", w =>
+        {
+            w.Instantiate(w.Templates.Get(ArenaTownTemplate.Name));
+            player = w.CreateObject("Player").Transform;
+            camera = w.CreateObject("Camera").Transform;
+            switcher = camera.SceneObject.AddComponent<TransparentBuildingSwitcher>(s => s.Target = player);
+        });
+        var house = t.World.FindAll<TransparentBuilding>().First();
+        var outward = Vector3.Normalize(house.Transform.Position with { Y = 0f });
+        // The player at the edge of the square with its back to the house, the camera high
+        // behind it, beyond the house.
+        player.Position = outward * 12f;
+        camera.Position = outward * 26f + new Vector3(0f, 9f, 0f);
+        t.Host.RunFrame();
+
+        Assert.Equal([house], switcher.SwitchedBuildings);
+        Assert.Equal(house.TransparentMats, house.Renderer!.Materials);
+        Assert.All(house.Renderer.Materials, m => Assert.True(m.Color.A < 1f, $"{m.Name} is opaque"));
+
+        player.Position = Vector3.Zero;
+        camera.Position = -outward * 12f + new Vector3(0f, 9f, 0f);
+        t.Host.RunFrame();
+
+        Assert.Empty(switcher.SwitchedBuildings);
+        Assert.Equal(house.NormalMats, house.Renderer.Materials);
     }
 }

@@ -4,7 +4,7 @@ using BossToss.Engine.Physics;
 using BossToss.Game.Autoplay;
 using BossToss.Game.Bosses;
 using BossToss.Game.Level;
-using BossToss.Game.Players.Objects;
+using BossToss.Game.Props;
 using BossToss.Game.Progress;
 
 namespace BossToss.Game.Tests.EndToEnd;

@@ -35,6 +35,13 @@ public sealed class AutoplayGame : IDisposable
 
     public void Start() => World.Scenes.LoadNow(GameSetup.StartupScene);
 
+    /// <summary>Fails with the first error lines when anything was logged as an error (exceptions are).</summary>
+    public void AssertNoErrors()
+    {
+        var errors = T.Log.MessagesAt(LogLevel.Error).Take(3).ToList();
+        Assert.True(errors.Count == 0, $"errors in the log:\n{string.Join('\n', errors)}");
+    }
+
     /// <summary>Runs frames until <paramref name="done"/> holds or <paramref name="maxFrames"/> have run.</summary>
     public bool RunUntil(Func<bool> done, int maxFrames) => T.Host.RunUntil(done, maxFrames);
 

@@ -43,6 +43,7 @@ public sealed class LevelRoadTests
                 road.RemoveRange(i - 1, 2);
         }
         Assert.Equal(Enumerable.Repeat(LevelRoad, 4).SelectMany(s => s).ToList(), road);
+        game.AssertNoErrors();
     }
 
     [Fact]
@@ -84,6 +85,7 @@ public sealed class LevelRoadTests
         // A loss: the same level again.
         Assert.Equal(StandingLevel, PlayerData.Instance.CurrentLevel);
         Assert.Equal(0, game.Bot.Swipes);
+        game.AssertNoErrors();
     }
 
     private static string BossHealth() => HpBar.Exists ? HpBar.Instance.CurrentHealth.ToString(System.Globalization.CultureInfo.InvariantCulture) : "no";

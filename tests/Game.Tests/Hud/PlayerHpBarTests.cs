@@ -33,6 +33,32 @@ public sealed class PlayerHpBarTests
         Assert.Equal(health, bar.CurrentHealth);
     }
 
+    [Theory]
+    [InlineData(10, 10, 10, null)]
+    [InlineData(11, 11, 10, "11")]
+    [InlineData(100_000, 100_000, 10, "100000")]
+    [InlineData(100_000, 90_001, 10, "90001")] // a pip stays while any of its share is left
+    [InlineData(100_000, 90_000, 9, "90000")]
+    [InlineData(5_000_000, 1, 1, "1")]
+    [InlineData(5_000_000, 0, 0, "0")]
+    [InlineData(int.MaxValue, -5, 0, "0")]
+    public void Large_health_is_shown_by_ten_pips_in_shares_and_a_number(int max, int health, int shown, string? count)
+    {
+        var (test, hud) = Build();
+        using var _ = test;
+        var bar = hud.PlayerHpBar!;
+
+        bar.Set(max);
+        bar.UpdateBar(health);
+
+        Assert.Equal(Math.Min(max, PlayerHpBar.MaxPips), bar.Elements.Count);
+        Assert.Equal(shown, Shown(bar));
+        var label = bar.CountLabel!;
+        Assert.Equal(count is not null, label.SceneObject.ActiveSelf);
+        if (count is not null)
+            Assert.Equal(count, label.Text);
+    }
+
     [Fact]
     public void A_lost_pip_drops_its_picture_on_top_of_the_hud_and_it_goes_when_it_has_shrunk()
     {

@@ -25,7 +25,7 @@ public sealed class ArenaFloorTests
         t.Open("Arena", w =>
         {
             w.Instantiate(w.Templates.Get(arena));
-            w.CreateObject("Joystick").AddComponent<Engine.Input.TouchJoystick>();
+            w.CreateObject("Joystick").AddComponent<Engine.UI.TouchJoystick>();
             var template = w.Templates.Get(Content.Players.PlayerTemplate.Name);
             player = w.Instantiate(template, new Vector3(0f, 0f, -5f), Quaternion.Identity).GetComponent<Player>()!;
         });
@@ -41,7 +41,7 @@ public sealed class ArenaFloorTests
         Assert.True(player.Position.Z > -3f, $"ran forward in {arena}, at {player.Position}");
         var physics = t.World.GetSystem<PhysicsSystem>();
         int ground = t.World.Layers.Mask(GameLayers.Ground);
-        var ring = t.World.FindFirst<BossToss.Game.Level.Arena>()!;
+        var ring = t.World.FindFirst<BossToss.Game.Level.Building.Arena>()!;
         for (int i = 0; i < ring.targetPointsCount; i++)
         {
             var point = ring.GetBossPoint(i);

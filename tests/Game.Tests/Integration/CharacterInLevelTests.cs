@@ -1,6 +1,7 @@
 using System.Numerics;
 using BossToss.Engine;
 using BossToss.Engine.Physics;
+using BossToss.Engine.Rendering;
 using BossToss.Game.Cameras;
 using BossToss.Game.Level;
 using BossToss.Game.Players;
@@ -90,6 +91,45 @@ public sealed class CharacterInLevelTests
         level.T.Host.RunFrames(5);
         Assert.True(again.characterController!.IsGrounded, $"the new character stands, at {again.Position}");
         Assert.Equal(again.Hp, level.Root.PlayerHpBar!.Elements.Count);
+        Assert.DoesNotContain(level.T.Log.Entries, e => e.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void A_revived_character_stands_up_in_a_burst_of_light_that_rises_over_its_head_and_clears_away()
+    {
+        using var level = new ShippedLevel();
+        level.TapStart();
+        var player = level.Player;
+        player.SetMaxHp(1);
+        player.Hit(1, level.Root.Boss!.Transform);
+        level.T.Host.RunFrame();
+        Assert.Equal(States.ReviveScreen, level.Root.CurrentState);
+
+        level.Root.Fire(Triggers.ReviveTaken);
+        var feet = player.Position;
+        var effect = level.World.FindAll<ParticleEmitter>().Select(e => e.SceneObject).FirstOrDefault(o => o.Name == Content.Effects.ResurrectVfxTemplate.Name);
+        Assert.NotNull(effect);
+        Assert.True(Vector3.Distance(feet, effect.Transform.Position) < 0.01f, $"the effect is at {effect.Transform.Position}, the character at {feet}");
+
+        // Over its first second: how many particles at once, and how high above the feet they reach.
+        var emitters = new List<ParticleEmitter>();
+        effect.GetComponentsInChildren(emitters);
+        int most = 0;
+        float highest = 0f;
+        for (int frame = 0; frame < 50; frame++)
+        {
+            level.T.Host.RunFrame();
+            most = Math.Max(most, emitters.Sum(e => e.ParticleCount));
+            foreach (var emitter in emitters)
+            {
+                foreach (var particle in emitter.Particles)
+                    highest = MathF.Max(highest, particle.Position.Y - feet.Y);
+            }
+        }
+        Assert.True(most >= 40, $"at most {most} particles at once");
+        Assert.True(highest > 3f, $"the light rises {highest:0.0} m, not over the character's head");
+
+        Assert.True(level.T.Host.RunUntil(() => !effect.IsAlive(), 150), "the effect outlives its particles");
         Assert.DoesNotContain(level.T.Log.Entries, e => e.Level == LogLevel.Error);
     }
 }

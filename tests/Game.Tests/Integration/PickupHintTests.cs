@@ -1,4 +1,4 @@
-using BossToss.Game.Players.Objects;
+using BossToss.Game.Props;
 using BossToss.Game.UI;
 
 namespace BossToss.Game.Tests.Integration;

@@ -4,6 +4,7 @@ using BossToss.Game.Bosses;
 using BossToss.Game.Content;
 using BossToss.Game.Level;
 using BossToss.Game.Progress;
+using BossToss.Game.UI;
 
 namespace BossToss.Game.Tests.Level;
 
@@ -79,7 +80,7 @@ public sealed class LevelBuildingTests
         Assert.Equal(-1f, boss.Transform.Forward.Z, 4);
         Assert.Equal(4, boss.Health);
 
-        var objects = world.FindAll<BossToss.Game.Players.Objects.InteractableObject>();
+        var objects = world.FindAll<BossToss.Game.Props.InteractableObject>();
         Assert.Equal([BarrelTemplate.Name, CrateTemplate.Name], objects.Select(o => o.Name));
         Assert.Equal([(true, true), (false, false)], objects.Select(o => (o.IsActive, o.IsTutorialPickup)));
         Assert.Equal(new Vector3(2, 0.5f, 0), objects[0].Transform.Position);
@@ -108,16 +109,18 @@ public sealed class LevelBuildingTests
     [InlineData(0, 0, 1)]
     [InlineData(3, 2, 5)]
     [InlineData(4, 0, 4)]
+    [InlineData(3, 5_000_000, 3 + PlayerData.MaxBonusHealth)] // a damaged save starts at once, with the most bonus kept
     public void The_player_gets_the_level_health_plus_the_bonus_and_at_least_one(int playerHp, int bonus, int health)
     {
         using var level = new FakeLevel(level: TestCatalogue.Level("Health", playerHp: playerHp), playerTemplate: BossToss.Game.Content.Players.PlayerTemplate.Name);
-        PlayerData.Instance.BonusHealth = bonus;
+        level.T.Preferences.SetInt(ProgressKeys.BonusHealth, bonus);
 
         level.Open(new MainSceneData());
 
-        // The character keeps no maximum of its own: the pips the HUD shows stand for it.
         var player = Assert.IsType<BossToss.Game.Players.Player>(level.Root.Player);
-        Assert.Equal((health, health), (player.Hp, level.Root.PlayerHpBar!.Elements.Count));
+        var bar = level.Root.PlayerHpBar!;
+        Assert.Equal((health, health), (player.Hp, bar.CurrentHealth));
+        Assert.Equal(Math.Min(health, PlayerHpBar.MaxPips), bar.Elements.Count);
     }
 
     [Fact]

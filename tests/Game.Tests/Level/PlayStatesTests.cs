@@ -39,7 +39,7 @@ public sealed class PlayStatesTests : IDisposable
         Assert.InRange(stands.Y, level.Player.Position.Y, level.Player.Position.Y + 0.05f);
         Assert.Equal(level.PlayerHp, Assert.IsType<BossToss.Game.Players.Player>(root.Player).Hp);
         Assert.Equal(t.World.FindFirst<Arena>()!.GetBossPoint(0), root.Boss!.Transform.Position);
-        Assert.Equal(level.InteractableObjects.Count, t.World.FindAll<BossToss.Game.Players.Objects.InteractableObject>().Count);
+        Assert.Equal(level.InteractableObjects.Count, t.World.FindAll<BossToss.Game.Props.InteractableObject>().Count);
         Assert.Equal((level.BossSettings.HP, level.BossSettings.HP - 1), (HpBar.Instance.MaxHealth, HpBar.Instance.Dividers.Count));
         Assert.Equal(BossState.Default, root.Boss.CurrentState);
 

@@ -72,6 +72,29 @@ public sealed class StandInScreenTests : IDisposable
     }
 
     [Theory]
+    [InlineData(-4, null, 0)]
+    [InlineData(int.MaxValue, "Level 1000000", PlayerData.MaxLevel)]
+    public void A_stored_level_out_of_range_shows_and_plays_the_nearest_valid_level(int stored, string? menuLabel, int played)
+    {
+        _t.Preferences.SetInt(ProgressKeys.CurrentLevel, stored);
+        _t.World.Scenes.LoadNow(GameSetup.StartupScene);
+        Finish();
+        // Level 0 is a first run, which goes straight into the level.
+        if (menuLabel is not null)
+        {
+            _t.Host.RunFrame();
+            var menu = _t.World.FindFirst<MenuStandIn>()!;
+            Assert.Equal(menuLabel, menu.LevelLabel!.Text);
+            Tap(menu.PlayButton!.SceneObject.GetComponent<UiRect>()!);
+            Finish();
+        }
+
+        Assert.Equal(SceneNames.Main, Active);
+        Assert.Equal(played, Assert.IsType<MainSceneData>(CrossScene.Instance.CurrentData).CurrentLevel);
+        Assert.Empty(_t.Log.MessagesAt(LogLevel.Error));
+    }
+
+    [Theory]
     [InlineData(Key.Enter)]
     [InlineData(Key.Space)]
     public void Enter_and_space_press_the_play_button(Key key)

@@ -1,7 +1,7 @@
 using System.Numerics;
 using BossToss.Engine;
 using BossToss.Engine.Physics;
-using BossToss.Game.Players.Objects;
+using BossToss.Game.Props;
 
 namespace BossToss.Game.Tests.Objects;
 

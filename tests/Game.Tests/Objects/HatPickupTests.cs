@@ -1,6 +1,6 @@
 using System.Numerics;
 using BossToss.Engine;
-using BossToss.Game.Players.Objects;
+using BossToss.Game.Props;
 using BossToss.Game.Progress;
 
 namespace BossToss.Game.Tests.Objects;

@@ -4,7 +4,7 @@ using BossToss.Engine.Physics;
 using BossToss.Engine.Rendering;
 using BossToss.Engine.Services;
 using BossToss.Game.Level;
-using BossToss.Game.Players.Objects;
+using BossToss.Game.Props;
 
 namespace BossToss.Game.Tests.Objects;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using BossToss.Engine;
 using BossToss.Game.Level;
-using BossToss.Game.Players.Objects;
+using BossToss.Game.Props;
 using BossToss.Game.Progress;
 
 namespace BossToss.Game.Tests.Objects;

@@ -1,3 +1,4 @@
+using BossToss.Engine;
 using BossToss.Game.Progress;
 
 namespace BossToss.Game.Tests.Progress;
@@ -40,6 +41,61 @@ public sealed class PlayerDataTests : IDisposable
         else
             _t.Preferences.SetString(key, "other");
         Assert.Equal(value is int ? 99 : "other", read(Data));
+    }
+
+    public static TheoryData<string, int, Func<PlayerData, int>, int> StoredOutOfRange => new()
+    {
+        // key, stored, read, read as
+        { "CurrentLevel", -4, d => d.CurrentLevel, 0 },
+        { "CurrentLevel", int.MaxValue, d => d.CurrentLevel, PlayerData.MaxLevel },
+        { "Coins", int.MinValue, d => d.Coins, 0 },
+        { "Coins", int.MaxValue, d => d.Coins, PlayerData.MaxCount },
+        { "BonusHealth", 5_000_000, d => d.BonusHealth, PlayerData.MaxBonusHealth },
+        { "UnlockingSkin", 9000, d => d.UnlockingSkin, PlayerData.NoSkinLeft },
+        { "skinscoins", -1, d => d.UnlockedSkinsByCoins, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(StoredOutOfRange))]
+    public void A_stored_number_out_of_range_reads_as_the_nearest_valid_one_and_is_logged_once(string key, int stored, Func<PlayerData, int> read, int expected)
+    {
+        _t.Preferences.SetInt(key, stored);
+
+        Assert.Equal(expected, read(Data));
+        Assert.Equal(expected, read(Data));
+
+        var warning = Assert.Single(_t.Log.MessagesAt(LogLevel.Warning));
+        Assert.Contains($"'{key}' is {stored}", warning, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Counts_at_their_maximum_saturate_instead_of_wrapping()
+    {
+        _t.Preferences.SetInt(ProgressKeys.CurrentLevel, int.MaxValue);
+        _t.Preferences.SetInt(ProgressKeys.Coins, int.MaxValue - 10);
+
+        Data.CurrentLevel++;
+        Data.Coins += 50;
+        Data.LevelCount = -3;
+
+        Assert.Equal(PlayerData.MaxLevel, _t.Preferences.GetInt(ProgressKeys.CurrentLevel));
+        Assert.Equal(PlayerData.MaxCount, _t.Preferences.GetInt(ProgressKeys.Coins));
+        Assert.Equal(0, _t.Preferences.GetInt(ProgressKeys.LevelCount));
+        Assert.Contains(_t.Log.MessagesAt(LogLevel.Warning), m => m.Contains("'LevelCount' cannot hold -3", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_key_holding_another_kind_reads_as_its_default_and_is_logged()
+    {
+        _t.Preferences.SetString(ProgressKeys.CurrentLevel, "12");
+        _t.Preferences.SetFloat(ProgressKeys.Coins, 40f);
+        _t.Preferences.SetInt(ProgressKeys.CurrentSkin, 3);
+
+        Assert.Equal((0, 0, ""), (Data.CurrentLevel, Data.Coins, Data.CurrentSkin));
+
+        Assert.Equal(
+            ["'CurrentLevel' is a text, not an integer", "'Coins' is a float, not an integer", "'CurrentSkin' is an integer, not a text"],
+            _t.Log.MessagesAt(LogLevel.Warning).Select(m => m[(m.IndexOf('\'', StringComparison.Ordinal))..(m.IndexOf(';', StringComparison.Ordinal))]));
     }
 
     [Fact]

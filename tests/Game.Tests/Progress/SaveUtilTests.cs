@@ -58,7 +58,7 @@ public sealed class SaveUtilTests : IDisposable
 
         Assert.Null(SaveUtil.GetObjectValue<Tally>("PlayerData"));
 
-        Assert.Contains(_t.Log.MessagesAt(BossToss.Engine.LogLevel.Error), m => m.StartsWith("The record stored under \"PlayerData\" is not a Tally"));
+        Assert.Contains(_t.Log.MessagesAt(BossToss.Engine.Diagnostics.LogLevel.Error), m => m.StartsWith("The record stored under \"PlayerData\" is not a Tally"));
         Assert.Equal("{\"wins\":", _t.Preferences.GetString("PlayerData"));
     }
 

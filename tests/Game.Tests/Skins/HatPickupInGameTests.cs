@@ -3,7 +3,7 @@ using BossToss.Engine;
 using BossToss.Game.Content;
 using BossToss.Game.Content.Players;
 using BossToss.Game.Level;
-using BossToss.Game.Players.Objects;
+using BossToss.Game.Props;
 using BossToss.Game.Progress;
 using BossToss.Game.Skins;
 using BossToss.Game.Tests.Level;

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace BossToss.Engine.Input;
+namespace BossToss.Engine.Input.Gestures;
 
 /// <summary>
 /// The last positions of a moving pointer with their times, for its recent velocity: from the

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace BossToss.Engine.Input;
+namespace BossToss.Engine.Input.Gestures;
 
 /// <summary>
 /// Gesture distances and speeds that mean the same on any window: one screen unit is a

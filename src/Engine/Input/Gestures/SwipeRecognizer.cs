@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace BossToss.Engine.Input;
+namespace BossToss.Engine.Input.Gestures;
 
 public enum SwipeState
 {

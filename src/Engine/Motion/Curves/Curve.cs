@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace BossToss.Engine.Motion;
+namespace BossToss.Engine.Motion.Curves;
 
 /// <summary>
 /// A keyed curve, cubic Hermite between keys, clamped to the first and last key's value outside

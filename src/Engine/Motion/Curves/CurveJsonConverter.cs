@@ -1,7 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
-namespace BossToss.Engine.Motion;
+namespace BossToss.Engine.Motion.Curves;
 
 /// <summary>
 /// Reads and writes a <see cref="Curve"/> as an array of keys, each

@@ -1,4 +1,4 @@
-namespace BossToss.Engine.Motion;
+namespace BossToss.Engine.Motion.Curves;
 
 /// <summary>
 /// One key of a <see cref="Curve"/>: a value at a time, with the slopes (value per unit of time)

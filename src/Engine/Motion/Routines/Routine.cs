@@ -1,4 +1,4 @@
-namespace BossToss.Engine.Motion;
+namespace BossToss.Engine.Motion.Routines;
 
 /// <summary>
 /// A handle to a timed routine. Once the routine has ended the handle goes stale: it reads as

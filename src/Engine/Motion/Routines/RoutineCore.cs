@@ -1,4 +1,4 @@
-namespace BossToss.Engine.Motion;
+namespace BossToss.Engine.Motion.Routines;
 
 /// <summary>A running timed routine; pooled by its <see cref="RoutineSystem"/>, guarded by <see cref="Generation"/>.</summary>
 internal sealed class RoutineCore

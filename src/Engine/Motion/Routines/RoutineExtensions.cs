@@ -1,4 +1,4 @@
-namespace BossToss.Engine.Motion;
+namespace BossToss.Engine.Motion.Routines;
 
 /// <summary>Starting and stopping timed routines on a component.</summary>
 public static class RoutineExtensions

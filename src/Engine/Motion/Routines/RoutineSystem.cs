@@ -1,4 +1,4 @@
-namespace BossToss.Engine.Motion;
+namespace BossToss.Engine.Motion.Routines;
 
 /// <summary>
 /// Runs timed routines: iterator methods started on a component (see

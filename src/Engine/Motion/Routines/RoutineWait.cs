@@ -1,4 +1,4 @@
-namespace BossToss.Engine.Motion;
+namespace BossToss.Engine.Motion.Routines;
 
 internal enum RoutineWaitKind
 {

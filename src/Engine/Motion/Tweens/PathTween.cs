@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace BossToss.Engine.Motion;
+namespace BossToss.Engine.Motion.Tweens;
 
 /// <summary>
 /// Moves a transform along straight segments from where it is when the tween begins through the

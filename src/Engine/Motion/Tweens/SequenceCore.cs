@@ -1,4 +1,4 @@
-namespace BossToss.Engine.Motion;
+namespace BossToss.Engine.Motion.Tweens;
 
 /// <summary>
 /// A timeline of tweens and callbacks. The sequence owns its tweens: only it advances them, and

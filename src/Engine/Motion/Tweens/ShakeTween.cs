@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace BossToss.Engine.Motion;
+namespace BossToss.Engine.Motion.Tweens;
 
 /// <summary>
 /// Shakes a transform's local rotation about where it was when the shake began, and returns it

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace BossToss.Engine.Motion;
+namespace BossToss.Engine.Motion.Tweens;
 
 /// <summary>Tweens of a transform's pose. Each is made on the transform: it dies with its object.</summary>
 public static class TransformTweens

@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace BossToss.Engine.Motion;
+namespace BossToss.Engine.Motion.Tweens;
 
 /// <summary>
 /// A handle to a tween (or a sequence). Configure it in the frame it is made: the setters return

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace BossToss.Engine.Motion;
+namespace BossToss.Engine.Motion.Tweens;
 
 /// <summary>
 /// The arithmetic a value tween needs of its value type. <c>Combine(from, Difference(from, to))</c>

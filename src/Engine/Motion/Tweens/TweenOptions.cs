@@ -1,4 +1,4 @@
-namespace BossToss.Engine.Motion;
+namespace BossToss.Engine.Motion.Tweens;
 
 /// <summary>How a tween with more than one loop plays its later loops.</summary>
 public enum LoopMode

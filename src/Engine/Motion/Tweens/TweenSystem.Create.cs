@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 
-namespace BossToss.Engine.Motion;
+namespace BossToss.Engine.Motion.Tweens;
 
 public sealed partial class TweenSystem
 {

@@ -1,4 +1,4 @@
-namespace BossToss.Engine.Motion;
+namespace BossToss.Engine.Motion.Tweens;
 
 /// <summary>
 /// Runs the world's tweens. A tween made during a frame first moves in that frame's tweens phase

@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace BossToss.Engine.Motion;
+namespace BossToss.Engine.Motion.Waits;
 
 /// <summary>
 /// An engine wait, made by <see cref="Wait"/>: await it once, right away. It resumes inside the

@@ -1,7 +1,7 @@
 using System.ComponentModel;
 using System.Runtime.CompilerServices;
 
-namespace BossToss.Engine.Motion;
+namespace BossToss.Engine.Motion.Waits;
 
 /// <summary>The compiler's builder for <c>async MotionTask&lt;T&gt;</c> methods; not called by hand.</summary>
 [EditorBrowsable(EditorBrowsableState.Never)]

@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace BossToss.Engine.Motion;
+namespace BossToss.Engine.Motion.Waits;
 
 /// <summary>A <see cref="MotionTask"/> that yields a value.</summary>
 [AsyncMethodBuilder(typeof(MotionTaskBuilder<>))]

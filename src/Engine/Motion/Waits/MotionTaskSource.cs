@@ -1,4 +1,4 @@
-namespace BossToss.Engine.Motion;
+namespace BossToss.Engine.Motion.Waits;
 
 /// <summary>
 /// A <see cref="MotionTask"/> finished by hand: bridges callbacks (an ad closed, a window

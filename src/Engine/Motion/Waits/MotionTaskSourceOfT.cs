@@ -1,4 +1,4 @@
-namespace BossToss.Engine.Motion;
+namespace BossToss.Engine.Motion.Waits;
 
 /// <summary>A <see cref="MotionTask{T}"/> finished by hand with a value.</summary>
 public sealed class MotionTaskSource<T>

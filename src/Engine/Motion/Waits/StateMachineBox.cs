@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace BossToss.Engine.Motion;
+namespace BossToss.Engine.Motion.Waits;
 
 /// <summary>
 /// Moves an async method's state machine to the heap at its first real await, once, and hands

@@ -1,4 +1,4 @@
-namespace BossToss.Engine.Motion;
+namespace BossToss.Engine.Motion.Waits;
 
 /// <summary>Routes the failure of a task that nobody awaits to the debug log.</summary>
 internal static class UnobservedFaults

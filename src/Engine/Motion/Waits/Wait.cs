@@ -1,4 +1,4 @@
-namespace BossToss.Engine.Motion;
+namespace BossToss.Engine.Motion.Waits;
 
 /// <summary>
 /// The engine waits for async methods, on the world whose frame is running

@@ -1,4 +1,4 @@
-namespace BossToss.Engine.Motion;
+namespace BossToss.Engine.Motion.Waits;
 
 /// <summary>
 /// The scheduler of async waits (<see cref="Wait"/>). Continuations run inline from

@@ -1,4 +1,4 @@
-namespace BossToss.Engine.Services;
+namespace BossToss.Engine.Services.Ads;
 
 /// <summary>The error codes the ad networks report with failed loads and displays.</summary>
 public static class AdErrorCodes

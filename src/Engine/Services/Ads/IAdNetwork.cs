@@ -1,4 +1,4 @@
-namespace BossToss.Engine.Services;
+namespace BossToss.Engine.Services.Ads;
 
 /// <summary>
 /// The ad-mediation SDK: interstitial and rewarded video ads by ad-unit identifier. Every event

@@ -1,4 +1,4 @@
-namespace BossToss.Engine.Services;
+namespace BossToss.Engine.Services.Ads;
 
 /// <summary>The advertisement on screen, as the overlay draws it. One instance, reused for every ad.</summary>
 public sealed class SimulatedAd

@@ -1,4 +1,4 @@
-namespace BossToss.Engine.Services;
+namespace BossToss.Engine.Services.Ads;
 
 /// <summary>Loading, showing, the player's controls and the event queue.</summary>
 public sealed partial class SimulatedAdNetwork

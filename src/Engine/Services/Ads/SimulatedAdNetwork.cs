@@ -1,4 +1,4 @@
-namespace BossToss.Engine.Services;
+namespace BossToss.Engine.Services.Ads;
 
 /// <summary>
 /// A stand-in ad network for the desktop. Loads take a random real time and succeed or fail by
@@ -31,9 +31,14 @@ public sealed partial class SimulatedAdNetwork : EngineSystem, IAdNetwork, IServ
     public SimulatedAdNetwork(SimulatedAdSettings settings, int seed, bool finishesOnItsOwn)
     {
         ArgumentNullException.ThrowIfNull(settings);
-        var problem = settings.FindProblems().FirstOrDefault();
-        if (problem.Member is not null)
-            throw new ArgumentException($"{problem.Member}: {problem.Problem}.", nameof(settings));
+        try
+        {
+            SettingsChecker.Check(settings, nameof(SimulatedAdSettings));
+        }
+        catch (SettingsAssetException e)
+        {
+            throw new ArgumentException($"{e.Member}: {e.Problem}", nameof(settings), e);
+        }
         _settings = settings;
         _random = new GameRandom(seed);
         FinishesOnItsOwn = finishesOnItsOwn;

@@ -1,4 +1,4 @@
-namespace BossToss.Engine.Services;
+namespace BossToss.Engine.Services.Ads;
 
 /// <summary>
 /// How the simulated ad network behaves (a settings asset). Times are real seconds; rates are
@@ -7,46 +7,42 @@ namespace BossToss.Engine.Services;
 /// </summary>
 public sealed record SimulatedAdSettings : ICheckedSettings
 {
+    [InRange(0, 60)]
     public float InitializeSeconds { get; init; } = 0.5f;
 
+    [InRange(0, 60)]
     public float MinLoadSeconds { get; init; } = 0.5f;
 
+    [InRange(0, 60)]
     public float MaxLoadSeconds { get; init; } = 2f;
 
+    [InRange(0, 1)]
     public float FillRate { get; init; } = 0.9f;
 
+    [InRange(0, 1)]
     public float LoadFailureRate { get; init; } = 0.05f;
 
+    [InRange(0, 1)]
     public float DisplayFailureRate { get; init; } = 0.02f;
 
     /// <summary>Length of an interstitial; it can be closed after <see cref="SimulatedAdNetwork.InterstitialCloseDelay"/>.</summary>
+    [InRange(0.1, 600)]
     public float InterstitialSeconds { get; init; } = 15f;
 
     /// <summary>Length of a rewarded ad; watching it to the end earns the reward.</summary>
+    [InRange(0.1, 600)]
     public float RewardedSeconds { get; init; } = 30f;
 
     public ConsentDialogState ConsentDialog { get; init; } = ConsentDialogState.Applies;
 
     public string RewardLabel { get; init; } = "reward";
 
+    [InRange(0, 1_000_000)]
     public int RewardAmount { get; init; } = 1;
 
     public IEnumerable<SettingsProblem> FindProblems()
     {
-        if (!(InitializeSeconds >= 0f))
-            yield return new(nameof(InitializeSeconds), "must not be negative");
-        if (!(MinLoadSeconds >= 0f))
-            yield return new(nameof(MinLoadSeconds), "must not be negative");
         if (!(MaxLoadSeconds >= MinLoadSeconds))
             yield return new(nameof(MaxLoadSeconds), $"must be at least {nameof(MinLoadSeconds)}");
-        foreach (var (name, rate) in new[] { (nameof(FillRate), FillRate), (nameof(LoadFailureRate), LoadFailureRate), (nameof(DisplayFailureRate), DisplayFailureRate) })
-        {
-            if (!(rate >= 0f && rate <= 1f))
-                yield return new(name, $"{rate} is not a share between 0 and 1");
-        }
-        if (!(InterstitialSeconds > 0f && float.IsFinite(InterstitialSeconds)))
-            yield return new(nameof(InterstitialSeconds), "must be a positive number of seconds");
-        if (!(RewardedSeconds > 0f && float.IsFinite(RewardedSeconds)))
-            yield return new(nameof(RewardedSeconds), "must be a positive number of seconds");
     }
 }

@@ -2,14 +2,14 @@ using System.Buffers;
 using System.Globalization;
 using System.Text.Json;
 
-namespace BossToss.Engine.Services;
+namespace BossToss.Engine.Services.Analytics;
 
 /// <summary>
 /// The desktop analytics sink: each event becomes one JSON line
 /// <c>{"time":"…","name":"…","params":{…}}</c> (UTC time with milliseconds, parameters in their
 /// order, integers as numbers) appended to <c>analytics.jsonl</c> in the state folder. Lines are
 /// buffered in memory and appended on <see cref="SendBuffered"/>, when the buffer grows large,
-/// and on quit.
+/// and on quit. The file is created private to the user (mode 0600), like the preferences.
 /// </summary>
 public sealed class AnalyticsFile : IAnalyticsService
 {
@@ -87,7 +87,7 @@ public sealed class AnalyticsFile : IAnalyticsService
             var folder = Path.GetDirectoryName(FilePath);
             if (!string.IsNullOrEmpty(folder))
                 Directory.CreateDirectory(folder);
-            using (var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.Read))
+            using (var stream = new FileStream(FilePath, PrivateFile.Append()))
             {
                 stream.Write(_pending.WrittenSpan);
                 stream.Flush();

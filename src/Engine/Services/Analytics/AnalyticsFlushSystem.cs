@@ -1,4 +1,4 @@
-namespace BossToss.Engine.Services;
+namespace BossToss.Engine.Services.Analytics;
 
 /// <summary>Appends an <see cref="AnalyticsFile"/>'s buffered events when the game quits.</summary>
 public sealed class AnalyticsFlushSystem : EngineSystem

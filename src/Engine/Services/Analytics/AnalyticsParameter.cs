@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace BossToss.Engine.Services;
+namespace BossToss.Engine.Services.Analytics;
 
 /// <summary>One named value of an analytics event: a 32-bit integer or a text.</summary>
 public readonly record struct AnalyticsParameter

@@ -1,4 +1,4 @@
-namespace BossToss.Engine.Services;
+namespace BossToss.Engine.Services.Analytics;
 
 /// <summary>
 /// The analytics SDK: events are buffered and sent in batches. Main thread only; never throws for

@@ -1,4 +1,4 @@
-namespace BossToss.Engine.Services;
+namespace BossToss.Engine.Services.Consent;
 
 /// <summary>
 /// The terms-of-service dialog: a modal with the terms, a link to the privacy policy and an

@@ -1,4 +1,4 @@
-namespace BossToss.Engine.Services;
+namespace BossToss.Engine.Services.Consent;
 
 /// <summary>
 /// The consent dialog drawn by the game over everything else. A press on the link opens the
@@ -8,18 +8,16 @@ namespace BossToss.Engine.Services;
 /// </summary>
 public sealed class InGameConsentDialog : EngineSystem, IConsentDialog, IServiceOverlay
 {
-    public const string Title = "Terms of Service";
-
-    public const string TermsText =
-        "Boss Toss is free to play and shows advertisements. To choose and count them, our ad partners "
-        + "may use an identifier of this device and how you play. Accept the Terms of Service to go on playing. "
-        + "How your data is used is explained in the Privacy Policy.";
-
-    public const string LinkText = "Read the Privacy Policy";
-
-    public const string AcceptText = "Accept";
-
     private Action? _onAccepted;
+
+    public InGameConsentDialog(ConsentDialogSettings text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        Text = text;
+    }
+
+    /// <summary>The dialog's words, from the game's settings.</summary>
+    public ConsentDialogSettings Text { get; }
 
     public bool IsShowing { get; private set; }
 
@@ -30,10 +28,10 @@ public sealed class InGameConsentDialog : EngineSystem, IConsentDialog, IService
     public string PrivacyPolicyUrl { get; private set; } = "";
 
     /// <summary>Adds the dialog to <paramref name="world"/> as its <see cref="IConsentDialog"/> and as a service overlay.</summary>
-    public static InGameConsentDialog Install(GameWorld world)
+    public static InGameConsentDialog Install(GameWorld world, ConsentDialogSettings text)
     {
         ArgumentNullException.ThrowIfNull(world);
-        var dialog = world.AddSystem(new InGameConsentDialog());
+        var dialog = world.AddSystem(new InGameConsentDialog(text));
         world.Services.Set<IConsentDialog>(dialog);
         ServiceOverlays.Of(world).Add(dialog);
         return dialog;

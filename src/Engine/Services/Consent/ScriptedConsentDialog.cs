@@ -1,4 +1,4 @@
-namespace BossToss.Engine.Services;
+namespace BossToss.Engine.Services.Consent;
 
 /// <summary>A consent dialog for tests: records each request and accepts when the test says so.</summary>
 public sealed class ScriptedConsentDialog : IConsentDialog

@@ -1,4 +1,4 @@
-namespace BossToss.Engine.Services;
+namespace BossToss.Engine.Services.Overlays;
 
 /// <summary>
 /// A full-screen or modal picture of a platform service (an ad, the consent dialog) drawn over the

@@ -1,7 +1,7 @@
 using System.Drawing;
 using System.Numerics;
 
-namespace BossToss.Engine.Services;
+namespace BossToss.Engine.Services.Overlays;
 
 /// <summary>
 /// Where the parts of the service overlays sit, shared by the input handling (here) and the

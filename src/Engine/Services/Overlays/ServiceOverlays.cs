@@ -1,4 +1,4 @@
-namespace BossToss.Engine.Services;
+namespace BossToss.Engine.Services.Overlays;
 
 /// <summary>The service overlays of a world, so that input code can ask whether one is open.</summary>
 public sealed class ServiceOverlays

@@ -1,4 +1,4 @@
-namespace BossToss.Engine.Services;
+namespace BossToss.Engine.Services.Platform;
 
 /// <summary>
 /// Tells components that implement <see cref="IApplicationPauseHandler"/> and

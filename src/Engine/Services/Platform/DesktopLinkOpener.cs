@@ -1,7 +1,7 @@
 using System.ComponentModel;
 using System.Diagnostics;
 
-namespace BossToss.Engine.Services;
+namespace BossToss.Engine.Services.Platform;
 
 /// <summary>
 /// Hands accepted links to the desktop's opener (<c>xdg-open</c>) as its single argument: the
@@ -42,11 +42,11 @@ public sealed class DesktopLinkOpener : ILinkOpener
         {
             if (_start(info))
                 return true;
-            _log.Error($"Could not open the link '{accepted}': '{_opener}' did not start.");
+            _log.Error($"Could not open the link '{LinkPolicy.ForLog(accepted)}': '{_opener}' did not start.");
         }
         catch (Exception e) when (e is Win32Exception or InvalidOperationException or IOException)
         {
-            _log.Error($"Could not open the link '{accepted}' with '{_opener}': {e.Message}");
+            _log.Error($"Could not open the link '{LinkPolicy.ForLog(accepted)}' with '{_opener}': {e.Message}");
         }
         return false;
     }

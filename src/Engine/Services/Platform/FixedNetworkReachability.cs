@@ -1,4 +1,4 @@
-namespace BossToss.Engine.Services;
+namespace BossToss.Engine.Services.Platform;
 
 /// <summary>Reachability set by hand, for tests.</summary>
 public sealed class FixedNetworkReachability : INetworkReachability

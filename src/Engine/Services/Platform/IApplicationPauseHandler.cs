@@ -1,4 +1,4 @@
-namespace BossToss.Engine.Services;
+namespace BossToss.Engine.Services.Platform;
 
 /// <summary>
 /// A component told when the application is paused (its window lost the focus) and resumed.

@@ -1,4 +1,4 @@
-namespace BossToss.Engine.Services;
+namespace BossToss.Engine.Services.Platform;
 
 /// <summary>Opens web links (the store page, the privacy policy) in the desktop's browser.</summary>
 public interface ILinkOpener

@@ -1,4 +1,4 @@
-namespace BossToss.Engine.Services;
+namespace BossToss.Engine.Services.Platform;
 
 /// <summary>Whether the machine has any network connection (not whether a given server answers).</summary>
 public interface INetworkReachability

@@ -1,8 +1,9 @@
+using System.Globalization;
 using System.Text;
 
-namespace BossToss.Engine.Services;
+namespace BossToss.Engine.Services.Platform;
 
-/// <summary>Which links may leave the game: absolute http(s) URLs with a host, nothing else.</summary>
+/// <summary>Which links may leave the game: absolute http(s) URLs with a host and no credentials, nothing else.</summary>
 public static class LinkPolicy
 {
     private const int MaxLength = 2048;
@@ -47,19 +48,54 @@ public static class LinkPolicy
             reason = "the link has no host";
             return false;
         }
+        // A password in a link would reach the browser's history and any process list.
+        if (uri.UserInfo.Length > 0 || (AuthorityAt(url) is (int start, int length) && url.AsSpan(start, length).Contains('@')))
+        {
+            reason = "the link carries a user name or password";
+            return false;
+        }
         accepted = uri.AbsoluteUri;
         reason = "";
         return true;
     }
 
-    /// <summary>A link made safe to show in the log: control characters replaced, cut to a sane length.</summary>
+    /// <summary>
+    /// A link made safe to show in the log: a user name and password are masked; control,
+    /// invisible and direction-changing characters (which could forge or reorder the line) are
+    /// replaced by '?'; cut to a sane length.
+    /// </summary>
     public static string ForLog(string? url)
     {
         if (url is null)
             return "(null)";
-        var text = new StringBuilder(Math.Min(url.Length, 200));
-        foreach (char c in url.Length > 200 ? url[..200] : url)
-            text.Append(char.IsControl(c) ? '?' : c);
-        return url.Length > 200 ? text + "…" : text.ToString();
+        if (AuthorityAt(url) is (int start, int length) && url.AsSpan(start, length).LastIndexOf('@') is int at and >= 0)
+            url = string.Concat(url.AsSpan(0, start), "***", url.AsSpan(start + at));
+        const int MaxShown = 200;
+        var text = new StringBuilder(Math.Min(url.Length, MaxShown) + 1);
+        int shown = 0;
+        foreach (var rune in url.EnumerateRunes())
+        {
+            if (shown++ == MaxShown)
+                return text.Append('…').ToString();
+            text.Append(IsSafeToShow(rune) ? rune.ToString() : "?");
+        }
+        return text.ToString();
+    }
+
+    // Format characters are the invisible ones: zero-width spaces and joiners, direction marks,
+    // embeddings, overrides and isolates, the byte-order mark.
+    private static bool IsSafeToShow(Rune rune) =>
+        rune != Rune.ReplacementChar && Rune.GetUnicodeCategory(rune) is not (UnicodeCategory.Control or UnicodeCategory.Format
+            or UnicodeCategory.LineSeparator or UnicodeCategory.ParagraphSeparator);
+
+    /// <summary>Where the part between "//" and the path, query or fragment lies, or null.</summary>
+    private static (int Start, int Length)? AuthorityAt(string url)
+    {
+        int slashes = url.IndexOf("//", StringComparison.Ordinal);
+        if (slashes < 0)
+            return null;
+        int start = slashes + 2;
+        int end = url.IndexOfAny(['/', '?', '#', '\\'], start);
+        return (start, (end < 0 ? url.Length : end) - start);
     }
 }

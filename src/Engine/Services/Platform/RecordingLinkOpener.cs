@@ -1,4 +1,4 @@
-namespace BossToss.Engine.Services;
+namespace BossToss.Engine.Services.Platform;
 
 /// <summary>A link opener for tests: applies the same policy and keeps what it would have opened.</summary>
 public sealed class RecordingLinkOpener : ILinkOpener

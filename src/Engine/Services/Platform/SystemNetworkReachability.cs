@@ -1,6 +1,6 @@
 using System.Net.NetworkInformation;
 
-namespace BossToss.Engine.Services;
+namespace BossToss.Engine.Services.Platform;
 
 /// <summary>Reachable when any network interface other than the loopback is up. Asked afresh each time.</summary>
 public sealed class SystemNetworkReachability : INetworkReachability

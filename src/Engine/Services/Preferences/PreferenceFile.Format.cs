@@ -2,18 +2,20 @@ using System.Buffers;
 using System.Globalization;
 using System.Text.Json;
 
-namespace BossToss.Engine.Services;
+namespace BossToss.Engine.Services.Preferences;
 
 /// <summary>
 /// The file form: <c>{"format":1,"ints":{…},"floats":{…},"texts":{…}}</c>, keys sorted. A key
 /// appears in one section only. Floats that JSON cannot hold are the texts "NaN", "Infinity"
-/// and "-Infinity". Anything else (another member, a value of the wrong kind, an integer out of
-/// range, a key twice) makes the whole file unreadable: a partial read would be saved back and
-/// lose the rest.
+/// and "-Infinity". A leading UTF-8 byte-order mark is skipped. Anything else (another member, a
+/// member or key twice, a value of the wrong kind, an integer out of range) makes the whole file
+/// unreadable: a partial read would be saved back and lose the rest.
 /// </summary>
 public sealed partial class PreferenceFile
 {
     private const int FormatVersion = 1;
+
+    private static ReadOnlySpan<byte> Utf8ByteOrderMark => [0xEF, 0xBB, 0xBF];
 
     private readonly ArrayBufferWriter<byte> _buffer = new(1024);
 
@@ -64,6 +66,9 @@ public sealed partial class PreferenceFile
     internal static Dictionary<string, PreferenceEntry> Parse(ReadOnlySpan<byte> utf8)
     {
         var values = new Dictionary<string, PreferenceEntry>(StringComparer.Ordinal);
+        // Editors on some systems start a UTF-8 file with a byte-order mark; the reader does not skip it.
+        if (utf8.StartsWith(Utf8ByteOrderMark))
+            utf8 = utf8[Utf8ByteOrderMark.Length..];
         JsonDocument document;
         try
         {
@@ -80,8 +85,11 @@ public sealed partial class PreferenceFile
             if (root.ValueKind != JsonValueKind.Object)
                 throw new InvalidDataException("the top level is not an object");
             bool sawFormat = false;
+            var seen = new HashSet<string>(StringComparer.Ordinal);
             foreach (var member in root.EnumerateObject())
             {
+                if (!seen.Add(member.Name))
+                    throw new InvalidDataException($"the member '{member.Name}' appears twice");
                 switch (member.Name)
                 {
                     case "format":

@@ -1,4 +1,4 @@
-namespace BossToss.Engine.Services;
+namespace BossToss.Engine.Services.Preferences;
 
 /// <summary>
 /// The preference store kept in a JSON file (<c>prefs.json</c> in the data folder). Values live in
@@ -81,6 +81,8 @@ public sealed partial class PreferenceFile : IPreferenceStore
 
     public bool HasKey(string key) => key is not null && _values.ContainsKey(key);
 
+    public PreferenceKind? KindOf(string key) => key is not null && _values.TryGetValue(key, out var e) ? e.Kind : null;
+
     public void DeleteKey(string key)
     {
         if (key is not null && _values.Remove(key))
@@ -129,12 +131,6 @@ public sealed partial class PreferenceFile : IPreferenceStore
     }
 }
 
-internal enum PreferenceKind : byte
-{
-    Int,
-    Float,
-    Text,
-}
 
 internal readonly record struct PreferenceEntry(PreferenceKind Kind, int Int, float Float, string? Text)
 {

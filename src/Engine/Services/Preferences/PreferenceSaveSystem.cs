@@ -1,4 +1,4 @@
-namespace BossToss.Engine.Services;
+namespace BossToss.Engine.Services.Preferences;
 
 /// <summary>Saves a <see cref="PreferenceFile"/> at the end of every frame in which it changed, and on quit.</summary>
 public sealed class PreferenceSaveSystem : EngineSystem

@@ -1,4 +1,4 @@
-namespace BossToss.Engine.Services;
+namespace BossToss.Engine.Services.Settings;
 
 /// <summary>The names of the sprites the game can draw; registered in the world's services by the UI kit.</summary>
 public interface ISpriteNames

@@ -1,12 +1,13 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
-namespace BossToss.Engine.Services;
+namespace BossToss.Engine.Services.Settings;
 
 /// <summary>
 /// The settings assets read from JSON files under the assets folder, checked at load: a missing
-/// file, bad JSON, an unknown member, a value of the wrong type, a missing required member, an
-/// unknown template or sprite name or an index out of range throws a
+/// file, bad JSON, a member given twice, an unknown member, a value of the wrong type, a missing
+/// required member, an unknown template or sprite name, a number that is not finite or outside
+/// its declared range, an empty list that needs entries or an index out of range throws a
 /// <see cref="SettingsAssetException"/> naming the file and the member. Member names are the
 /// record's own, letter for letter. JSON forms: vectors <c>[x, y, z]</c>, colours
 /// <c>"#RRGGBB"</c>, template and sprite references by name, enumerations by name; further forms
@@ -76,6 +77,8 @@ public sealed class SettingsAssetCatalog : ISettingsCatalog
             RespectRequiredConstructorParameters = true,
             ReadCommentHandling = JsonCommentHandling.Skip,
             AllowTrailingCommas = false,
+            // The second of two same-named members would silently win over the first.
+            AllowDuplicateProperties = false,
             PropertyNameCaseInsensitive = false,
             WriteIndented = true,
         };
@@ -107,10 +110,14 @@ public sealed class SettingsAssetCatalog : ISettingsCatalog
             throw new SettingsAssetException(file.RelativePath, null, $"the file cannot be read: {e.Message}", e);
         }
 
+        // Editors on some systems start a UTF-8 file with a byte-order mark, which the reader does not skip.
+        var json = bytes.AsSpan();
+        if (json.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]))
+            json = json[3..];
         object? asset;
         try
         {
-            asset = JsonSerializer.Deserialize(bytes, file.Type, options);
+            asset = JsonSerializer.Deserialize(json, file.Type, options);
         }
         catch (JsonException e)
         {

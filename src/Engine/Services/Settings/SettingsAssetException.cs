@@ -1,4 +1,4 @@
-namespace BossToss.Engine.Services;
+namespace BossToss.Engine.Services.Settings;
 
 /// <summary>
 /// A settings asset that cannot be used: missing, not JSON, or a member that is unknown, of the

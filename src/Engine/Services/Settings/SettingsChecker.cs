@@ -1,12 +1,15 @@
 using System.Collections;
+using System.Globalization;
+using System.Numerics;
 using System.Reflection;
 
-namespace BossToss.Engine.Services;
+namespace BossToss.Engine.Services.Settings;
 
 /// <summary>
-/// The checks the serializer cannot make, over a freshly read asset: members marked
-/// <see cref="IndexIntoAttribute"/> must index their list, and records that are
-/// <see cref="ICheckedSettings"/> must find no problem. Walks nested records and lists.
+/// The checks the serializer cannot make, over a freshly read asset: every number is finite;
+/// members marked <see cref="InRangeAttribute"/> lie in their range, <see cref="NotEmptyAttribute"/>
+/// ones hold something and <see cref="IndexIntoAttribute"/> ones index their list; then records
+/// that are <see cref="ICheckedSettings"/> must find no problem. Walks nested records and lists.
 /// </summary>
 internal static class SettingsChecker
 {
@@ -16,6 +19,7 @@ internal static class SettingsChecker
     {
         if (depth > 64)
             throw new SettingsAssetException(file, path, "the asset nests too deeply.");
+        CheckFinite(value, path, file);
         var type = value.GetType();
         if (IsLeaf(type))
             return;
@@ -30,21 +34,101 @@ internal static class SettingsChecker
             }
             return;
         }
+        var members = Members(type).Select(m => (Member: m, Value: Read(m, value), Path: path is null ? m.Name : $"{path}.{m.Name}")).ToList();
+        // A record's own rules can count on its members being finite and in range.
+        foreach (var (member, memberValue, memberPath) in members)
+        {
+            if (memberValue is not null)
+                CheckFinite(memberValue, memberPath, file);
+            if (member.GetCustomAttribute<InRangeAttribute>() is { } range)
+                CheckRange(memberValue, range, memberPath, file);
+            if (member.GetCustomAttribute<NotEmptyAttribute>() is not null && CountOf(memberValue, memberPath, file) == 0)
+                throw new SettingsAssetException(file, memberPath, "needs at least one entry.");
+            if (member.GetCustomAttribute<IndexIntoAttribute>() is { } index)
+                CheckIndex(value, type, member, memberValue, index.ListMember, memberPath, file);
+        }
         if (value is ICheckedSettings checkedSettings)
         {
             foreach (var problem in checkedSettings.FindProblems())
                 throw new SettingsAssetException(file, path is null ? problem.Member : $"{path}.{problem.Member}", problem.Problem + ".");
         }
-        foreach (var member in Members(type))
+        foreach (var (_, memberValue, memberPath) in members)
         {
-            var memberPath = path is null ? member.Name : $"{path}.{member.Name}";
-            var memberValue = Read(member, value);
-            if (member.GetCustomAttribute<IndexIntoAttribute>() is { } index)
-                CheckIndex(value, type, member, memberValue, index.ListMember, memberPath, file);
             if (memberValue is not null)
                 Walk(memberValue, memberPath, file, depth + 1);
         }
     }
+
+    /// <summary>Infinity and NaN (a number too large for its type reads as infinity) break every sum they meet.</summary>
+    private static void CheckFinite(object value, string? path, string file)
+    {
+        bool finite = value switch
+        {
+            float f => float.IsFinite(f),
+            double d => double.IsFinite(d),
+            Vector2 v => float.IsFinite(v.X) && float.IsFinite(v.Y),
+            Vector3 v => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z),
+            Vector4 v => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z) && float.IsFinite(v.W),
+            _ => true,
+        };
+        if (!finite)
+            throw new SettingsAssetException(file, path, $"{Show(value)} is not a finite number (too large for its type, or not a number).");
+    }
+
+    private static void CheckRange(object? value, InRangeAttribute range, string path, string file)
+    {
+        switch (value)
+        {
+            case int or long or float or double:
+                CheckNumber(Convert.ToDouble(value, CultureInfo.InvariantCulture), range, path, file);
+                break;
+            case Vector2 v:
+                CheckNumbers([v.X, v.Y], range, path, file);
+                break;
+            case Vector3 v:
+                CheckNumbers([v.X, v.Y, v.Z], range, path, file);
+                break;
+            case Vector4 v:
+                CheckNumbers([v.X, v.Y, v.Z, v.W], range, path, file);
+                break;
+            case IEnumerable many and not string:
+                int i = 0;
+                foreach (var item in many)
+                    CheckRange(item, range, $"{path}[{i++}]", file);
+                break;
+            default:
+                throw new SettingsAssetException(file, path, "is marked with a range but holds no numbers.");
+        }
+    }
+
+    private static void CheckNumbers(ReadOnlySpan<float> parts, InRangeAttribute range, string path, string file)
+    {
+        foreach (float part in parts)
+            CheckNumber(part, range, path, file);
+    }
+
+    private static void CheckNumber(double number, InRangeAttribute range, string path, string file)
+    {
+        if (!(number >= range.Min && number <= range.Max))
+            throw new SettingsAssetException(file, path, $"{Show(number)} is out of range {Show(range.Min)} … {Show(range.Max)}.");
+    }
+
+    private static int CountOf(object? value, string path, string file) => value switch
+    {
+        null => 0,
+        string s => s.Length,
+        ICollection c => c.Count,
+        Motion.Curves.Curve curve => curve.KeyCount,
+        _ => throw new SettingsAssetException(file, path, "is marked as needing entries but is not a list, text or curve."),
+    };
+
+    private static string Show(object value) => value switch
+    {
+        float f => f.ToString(CultureInfo.InvariantCulture),
+        double d => d.ToString(CultureInfo.InvariantCulture),
+        IFormattable formattable => formattable.ToString(null, CultureInfo.InvariantCulture),
+        _ => value.ToString() ?? "",
+    };
 
     private static void CheckIndex(object owner, Type type, MemberInfo member, object? value, string listName, string memberPath, string file)
     {

@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
-namespace BossToss.Engine.Services;
+namespace BossToss.Engine.Services.Settings;
 
 /// <summary>Vectors are arrays of numbers: <c>[x, y]</c>, <c>[x, y, z]</c>, <c>[x, y, z, w]</c>.</summary>
 internal sealed class VectorConverter<T> : JsonConverter<T> where T : struct

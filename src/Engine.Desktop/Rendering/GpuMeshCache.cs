@@ -1,0 +1,153 @@
+using Microsoft.Xna.Framework.Graphics;
+using BossToss.Engine.Rendering;
+using XnaVector2 = Microsoft.Xna.Framework.Vector2;
+using XnaVector3 = Microsoft.Xna.Framework.Vector3;
+
+namespace BossToss.Engine.Desktop.Rendering;
+
+/// <summary>
+/// GPU copies of meshes, uploaded once and again only when a mesh's version changes; morphed
+/// (blend-shape) vertices go to dynamic buffers that share the base mesh's indices. Copies not
+/// drawn for a while are released.
+/// </summary>
+internal sealed class GpuMeshCache : IDisposable
+{
+    private const long EvictAfterFrames = 900;
+
+    private readonly GraphicsDevice _device;
+    private readonly Dictionary<Mesh, GpuMesh> _meshes = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<MorphedMesh, GpuMesh> _morphs = new(ReferenceEqualityComparer.Instance);
+    private readonly List<object> _evict = new();
+    private MeshVertex[] _scratch = [];
+    private long _frame;
+
+    public GpuMeshCache(GraphicsDevice device)
+    {
+        _device = device;
+    }
+
+    public GpuMesh Get(Mesh mesh)
+    {
+        if (!_meshes.TryGetValue(mesh, out var gpu))
+        {
+            gpu = new GpuMesh();
+            _meshes[mesh] = gpu;
+        }
+        gpu.LastUsedFrame = _frame;
+        if (gpu.Version != mesh.Version)
+        {
+            Upload(gpu, mesh, mesh.Positions, mesh.Normals, dynamic: false);
+            gpu.Version = mesh.Version;
+        }
+        return gpu;
+    }
+
+    /// <summary>The morphed vertices of a renderer; the indices are the base mesh's.</summary>
+    public GpuMesh Get(MorphedMesh morph, out IndexBuffer indices)
+    {
+        var source = Get(morph.Source);
+        indices = source.Indices!;
+        if (!_morphs.TryGetValue(morph, out var gpu))
+        {
+            gpu = new GpuMesh();
+            _morphs[morph] = gpu;
+        }
+        gpu.LastUsedFrame = _frame;
+        if (gpu.Version != morph.Version)
+        {
+            Upload(gpu, morph.Source, morph.Positions, morph.Normals, dynamic: true);
+            gpu.Version = morph.Version;
+        }
+        return gpu;
+    }
+
+    /// <summary>Once per frame: releases copies that were not drawn for a while.</summary>
+    public void EndFrame()
+    {
+        _frame++;
+        if (_frame % 120 != 0)
+            return;
+        foreach (var (mesh, gpu) in _meshes)
+        {
+            if (_frame - gpu.LastUsedFrame > EvictAfterFrames)
+                _evict.Add(mesh);
+        }
+        foreach (var (morph, gpu) in _morphs)
+        {
+            if (_frame - gpu.LastUsedFrame > EvictAfterFrames)
+                _evict.Add(morph);
+        }
+        foreach (var key in _evict)
+        {
+            if (key is Mesh m && _meshes.Remove(m, out var a))
+                a.Dispose();
+            else if (key is MorphedMesh mm && _morphs.Remove(mm, out var b))
+                b.Dispose();
+        }
+        _evict.Clear();
+    }
+
+    public int Count => _meshes.Count + _morphs.Count;
+
+    private void Upload(GpuMesh gpu, Mesh mesh, System.Numerics.Vector3[] positions, System.Numerics.Vector3[] normals, bool dynamic)
+    {
+        int n = mesh.VertexCount;
+        if (_scratch.Length < n)
+            _scratch = new MeshVertex[Math.Max(n, _scratch.Length * 2)];
+        for (int i = 0; i < n; i++)
+        {
+            var p = positions[i];
+            var nr = normals[i];
+            var uv = mesh.Uvs[i];
+            _scratch[i] = new MeshVertex
+            {
+                Position = new XnaVector3(p.X, p.Y, p.Z),
+                Normal = new XnaVector3(nr.X, nr.Y, nr.Z),
+                Color = mesh.Colors[i].ToXna(),
+                Uv = new XnaVector2(uv.X, uv.Y),
+            };
+        }
+        if (gpu.Vertices is null || gpu.VertexCount != n)
+        {
+            gpu.Vertices?.Dispose();
+            gpu.Vertices = dynamic
+                ? new DynamicVertexBuffer(_device, MeshVertex.Declaration, Math.Max(n, 1), BufferUsage.WriteOnly)
+                : new VertexBuffer(_device, MeshVertex.Declaration, Math.Max(n, 1), BufferUsage.WriteOnly);
+            gpu.VertexCount = n;
+        }
+        if (n > 0)
+        {
+            if (gpu.Vertices is DynamicVertexBuffer dyn)
+                dyn.SetData(_scratch, 0, n, SetDataOptions.Discard);
+            else
+                gpu.Vertices.SetData(_scratch, 0, n);
+        }
+        if (dynamic)
+            return;
+        gpu.Indices?.Dispose();
+        var indices = mesh.Indices;
+        if (n <= ushort.MaxValue)
+        {
+            var shorts = new short[Math.Max(indices.Length, 3)];
+            for (int i = 0; i < indices.Length; i++)
+                shorts[i] = unchecked((short)(ushort)indices[i]);
+            gpu.Indices = new IndexBuffer(_device, IndexElementSize.SixteenBits, shorts.Length, BufferUsage.WriteOnly);
+            gpu.Indices.SetData(shorts);
+        }
+        else
+        {
+            gpu.Indices = new IndexBuffer(_device, IndexElementSize.ThirtyTwoBits, indices.Length, BufferUsage.WriteOnly);
+            gpu.Indices.SetData(indices);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var gpu in _meshes.Values)
+            gpu.Dispose();
+        foreach (var gpu in _morphs.Values)
+            gpu.Dispose();
+        _meshes.Clear();
+        _morphs.Clear();
+    }
+}

@@ -1,0 +1,8 @@
+namespace BossToss.Engine.Diagnostics;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

@@ -1,0 +1,125 @@
+using System.Numerics;
+using BossToss.Engine.Motion;
+using BossToss.Engine.Physics;
+using BossToss.Game.Cameras;
+using BossToss.Game.Level;
+using BossToss.Game.Players;
+using BossToss.Game.Props;
+
+namespace BossToss.Game.Bosses.Projectiles;
+
+public sealed partial class Bullet
+{
+    public const string PlayerTag = "Player";
+    public const string DefaultLayer = "Default";
+
+    /// <summary>Damage a projectile does to the player, hit points.</summary>
+    public const int Damage = 1;
+
+    /// <summary>
+    /// A collision of one of the pieces (forwarded by its <see cref="ColliderNotifier"/>). The
+    /// player is hit once per projectile, however many pieces touch it and whenever; anything
+    /// touched first breaks the projectile up and is woken if it is a level object.
+    /// </summary>
+    private void OnPieceCollision(in Collision collision) => OnTouched(collision.OtherObject, collision.Point);
+
+    /// <summary>A piece touched <paramref name="other"/>, first at <paramref name="point"/> (world).</summary>
+    internal void OnTouched(SceneObject other, Vector3 point)
+    {
+        if (!this.IsAlive())
+            return;
+        // Pieces of this projectile touching each other (they leave the root at the launch).
+        if (other.Transform.Parent == Transform || IsPiece(other))
+            return;
+        if (other.CompareTag(PlayerTag) && !playerHit)
+            HitPlayer(other, point);
+        if (isDestroying)
+            return;
+        var touched = other.GetComponentInParent<InteractableObject>();
+        if (touched.IsAlive())
+            touched.HitActivation();
+        DestroyBullet();
+    }
+
+    private bool IsPiece(SceneObject other)
+    {
+        foreach (var collider in colliders)
+        {
+            if (collider.SceneObject == other)
+                return true;
+        }
+        return false;
+    }
+
+    private void HitPlayer(SceneObject other, Vector3 point)
+    {
+        playerHit = true;
+        var player = other.GetComponentInParent<Player>();
+        if (player.IsAlive())
+        {
+            // Favor progress is lost even through the shield.
+            player.ComboAttacks = 0;
+            if (!player.IsImmune)
+            {
+                player.Hit(Damage, Transform);
+                if (CameraController.Exists)
+                    _ = CameraController.Instance.Shake();
+            }
+        }
+        if (GameSettings.Instance?.LevelSettings.PlayerHitVfx is { } named && World.Templates.TryGet(named.Name, out var vfx))
+            World.Instantiate(vfx, point, Quaternion.Identity);
+    }
+
+    /// <summary>
+    /// Breaks the projectile up: the cluster's joints go, the pieces stop "throwing", fall on the
+    /// default layer with their speed limited, lose their trails, and 0.2 s later the projectile
+    /// is gone.
+    /// </summary>
+    public void DestroyBullet()
+    {
+        if (DestroyableObject.IsAlive())
+            _ = DestroyableObject.DestroyJoints();
+        foreach (var interactable in interactables)
+        {
+            if (interactable.IsAlive())
+                interactable.Drop();
+        }
+        int layer = World.Layers.NameToLayer(DefaultLayer);
+        foreach (var collider in colliders)
+        {
+            if (collider.IsAlive())
+                collider.SceneObject.Layer = layer < 0 ? 0 : layer;
+        }
+        foreach (var body in rigidbodies)
+        {
+            if (!body.IsAlive())
+                continue;
+            body.UseGravity = true;
+            var v = body.Velocity;
+            body.Velocity = new Vector3(
+                Math.Clamp(v.X, -MaxHorizontalSpeed, MaxHorizontalSpeed),
+                MathF.Min(v.Y, MaxUpwardSpeed),
+                Math.Clamp(v.Z, -MaxHorizontalSpeed, MaxHorizontalSpeed));
+        }
+        routine.Stop();
+        this.StartRoutine(DoDestroy());
+        foreach (var trail in trails.Values)
+        {
+            if (trail.IsAlive())
+                trail.Destroy();
+        }
+        trails.Clear();
+    }
+
+    /// <summary>The tail of the break-up: the projectile is breaking at once and gone 0.2 s later.</summary>
+    public IEnumerator<RoutineWait> DoDestroy()
+    {
+        isDestroying = true;
+        yield return RoutineWait.Seconds(DestroyTailSeconds);
+        var root = SceneObject;
+        World.Destroy(this);
+        // Every piece has come loose by now; a root left with nothing under it is only clutter.
+        if (root.Transform.ChildCount == 0)
+            root.Destroy();
+    }
+}

@@ -1,0 +1,159 @@
+using System.Numerics;
+using BossToss.Engine.Motion;
+using BossToss.Engine.Physics;
+using BossToss.Game.Level;
+using BossToss.Game.Props;
+
+namespace BossToss.Game.Bosses.Projectiles;
+
+/// <summary>
+/// A boss projectile: a cluster of level objects welded by a <see cref="DestroyableObject"/>,
+/// with this component on its root. Made by the boss's charge (passing through the arena while
+/// it is charged), launched by its attack in a straight line without gravity, and broken up by
+/// its first collision: the pieces fall, lose their trails and, once the cluster has come apart,
+/// become grabbable level objects. A projectile damages the player at most once; 0.2 s after the
+/// break-up this component is gone and the pieces are ordinary level objects.
+/// </summary>
+public sealed partial class Bullet : Component
+{
+    /// <summary>Seconds from the break-up to the removal of this component.</summary>
+    public const float DestroyTailSeconds = 0.2f;
+
+    /// <summary>Velocity limits of the pieces at the break-up, m/s: horizontal within ±10, upward at most 5.</summary>
+    public const float MaxHorizontalSpeed = 10f;
+
+    public const float MaxUpwardSpeed = 5f;
+
+    /// <summary>Designer-set: the breakage of the cluster.</summary>
+    public DestroyableObject? DestroyableObject;
+
+    /// <summary>Designer-set: offset added to the aim point, metres.</summary>
+    public Vector3 AdditionalAim;
+
+    /// <summary>Designer-set: the streak copied onto every piece while the projectile flies; optional.</summary>
+    public SceneObject? Trail;
+
+    [NotCopied] private bool isDestroying;
+    [NotCopied] private bool playerHit;
+    [NotCopied] private PhysicsBody[] rigidbodies = [];
+    [NotCopied] private Collider[] colliders = [];
+    [NotCopied] private InteractableObject[] interactables = [];
+    [NotCopied] private readonly Dictionary<InteractableObject, SceneObject> trails = new();
+    [NotCopied] private readonly List<ColliderNotifier> notifiers = new();
+    [NotCopied] private CollisionEventHandler? handler;
+    [NotCopied] private Routine routine;
+
+    /// <summary>True from the start of the break-up.</summary>
+    public bool IsDestroying => isDestroying;
+
+    /// <summary>True once this projectile has touched the player.</summary>
+    public bool PlayerHit => playerHit;
+
+    public IReadOnlyList<PhysicsBody> Rigidbodies => rigidbodies;
+
+    public IReadOnlyList<InteractableObject> Interactables => interactables;
+
+    /// <summary>The trail of each piece while the projectile is whole.</summary>
+    public IReadOnlyDictionary<InteractableObject, SceneObject> Trails => trails;
+
+    protected override void OnCreate()
+    {
+        handler = OnPieceCollision;
+        SceneObject.GetComponentsInChildren(notifiers, includeInactive: true);
+        foreach (var notifier in notifiers)
+            notifier.CollisionEnter += handler;
+        rigidbodies = Collect<PhysicsBody>();
+        colliders = Collect<Collider>();
+        interactables = Collect<InteractableObject>();
+        foreach (var interactable in interactables)
+        {
+            interactable.Throw();
+            if (Trail.IsAlive())
+                trails[interactable] = World.Instantiate(Trail, interactable.Transform.Position, Quaternion.Identity, interactable.Transform);
+        }
+        SwitchGround(false);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (handler is not null)
+        {
+            foreach (var notifier in notifiers)
+                notifier.CollisionEnter -= handler;
+        }
+        notifiers.Clear();
+    }
+
+    /// <summary>Makes the projectile collide with the level's arena (floor and walls), or pass through it.</summary>
+    public void SwitchGround(bool useGround)
+    {
+        var arena = World.FindFirst<Arena>();
+        if (arena is null || World.TryGetSystem<PhysicsSystem>() is not { } physics)
+            return;
+        var ground = new List<Collider>();
+        arena.SceneObject.GetComponentsInChildren(ground, includeInactive: true);
+        foreach (var a in ground)
+        {
+            foreach (var b in colliders)
+            {
+                if (a.IsAlive() && b.IsAlive())
+                    physics.IgnoreCollision(a, b, !useGround);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Sends the projectile at <paramref name="position"/> (plus <see cref="AdditionalAim"/>) at
+    /// <paramref name="speed"/> m/s: every body weighs 1 kg, stops and floats, and the whole cluster
+    /// is set flying along the line from the first body to the target. The pieces stay under the projectile's root
+    /// until the break-up frees them: that is how the cluster tells its own pieces' contacts
+    /// from real hits, and how the character knows not to grab a piece of a live projectile.
+    /// </summary>
+    public void Launch(Vector3 position, float speed)
+    {
+        SwitchGround(true);
+        foreach (var body in rigidbodies)
+        {
+            if (!body.IsAlive())
+                continue;
+            body.Mass = 1f;
+            body.Velocity = Vector3.Zero;
+            body.AngularVelocity = Vector3.Zero;
+            body.UseGravity = false;
+        }
+        if (rigidbodies.Length == 0 || !rigidbodies[0].IsAlive())
+        {
+            Log.Error($"Projectile '{Name}' has no physics body to launch.");
+            return;
+        }
+        routine = this.StartRoutine(DoBullet(rigidbodies[0], position + AdditionalAim, speed));
+    }
+
+    /// <summary>
+    /// The flight: one change of velocity toward the target, then the next physics step. Every
+    /// body of the cluster gets the same change: driving the first alone would share its speed
+    /// out among the welded pieces and the cluster would crawl.
+    /// </summary>
+    public IEnumerator<RoutineWait> DoBullet(PhysicsBody rigidbody, Vector3 target, float speed)
+    {
+        ArgumentNullException.ThrowIfNull(rigidbody);
+        var direction = target - rigidbody.Position;
+        if (direction.LengthSquared() > 1e-8f)
+        {
+            var change = Vector3.Normalize(direction) * speed;
+            foreach (var body in rigidbodies)
+            {
+                if (body.IsAlive())
+                    body.AddVelocityChange(change);
+            }
+        }
+        yield return RoutineWait.AfterPhysicsStep;
+    }
+
+    private T[] Collect<T>() where T : class
+    {
+        var found = new List<T>();
+        SceneObject.GetComponentsInChildren(found, includeInactive: true);
+        return found.ToArray();
+    }
+}

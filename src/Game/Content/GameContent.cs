@@ -1,0 +1,54 @@
+using BossToss.Engine.Services;
+using BossToss.Game.Advertising;
+using BossToss.Game.Content.Players;
+using BossToss.Game.Level;
+using BossToss.Game.Skins;
+using BossToss.Game.UI;
+
+namespace BossToss.Game.Content;
+
+/// <summary>The designers' content: the templates built in code and the settings assets under assets/.</summary>
+public static class GameContent
+{
+    public const string GameSettingsFile = "settings/game.json";
+    public const string UISettingsFile = "settings/ui.json";
+    public const string LevelsFile = "levels/levels.json";
+    public const string SkinsFile = "settings/skins.json";
+    public const string AdsFile = "settings/ads.json";
+
+    /// <summary>The settings assets the game ships, in load order.</summary>
+    public static SettingsManifest CreateManifest() => new SettingsManifest()
+        .Add<GameSettings>(GameSettingsFile)
+        .Add<UISettings>(UISettingsFile)
+        .Add<LevelsSettings>(LevelsFile)
+        .Add<SkinsData>(SkinsFile)
+        .Add<AdsSettings>(AdsFile);
+
+    /// <summary>Layers and templates; the settings name the templates, so these come first.</summary>
+    public static void InstallTemplates(GameWorld world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        GameLayers.Define(world.Layers);
+        // Level objects carry bodies and colliders, which need the physics system in the world.
+        if (world.TryGetSystem<Engine.Physics.PhysicsSystem>() is null)
+            world.AddSystem(new Engine.Physics.PhysicsSystem());
+        GameTemplates.Register(world);
+        // The item catalogue names these templates; level hat pickups ask the catalogue.
+        SkinCatalogue.RegisterTemplates(world);
+        SkinsHatCatalog.Install(world);
+    }
+
+    /// <summary>
+    /// Loads and checks the settings assets from the world's assets folder, links the level
+    /// catalogue into the game settings and registers the catalog as the world's settings.
+    /// </summary>
+    /// <exception cref="SettingsAssetException">A file or member is missing or wrong; the message names both.</exception>
+    public static SettingsAssetCatalog LoadSettings(GameWorld world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var catalog = SettingsAssetCatalog.Load(world.Paths.AssetsDirectory, CreateManifest(), world.Templates, world.Services.TryGet<ISpriteNames>());
+        LevelCatalogueCheck.Link(catalog.All<GameSettings>()[0], GameSettingsFile, catalog.All<LevelsSettings>()[0], LevelsFile, world.Templates);
+        world.Services.Set<ISettingsCatalog>(catalog);
+        return catalog;
+    }
+}

@@ -1,0 +1,58 @@
+using System.Numerics;
+using BossToss.Engine.Physics;
+using BossToss.Game.Bosses;
+using BossToss.Game.Content.Models;
+using BossToss.Game.Props;
+
+namespace BossToss.Game.Content.Projectiles;
+
+/// <summary>
+/// Builds a boss projectile template: a root with the <see cref="Bullet"/> and the
+/// <see cref="DestroyableObject"/> of its cluster, and calm level objects as its pieces, each with
+/// its body, collider and <see cref="ColliderNotifier"/>, welded to the first piece (the lead body,
+/// the one the charge carries and the attack drives).
+/// </summary>
+internal static class ProjectileCluster
+{
+    /// <summary>One piece: its model, look, collider, the hand pose when grabbed, its shadow radius.</summary>
+    public sealed record Piece(
+        Func<GameWorld, Transform, PropPalette, SceneObject> Model,
+        PropPalette Palette,
+        Action<SceneObject> Collider,
+        Vector3 AttachPosition,
+        Vector3 AttachRotation,
+        float ShadowRadius);
+
+    public static SceneObject Build(GameWorld world, string name, Piece piece, IReadOnlyList<(Vector3 Position, Vector3 Euler)> places, Vector3 additionalAim)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(piece);
+        ArgumentNullException.ThrowIfNull(places);
+        if (world.Templates.TryGet(name, out var existing))
+            return existing;
+        var root = world.Templates.Create(name);
+        PhysicsBody? lead = null;
+        for (int i = 0; i < places.Count; i++)
+        {
+            var part = world.CreateObject(name + " piece " + i, root.Transform);
+            part.Transform.LocalPosition = places[i].Position;
+            part.Transform.LocalRotation = Rotations.Euler(places[i].Euler);
+            Objects.InteractableTemplate.Dress(world, part, piece.Model, piece.Palette, piece.Collider, piece.AttachPosition, piece.AttachRotation, piece.ShadowRadius);
+            part.AddComponent<ColliderNotifier>();
+            var body = part.GetComponent<PhysicsBody>()!;
+            if (lead is null)
+                lead = body;
+            else
+                part.AddComponent<FixedJoint>().ConnectedBody = lead;
+        }
+        var breakage = root.AddComponent<DestroyableObject>(d => d.leadRigidbody = lead);
+        var trail = world.Templates.Get(BossEffects.TrailName);
+        root.AddComponent<Bullet>(b =>
+        {
+            b.DestroyableObject = breakage;
+            b.AdditionalAim = additionalAim;
+            b.Trail = trail;
+        });
+        return root;
+    }
+}

@@ -1,0 +1,75 @@
+using BossToss.Engine.Services;
+using BossToss.Game.Bosses;
+
+namespace BossToss.Game.Level.Catalogue;
+
+/// <summary>
+/// The checks that span two settings assets: the catalogue's indices and stops against the
+/// templates that the game settings list, and the kind of each template. Run once at load, after
+/// both assets have been read and checked on their own; on success the catalogue becomes
+/// <see cref="LevelSettings.Current"/>.
+/// </summary>
+public static class LevelCatalogueCheck
+{
+    /// <exception cref="SettingsAssetException">Naming the file and member at fault.</exception>
+    public static void Link(GameSettings game, string gameFile, LevelsSettings levels, string levelsFile, TemplateLibrary templates)
+    {
+        ArgumentNullException.ThrowIfNull(game);
+        ArgumentNullException.ThrowIfNull(levels);
+        ArgumentNullException.ThrowIfNull(templates);
+        var settings = game.LevelSettings;
+        const string owner = nameof(GameSettings.LevelSettings);
+        if (settings.PlayerTemplate is { } player)
+            Require<ILevelPlayer>(player, templates, gameFile, $"{owner}.{nameof(LevelSettings.PlayerTemplate)}", "player component");
+        for (int i = 0; i < settings.Bosses.Count; i++)
+            Require<Boss>(settings.Bosses[i], templates, gameFile, $"{owner}.{nameof(LevelSettings.Bosses)}[{i}]", "boss component");
+        for (int i = 0; i < settings.InteractableObjectTemplates.Count; i++)
+            Require<ILevelInteractable>(settings.InteractableObjectTemplates[i], templates, gameFile, $"{owner}.{nameof(LevelSettings.InteractableObjectTemplates)}[{i}]", "interactable component");
+
+        for (int i = 0; i < levels.Levels.Count; i++)
+            CheckLevel(levels.Levels[i], $"{nameof(LevelsSettings.Levels)}[{i}]", settings, templates, levelsFile);
+        settings.Current = levels;
+    }
+
+    private static void CheckLevel(LevelData level, string path, LevelSettings settings, TemplateLibrary templates, string file)
+    {
+        string platform = $"{path}.{nameof(LevelData.PlatformData)}.{nameof(PlatformData.Template)}";
+        var arena = Require<Arena>(level.PlatformData.Template, templates, file, platform, "arena");
+        if (arena.Points.Count == 0)
+            throw new SettingsAssetException(file, platform, $"the arena '{level.PlatformData.Template}' has no boss points.");
+
+        string boss = $"{path}.{nameof(LevelData.BossSettings)}";
+        CheckIndex(level.BossSettings.TemplateId, settings.Bosses.Count, nameof(LevelSettings.Bosses), $"{boss}.{nameof(BossSettings.TemplateId)}", file);
+        for (int j = 0; j < level.BossSettings.StopsId.Count; j++)
+        {
+            int stop = level.BossSettings.StopsId[j];
+            if (stop < 0 || stop >= arena.Points.Count)
+                throw new SettingsAssetException(file, $"{boss}.{nameof(BossSettings.StopsId)}[{j}]",
+                    $"stop {stop} is out of range: the arena '{level.PlatformData.Template}' has {arena.Points.Count} boss points.");
+        }
+        for (int j = 0; j < level.InteractableObjects.Count; j++)
+        {
+            CheckIndex(level.InteractableObjects[j].Id, settings.InteractableObjectTemplates.Count, nameof(LevelSettings.InteractableObjectTemplates),
+                $"{path}.{nameof(LevelData.InteractableObjects)}[{j}].{nameof(InteractableObjectSpawnData.Id)}", file);
+        }
+        for (int j = 0; j < level.PickableObjects.Count; j++)
+        {
+            CheckIndex(level.PickableObjects[j].Id, settings.PickableTemplates.Count, nameof(LevelSettings.PickableTemplates),
+                $"{path}.{nameof(LevelData.PickableObjects)}[{j}].{nameof(PickableObjectSpawnData.Id)}", file);
+        }
+    }
+
+    private static void CheckIndex(int index, int count, string list, string member, string file)
+    {
+        if (index < 0 || index >= count)
+            throw new SettingsAssetException(file, member, $"index {index} is out of range: 'LevelSettings.{list}' has {count} entries.");
+    }
+
+    private static T Require<T>(TemplateReference reference, TemplateLibrary templates, string file, string member, string what) where T : class
+    {
+        if (!templates.TryGet(reference.Name, out var template))
+            throw new SettingsAssetException(file, member, $"unknown template '{reference.Name}'.");
+        return template.GetComponent<T>()
+            ?? throw new SettingsAssetException(file, member, $"the template '{reference.Name}' has no {what} on its root.");
+    }
+}

@@ -1,0 +1,124 @@
+using BossToss.Game.Bosses;
+using BossToss.Game.Foundation;
+using BossToss.Game.Progress;
+
+namespace BossToss.Game.Level.Flow;
+
+/// <summary>
+/// The root of the "Main" scene, where one level is played. On start it makes sure the scene has
+/// its record, builds the level-flow machine and fires <see cref="Triggers.InitLevel"/>; the
+/// machine then walks the level from building to the load of the next scene. Everything in the
+/// level reaches the flow and the shared objects of the level through <see cref="Instance"/>.
+/// Lives exactly as long as its scene.
+/// </summary>
+public sealed partial class GameRoot : SceneSingleton<GameRoot>
+{
+    public const int LevelFrameRate = 50;
+
+    /// <summary>Designer-set controllers of their states.</summary>
+    public LevelBuilder? levelBuilder;
+
+    public Tutorial? tutorial;
+
+    public LevelStart? levelStart;
+
+    public GameState? gameState;
+
+    public EndGame? endGameState;
+
+    /// <summary>Designer-set revive window.</summary>
+    public IRevivePopup? RevivePopup;
+
+    /// <summary>Designer-set: the player's pips over the character.</summary>
+    public UI.PlayerHpBar? PlayerHpBar;
+
+    /// <summary>Designer-set: the level's HUD (joystick, label, boss bar).</summary>
+    public UI.LevelHud? Hud;
+
+    /// <summary>Designer-set: parent of the first level's pickup hints, and the hint copied over each tutorial pickup.</summary>
+    public Transform? PickupTutorial;
+
+    public UI.TransformUI? PickupTutorialTemplate;
+
+    private StateMachine<States, Triggers>? _stateMachine;
+    private bool _isWin;
+    private MainSceneData? _mainSceneData;
+
+    /// <summary>The spawned player, taken from the level builder's exit record.</summary>
+    public ILevelPlayer? Player { get; private set; }
+
+    /// <summary>The spawned boss, taken from the level builder's exit record.</summary>
+    public Boss? Boss { get; private set; }
+
+    /// <summary>Coins shown on the win screen.</summary>
+    public int winReward { get; private set; }
+
+    /// <summary>The hat picked up in this level (worn, not yet owned), offered to keep at the end; null for none.</summary>
+    public Skins.SkinsData.SkinData? PickedUpHat { get; set; }
+
+    /// <summary>A rewarded advertisement has been taken in this level.</summary>
+    public bool WasRocketActivate { get; set; }
+
+    public int CurrentLevel => data?.CurrentLevel ?? 0;
+
+    public States CurrentState => _stateMachine?.currentState ?? States.Default;
+
+    /// <summary>The level-flow machine, once started.</summary>
+    public IStateMachine<States, Triggers>? StateMachine => _stateMachine;
+
+    /// <summary>The record handed to the next "Main" scene, chosen on leaving <see cref="States.EndGame"/>.</summary>
+    public MainSceneData? NextSceneData => _mainSceneData;
+
+    private static MainSceneData? data => CrossScene.Instance.CurrentData as MainSceneData;
+
+    /// <summary>The only way the rest of the level drives the flow (queued while a transition runs).</summary>
+    public void Fire(Triggers trigger)
+    {
+        if (_stateMachine is null)
+        {
+            Log.Warning($"'{trigger}' fired before the level flow started.");
+            return;
+        }
+        _stateMachine.Fire(trigger);
+    }
+
+    protected override void OnStart()
+    {
+        EnsureSceneData();
+        Time.TargetFrameRate = LevelFrameRate;
+        _stateMachine = new StateMachine<States, Triggers>(States.Default, Log);
+        Configure(_stateMachine);
+        Fire(Triggers.InitLevel);
+    }
+
+    protected override void OnUpdate()
+    {
+        // Keyboard shortcuts are for development only: a stray key must not win a player's level.
+        if (!World.DevelopmentMode)
+            return;
+        if (World.Input.GetKeyDown(Key.E))
+            Fire(Triggers.BossDied);
+    }
+
+    /// <summary>
+    /// A scene opened without a record (or with one of another kind) plays the saved level; in
+    /// development mode the debug settings may choose it instead.
+    /// </summary>
+    private void EnsureSceneData()
+    {
+        if (data is not null)
+            return;
+        var record = new MainSceneData { ExitToMenuOnTheEnd = false, LoopLevel = false };
+        if (World.DevelopmentMode && DebugSettings.Instance is { Enabled: true } debug)
+        {
+            record.CurrentLevel = debug.Level;
+            record.LoopLevel = debug.Loop;
+            record.ExitToMenuOnTheEnd = debug.ExitToMenu;
+        }
+        else
+        {
+            record.CurrentLevel = PlayerData.Instance.CurrentLevel;
+        }
+        CrossScene.Instance.CurrentData = record;
+    }
+}

@@ -1,0 +1,34 @@
+using BossToss.Engine.UI;
+
+namespace BossToss.Game.Level.Scenes;
+
+/// <summary>
+/// The "PowerMeter" scene until the bonus game exists: its name and a button back to "Menu".
+/// Enter, Space and Escape are shortcuts for the button.
+/// </summary>
+public sealed class PowerMeterStandIn : Component
+{
+    /// <summary>Designer-set.</summary>
+    public UiButton? BackButton;
+
+    protected override void OnCreate()
+    {
+        if (BackButton.IsAlive())
+            BackButton.Click.Add(BackToMenu);
+    }
+
+    protected override void OnStart() => Log.Info("PowerMeter: press to go back to the map.");
+
+    protected override void OnUpdate()
+    {
+        var input = World.Input;
+        if (!input.GetKeyDown(Key.Enter) && !input.GetKeyDown(Key.Space) && !input.GetKeyDown(Key.Escape))
+            return;
+        if (BackButton.IsAlive())
+            BackButton.InvokeClick();
+        else
+            BackToMenu();
+    }
+
+    public void BackToMenu() => CrossScene.Instance.LoadScene(SceneNames.Menu, null, true);
+}

@@ -1,0 +1,97 @@
+using BossToss.Engine.Motion;
+using BossToss.Engine.Physics;
+
+namespace BossToss.Game.Props;
+
+/// <summary>
+/// A cluster of interactables held together by joints. A thrown interactable (or, with
+/// <see cref="CanDestroyByObstacle"/>, an obstacle) touching any piece breaks it: the joints go,
+/// the pieces come loose where they are and, 150 ms of game time later, become grabbable. Pieces
+/// touching each other never break it. The pieces are direct children of this object, each with a
+/// <see cref="ColliderNotifier"/> that reports its collisions here.
+/// </summary>
+public sealed class DestroyableObject : Component
+{
+    public const string ObstacleTag = "Obstacle";
+
+    /// <summary>Delay from the break-up to the pieces becoming grabbable, milliseconds of game time.</summary>
+    public const int ActivationDelayMilliseconds = 150;
+
+    public bool CanDestroyByObstacle;
+
+    /// <summary>The body moved when the whole cluster is carried.</summary>
+    public PhysicsBody? leadRigidbody;
+
+    [NotCopied] private readonly List<InteractableObject> _interactableObjects = new();
+    [NotCopied] private readonly List<PhysicsJoint> _joints = new();
+    [NotCopied] private readonly List<ColliderNotifier> _notifiers = new();
+    [NotCopied] private CollisionEventHandler? _handler;
+
+    /// <summary>Whether a hit may break the cluster now.</summary>
+    public bool IsEnabled { get; set; } = true;
+
+    public PhysicsBody? Rigidbody => leadRigidbody;
+
+    public IReadOnlyList<InteractableObject> interactableObjects => _interactableObjects;
+
+    public IReadOnlyList<PhysicsJoint> joints => _joints;
+
+    protected override void OnCreate()
+    {
+        _handler = OnPieceCollision;
+        SceneObject.GetComponentsInChildren(_notifiers, includeInactive: true);
+        foreach (var notifier in _notifiers)
+            notifier.CollisionEnter += _handler;
+        SceneObject.GetComponentsInChildren(_interactableObjects, includeInactive: true);
+        SceneObject.GetComponentsInChildren(_joints, includeInactive: true);
+    }
+
+    protected override void OnDestroy()
+    {
+        foreach (var notifier in _notifiers)
+        {
+            if (_handler is not null)
+                notifier.CollisionEnter -= _handler;
+        }
+        _notifiers.Clear();
+    }
+
+    private void OnPieceCollision(in Collision collision)
+    {
+        if (!IsEnabled || !this.IsAlive())
+            return;
+        // The thing that hit: the object of the other body (a thrown prop's root), else the collider's own object.
+        var other = collision.OtherBody?.SceneObject ?? collision.OtherObject;
+        bool breaks = other.CompareTag(InteractableObject.Tag) || (CanDestroyByObstacle && other.CompareTag(ObstacleTag));
+        if (!breaks || other.Transform.Parent == Transform)
+            return;
+        _ = DestroyJoints();
+    }
+
+    /// <summary>Breaks the cluster apart (see the class summary).</summary>
+    public async MotionTask DestroyJoints()
+    {
+        var owner = SceneObject;
+        foreach (var joint in _joints)
+        {
+            if (joint.IsAlive())
+                World.Destroy(joint);
+        }
+        var pieces = _interactableObjects.ToArray();
+        foreach (var piece in pieces)
+        {
+            if (piece.IsAlive())
+                piece.Transform.SetParent(null, keepWorldPose: true);
+        }
+        World.Destroy(this);
+        await Wait.Milliseconds(ActivationDelayMilliseconds);
+        if (!owner.IsAlive())
+            return;
+        foreach (var piece in pieces)
+        {
+            // A piece destroyed meanwhile (a boss may have carried one off) is skipped.
+            if (piece.IsAlive())
+                piece.IsActive = true;
+        }
+    }
+}

@@ -1,0 +1,73 @@
+using System.Numerics;
+using BossToss.Engine.UI;
+using static BossToss.Engine.UI.ShapeMath;
+
+namespace BossToss.Game.UI;
+
+/// <summary>
+/// Sprites of the game's own screens, painted into the world's UI atlas the first time one is
+/// asked for. The kit's icons are small; shapes drawn large (an island, a halo) need a bigger
+/// picture to keep a crisp edge at full resolution.
+/// </summary>
+public static class GameSprites
+{
+    /// <summary>A white disc 256 pixels across.</summary>
+    public const string Disc = "boss-toss-disc";
+
+    /// <summary>The coin: a gold disc with a dark rim and a stamped star, in its own colours.</summary>
+    public const string Coin = "coin";
+
+    public static readonly Color CoinGold = Color.FromHex("#FFC83D");
+    public static readonly Color CoinDark = Color.FromHex("#8A5200");
+    private static readonly Color CoinDeep = Color.FromHex("#E39B12");
+
+    private const int DiscSize = 256;
+    private const int Icon = 128;
+
+    private static readonly Vector2[] StarShape = StarVertices(5, 0.19f, 0.085f);
+
+    public static Sprite Get(GameWorld world, string name)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(name);
+        var atlas = world.GetSystem<UiSystem>().Sprites;
+        if (atlas.TryGet(name, out var sprite) && sprite is not null)
+            return sprite;
+        return name switch
+        {
+            Disc => atlas.Add(Disc, DiscSize, DiscSize, UiSprites.Shape(DiscSize, p => ShapeMath.Circle(p, 0.49f), Color.White)),
+            Coin => atlas.Add(Coin, Icon, Icon, CoinPainter),
+            _ => throw new KeyNotFoundException($"The game has no sprite '{name}'."),
+        };
+    }
+
+    /// <summary>An image of one of the game's sprites, sized and placed like <see cref="UiBuild.AddImage"/>.</summary>
+    public static UiImage AddGameImage(this UiRect parent, string name, string sprite, Color color, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        var image = UiBuild.AddImage(parent, name, null, color, anchor, position, size);
+        image.Sprite = Get(parent.World, sprite);
+        image.Kind = image.Sprite.Border.IsEmpty ? ImageKind.Simple : ImageKind.Sliced;
+        return image;
+    }
+
+    private static Color CoinPainter(float x, float y)
+    {
+        var p = new Vector2(x / Icon - 0.5f, 0.5f - y / Icon);
+        float d = ShapeMath.Circle(p, 0.46f) * Icon;
+        float a = Coverage(d);
+        if (a <= 0f)
+            return Color.Clear;
+        // Dark rim, gold face, a deeper inner ring and a star stamped in the middle.
+        var c = Color.Lerp(CoinDark, CoinGold, Coverage(d + 0.06f * Icon));
+        float ring = ShapeMath.Ring(p, 0.3f, 0.025f) * Icon;
+        c = Color.Lerp(c, CoinDeep, Coverage(ring));
+        float star = Polygon(p, StarShape) * Icon;
+        c = Color.Lerp(c, CoinDeep, Coverage(star));
+        // A soft highlight toward the top-left.
+        float shine = Math.Clamp(1f - (p - new Vector2(-0.14f, 0.16f)).Length() / 0.34f, 0f, 1f) * 0.35f;
+        c = Color.Lerp(c, Color.White, shine * Coverage(d + 0.06f * Icon));
+        return c with { A = a };
+    }
+
+}

@@ -1,6 +1,0 @@
-using BossToss.Engine.Physics;
-
-namespace BossToss.Game.Players.Objects;
-
-/// <summary>A collision forwarded by a <see cref="ColliderNotifier"/>; the record is valid during the call only.</summary>
-public delegate void CollisionEventHandler(in Collision collision);

@@ -1,0 +1,35 @@
+// The namespaces every file of this project reads; one namespace per folder keeps the files
+// findable, and these imports keep the using lists short.
+global using BossToss.Engine.Diagnostics;
+global using BossToss.Engine.Frame;
+global using BossToss.Engine.Geometry;
+global using BossToss.Engine.Graphics;
+global using BossToss.Engine.Hosting;
+global using BossToss.Engine.Input;
+global using BossToss.Engine.Input.Gestures;
+global using BossToss.Engine.Scenes;
+global using BossToss.Engine.Motion.Curves;
+global using BossToss.Engine.Motion.Easings;
+global using BossToss.Engine.Motion.Routines;
+global using BossToss.Engine.Motion.Tweens;
+global using BossToss.Engine.Motion.Waits;
+global using BossToss.Engine.Services.Ads;
+global using BossToss.Engine.Services.Analytics;
+global using BossToss.Engine.Services.Consent;
+global using BossToss.Engine.Services.Overlays;
+global using BossToss.Engine.Services.Platform;
+global using BossToss.Engine.Services.Preferences;
+global using BossToss.Engine.Services.Settings;
+global using BossToss.Game.Bosses.BossStates;
+global using BossToss.Game.Bosses.Projectiles;
+global using BossToss.Game.Foundation.Extensions;
+global using BossToss.Game.Foundation.Singletons;
+global using BossToss.Game.Foundation.StateMachine;
+global using BossToss.Game.Level.Building;
+global using BossToss.Game.Level.Catalogue;
+global using BossToss.Game.Level.Flow;
+global using BossToss.Game.Level.FlowStates;
+global using BossToss.Game.Level.Scenes;
+global using BossToss.Game.Level.Settings;
+global using BossToss.Game.Players.Attack;
+global using BossToss.Game.Players.Ragdoll;
