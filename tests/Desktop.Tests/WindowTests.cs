@@ -33,11 +33,52 @@ public class WindowTests
         Assert.Contains("usage: boss-toss", result.Errors);
     }
 
-    [Fact]
-    public void Headless_runs_the_frames_and_exits_cleanly()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Headless_runs_the_frames_and_keeps_info_lines_in_the_log_file_unless_developing(bool development)
     {
         var folder = GameProcess.TempFolder();
-        var result = GameProcess.Run(["--headless", "--frames", "500", "--data-dir", folder]);
+        string[] arguments = ["--headless", "--frames", "500", "--data-dir", folder];
+        var result = GameProcess.Run(development ? [.. arguments, "--dev"] : arguments);
+
         Assert.True(result.ExitCode == 0, result.Errors);
+        Assert.Contains("CURRENT STATE", File.ReadAllText(Path.Combine(folder, "state", "boss-toss.log")));
+        Assert.Equal(development, result.Output.Contains("CURRENT STATE", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("--log-file", "{folder}", "is a folder")]
+    [InlineData("--log-file", "{file}/game.log", "is a file, not a folder")]
+    [InlineData("--data-dir", "{file}", "is a file, not a folder")]
+    [InlineData("--data-dir", "{file}/data", "cannot be written")]
+    [InlineData("--screenshot", "{folder}", "is a folder")]
+    public void A_path_that_cannot_be_written_stops_the_game_with_one_line_and_exit_2(string option, string path, string reason)
+    {
+        var root = GameProcess.TempFolder();
+        var file = Path.Combine(root, "plain-file");
+        File.WriteAllText(file, "not a folder");
+        path = path.Replace("{folder}", root, StringComparison.Ordinal).Replace("{file}", file, StringComparison.Ordinal);
+        string[] arguments = option == "--data-dir" ? ["--headless", "--frames", "5"] : ["--frames", "5", "--data-dir", Path.Combine(root, "data")];
+
+        var result = GameProcess.Run([.. arguments, option, path]);
+
+        Assert.Equal(2, result.ExitCode);
+        var line = Assert.Single(result.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("boss-toss: ", line);
+        Assert.Contains(reason, line);
+        Assert.Equal("not a folder", File.ReadAllText(file));
+    }
+
+    [Fact]
+    public void Without_a_display_the_game_says_to_use_headless_or_a_virtual_display()
+    {
+        var folder = GameProcess.TempFolder();
+        var result = GameProcess.Run(["--frames", "5", "--data-dir", folder], environment: new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+
+        Assert.Equal(2, result.ExitCode);
+        Assert.Contains("boss-toss: no display", result.Errors);
+        Assert.Contains("--headless", result.Errors);
+        Assert.DoesNotContain("   at ", result.Errors);
     }
 }

@@ -32,7 +32,8 @@ public static class GameProcess
         }
     }
 
-    public static Result Run(IEnumerable<string> arguments, TimeSpan? timeout = null)
+    /// <summary>Runs the game to its end; <paramref name="environment"/> sets (or, with null, removes) variables.</summary>
+    public static Result Run(IEnumerable<string> arguments, TimeSpan? timeout = null, IReadOnlyDictionary<string, string?>? environment = null)
     {
         var start = new ProcessStartInfo(Executable)
         {
@@ -44,6 +45,13 @@ public static class GameProcess
             start.ArgumentList.Add(argument);
         // No sound card on test machines: let the audio library run silent.
         start.Environment["ALSOFT_DRIVERS"] = "null";
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value is null)
+                start.Environment.Remove(name);
+            else
+                start.Environment[name] = value;
+        }
         using var process = Process.Start(start) ?? throw new InvalidOperationException("Could not start the game.");
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
