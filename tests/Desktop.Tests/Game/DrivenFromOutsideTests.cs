@@ -55,4 +55,47 @@ public class DrivenFromOutsideTests
         Assert.True(real - played > 1.5f, $"game time went on without the focus: {string.Join(' ', time)}");
         Assert.Equal("1.00", time[8]);
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void F11_fills_the_screen_with_the_whole_picture_and_again_gives_back_the_window(int presses)
+    {
+        var folder = GameProcess.TempFolder();
+        var shot = Path.Combine(folder, "shot.png");
+        using var game = LiveProcess.Window(typeof(PlayedGameWindow), folder, shot);
+        var window = XdoTool.FindWindow();
+        game.WaitForLine("CURRENT STATE Run");
+        var windowed = XdoTool.Geometry(window);
+        var screen = XdoTool.DisplaySize();
+
+        var geometry = windowed;
+        for (int i = 0; i < presses; i++)
+        {
+            var last = geometry;
+            XdoTool.Run("key", "--window", window, "F11");
+            // The window changes at the game's next frame.
+            for (int wait = 0; wait < 50 && geometry == last; wait++)
+            {
+                XdoTool.Run("sleep", "0.1");
+                geometry = XdoTool.Geometry(window);
+            }
+        }
+        if (presses == 1)
+            Assert.Equal((screen.Width, screen.Height, 0, 0), geometry);
+        else
+            Assert.Equal(windowed, geometry);
+
+        // A click in the middle of what is shown reaches the game.
+        XdoTool.Run("mousemove", "--window", window, (geometry.Width / 2).ToString(CultureInfo.InvariantCulture), (geometry.Height * 2 / 3).ToString(CultureInfo.InvariantCulture), "click", "1");
+        game.WaitForLine("CURRENT STATE Game");
+        XdoTool.Run("key", "--window", window, "ctrl+q");
+        Assert.Equal(0, game.WaitForExit());
+
+        // The picture is the window's size and drawn to its far corner, not a crop of a larger one.
+        var image = PngImage.Load(shot);
+        Assert.Equal((geometry.Width, geometry.Height), (image.Width, image.Height));
+        Assert.True(image.CountDifferent(image.Width * 3 / 4, image.Height * 3 / 4, image.Width / 4 - 1, image.Height / 4 - 1, (0, 0, 0), 30) > image.Width * image.Height / 32,
+            "the bottom-right corner of the picture is black");
+    }
 }

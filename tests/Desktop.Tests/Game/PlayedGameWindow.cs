@@ -21,7 +21,7 @@ public static class PlayedGameWindow
 
     public const string TimeLine = "game time";
 
-    /// <summary>Arguments: the data folder.</summary>
+    /// <summary>Arguments: the data folder, and optionally where to save the picture of the last frame.</summary>
     public static int Run(string[] args)
     {
         using var world = new GameWorld(new WorldOptions { Seed = 5, Paths = EnginePaths.ForUser("boss-toss", args[0]) });
@@ -31,7 +31,13 @@ public static class PlayedGameWindow
         PlatformServices.InstallDesktop(world, interactive: true);
         GameSetup.Install(world);
         world.Scenes.LoadNow(GameSetup.StartupScene);
-        using var host = new DesktopHost(world, new DesktopHostOptions { Width = 540, Height = 960, Frames = 100_000 });
+        using var host = new DesktopHost(world, new DesktopHostOptions
+        {
+            Width = 540,
+            Height = 960,
+            Frames = 100_000,
+            ScreenshotPath = args.Length > 1 ? args[1] : null,
+        });
         RenderPasses.Install(host);
         UiPasses.Install(host);
         DesktopServices.Install(host);

@@ -47,6 +47,13 @@ public static class XdoTool
     public static string FindWindow(string title = "Boss Toss") =>
         Run("search", "--sync", "--onlyvisible", "--name", title).Split('\n')[0];
 
+    /// <summary>Width and height of the screen.</summary>
+    public static (int Width, int Height) DisplaySize()
+    {
+        var parts = Run("getdisplaygeometry").Split(' ');
+        return (int.Parse(parts[0], System.Globalization.CultureInfo.InvariantCulture), int.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture));
+    }
+
     /// <summary>Width, height, x and y of a window, as the X server has it.</summary>
     public static (int Width, int Height, int X, int Y) Geometry(string window)
     {
