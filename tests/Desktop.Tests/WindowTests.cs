@@ -5,9 +5,11 @@ namespace BossToss.Desktop.Tests;
 public class WindowTests
 {
     [Fact]
-    public void The_window_runs_30_frames_and_saves_a_picture_with_the_overlay_text()
+    public void The_window_runs_30_frames_and_saves_a_picture_with_the_overlay_below_the_level_label()
     {
         var folder = GameProcess.TempFolder();
+        // Terms accepted before: nothing covers the level screen.
+        File.WriteAllText(Path.Combine(folder, "prefs.json"), """{"format":1,"ints":{"accepted":1},"floats":{},"texts":{}}""");
         var shot = Path.Combine(folder, "shot.png");
         var result = GameProcess.Run(["--frames", "30", "--stats", "--screenshot", shot, "--data-dir", folder, "--size", "540x960"]);
 
@@ -15,10 +17,13 @@ public class WindowTests
         var image = PngImage.Load(shot);
         Assert.Equal((540, 960), (image.Width, image.Height));
         Assert.True(image.DistinctColours() > 8, "the picture is blank");
-        // The frame-time panel sits in the top-left corner: dark with light text.
-        var panel = image[12, 12];
+        // The level label at the top centre stands on the light sky, not under the dark panel.
+        int sky = image.Count(150, 15, 140, 60, p => p.R > 120 && p.G > 140 && p.B > 150);
+        Assert.True(sky > 140 * 60 * 6 / 10, $"only {sky} light pixels around the level label");
+        // The frame-time panel sits at the left below the label and the boss bar: dark with light text.
+        var panel = image[12, 138];
         Assert.True(panel.R < 100 && panel.G < 100, $"panel colour {panel}");
-        Assert.True(image.CountDifferent(16, 14, 200, 60, (panel.R, panel.G, panel.B), 80) > 100, "no text in the panel");
+        Assert.True(image.CountDifferent(16, 140, 200, 60, (panel.R, panel.G, panel.B), 80) > 100, "no text in the panel");
     }
 
     [Theory]

@@ -54,6 +54,21 @@ public sealed class PngImage
         return count;
     }
 
+    /// <summary>Pixels in a rectangle that pass <paramref name="match"/>.</summary>
+    public int Count(int x0, int y0, int width, int height, Func<(byte R, byte G, byte B, byte A), bool> match)
+    {
+        int count = 0;
+        for (int y = y0; y < y0 + height; y++)
+        {
+            for (int x = x0; x < x0 + width; x++)
+            {
+                if (match(this[x, y]))
+                    count++;
+            }
+        }
+        return count;
+    }
+
     public static PngImage Load(string path) => Decode(File.ReadAllBytes(path));
 
     public static PngImage Decode(byte[] file)
