@@ -19,7 +19,8 @@ boss_toss_missing_packages() {
 }
 
 # ensure_system_packages [need_display] [need_test_tools]
-# need_test_tools: xdotool, with which the window tests drive the mouse and keyboard from outside.
+# need_test_tools: xdotool and xprop (x11-utils), with which the window tests drive the mouse and
+# keyboard from outside and read window properties.
 ensure_system_packages() {
   local want=("${boss_toss_runtime_packages[@]}")
   local flag
@@ -28,7 +29,7 @@ ensure_system_packages() {
       want+=(xvfb xauth)
     fi
     if [ "$flag" = "need_test_tools" ]; then
-      want+=(xdotool)
+      want+=(xdotool x11-utils)
     fi
   done
   if ! command -v dpkg-query >/dev/null 2>&1; then

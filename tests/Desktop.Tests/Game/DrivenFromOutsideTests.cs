@@ -12,19 +12,19 @@ public class DrivenFromOutsideTests
     {
         var folder = GameProcess.TempFolder();
         using var game = LiveProcess.Window(typeof(PlayedGameWindow), folder);
-        var window = XdoTool.FindWindow();
+        var window = XDisplay.FindWindow();
         game.WaitForLine("CURRENT STATE Run");
 
         // xdotool's click is a press and release back to back: both land between two frames.
-        XdoTool.Run("mousemove", "--window", window, "270", "600", "click", "1");
+        XDisplay.Run("mousemove", "--window", window, "270", "600", "click", "1");
         game.WaitForLine("CURRENT STATE Game");
 
         // Drag upwards from the lower middle and hold: the joystick pushes the character forwards.
-        XdoTool.Run("mousemove", "--window", window, "270", "760", "mousedown", "1");
+        XDisplay.Run("mousemove", "--window", window, "270", "760", "mousedown", "1");
         for (int y = 740; y >= 600; y -= 20)
-            XdoTool.Run("mousemove", "--window", window, "270", y.ToString(CultureInfo.InvariantCulture), "sleep", "0.03");
-        XdoTool.Run("sleep", "1.5", "mouseup", "1");
-        XdoTool.Run("key", "--window", window, "ctrl+q");
+            XDisplay.Run("mousemove", "--window", window, "270", y.ToString(CultureInfo.InvariantCulture), "sleep", "0.03");
+        XDisplay.Run("sleep", "1.5", "mouseup", "1");
+        XDisplay.Run("key", "--window", window, "ctrl+q");
 
         Assert.Equal(0, game.WaitForExit());
         var moved = game.WaitForLine(PlayedGameWindow.MovedLine).Split(' ');
@@ -39,14 +39,14 @@ public class DrivenFromOutsideTests
     {
         var folder = GameProcess.TempFolder();
         using var game = LiveProcess.Window(typeof(PlayedGameWindow), folder);
-        var window = XdoTool.FindWindow();
+        var window = XDisplay.FindWindow();
         game.WaitForLine("CURRENT STATE Run");
 
         // Give the focus to the root window (under the pointer, outside the game) for two seconds.
-        XdoTool.Run("mousemove", "1270", "1010");
-        var root = XdoTool.Run("getmouselocation", "--shell").Split('\n').Single(l => l.StartsWith("WINDOW=", StringComparison.Ordinal))[7..];
-        XdoTool.Run("windowfocus", "--sync", root, "sleep", "2", "windowfocus", "--sync", window);
-        XdoTool.Run("key", "--window", window, "ctrl+q");
+        XDisplay.Run("mousemove", "1270", "1010");
+        var root = XDisplay.Run("getmouselocation", "--shell").Split('\n').Single(l => l.StartsWith("WINDOW=", StringComparison.Ordinal))[7..];
+        XDisplay.Run("windowfocus", "--sync", root, "sleep", "2", "windowfocus", "--sync", window);
+        XDisplay.Run("key", "--window", window, "ctrl+q");
 
         Assert.Equal(0, game.WaitForExit());
         var time = game.WaitForLine(PlayedGameWindow.TimeLine).Split(' ');
@@ -64,21 +64,21 @@ public class DrivenFromOutsideTests
         var folder = GameProcess.TempFolder();
         var shot = Path.Combine(folder, "shot.png");
         using var game = LiveProcess.Window(typeof(PlayedGameWindow), folder, shot);
-        var window = XdoTool.FindWindow();
+        var window = XDisplay.FindWindow();
         game.WaitForLine("CURRENT STATE Run");
-        var windowed = XdoTool.Geometry(window);
-        var screen = XdoTool.DisplaySize();
+        var windowed = XDisplay.Geometry(window);
+        var screen = XDisplay.DisplaySize();
 
         var geometry = windowed;
         for (int i = 0; i < presses; i++)
         {
             var last = geometry;
-            XdoTool.Run("key", "--window", window, "F11");
+            XDisplay.Run("key", "--window", window, "F11");
             // The window changes at the game's next frame.
             for (int wait = 0; wait < 50 && geometry == last; wait++)
             {
-                XdoTool.Run("sleep", "0.1");
-                geometry = XdoTool.Geometry(window);
+                XDisplay.Run("sleep", "0.1");
+                geometry = XDisplay.Geometry(window);
             }
         }
         if (presses == 1)
@@ -87,9 +87,9 @@ public class DrivenFromOutsideTests
             Assert.Equal(windowed, geometry);
 
         // A click in the middle of what is shown reaches the game.
-        XdoTool.Run("mousemove", "--window", window, (geometry.Width / 2).ToString(CultureInfo.InvariantCulture), (geometry.Height * 2 / 3).ToString(CultureInfo.InvariantCulture), "click", "1");
+        XDisplay.Run("mousemove", "--window", window, (geometry.Width / 2).ToString(CultureInfo.InvariantCulture), (geometry.Height * 2 / 3).ToString(CultureInfo.InvariantCulture), "click", "1");
         game.WaitForLine("CURRENT STATE Game");
-        XdoTool.Run("key", "--window", window, "ctrl+q");
+        XDisplay.Run("key", "--window", window, "ctrl+q");
         Assert.Equal(0, game.WaitForExit());
 
         // The picture is the window's size and drawn to its far corner, not a crop of a larger one.
@@ -97,5 +97,25 @@ public class DrivenFromOutsideTests
         Assert.Equal((geometry.Width, geometry.Height), (image.Width, image.Height));
         Assert.True(image.CountDifferent(image.Width * 3 / 4, image.Height * 3 / 4, image.Width / 4 - 1, image.Height / 4 - 1, (0, 0, 0), 30) > image.Width * image.Height / 32,
             "the bottom-right corner of the picture is black");
+    }
+
+    [Fact]
+    public void The_window_opens_at_the_largest_portrait_size_the_screen_holds_with_the_game_icon()
+    {
+        var folder = GameProcess.TempFolder();
+        using var game = LiveProcess.Game("--frames", "100000", "--data-dir", folder);
+        var window = XDisplay.FindWindow();
+        var (width, height, x, y) = XDisplay.Geometry(window);
+        var screen = XDisplay.DisplaySize();
+
+        // As tall as the screen less a title bar's room, and nothing sticks out.
+        Assert.InRange(height, screen.Height - 50, screen.Height);
+        Assert.Equal(9f / 16f, width / (float)height, 2);
+        Assert.InRange(x, 0, screen.Width - width);
+        Assert.InRange(y, 0, screen.Height - height);
+        Assert.StartsWith("_NET_WM_ICON(CARDINAL) = \tIcon (64 x 64)", XDisplay.Property(window, "_NET_WM_ICON"));
+
+        XDisplay.Run("key", "--window", window, "ctrl+q");
+        Assert.Equal(0, game.WaitForExit());
     }
 }

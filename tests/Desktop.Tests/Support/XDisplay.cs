@@ -3,15 +3,20 @@ using System.Diagnostics;
 namespace BossToss.Desktop.Tests.Support;
 
 /// <summary>
-/// Drives the X display from outside the game with xdotool (installed by scripts/setup.sh for
-/// the tests), as a person's mouse and keyboard would.
+/// Drives and reads the X display from outside the game with xdotool and xprop (installed by
+/// scripts/setup.sh for the tests), as a person's mouse and keyboard would.
 /// </summary>
-public static class XdoTool
+public static class XDisplay
 {
     /// <summary>Runs xdotool with <paramref name="arguments"/> and returns what it printed.</summary>
-    public static string Run(params string[] arguments)
+    public static string Run(params string[] arguments) => Tool("xdotool", arguments);
+
+    /// <summary>A property of a window as xprop prints it.</summary>
+    public static string Property(string window, string name) => Tool("xprop", ["-id", window, name]);
+
+    private static string Tool(string tool, string[] arguments)
     {
-        var start = new ProcessStartInfo("xdotool")
+        var start = new ProcessStartInfo(tool)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -26,7 +31,7 @@ public static class XdoTool
         }
         catch (System.ComponentModel.Win32Exception e)
         {
-            throw new InvalidOperationException("xdotool is missing: run ./test, which installs it, or apt-get install xdotool", e);
+            throw new InvalidOperationException($"{tool} is missing: run ./test, which installs it (xdotool, x11-utils)", e);
         }
         using (process)
         {
@@ -35,10 +40,10 @@ public static class XdoTool
             if (!process.WaitForExit(TimeSpan.FromSeconds(60)))
             {
                 process.Kill();
-                throw new TimeoutException($"xdotool {string.Join(' ', arguments)} did not finish");
+                throw new TimeoutException($"{tool} {string.Join(' ', arguments)} did not finish");
             }
             if (process.ExitCode != 0)
-                throw new InvalidOperationException($"xdotool {string.Join(' ', arguments)} failed ({process.ExitCode}): {errors.Result}");
+                throw new InvalidOperationException($"{tool} {string.Join(' ', arguments)} failed ({process.ExitCode}): {errors.Result}");
             return output.Trim();
         }
     }
