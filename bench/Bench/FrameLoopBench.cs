@@ -13,8 +13,8 @@ public static class FrameLoopBench
 
     public static void Run()
     {
-        using var world = new GameWorld();
-        var host = new HeadlessHost(world);
+        using var headless = new HeadlessWorld();
+        var (world, host) = (headless.World, headless.Host);
         var root = world.CreateObject("Root");
         var parents = new List<Transform> { root.Transform };
         for (int i = 0; i < Objects; i++)

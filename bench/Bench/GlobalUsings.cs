@@ -36,3 +36,4 @@ global using BossToss.Game.Level.Scenes;
 global using BossToss.Game.Level.Settings;
 global using BossToss.Game.Players.Attack;
 global using BossToss.Game.Players.Ragdoll;
+global using BossToss.TestSupport;

@@ -36,8 +36,8 @@ public static class MotionBench
 
     private static (double[] Times, double BytesPerFrame) Measure(int tweens, int routines, int waits)
     {
-        using var world = new GameWorld();
-        var host = new HeadlessHost(world);
+        using var headless = new HeadlessWorld();
+        var (world, host) = (headless.World, headless.Host);
         var system = world.Tweens();
         var root = world.CreateObject("Root");
         var cell = new ValueCell();
@@ -84,8 +84,8 @@ public static class MotionBench
 
     private static void MeasureStarts()
     {
-        using var world = new GameWorld();
-        var host = new HeadlessHost(world);
+        using var headless = new HeadlessWorld();
+        var (world, host) = (headless.World, headless.Host);
         var t = world.CreateObject("Mover").Transform;
         const int Batch = 5000;
         // Warm the pool: one batch started, run out, returned.

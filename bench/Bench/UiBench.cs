@@ -13,7 +13,8 @@ public static class UiBench
 {
     public static void Run()
     {
-        using var world = new GameWorld();
+        using var headless = new HeadlessWorld();
+        var (world, host) = (headless.World, headless.Host);
         world.Input.SetScreenSize(540, 960);
         var root = world.CreateCanvas().Rect;
         var panel = root.AddPanel("Panel", Color.White, new Vector2(0.5f), Vector2.Zero, new Vector2(940, 1400), shadow: true);
@@ -27,7 +28,6 @@ public static class UiBench
                 button.SceneObject.GetComponent<UiRect>()!.AddFillLabel("Text", "12", 40, Color.White);
             }
         }
-        var host = new HeadlessHost(world);
         host.RunFrames(100);
 
         const int frames = 2000;

@@ -1,4 +1,5 @@
-using BossToss.Engine.Desktop;
+using BossToss.Desktop.Tests.Support;
+using BossToss.Engine.Desktop.Text;
 
 namespace BossToss.Desktop.Tests;
 
@@ -16,5 +17,18 @@ public class FontTests
         Assert.True(latin.X > 50, $"latin width {latin.X}");
         // Skipped glyphs would leave only "1" and a space.
         Assert.True(mixed.X > 90, $"CJK width {mixed.X}");
+    }
+
+    [Fact]
+    public void Without_fontconfig_the_game_says_so_in_its_log_and_still_draws_with_the_usual_font()
+    {
+        using var temp = new TempFolder();
+        var log = temp.File("run.log");
+        // An empty search path: the runtime is found without it, the fontconfig tools are not.
+        var result = GameProcess.Run(["--frames", "5", "--data-dir", temp.Path, "--log-file", log], environment: new Dictionary<string, string?> { ["PATH"] = temp.Path });
+
+        Assert.True(result.ExitCode == 0, result.Errors);
+        var warning = Assert.Single(File.ReadAllLines(log), l => l.Contains("fontconfig's fc-list could not be run", StringComparison.Ordinal));
+        Assert.Contains("warning:", warning);
     }
 }

@@ -7,7 +7,8 @@ public class WindowTests
     [Fact]
     public void The_window_runs_30_frames_and_saves_a_picture_with_the_overlay_below_the_level_label()
     {
-        var folder = GameProcess.TempFolder();
+        using var temp = new TempFolder();
+        var folder = temp.Path;
         // Terms accepted before: nothing covers the level screen.
         File.WriteAllText(Path.Combine(folder, "prefs.json"), """{"format":1,"ints":{"accepted":1},"floats":{},"texts":{}}""");
         var shot = Path.Combine(folder, "shot.png");
@@ -43,7 +44,8 @@ public class WindowTests
     [InlineData(true)]
     public void Headless_runs_the_frames_and_keeps_info_lines_in_the_log_file_unless_developing(bool development)
     {
-        var folder = GameProcess.TempFolder();
+        using var temp = new TempFolder();
+        var folder = temp.Path;
         string[] arguments = ["--headless", "--frames", "500", "--data-dir", folder];
         var result = GameProcess.Run(development ? [.. arguments, "--dev"] : arguments);
 
@@ -60,7 +62,8 @@ public class WindowTests
     [InlineData("--screenshot", "{folder}", "is a folder")]
     public void A_path_that_cannot_be_written_stops_the_game_with_one_line_and_exit_2(string option, string path, string reason)
     {
-        var root = GameProcess.TempFolder();
+        using var temp = new TempFolder();
+        var root = temp.Path;
         var file = Path.Combine(root, "plain-file");
         File.WriteAllText(file, "not a folder");
         path = path.Replace("{folder}", root, StringComparison.Ordinal).Replace("{file}", file, StringComparison.Ordinal);
@@ -78,7 +81,8 @@ public class WindowTests
     [Fact]
     public void Without_a_display_the_game_says_to_use_headless_or_a_virtual_display()
     {
-        var folder = GameProcess.TempFolder();
+        using var temp = new TempFolder();
+        var folder = temp.Path;
         var result = GameProcess.Run(["--frames", "5", "--data-dir", folder], environment: new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
 
         Assert.Equal(2, result.ExitCode);

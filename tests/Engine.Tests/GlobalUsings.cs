@@ -20,3 +20,4 @@ global using BossToss.Engine.Services.Overlays;
 global using BossToss.Engine.Services.Platform;
 global using BossToss.Engine.Services.Preferences;
 global using BossToss.Engine.Services.Settings;
+global using BossToss.TestSupport;

@@ -6,20 +6,20 @@ namespace BossToss.Game.Tests;
 /// <summary>A headless world with a memory log, a memory preference store and a settings catalog.</summary>
 public sealed class TestWorld : IDisposable
 {
+    private readonly HeadlessWorld _headless;
+
     public TestWorld(bool development = false, int seed = 1)
     {
-        World = new GameWorld(new WorldOptions { Seed = seed, DevelopmentMode = development });
-        World.Log.AddSink(Log);
+        _headless = new HeadlessWorld(new WorldOptions { Seed = seed, DevelopmentMode = development });
         World.Services.Set<IPreferenceStore>(Preferences);
         World.Services.Set<ISettingsCatalog>(Settings);
-        Host = new HeadlessHost(World);
     }
 
-    public GameWorld World { get; }
+    public GameWorld World => _headless.World;
 
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host => _headless.Host;
 
-    public MemoryLogSink Log { get; } = new();
+    public MemoryLogSink Log => _headless.Log;
 
     public MemoryPreferenceStore Preferences { get; } = new();
 
@@ -34,5 +34,5 @@ public sealed class TestWorld : IDisposable
         World.Scenes.LoadNow(name);
     }
 
-    public void Dispose() => World.Dispose();
+    public void Dispose() => _headless.Dispose();
 }

@@ -63,7 +63,7 @@ internal sealed partial class HostWindow : Microsoft.Xna.Framework.Game
         _spriteBatch = new SpriteBatch(GraphicsDevice);
         _whitePixel = new Texture2D(GraphicsDevice, 1, 1);
         _whitePixel.SetData([XnaColor.White]);
-        _fonts = FontLibrary.LoadSystemFonts();
+        _fonts = FontLibrary.LoadSystemFonts(_host.World.Log);
         _textures = new TextureCache(GraphicsDevice);
         _context = new DrawContext(GraphicsDevice, _spriteBatch, _fonts, _whitePixel, _host.World, _textures);
         foreach (var pass in _host.Passes)

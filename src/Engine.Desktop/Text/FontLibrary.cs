@@ -12,6 +12,9 @@ public sealed class FontLibrary : IDisposable
 {
     private static readonly string[] LatinFamilies = ["DejaVu Sans", "Liberation Sans", "Noto Sans", "FreeSans"];
 
+    /// <summary>Where Debian and Ubuntu put the first of <see cref="LatinFamilies"/>.</summary>
+    private const string KnownLatinFont = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
+
     private FontLibrary(FontSystem system, IReadOnlyList<string> files)
     {
         System = system;
@@ -25,14 +28,18 @@ public sealed class FontLibrary : IDisposable
 
     public SpriteFontBase Get(float size) => System.GetFont(size);
 
-    /// <summary>Loads the system fonts; throws with advice when no usable font is installed.</summary>
-    public static FontLibrary LoadSystemFonts()
+    /// <summary>
+    /// Loads the system fonts; throws with advice when no usable font is installed. Without
+    /// fontconfig only the usual Latin font file is tried, and <paramref name="log"/> says so once.
+    /// </summary>
+    public static FontLibrary LoadSystemFonts(DebugLog? log = null)
     {
+        var search = new FontSearch(log);
         var files = new List<string>();
-        var latin = FindLatinFont();
+        var latin = search.FindLatinFont();
         if (latin is not null)
             files.Add(latin);
-        var cjk = FindCjkFont();
+        var cjk = search.FindCjkFont();
         if (cjk is not null && !files.Contains(cjk))
             files.Add(cjk);
         if (files.Count == 0)
@@ -46,34 +53,6 @@ public sealed class FontLibrary : IDisposable
 
     public void Dispose() => System.Dispose();
 
-    private static string? FindLatinFont()
-    {
-        foreach (var family in LatinFamilies)
-        {
-            foreach (var file in FontConfig("fc-list", $"{family}:style=Book", "file"))
-            {
-                if (IsFontFile(file))
-                    return file;
-            }
-            foreach (var file in FontConfig("fc-list", family, "file"))
-            {
-                if (IsFontFile(file) && !file.Contains("Bold", StringComparison.OrdinalIgnoreCase) && !file.Contains("Oblique", StringComparison.OrdinalIgnoreCase))
-                    return file;
-            }
-        }
-        var known = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
-        return File.Exists(known) ? known : FontConfig("fc-match", "sans", "file").FirstOrDefault(IsFontFile);
-    }
-
-    private static string? FindCjkFont()
-    {
-        var candidates = FontConfig("fc-list", ":lang=zh", "file").Where(IsFontFile).ToList();
-        // Prefer a plain TrueType file; a collection works after extracting its first font.
-        return candidates.OrderBy(f => f.Contains("DroidSansFallback", StringComparison.Ordinal) ? 0 : 1)
-            .ThenBy(f => f.EndsWith(".ttc", StringComparison.OrdinalIgnoreCase) ? 1 : 0)
-            .FirstOrDefault();
-    }
-
     private static bool IsFontFile(string path) =>
         (path.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || path.EndsWith(".otf", StringComparison.OrdinalIgnoreCase)
          || path.EndsWith(".ttc", StringComparison.OrdinalIgnoreCase)) && File.Exists(path);
@@ -84,40 +63,78 @@ public sealed class FontLibrary : IDisposable
         return TrueTypeCollection.IsCollection(data) ? TrueTypeCollection.ExtractFirstFont(data) : data;
     }
 
-    /// <summary>Runs a fontconfig tool with plain arguments (no shell) and returns its output lines.</summary>
-    private static IEnumerable<string> FontConfig(string tool, string pattern, string element)
+    /// <summary>One look through fontconfig; a missing tool is logged once, not per query.</summary>
+    private sealed class FontSearch(DebugLog? log)
     {
-        var start = new ProcessStartInfo(tool)
+        private bool _toolMissingLogged;
+
+        public string? FindLatinFont()
         {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(pattern);
-        if (tool == "fc-match")
-        {
-            start.ArgumentList.Add("-f");
-            start.ArgumentList.Add($"%{{{element}}}\n");
+            foreach (var family in LatinFamilies)
+            {
+                foreach (var file in FontConfig("fc-list", $"{family}:style=Book", "file"))
+                {
+                    if (IsFontFile(file))
+                        return file;
+                }
+                foreach (var file in FontConfig("fc-list", family, "file"))
+                {
+                    if (IsFontFile(file) && !file.Contains("Bold", StringComparison.OrdinalIgnoreCase) && !file.Contains("Oblique", StringComparison.OrdinalIgnoreCase))
+                        return file;
+                }
+            }
+            return File.Exists(KnownLatinFont) ? KnownLatinFont : FontConfig("fc-match", "sans", "file").FirstOrDefault(IsFontFile);
         }
-        else
+
+        public string? FindCjkFont()
         {
-            start.ArgumentList.Add(element);
+            var candidates = FontConfig("fc-list", ":lang=zh", "file").Where(IsFontFile).ToList();
+            // Prefer a plain TrueType file; a collection works after extracting its first font.
+            return candidates.OrderBy(f => f.Contains("DroidSansFallback", StringComparison.Ordinal) ? 0 : 1)
+                .ThenBy(f => f.EndsWith(".ttc", StringComparison.OrdinalIgnoreCase) ? 1 : 0)
+                .FirstOrDefault();
         }
-        try
+
+        /// <summary>Runs a fontconfig tool with plain arguments (no shell) and returns its output lines.</summary>
+        private IEnumerable<string> FontConfig(string tool, string pattern, string element)
         {
-            using var process = Process.Start(start);
-            if (process is null)
+            var start = new ProcessStartInfo(tool)
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+            };
+            start.ArgumentList.Add(pattern);
+            if (tool == "fc-match")
+            {
+                start.ArgumentList.Add("-f");
+                start.ArgumentList.Add($"%{{{element}}}\n");
+            }
+            else
+            {
+                start.ArgumentList.Add(element);
+            }
+            try
+            {
+                using var process = Process.Start(start);
+                if (process is null)
+                    return [];
+                var output = process.StandardOutput.ReadToEnd();
+                process.WaitForExit(5000);
+                return output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+                    .Select(line => line.TrimEnd(':'))
+                    .OrderBy(line => line, StringComparer.Ordinal)
+                    .ToList();
+            }
+            catch (System.ComponentModel.Win32Exception e)
+            {
+                if (!_toolMissingLogged)
+                {
+                    _toolMissingLogged = true;
+                    log?.Warning($"fontconfig's {tool} could not be run ({e.Message}): only {KnownLatinFont} is tried, and there is no CJK fallback. Install fontconfig.");
+                }
                 return [];
-            var output = process.StandardOutput.ReadToEnd();
-            process.WaitForExit(5000);
-            return output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
-                .Select(line => line.TrimEnd(':'))
-                .OrderBy(line => line, StringComparer.Ordinal)
-                .ToList();
-        }
-        catch (System.ComponentModel.Win32Exception)
-        {
-            return []; // fontconfig is not installed
+            }
         }
     }
 }

@@ -18,30 +18,30 @@ public sealed partial class GameWorld
         _current = this;
         Time.BeginFrame(realDeltaSeconds);
         for (int i = 0; i < _systems.Count; i++)
-            GuardPhase(_systems[i], Phase.WriteInput);
+            Guarded(_systems[i], static s => s.WriteInput());
         Input.Advance();
         for (int i = 0; i < _systems.Count; i++)
-            GuardPhase(_systems[i], Phase.ReadInput);
+            Guarded(_systems[i], static s => s.ReadInput());
 
         RunPhysicsSteps();
 
         RunStartHooks();
-        RunHooks(_updateHooks, Hook.Update);
+        RunHooks(_updateHooks, static c => c.RunUpdate());
         for (int i = 0; i < _systems.Count; i++)
-            GuardPhase(_systems[i], Phase.AfterUpdate);
+            Guarded(_systems[i], static s => s.AfterUpdate());
         for (int i = 0; i < _systems.Count; i++)
-            GuardPhase(_systems[i], Phase.Routines);
+            Guarded(_systems[i], static s => s.AdvanceRoutines());
         for (int i = 0; i < _systems.Count; i++)
-            GuardPhase(_systems[i], Phase.Tweens);
+            Guarded(_systems[i], static s => s.AdvanceTweens());
         for (int i = 0; i < _systems.Count; i++)
-            GuardPhase(_systems[i], Phase.Animate);
-        RunHooks(_lateUpdateHooks, Hook.LateUpdate);
+            Guarded(_systems[i], static s => s.Animate());
+        RunHooks(_lateUpdateHooks, static c => c.RunLateUpdate());
 
         FlushDestroyed();
         Scenes.ProcessFrame();
         FlushDestroyed();
         for (int i = 0; i < _systems.Count; i++)
-            GuardPhase(_systems[i], Phase.EndOfFrame);
+            Guarded(_systems[i], static s => s.EndOfFrame());
     }
 
     private void RunPhysicsSteps()
@@ -58,11 +58,11 @@ public sealed partial class GameWorld
             Time.InPhysicsStep = true;
             try
             {
-                RunHooks(_physicsUpdateHooks, Hook.PhysicsUpdate);
+                RunHooks(_physicsUpdateHooks, static c => c.RunPhysicsUpdate());
                 for (int i = 0; i < _systems.Count; i++)
-                    GuardPhysicsStep(_systems[i], step);
+                    Guarded((system: _systems[i], step), static x => x.system.PhysicsStep(x.step));
                 for (int i = 0; i < _systems.Count; i++)
-                    GuardPhase(_systems[i], Phase.AfterPhysicsStep);
+                    Guarded(_systems[i], static s => s.AfterPhysicsStep());
             }
             finally
             {
@@ -73,51 +73,5 @@ public sealed partial class GameWorld
             _physicsAccumulator = 0;
         if (_physicsAccumulator < 0)
             _physicsAccumulator = 0;
-    }
-
-    private enum Phase
-    {
-        WriteInput,
-        ReadInput,
-        AfterPhysicsStep,
-        AfterUpdate,
-        Routines,
-        Tweens,
-        Animate,
-        EndOfFrame,
-    }
-
-    private void GuardPhase(EngineSystem system, Phase phase)
-    {
-        try
-        {
-            switch (phase)
-            {
-                case Phase.WriteInput: system.WriteInput(); break;
-                case Phase.ReadInput: system.ReadInput(); break;
-                case Phase.AfterPhysicsStep: system.AfterPhysicsStep(); break;
-                case Phase.AfterUpdate: system.AfterUpdate(); break;
-                case Phase.Routines: system.AdvanceRoutines(); break;
-                case Phase.Tweens: system.AdvanceTweens(); break;
-                case Phase.Animate: system.Animate(); break;
-                case Phase.EndOfFrame: system.EndOfFrame(); break;
-            }
-        }
-        catch (Exception e)
-        {
-            Log.Exception(e);
-        }
-    }
-
-    private void GuardPhysicsStep(EngineSystem system, float step)
-    {
-        try
-        {
-            system.PhysicsStep(step);
-        }
-        catch (Exception e)
-        {
-            Log.Exception(e);
-        }
     }
 }

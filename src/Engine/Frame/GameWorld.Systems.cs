@@ -17,4 +17,6 @@ public sealed partial class GameWorld
         AddSystem(new Animation.AnimationSystem());
         AddSystem(new Rendering.RenderSystem());
     }
+
+    internal IReadOnlyList<EngineSystem> SystemsForScenes => _systems;
 }

@@ -102,7 +102,7 @@ public sealed partial class GameWorld : IDisposable
         if (_disposed)
             return;
         foreach (var system in _systems)
-            Guard(system.OnQuit);
+            Guarded(system, static x => x.OnQuit());
     }
 
     public void Dispose()
@@ -117,21 +117,4 @@ public sealed partial class GameWorld : IDisposable
         if (_current == this)
             _current = null;
     }
-
-    private void Guard(Action action)
-    {
-        try
-        {
-            action();
-        }
-        catch (Exception e)
-        {
-            Log.Exception(e);
-        }
-    }
-}
-
-public sealed partial class GameWorld
-{
-    internal IReadOnlyList<EngineSystem> SystemsForScenes => _systems;
 }

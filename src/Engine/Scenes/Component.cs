@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Diagnostics.CodeAnalysis;
 
 namespace BossToss.Engine.Scenes;
@@ -22,12 +23,10 @@ public abstract class Component
     [NotCopied] private CancellationTokenSource? _lifetime;
     private bool _enabled = true;
 
-    [NotCopied] internal bool Created;
-    [NotCopied] internal bool Started;
+    [NotCopied] internal ComponentLifecycle Lifecycle;
     [NotCopied] internal bool StartQueued;
     [NotCopied] internal bool Destroyed;
     [NotCopied] internal bool EnableHookRan;
-    [NotCopied] internal bool Registered;
 
     /// <summary>Per-component state of engine systems (routines, waits), keyed by the system.</summary>
     [NotCopied] internal object? SystemSlot;
@@ -128,6 +127,27 @@ public abstract class Component
 
     internal void RunCopied(Component original) => OnCopied(original);
 
+    /// <summary>Its per-frame hooks are on the world's lists (created and not yet torn down).</summary>
+    internal bool Registered => Lifecycle is ComponentLifecycle.Created or ComponentLifecycle.Started;
+
+    internal void MarkCreated()
+    {
+        Debug.Assert(Lifecycle == ComponentLifecycle.New, $"{this} is created twice");
+        Lifecycle = ComponentLifecycle.Created;
+    }
+
+    internal void MarkStarted()
+    {
+        Debug.Assert(Lifecycle == ComponentLifecycle.Created, $"{this} starts from {Lifecycle}");
+        Lifecycle = ComponentLifecycle.Started;
+    }
+
+    internal void MarkTornDown()
+    {
+        Debug.Assert(Registered, $"{this} is torn down from {Lifecycle}");
+        Lifecycle = ComponentLifecycle.TornDown;
+    }
+
     internal void CancelLifetime()
     {
         // Not disposed: tokens handed out earlier must keep answering "cancelled".
@@ -138,7 +158,8 @@ public abstract class Component
     {
         _sceneObject = null;
         _lifetime = null;
-        Created = Started = StartQueued = Destroyed = EnableHookRan = Registered = false;
+        Lifecycle = ComponentLifecycle.New;
+        StartQueued = Destroyed = EnableHookRan = false;
         SystemSlot = null;
     }
 

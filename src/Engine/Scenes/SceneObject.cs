@@ -198,8 +198,6 @@ public sealed class SceneObject
         }
     }
 
-    internal void OnSiblingOrderChanged() => World.NotifyHierarchyChanged();
-
     public override string ToString() => Name;
 }
 

@@ -318,7 +318,6 @@ public sealed class Transform
             var list = _parent._children;
             list.Remove(this);
             list.Insert(Math.Clamp(value, 0, list.Count), this);
-            SceneObject.OnSiblingOrderChanged();
         }
     }
 

@@ -16,7 +16,7 @@ public sealed class PlayerData
     /// <summary>The highest level index kept; a win there stays there.</summary>
     public const int MaxLevel = 999_999;
 
-    /// <summary>The highest coin balance and count; far enough below the 32-bit maximum that an addition cannot wrap.</summary>
+    /// <summary>The highest coin balance and count: far enough below the 32-bit maximum that adding any reward cannot wrap.</summary>
     public const int MaxCount = 999_999_999;
 
     /// <summary>The most extra health kept from the power meter's hearts.</summary>

@@ -16,7 +16,8 @@ public partial class AutoplayRunTests
         // The runs are independent processes: side by side they take the time of one.
         var runs = Seeds.AsParallel().Select(seed =>
         {
-            var folder = GameProcess.TempFolder();
+            using var temp = new TempFolder();
+            var folder = temp.Path;
             var log = Path.Combine(folder, "run.log");
             var result = GameProcess.Run(
                 ["--headless", "--autoplay", "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--frames", Frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", folder, "--log-file", log],

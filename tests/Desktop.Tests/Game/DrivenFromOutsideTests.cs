@@ -10,7 +10,8 @@ public class DrivenFromOutsideTests
     [Fact]
     public void A_quick_click_starts_the_level_a_drag_runs_the_character_and_ctrl_q_quits()
     {
-        var folder = GameProcess.TempFolder();
+        using var temp = new TempFolder();
+        var folder = temp.Path;
         using var game = LiveProcess.Window(typeof(PlayedGameWindow), folder);
         var window = XDisplay.FindWindow();
         game.WaitForLine("CURRENT STATE Run");
@@ -37,7 +38,8 @@ public class DrivenFromOutsideTests
     [Fact]
     public void Game_time_stands_still_while_the_window_has_lost_the_focus()
     {
-        var folder = GameProcess.TempFolder();
+        using var temp = new TempFolder();
+        var folder = temp.Path;
         using var game = LiveProcess.Window(typeof(PlayedGameWindow), folder);
         var window = XDisplay.FindWindow();
         game.WaitForLine("CURRENT STATE Run");
@@ -61,7 +63,8 @@ public class DrivenFromOutsideTests
     [InlineData(2)]
     public void F11_fills_the_screen_with_the_whole_picture_and_again_gives_back_the_window(int presses)
     {
-        var folder = GameProcess.TempFolder();
+        using var temp = new TempFolder();
+        var folder = temp.Path;
         var shot = Path.Combine(folder, "shot.png");
         using var game = LiveProcess.Window(typeof(PlayedGameWindow), folder, shot);
         var window = XDisplay.FindWindow();
@@ -102,7 +105,8 @@ public class DrivenFromOutsideTests
     [Fact]
     public void The_window_opens_at_the_largest_portrait_size_the_screen_holds_with_the_game_icon()
     {
-        var folder = GameProcess.TempFolder();
+        using var temp = new TempFolder();
+        var folder = temp.Path;
         using var game = LiveProcess.Game("--frames", "100000", "--data-dir", folder);
         var window = XDisplay.FindWindow();
         var (width, height, x, y) = XDisplay.Geometry(window);

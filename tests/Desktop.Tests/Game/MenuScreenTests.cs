@@ -7,7 +7,8 @@ public class MenuScreenTests
     [Fact]
     public void A_saved_game_opens_the_menu_with_the_coin_counter_and_the_green_play_button()
     {
-        var folder = GameProcess.TempFolder();
+        using var temp = new TempFolder();
+        var folder = temp.Path;
         // The preference file as the game writes it: level 3 played before, 250 coins.
         File.WriteAllText(Path.Combine(folder, "prefs.json"), """{"format":1,"ints":{"Coins":250,"CurrentLevel":3},"floats":{},"texts":{}}""");
         var shot = Path.Combine(folder, "menu.png");

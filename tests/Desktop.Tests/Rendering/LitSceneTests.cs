@@ -21,9 +21,7 @@ public sealed class LitSceneTests : IClassFixture<LitSceneTests.Frame>
     {
         public Frame()
         {
-            Directory = Path.Combine(Path.GetTempPath(), "boss-toss-render-" + Guid.NewGuid().ToString("N"));
-            System.IO.Directory.CreateDirectory(Directory);
-            ScreenshotPath = Path.Combine(Directory, "lit.png");
+            ScreenshotPath = _folder.File("lit.png");
             (int exitCode, string output) = WindowProcess.Run(typeof(LitSceneWindow), ScreenshotPath, "8");
             ExitCode = exitCode;
             Output = output;
@@ -35,7 +33,8 @@ public sealed class LitSceneTests : IClassFixture<LitSceneTests.Frame>
             Scene = LitScene.Build(World);
         }
 
-        public string Directory { get; }
+        private readonly TempFolder _folder = new();
+
         public string ScreenshotPath { get; }
         public int ExitCode { get; }
         public string Output { get; }
@@ -46,14 +45,7 @@ public sealed class LitSceneTests : IClassFixture<LitSceneTests.Frame>
         public void Dispose()
         {
             World.Dispose();
-            try
-            {
-                System.IO.Directory.Delete(Directory, recursive: true);
-            }
-            catch (IOException)
-            {
-                // A leftover temp folder harms nothing.
-            }
+            _folder.Dispose();
         }
     }
 

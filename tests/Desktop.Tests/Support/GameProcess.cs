@@ -10,29 +10,18 @@ public static class GameProcess
 {
     public sealed record Result(int ExitCode, string Output, string Errors);
 
-    public static string RepositoryRoot
-    {
-        get
-        {
-            var dir = new DirectoryInfo(AppContext.BaseDirectory);
-            while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "BossToss.slnx")))
-                dir = dir.Parent;
-            return dir?.FullName ?? throw new DirectoryNotFoundException("The repository root (BossToss.slnx) is not above the test folder.");
-        }
-    }
-
     /// <summary>The executable built in the same configuration as these tests.</summary>
     public static string Executable
     {
         get
         {
             var configuration = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar)).Parent!.Name;
-            var path = Path.Combine(RepositoryRoot, "src", "App", "bin", configuration, "net10.0", "linux-x64", "boss-toss");
+            var path = Path.Combine(RepositoryPaths.Root, "src", "App", "bin", configuration, "net10.0", "linux-x64", "boss-toss");
             return File.Exists(path) ? path : throw new FileNotFoundException($"Build the App first: {path} is missing.");
         }
     }
 
-    /// <summary>Runs the game to its end; <paramref name="environment"/> sets (or, with null, removes) variables.</summary>
+    /// <param name="environment">Variables set (or, when null, removed) for the game alone.</param>
     public static Result Run(IEnumerable<string> arguments, TimeSpan? timeout = null, IReadOnlyDictionary<string, string?>? environment = null)
     {
         var start = new ProcessStartInfo(Executable)
@@ -61,13 +50,5 @@ public static class GameProcess
             throw new TimeoutException($"The game did not exit in time. Output so far: {errors.Result}");
         }
         return new Result(process.ExitCode, output.Result, errors.Result);
-    }
-
-    /// <summary>A fresh folder for one test's data and pictures.</summary>
-    public static string TempFolder()
-    {
-        var path = Path.Combine(Path.GetTempPath(), "boss-toss-desktop-tests", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(path);
-        return path;
     }
 }

@@ -14,7 +14,8 @@ public class UiScreenTests
     /// <summary>Runs the showcase in a window of its own process and reads back the picture and the probes' screen boxes.</summary>
     private static (PngImage Image, Dictionary<string, Box> Boxes) RunShowcase(int width, int height)
     {
-        var folder = GameProcess.TempFolder();
+        using var temp = new TempFolder();
+        var folder = temp.Path;
         var shot = Path.Combine(folder, "ui.png");
         var probes = Path.Combine(folder, "probes.txt");
         var start = new ProcessStartInfo("dotnet")

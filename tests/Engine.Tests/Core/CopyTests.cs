@@ -2,9 +2,11 @@ using BossToss.Engine;
 
 namespace BossToss.Engine.Tests.Core;
 
-public class CopyTests
+public sealed class CopyTests : IDisposable
 {
     private readonly GameWorld _world = new();
+
+    public void Dispose() => _world.Dispose();
 
     private sealed class Settings
     {

@@ -41,10 +41,8 @@ public static class WorldFixture
 {
     public static (GameWorld World, HeadlessHost Host, MemoryLogSink Log) Create(int seed = 1)
     {
-        var world = new GameWorld(new WorldOptions { Seed = seed });
-        var log = new MemoryLogSink();
-        world.Log.AddSink(log);
-        return (world, new HeadlessHost(world), log);
+        var headless = new HeadlessWorld(new WorldOptions { Seed = seed });
+        return (headless.World, headless.Host, headless.Log);
     }
 
     public static HookRecorder AddRecorder(this SceneObject o, Journal journal) =>

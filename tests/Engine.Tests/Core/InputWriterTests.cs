@@ -10,7 +10,7 @@ public class InputWriterTests
     {
         public Vector2 Point;
 
-        protected internal override void WriteInput()
+        protected override void WriteInput()
         {
             World.Input.PointerDown(Point);
             World.Input.TapKey(Key.Space);

@@ -2,7 +2,7 @@ using BossToss.Engine;
 
 namespace BossToss.Engine.Tests.Core;
 
-public class LifecycleTests
+public sealed class LifecycleTests : IDisposable
 {
     private readonly GameWorld _world;
     private readonly HeadlessHost _host;
@@ -13,6 +13,8 @@ public class LifecycleTests
     {
         (_world, _host, _log) = WorldFixture.Create();
     }
+
+    public void Dispose() => _world.Dispose();
 
     [Fact]
     public void Hooks_run_in_order_and_start_runs_once_before_the_first_update()

@@ -7,31 +7,25 @@ public class LogTests
     [Fact]
     public void Messages_reach_every_sink_exactly_as_given()
     {
-        var path = Path.Combine(Path.GetTempPath(), $"boss-toss-log-{Guid.NewGuid():N}.txt");
-        try
+        using var folder = new TempFolder();
+        var path = folder.File("log.txt");
+        var memory = new MemoryLogSink();
+        var log = new DebugLog(() => 7);
+        log.AddSink(memory);
+        using (var file = new FileLogSink(path))
         {
-            var memory = new MemoryLogSink();
-            var log = new DebugLog(() => 7);
-            log.AddSink(memory);
-            using (var file = new FileLogSink(path))
-            {
-                log.AddSink(file);
-                log.Info("CURRENT STATE Game");
-                log.Warning("'Hit' trigger is not configured for 'Death' state.");
-                log.Error("Can't find MONO SINGLETON!");
-            }
-            Assert.Equal(["CURRENT STATE Game", "'Hit' trigger is not configured for 'Death' state.", "Can't find MONO SINGLETON!"], memory.Messages);
-            Assert.Equal([LogLevel.Info, LogLevel.Warning, LogLevel.Error], memory.Entries.Select(e => e.Level));
-            Assert.Equal(
-                ["[7] info: CURRENT STATE Game", "[7] warning: 'Hit' trigger is not configured for 'Death' state.", "[7] error: Can't find MONO SINGLETON!"],
-                File.ReadAllLines(path));
-            // The log names the player's folders: other users must not read it.
-            if (!OperatingSystem.IsWindows())
-                Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(path));
+            log.AddSink(file);
+            log.Info("CURRENT STATE Game");
+            log.Warning("'Hit' trigger is not configured for 'Death' state.");
+            log.Error("Can't find MONO SINGLETON!");
         }
-        finally
-        {
-            File.Delete(path);
-        }
+        Assert.Equal(["CURRENT STATE Game", "'Hit' trigger is not configured for 'Death' state.", "Can't find MONO SINGLETON!"], memory.Messages);
+        Assert.Equal([LogLevel.Info, LogLevel.Warning, LogLevel.Error], memory.Entries.Select(e => e.Level));
+        Assert.Equal(
+            ["[7] info: CURRENT STATE Game", "[7] warning: 'Hit' trigger is not configured for 'Death' state.", "[7] error: Can't find MONO SINGLETON!"],
+            File.ReadAllLines(path));
+        // The log names the player's folders: other users must not read it.
+        if (!OperatingSystem.IsWindows())
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(path));
     }
 }

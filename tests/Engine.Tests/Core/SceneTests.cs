@@ -2,7 +2,7 @@ using BossToss.Engine;
 
 namespace BossToss.Engine.Tests.Core;
 
-public class SceneTests
+public sealed class SceneTests : IDisposable
 {
     private readonly GameWorld _world;
     private readonly HeadlessHost _host;
@@ -19,6 +19,8 @@ public class SceneTests
             w.CreateObject("Player", root.Transform).AddRecorder(_journal);
         });
     }
+
+    public void Dispose() => _world.Dispose();
 
     [Fact]
     public void A_held_load_stops_at_0_9_and_activation_swaps_the_scenes_in_one_step()
@@ -79,6 +81,7 @@ public class SceneTests
             parent = _world.CreateObject($"Link {i}", parent).Transform;
         parent.SceneObject.AddRecorder(_journal);
         var found = new List<HookRecorder>();
+        _world.FindFirst<HookRecorder>();
         _world.FindAll(found);
         found.Clear();
 

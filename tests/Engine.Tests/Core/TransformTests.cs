@@ -3,9 +3,11 @@ using BossToss.Engine;
 
 namespace BossToss.Engine.Tests.Core;
 
-public class TransformTests
+public sealed class TransformTests : IDisposable
 {
     private readonly GameWorld _world = new();
+
+    public void Dispose() => _world.Dispose();
 
     private static void AssertClose(Vector3 expected, Vector3 actual, float tolerance = 1e-4f) =>
         Assert.True(Vector3.Distance(expected, actual) < tolerance, $"expected {expected}, got {actual}");

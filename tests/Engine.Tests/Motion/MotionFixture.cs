@@ -19,20 +19,19 @@ public sealed class Updater : Component
 /// <summary>A headless world with its log captured; the frame loop runs at 50 frames per second.</summary>
 public abstract class MotionFixture : IDisposable
 {
+    private readonly HeadlessWorld _headless;
+
     protected MotionFixture()
     {
-        World = new GameWorld(new WorldOptions { Seed = 7 });
-        Log = new MemoryLogSink();
-        World.Log.AddSink(Log);
-        Host = new HeadlessHost(World);
+        _headless = new HeadlessWorld(new WorldOptions { Seed = 7 });
         Tweens = World.Tweens();
     }
 
-    protected GameWorld World { get; }
+    protected GameWorld World => _headless.World;
 
-    protected HeadlessHost Host { get; }
+    protected HeadlessHost Host => _headless.Host;
 
-    protected MemoryLogSink Log { get; }
+    protected MemoryLogSink Log => _headless.Log;
 
     protected TweenSystem Tweens { get; }
 
@@ -51,7 +50,7 @@ public abstract class MotionFixture : IDisposable
 
     public void Dispose()
     {
-        World.Dispose();
+        _headless.Dispose();
         GC.SuppressFinalize(this);
     }
 }

@@ -6,7 +6,7 @@ namespace BossToss.Engine.Tests.Physics;
 public sealed class BodyTests
 {
     [Fact]
-    public void AKinematicBodyMovedByItsTransformPushesADynamicOne()
+    public void A_kinematic_body_moved_by_its_transform_pushes_a_dynamic_one()
     {
         using var scene = new PhysicsScene();
         scene.Floor();
@@ -31,7 +31,7 @@ public sealed class BodyTests
     [InlineData(0f, 1f, 0f, 0f)]
     [InlineData(1f, 0f, 0f, 0f)]
     [InlineData(0f, 0f, 0f, 1f)]
-    public void ASleepingBodyOnAKinematicPlatformWakesWhenThePlatformMoves(float vx, float vy, float vz, float turn)
+    public void A_sleeping_body_on_a_kinematic_platform_wakes_when_the_platform_moves(float vx, float vy, float vz, float turn)
     {
         using var scene = new PhysicsScene();
         var platform = scene.Box("Platform", new Vector3(0f, -0.5f, 0f), new Vector3(6f, 1f, 6f), BodyType.Kinematic);
@@ -55,7 +55,7 @@ public sealed class BodyTests
     }
 
     [Fact]
-    public void MovingADynamicBodysTransformTeleportsIt()
+    public void Moving_the_transform_of_a_dynamic_body_teleports_it()
     {
         using var scene = new PhysicsScene();
         var body = scene.Box("Crate", new Vector3(0f, 5f, 0f));
@@ -69,7 +69,7 @@ public sealed class BodyTests
     }
 
     [Fact]
-    public void AChildDynamicBodyDetachedKeepingItsPoseCarriesOn()
+    public void A_child_dynamic_body_detached_keeping_its_pose_carries_on()
     {
         using var scene = new PhysicsScene();
         var hand = scene.World.CreateObject("Hand");
@@ -96,7 +96,7 @@ public sealed class BodyTests
     }
 
     [Fact]
-    public void ABodyOnADeactivatedObjectLeavesTheWorldAndComesBack()
+    public void A_body_on_a_deactivated_object_leaves_the_world_and_comes_back()
     {
         using var scene = new PhysicsScene();
         scene.Floor();
@@ -118,7 +118,7 @@ public sealed class BodyTests
     }
 
     [Fact]
-    public void ACompoundsCentreOfMassIsItsCollidersAndItRestsLevel()
+    public void The_centre_of_mass_of_a_compound_is_its_colliders_and_it_rests_level()
     {
         using var scene = new PhysicsScene();
         scene.Floor();
@@ -136,7 +136,7 @@ public sealed class BodyTests
     }
 
     [Fact]
-    public void StepsAllocateNothingAfterWarmUp()
+    public void Steps_allocate_nothing_after_warm_up()
     {
         using var scene = new PhysicsScene();
         scene.Floor();

@@ -29,7 +29,7 @@ public sealed class CharacterMoverTests
     }
 
     [Fact]
-    public void FallsToTheFloorAndStaysGroundedThere()
+    public void Falls_to_the_floor_and_stays_grounded_there()
     {
         var (scene, mover, _, _) = Character(new Vector3(0f, 2f, 0f));
         using var _ = scene;
@@ -53,7 +53,7 @@ public sealed class CharacterMoverTests
     [InlineData(0.02f)]
     [InlineData(-0.01f)]
     [InlineData(-0.2f)]
-    public void StandsAndWalksFromAStartTouchingOrInTheFloor(float startY)
+    public void Stands_and_walks_from_a_start_touching_or_in_the_floor(float startY)
     {
         var (scene, mover, walker, _) = Character(new Vector3(0f, startY, 0f));
         using var _ = scene;
@@ -72,7 +72,7 @@ public sealed class CharacterMoverTests
     }
 
     [Fact]
-    public void SlidesAlongAWallAndReportsIt()
+    public void Slides_along_a_wall_and_reports_it()
     {
         var (scene, mover, walker, recorder) = Character(new Vector3(0f, 0.02f, 0f));
         using var _ = scene;
@@ -95,7 +95,7 @@ public sealed class CharacterMoverTests
     [Theory]
     [InlineData(0.25f, true)]
     [InlineData(0.6f, false)]
-    public void ClimbsSmallStepsOnly(float stepHeight, bool climbs)
+    public void Climbs_small_steps_only(float stepHeight, bool climbs)
     {
         var (scene, mover, walker, _) = Character(new Vector3(0f, 0.02f, 0f));
         using var _ = scene;
@@ -120,7 +120,7 @@ public sealed class CharacterMoverTests
     }
 
     [Fact]
-    public void IgnoredCollidersAndOwnChildrenDoNotBlock()
+    public void Ignored_colliders_and_own_children_do_not_block()
     {
         var (scene, mover, walker, recorder) = Character(new Vector3(0f, 0.02f, 0f));
         using var _ = scene;
@@ -138,7 +138,7 @@ public sealed class CharacterMoverTests
     }
 
     [Fact]
-    public void AFallingBodyHitsTheMoverAndReportsIt()
+    public void A_falling_body_hits_the_mover_and_reports_it()
     {
         var (scene, mover, _, recorder) = Character(new Vector3(0f, 0.02f, 0f));
         using var _ = scene;

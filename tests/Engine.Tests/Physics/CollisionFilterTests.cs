@@ -15,7 +15,7 @@ public sealed class CollisionFilterTests
     [InlineData(8, 9, 8, 8, true)]
     [InlineData(8, 9, 9, 10, true)]
     [InlineData(31, 0, 0, 31, false)]
-    public void LayerMatrixDecidesWhetherABoxLands(int boxLayer, int floorLayer, int offA, int offB, bool lands)
+    public void Layer_matrix_decides_whether_a_box_lands(int boxLayer, int floorLayer, int offA, int offB, bool lands)
     {
         using var scene = new PhysicsScene();
         if (offA >= 0)
@@ -34,7 +34,7 @@ public sealed class CollisionFilterTests
     }
 
     [Fact]
-    public void LayerMatrixByNameUsesTheWorldsLayerTable()
+    public void Layer_matrix_by_name_uses_the_worlds_layer_table()
     {
         using var scene = new PhysicsScene();
         scene.World.Layers.Define(8, "Ground");
@@ -47,7 +47,7 @@ public sealed class CollisionFilterTests
     }
 
     [Fact]
-    public void IgnoringAPairEndsTheirContactAndUndoingItRestoresIt()
+    public void Ignoring_a_pair_ends_their_contact_and_undoing_it_restores_it()
     {
         using var scene = new PhysicsScene();
         var floor = scene.Floor();
@@ -77,7 +77,7 @@ public sealed class CollisionFilterTests
     }
 
     [Fact]
-    public void JointedBodiesDoNotCollideWithEachOther()
+    public void Jointed_bodies_do_not_collide_with_each_other()
     {
         using var scene = new PhysicsScene();
         var a = scene.Box("A", new Vector3(0f, 5f, 0f));

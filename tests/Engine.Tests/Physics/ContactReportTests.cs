@@ -6,7 +6,7 @@ namespace BossToss.Engine.Tests.Physics;
 public sealed class ContactReportTests
 {
     [Fact]
-    public void DroppedBoxReportsOneBeganOnLandingAndNoneWhileResting()
+    public void Dropped_box_reports_one_began_on_landing_and_none_while_resting()
     {
         using var scene = new PhysicsScene();
         var floor = scene.Floor();
@@ -29,7 +29,7 @@ public sealed class ContactReportTests
     }
 
     [Fact]
-    public void OneReportPerColliderPairHoweverManyShapePairsTouch()
+    public void One_report_per_collider_pair_however_many_shape_pairs_touch()
     {
         using var scene = new PhysicsScene();
         // A mesh floor of many triangles: the box touches several at once and slides over more.
@@ -62,7 +62,7 @@ public sealed class ContactReportTests
     }
 
     [Fact]
-    public void ChildColliderReportsToItsObjectAndToTheBodyObject()
+    public void Child_collider_reports_to_its_object_and_to_the_body_object()
     {
         using var scene = new PhysicsScene();
         scene.Floor();
@@ -89,7 +89,7 @@ public sealed class ContactReportTests
     }
 
     [Fact]
-    public void DestroyedListenerObjectGetsNoReportAndNothingIsLogged()
+    public void Destroyed_listener_object_gets_no_report_and_nothing_is_logged()
     {
         using var scene = new PhysicsScene();
         var log = new MemoryLogSink();

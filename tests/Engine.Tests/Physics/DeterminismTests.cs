@@ -9,7 +9,7 @@ public sealed class DeterminismTests
     private const int Every = 10;
 
     [Fact]
-    public void TheSameSceneGivesTheSamePosesInTwoProcesses()
+    public void The_same_scene_gives_the_same_poses_in_two_processes()
     {
         var first = RunInChildProcess();
         var second = RunInChildProcess();

@@ -6,7 +6,7 @@ namespace BossToss.Engine.Tests.Physics;
 public sealed class ForceAndExplosionTests
 {
     [Fact]
-    public void ExplosionPushesBodiesWithinTheRadiusAwayAndLeavesTheRestAlone()
+    public void Explosion_pushes_bodies_within_the_radius_away_and_leaves_the_rest_alone()
     {
         using var scene = new PhysicsScene();
         scene.Floor();
@@ -31,7 +31,7 @@ public sealed class ForceAndExplosionTests
     }
 
     [Fact]
-    public void UpwardsModifierLifts()
+    public void Upwards_modifier_lifts()
     {
         using var scene = new PhysicsScene();
         var body = scene.Box("Crate", new Vector3(2f, 0f, 0f));
@@ -42,7 +42,7 @@ public sealed class ForceAndExplosionTests
     }
 
     [Fact]
-    public void ImpulseVelocityChangeAndForcesAccountForMass()
+    public void Impulse_velocity_change_and_forces_account_for_mass()
     {
         using var scene = new PhysicsScene();
         var heavy = scene.Box("Heavy", new Vector3(0f, 0f, 0f));
@@ -69,7 +69,7 @@ public sealed class ForceAndExplosionTests
     }
 
     [Fact]
-    public void GravityOffFlightIsStraightAndUndamped()
+    public void Gravity_off_flight_is_straight_and_undamped()
     {
         using var scene = new PhysicsScene();
         var shot = scene.Sphere("Shot", new Vector3(0f, 5f, 0f), 0.2f);
@@ -83,7 +83,7 @@ public sealed class ForceAndExplosionTests
     }
 
     [Fact]
-    public void ContinuousCollisionStopsAFastSmallSphereAtAThinWall()
+    public void Continuous_collision_stops_a_fast_small_sphere_at_a_thin_wall()
     {
         using var scene = new PhysicsScene();
         scene.StaticBox("Wall", new Vector3(0f, 0f, 5f), new Vector3(4f, 4f, 0.1f));

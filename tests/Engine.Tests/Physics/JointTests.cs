@@ -24,7 +24,7 @@ public sealed class JointTests
     }
 
     [Fact]
-    public void WeldedBoxesMoveAsOneUntilTheJointsAreDestroyed()
+    public void Welded_boxes_move_as_one_until_the_joints_are_destroyed()
     {
         using var scene = new PhysicsScene();
         scene.Floor();
@@ -69,7 +69,7 @@ public sealed class JointTests
     }
 
     [Fact]
-    public void ARagdollDroppedOnTheFloorComesToRestWithEveryBoneAboveIt()
+    public void A_ragdoll_dropped_on_the_floor_comes_to_rest_with_every_bone_above_it()
     {
         using var scene = new PhysicsScene();
         scene.Floor();
@@ -92,7 +92,7 @@ public sealed class JointTests
     }
 
     [Fact]
-    public void DeactivatingAJointedBodyReleasesItAndReactivatingRemakesTheJoint()
+    public void Deactivating_a_jointed_body_releases_it_and_reactivating_remakes_the_joint()
     {
         using var scene = new PhysicsScene();
         var joints = new List<FixedJoint>();

@@ -29,7 +29,7 @@ public sealed class QueryTests
     [InlineData(LayerTable.Everything, 2.4f, null, 0f)]
     [InlineData(LayerTable.Everything, 2.6f, "Wall0", 2.5f)]
     [InlineData(1 << 5, float.PositiveInfinity, null, 0f)]
-    public void RayCastHonoursMaskAndDistance(int mask, float maxDistance, string? expected, float distance)
+    public void Ray_cast_honours_mask_and_distance(int mask, float maxDistance, string? expected, float distance)
     {
         using var scene = Corridor();
         bool found = scene.Physics.RayCast(new Vector3(0f, 1f, 0f), new Vector3(2f, 0f, 0f), out var hit, maxDistance, mask);
@@ -44,7 +44,7 @@ public sealed class QueryTests
     }
 
     [Fact]
-    public void RayCastAllReturnsEachColliderOnceNearestFirstAndTriggersOnRequest()
+    public void Ray_cast_all_returns_each_collider_once_nearest_first_and_triggers_on_request()
     {
         using var scene = Corridor();
         var hits = new RayHit[8];
@@ -60,7 +60,7 @@ public sealed class QueryTests
     }
 
     [Fact]
-    public void OverlapSphereFindsWhatTouchesItOnTheMask()
+    public void Overlap_sphere_finds_what_touches_it_on_the_mask()
     {
         using var scene = Corridor();
         var found = new Collider[8];
@@ -72,7 +72,7 @@ public sealed class QueryTests
     }
 
     [Fact]
-    public void BadQueriesThrowClearErrors()
+    public void Bad_queries_throw_clear_errors()
     {
         using var scene = Corridor();
         Assert.Throws<ArgumentException>(() => scene.Physics.RayCast(Vector3.Zero, Vector3.Zero, out _));
@@ -82,7 +82,7 @@ public sealed class QueryTests
     }
 
     [Fact]
-    public void AColliderAddedThisFrameIsHitAtOnce()
+    public void A_collider_added_this_frame_is_hit_at_once()
     {
         using var scene = new PhysicsScene();
         scene.StaticBox("Late", new Vector3(0f, 0f, 5f), Vector3.One);

@@ -15,7 +15,7 @@ public sealed class TriggerTests
     }
 
     [Fact]
-    public void ABodyPassingThroughEntersOnceExitsOnceAndIsNotPushed()
+    public void A_body_passing_through_enters_once_exits_once_and_is_not_pushed()
     {
         var (scene, zone, onZone) = Zone(new Vector3(2f, 2f, 2f));
         using var _ = scene;
@@ -42,7 +42,7 @@ public sealed class TriggerTests
     }
 
     [Fact]
-    public void DestroyingTheColliderInsideReportsOneExit()
+    public void Destroying_the_collider_inside_reports_one_exit()
     {
         var (scene, _, onZone) = Zone(new Vector3(4f, 2f, 4f));
         using var __ = scene;
@@ -59,7 +59,7 @@ public sealed class TriggerTests
     }
 
     [Fact]
-    public void DeactivatingOrDisablingEndsTheOverlapAndReactivatingEntersAgain()
+    public void Deactivating_or_disabling_ends_the_overlap_and_reactivating_enters_again()
     {
         var (scene, _, onZone) = Zone(new Vector3(4f, 2f, 4f));
         using var __ = scene;
@@ -81,7 +81,7 @@ public sealed class TriggerTests
     }
 
     [Fact]
-    public void FallingAsleepInsideIsNoExitAndLeavingLaterIsOne()
+    public void Falling_asleep_inside_is_no_exit_and_leaving_later_is_one()
     {
         var (scene, _, onZone) = Zone(new Vector3(4f, 2f, 4f));
         using var __ = scene;
@@ -98,7 +98,7 @@ public sealed class TriggerTests
     }
 
     [Fact]
-    public void ATriggerOnAMovingBodySeesStaticColliders()
+    public void A_trigger_on_a_moving_body_sees_static_colliders()
     {
         using var scene = new PhysicsScene();
         scene.StaticBox("Pillar", new Vector3(5f, 1f, 0f), new Vector3(1f, 2f, 1f));

@@ -8,21 +8,10 @@ public sealed class PlatformServicesTests : IDisposable
 
     public void Dispose() => _folder.Dispose();
 
-    private static string RepositoryAssets()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var assets = Path.Combine(dir.FullName, "assets");
-            if (File.Exists(Path.Combine(assets, PlatformServices.AdSettingsFile)))
-                return assets;
-        }
-        throw new DirectoryNotFoundException("The repository's assets folder was not found above " + AppContext.BaseDirectory);
-    }
-
     [Fact]
     public void The_desktop_set_installs_every_service_from_the_shipped_ad_settings()
     {
-        using var world = new GameWorld(new WorldOptions { Paths = _folder.EnginePaths(RepositoryAssets()) });
+        using var world = new GameWorld(new WorldOptions { Paths = _folder.EnginePaths(RepositoryPaths.Assets) });
         PlatformServices.InstallDesktop(world, interactive: false);
 
         Assert.IsType<PreferenceFile>(world.Services.Get<IPreferenceStore>());
@@ -48,7 +37,7 @@ public sealed class PlatformServicesTests : IDisposable
         foreach (var shipped in new[] { PlatformServices.AdSettingsFile, PlatformServices.ConsentSettingsFile })
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.Combine(assets, shipped))!);
-            File.Copy(Path.Combine(RepositoryAssets(), shipped), Path.Combine(assets, shipped));
+            File.Copy(Path.Combine(RepositoryPaths.Assets, shipped), Path.Combine(assets, shipped));
         }
         var target = Path.Combine(assets, file);
         if (member is null)

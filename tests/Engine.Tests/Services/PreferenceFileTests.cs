@@ -165,6 +165,21 @@ public sealed class PreferenceFileTests : IDisposable
     }
 
     [Fact]
+    public void A_folder_in_the_backup_s_place_is_moved_aside_so_that_saves_work()
+    {
+        File.WriteAllText(PrefsPath, "{\"format\":1,\"ints\":{\"Coins\":3}}");
+        Directory.CreateDirectory(PrefsPath + ".bak");
+
+        var store = PreferenceFile.Open(PrefsPath, _log);
+        store.SetInt("Coins", 4);
+        store.Save();
+
+        Assert.Contains(_sink.MessagesAt(LogLevel.Error), m => m.Contains("is a folder", StringComparison.Ordinal));
+        Assert.False(store.HasUnsavedChanges);
+        Assert.Equal(3, PreferenceFile.Open(store.BackupPath, _log).GetInt("Coins"));
+    }
+
+    [Fact]
     public void A_file_that_starts_with_a_byte_order_mark_reads()
     {
         File.WriteAllBytes(PrefsPath, [0xEF, 0xBB, 0xBF, .. "{\"format\":1,\"ints\":{\"Coins\":3}}"u8]);

@@ -7,22 +7,21 @@ namespace BossToss.Engine.Tests.UI;
 /// <summary>A world with one canvas at the reference size (1080×1920: one pixel per canvas unit), and pointer helpers in canvas units.</summary>
 public sealed class UiFixture : IDisposable
 {
+    private readonly HeadlessWorld _headless;
+
     public UiFixture(int width = 1080, int height = 1920)
     {
-        World = new GameWorld(new WorldOptions { Seed = 1 });
-        Log = new MemoryLogSink();
-        World.Log.AddSink(Log);
+        _headless = new HeadlessWorld(new WorldOptions { Seed = 1 });
         World.Input.SetScreenSize(width, height);
-        Host = new HeadlessHost(World);
         Canvas = World.CreateCanvas();
         Root = Canvas.Rect;
     }
 
-    public GameWorld World { get; }
+    public GameWorld World => _headless.World;
 
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host => _headless.Host;
 
-    public MemoryLogSink Log { get; }
+    public MemoryLogSink Log => _headless.Log;
 
     public UiCanvas Canvas { get; }
 
@@ -80,5 +79,5 @@ public sealed class UiFixture : IDisposable
         return button;
     }
 
-    public void Dispose() => World.Dispose();
+    public void Dispose() => _headless.Dispose();
 }

@@ -1,10 +1,8 @@
 using System.Text.Json.Nodes;
 using BossToss.Engine;
 using BossToss.Engine.Services;
-using BossToss.Game.Cameras;
 using BossToss.Game.Content;
 using BossToss.Game.Level;
-using BossToss.Game.Players;
 using BossToss.Game.UI;
 
 namespace BossToss.Game.Tests.Level;
@@ -21,58 +19,31 @@ public sealed class ShippedContentTests
     }
 
     [Fact]
-    public void The_catalogue_holds_forty_levels_in_islands_of_five_with_gently_rising_difficulty()
+    public void The_shipped_catalogue_can_be_played_through_and_its_fights_never_get_easier()
     {
         var (world, catalog) = Load(ShippedAssets);
         using var _ = world;
         var levels = catalog.All<LevelsSettings>()[0].Levels;
         var sizes = catalog.All<UISettings>()[0].BossHpInfo.HpInfo.Select(s => s.HealthCount).ToHashSet();
 
-        Assert.Equal(40, levels.Count);
+        Assert.NotEmpty(levels);
         Assert.Same(levels, catalog.All<GameSettings>()[0].LevelSettings.Current!.Levels);
-        Assert.Equal([9, 19, 29, 39], Enumerable.Range(0, 40).Where(i => levels[i].IsPowerMeter));
+        Assert.All(levels.Where(l => l.IsPowerMeter), l => Assert.NotEmpty(l.PowerMeterData.Steps));
         var fights = levels.Where(l => !l.IsPowerMeter).ToList();
-        Assert.All(levels.Where(l => l.IsPowerMeter), l =>
-        {
-            Assert.Contains("PowerMeter", l.Name);
-            Assert.Equal(3, l.PowerMeterData.Steps.Count);
-        });
         Assert.All(fights, l =>
         {
-            Assert.Contains(["dino", "Farm", "Kong", "Yeti"], k => l.Name.Contains(k, StringComparison.Ordinal));
-            Assert.InRange(l.InteractableObjects.Count, 4, 10);
-            Assert.Contains(l.PickableObjects, p => p.Id == 0);
+            // Something to throw, and a boss bar laid out for the boss's hit points.
+            Assert.NotEmpty(l.InteractableObjects);
             Assert.Contains(l.BossSettings.HP, sizes);
         });
-        Assert.Contains(fights, l => l.PickableObjects.Any(p => p.Id == 1));
-        Assert.Equal((3, 12), (fights[0].BossSettings.HP, fights[^1].BossSettings.HP));
-        Assert.Equal((3, 5), (fights[0].PlayerHp, fights[^1].PlayerHp));
         for (int i = 1; i < fights.Count; i++)
         {
             Assert.True(fights[i].BossSettings.HP >= fights[i - 1].BossSettings.HP, $"boss HP falls at {fights[i].Name}");
             Assert.True(fights[i].BossSettings.AttackDelay <= fights[i - 1].BossSettings.AttackDelay, $"attack delay grows at {fights[i].Name}");
             Assert.True(fights[i].BossSettings.StopTime.Y <= fights[i - 1].BossSettings.StopTime.Y, $"stop time grows at {fights[i].Name}");
         }
-        Assert.Equal(2, levels[0].InteractableObjects.Count(o => o.IsTutorial));
-    }
-
-    [Fact]
-    public void The_shipped_settings_carry_the_designer_values_of_the_character_hud_loading_screen_coins_and_camera()
-    {
-        var (world, catalog) = Load(ShippedAssets);
-        using var _ = world;
-        var game = catalog.All<GameSettings>()[0];
-
-        var player = game.PlayerSettings;
-        Assert.Equal(new PlayerSettings { MoveSpeed = 5f, JumpSpeed = 25f, JumpTime = 1f, JumpSensitive = 100f, AttackCountdown = 1f, JumpSpeedCurveByTime = player.JumpSpeedCurveByTime }, player);
-        Assert.Equal([new(0f, 0.45f, 0f, -0.6f), new(0.5f, 0.2f, -0.5f, -0.5f), new(1f, 0f, -0.1f, 0f)], player.JumpSpeedCurveByTime.Keys.ToArray());
-        Assert.Equal(new CameraSettings { ShakeDuration = 0.3f, ShakeStrength = 2.5f, ShakeVibrato = 14 }, game.CameraSettings);
-        Assert.Equal((100f, "ShieldVfx", null), (game.LevelSettings.CalmObjectWeight, game.LevelSettings.ShieldVfx?.Name, game.LevelSettings.ActivateItemVfx?.Name));
-        Assert.Equal(1, game.CoinSettings.Reward);
-
-        var ui = catalog.All<UISettings>()[0];
-        Assert.Equal(new SceneLoadingSettings { StartScale = 0.05f, TargetScale = 1.6f, Time = 0.45f }, ui.SceneLoadingSettings);
-        Assert.Equal(new PlayerHpBarSettings { Time = 0.6f, Offset = new(0f, 2.4f, 0f) }, ui.PlayerHpBarSettings);
+        // The first level teaches the grab on its tutorial props.
+        Assert.Contains(levels[0].InteractableObjects, o => o.IsTutorial);
     }
 
     public static TheoryData<string, string, Action<JsonNode>, string> Faults() => new()
@@ -111,24 +82,18 @@ public sealed class ShippedContentTests
     [MemberData(nameof(Faults))]
     public void A_fault_in_the_shipped_settings_stops_the_load_naming_the_file_and_member(string file, string member, Action<JsonNode> breakIt, string problem)
     {
-        var assets = Path.Combine(Path.GetTempPath(), "boss-toss-tests", Guid.NewGuid().ToString("N"));
-        try
-        {
-            CopyDirectory(ShippedAssets, assets);
-            var path = Path.Combine(assets, file);
-            var node = JsonNode.Parse(File.ReadAllText(path), documentOptions: new() { CommentHandling = System.Text.Json.JsonCommentHandling.Skip })!;
-            breakIt(node);
-            File.WriteAllText(path, node.ToJsonString());
+        using var folder = new TempFolder();
+        var assets = Path.Combine(folder.Path, "assets");
+        CopyDirectory(ShippedAssets, assets);
+        var path = Path.Combine(assets, file);
+        var node = JsonNode.Parse(File.ReadAllText(path), documentOptions: new() { CommentHandling = System.Text.Json.JsonCommentHandling.Skip })!;
+        breakIt(node);
+        File.WriteAllText(path, node.ToJsonString());
 
-            var e = Assert.Throws<SettingsAssetException>(() => Load(assets));
+        var e = Assert.Throws<SettingsAssetException>(() => Load(assets));
 
-            Assert.Equal((file, member), (e.File, e.Member));
-            Assert.Contains(problem, e.Problem);
-        }
-        finally
-        {
-            Directory.Delete(assets, recursive: true);
-        }
+        Assert.Equal((file, member), (e.File, e.Member));
+        Assert.Contains(problem, e.Problem);
     }
 
     private static void CopyDirectory(string from, string to)

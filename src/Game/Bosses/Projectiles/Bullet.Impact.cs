@@ -23,8 +23,11 @@ public sealed partial class Bullet
     /// </summary>
     private void OnPieceCollision(in Collision collision) => OnTouched(collision.OtherObject, collision.Point);
 
-    /// <summary>A piece touched <paramref name="other"/>, first at <paramref name="point"/> (world).</summary>
-    internal void OnTouched(SceneObject other, Vector3 point)
+    /// <summary>
+    /// A piece touched <paramref name="other"/>, first at <paramref name="point"/> (world): what
+    /// the pieces' collisions report, open so that a touch can be told to the projectile directly.
+    /// </summary>
+    public void OnTouched(SceneObject other, Vector3 point)
     {
         if (!this.IsAlive())
             return;

@@ -1,11 +1,11 @@
-namespace BossToss.Engine.Tests.Services;
+namespace BossToss.TestSupport;
 
-/// <summary>A private folder removed at dispose.</summary>
-internal sealed class TempFolder : IDisposable
+/// <summary>A private folder under the system's temporary folder, removed with everything in it at dispose.</summary>
+public sealed class TempFolder : IDisposable
 {
     public TempFolder()
     {
-        Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "boss-toss-services", Guid.NewGuid().ToString("N"));
+        Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "boss-toss-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path);
     }
 
@@ -15,6 +15,7 @@ internal sealed class TempFolder : IDisposable
 
     public string[] Names() => Directory.GetFiles(Path).Select(System.IO.Path.GetFileName).OfType<string>().Order(StringComparer.Ordinal).ToArray();
 
+    /// <summary>Data here, state in <c>state/</c>, and assets from <paramref name="assets"/> (default: <c>assets/</c> here).</summary>
     public EnginePaths EnginePaths(string? assets = null) =>
         new(Path, System.IO.Path.Combine(Path, "state"), assets ?? System.IO.Path.Combine(Path, "assets"));
 
