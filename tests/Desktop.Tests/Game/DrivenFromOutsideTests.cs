@@ -7,14 +7,45 @@ namespace BossToss.Desktop.Tests.Game;
 [Collection(XServerInputCollection.Name)]
 public class DrivenFromOutsideTests
 {
+    /// <summary>The played game in its window, waiting on the tap-to-start screen.</summary>
+    private sealed class OpenGame : IDisposable
+    {
+        private readonly TempFolder _temp = new();
+
+        public OpenGame(bool screenshot = false)
+        {
+            Shot = Path.Combine(_temp.Path, "shot.png");
+            Game = screenshot ? LiveProcess.Window(typeof(PlayedGameWindow), Folder, Shot) : LiveProcess.Window(typeof(PlayedGameWindow), Folder);
+            Window = XDisplay.FindWindow();
+            Game.WaitForLine("CURRENT STATE Run");
+        }
+
+        public string Folder => _temp.Path;
+
+        public string Shot { get; }
+
+        public LiveProcess Game { get; }
+
+        public string Window { get; }
+
+        public int Quit()
+        {
+            XDisplay.Run("key", "--window", Window, "ctrl+q");
+            return Game.WaitForExit();
+        }
+
+        public void Dispose()
+        {
+            Game.Dispose();
+            _temp.Dispose();
+        }
+    }
+
     [Fact]
     public void A_quick_click_starts_the_level_a_drag_runs_the_character_and_ctrl_q_quits()
     {
-        using var temp = new TempFolder();
-        var folder = temp.Path;
-        using var game = LiveProcess.Window(typeof(PlayedGameWindow), folder);
-        var window = XDisplay.FindWindow();
-        game.WaitForLine("CURRENT STATE Run");
+        using var open = new OpenGame();
+        var (game, window) = (open.Game, open.Window);
 
         // xdotool's click is a press and release back to back: both land between two frames.
         XDisplay.Run("mousemove", "--window", window, "270", "600", "click", "1");
@@ -25,33 +56,28 @@ public class DrivenFromOutsideTests
         for (int y = 740; y >= 600; y -= 20)
             XDisplay.Run("mousemove", "--window", window, "270", y.ToString(CultureInfo.InvariantCulture), "sleep", "0.03");
         XDisplay.Run("sleep", "1.5", "mouseup", "1");
-        XDisplay.Run("key", "--window", window, "ctrl+q");
 
-        Assert.Equal(0, game.WaitForExit());
+        Assert.Equal(0, open.Quit());
         var moved = game.WaitForLine(PlayedGameWindow.MovedLine).Split(' ');
         float startZ = float.Parse(moved[4], CultureInfo.InvariantCulture);
         float endZ = float.Parse(moved[7], CultureInfo.InvariantCulture);
         Assert.True(endZ - startZ > 1f, $"the character did not run forwards: {string.Join(' ', moved)}");
-        Assert.True(File.Exists(Path.Combine(folder, "prefs.json")), "quitting did not save the progress");
+        Assert.True(File.Exists(Path.Combine(open.Folder, "prefs.json")), "quitting did not save the progress");
     }
 
     [Fact]
     public void Game_time_stands_still_while_the_window_has_lost_the_focus()
     {
-        using var temp = new TempFolder();
-        var folder = temp.Path;
-        using var game = LiveProcess.Window(typeof(PlayedGameWindow), folder);
-        var window = XDisplay.FindWindow();
-        game.WaitForLine("CURRENT STATE Run");
+        using var open = new OpenGame();
+        var screen = XDisplay.DisplaySize();
 
         // Give the focus to the root window (under the pointer, outside the game) for two seconds.
-        XDisplay.Run("mousemove", "1270", "1010");
+        XDisplay.Run("mousemove", (screen.Width - 4).ToString(CultureInfo.InvariantCulture), (screen.Height - 4).ToString(CultureInfo.InvariantCulture));
         var root = XDisplay.Run("getmouselocation", "--shell").Split('\n').Single(l => l.StartsWith("WINDOW=", StringComparison.Ordinal))[7..];
-        XDisplay.Run("windowfocus", "--sync", root, "sleep", "2", "windowfocus", "--sync", window);
-        XDisplay.Run("key", "--window", window, "ctrl+q");
+        XDisplay.Run("windowfocus", "--sync", root, "sleep", "2", "windowfocus", "--sync", open.Window);
 
-        Assert.Equal(0, game.WaitForExit());
-        var time = game.WaitForLine(PlayedGameWindow.TimeLine).Split(' ');
+        Assert.Equal(0, open.Quit());
+        var time = open.Game.WaitForLine(PlayedGameWindow.TimeLine).Split(' ');
         float played = float.Parse(time[2], CultureInfo.InvariantCulture);
         float real = float.Parse(time[5], CultureInfo.InvariantCulture);
         Assert.True(real - played > 1.5f, $"game time went on without the focus: {string.Join(' ', time)}");
@@ -63,12 +89,8 @@ public class DrivenFromOutsideTests
     [InlineData(2)]
     public void F11_fills_the_screen_with_the_whole_picture_and_again_gives_back_the_window(int presses)
     {
-        using var temp = new TempFolder();
-        var folder = temp.Path;
-        var shot = Path.Combine(folder, "shot.png");
-        using var game = LiveProcess.Window(typeof(PlayedGameWindow), folder, shot);
-        var window = XDisplay.FindWindow();
-        game.WaitForLine("CURRENT STATE Run");
+        using var open = new OpenGame(screenshot: true);
+        var window = open.Window;
         var windowed = XDisplay.Geometry(window);
         var screen = XDisplay.DisplaySize();
 
@@ -91,12 +113,11 @@ public class DrivenFromOutsideTests
 
         // A click in the middle of what is shown reaches the game.
         XDisplay.Run("mousemove", "--window", window, (geometry.Width / 2).ToString(CultureInfo.InvariantCulture), (geometry.Height * 2 / 3).ToString(CultureInfo.InvariantCulture), "click", "1");
-        game.WaitForLine("CURRENT STATE Game");
-        XDisplay.Run("key", "--window", window, "ctrl+q");
-        Assert.Equal(0, game.WaitForExit());
+        open.Game.WaitForLine("CURRENT STATE Game");
+        Assert.Equal(0, open.Quit());
 
         // The picture is the window's size and drawn to its far corner, not a crop of a larger one.
-        var image = PngImage.Load(shot);
+        var image = PngImage.Load(open.Shot);
         Assert.Equal((geometry.Width, geometry.Height), (image.Width, image.Height));
         Assert.True(image.CountDifferent(image.Width * 3 / 4, image.Height * 3 / 4, image.Width / 4 - 1, image.Height / 4 - 1, (0, 0, 0), 30) > image.Width * image.Height / 32,
             "the bottom-right corner of the picture is black");
