@@ -3,7 +3,8 @@ namespace BossToss.Engine.Desktop.Hosting;
 /// <summary>
 /// Runs a world in a real window: the frame loop at the world's target frame rate, input from
 /// the mouse (as the touch) and keyboard, the draw passes, F3 for frame stats, F11 for
-/// fullscreen, Ctrl+Q to quit, game time stopped while the window is unattended, and an optional screenshot of the last frame.
+/// fullscreen, Ctrl+Q to quit, game time stopped while the window is minimised or unfocused, and
+/// an optional screenshot of the last frame.
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {

@@ -14,12 +14,12 @@ internal sealed partial class HostWindow : Microsoft.Xna.Framework.Game
     private readonly DesktopHost _host;
     private readonly GraphicsDeviceManager _graphics;
     private readonly Stopwatch _frameClock = new();
+    private readonly WindowEvents _events;
     private SpriteBatch? _spriteBatch;
     private Texture2D? _whitePixel;
     private FontLibrary? _fonts;
     private TextureCache? _textures;
     private DrawContext? _context;
-    private readonly WindowEvents _events;
     private bool _showStats;
     private long _framesRun;
     private int _appliedFrameRate = int.MinValue;
@@ -102,6 +102,9 @@ internal sealed partial class HostWindow : Microsoft.Xna.Framework.Game
         var world = _host.World;
         world.RunFrame((float)gameTime.ElapsedGameTime.TotalSeconds);
         _framesRun++;
+        // A screenshot on quitting waits for this frame's drawing, which then exits.
+        if (world.QuitRequested && _host.Options.ScreenshotPath is null)
+            Exit();
         base.Update(gameTime);
     }
 
