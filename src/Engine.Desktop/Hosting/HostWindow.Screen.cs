@@ -8,6 +8,8 @@ internal sealed partial class HostWindow
     private const int WindowChrome = 48;
 
     private (Point Position, int Width, int Height)? _windowedBounds;
+    private bool _managedFullscreen;
+    private bool? _windowManagerPresent;
 
     /// <summary>
     /// Without a display SDL falls back to a driver that draws nowhere; say so rather than run
@@ -30,17 +32,29 @@ internal sealed partial class HostWindow
     }
 
     /// <summary>
-    /// Fullscreen is a borderless window over the whole screen the window is on, sized here rather
-    /// than by a window manager (which may be absent); leaving it puts back the window as it was.
+    /// With a window manager (or a compositor), fullscreen is asked of it, and it gives the
+    /// earlier window back on leaving. Without one nobody would act on that request, so the
+    /// window becomes a borderless one over the whole screen it is on, sized here, and leaving
+    /// puts back its size and place. Either way the back buffer follows the window's real size.
     /// </summary>
     private void ToggleFullscreen()
     {
-        if (_windowedBounds is { } windowed)
+        _windowManagerPresent ??= SdlNative.CurrentVideoDriver() != "x11" || X11Native.HasWindowManager();
+        if (_managedFullscreen)
+        {
+            _managedFullscreen = false;
+            SdlNative.SetWindowFullscreen(Window.Handle, 0);
+        }
+        else if (_windowedBounds is { } windowed)
         {
             _windowedBounds = null;
             Window.IsBorderless = false;
             Resize(windowed.Width, windowed.Height);
             Window.Position = windowed.Position;
+        }
+        else if (_windowManagerPresent == true)
+        {
+            _managedFullscreen = SdlNative.SetWindowFullscreen(Window.Handle, SdlNative.WindowFullscreenDesktop) == 0;
         }
         else
         {
