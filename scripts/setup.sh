@@ -19,8 +19,9 @@ boss_toss_missing_packages() {
 }
 
 # ensure_system_packages [need_display] [need_test_tools]
-# need_test_tools: xdotool and xprop (x11-utils), with which the window tests drive the mouse and
-# keyboard from outside and read window properties.
+# need_test_tools: xdotool, xprop (x11-utils) and a window manager (openbox), with which the window
+# tests drive the mouse and keyboard from outside, read window properties and try fullscreen with
+# and without a window manager.
 ensure_system_packages() {
   local want=("${boss_toss_runtime_packages[@]}")
   local flag
@@ -29,7 +30,7 @@ ensure_system_packages() {
       want+=(xvfb xauth)
     fi
     if [ "$flag" = "need_test_tools" ]; then
-      want+=(xdotool x11-utils)
+      want+=(xdotool x11-utils openbox)
     fi
   done
   if ! command -v dpkg-query >/dev/null 2>&1; then

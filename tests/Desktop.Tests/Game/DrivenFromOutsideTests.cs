@@ -85,10 +85,13 @@ public class DrivenFromOutsideTests
     }
 
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    public void F11_fills_the_screen_with_the_whole_picture_and_again_gives_back_the_window(int presses)
+    [InlineData(1, false)]
+    [InlineData(2, false)]
+    [InlineData(1, true)]
+    [InlineData(2, true)]
+    public void F11_fills_the_screen_with_the_whole_picture_and_again_gives_back_the_window(int presses, bool windowManager)
     {
+        using var manager = windowManager ? new WindowManager() : null;
         using var open = new OpenGame(screenshot: true);
         var window = open.Window;
         var windowed = XDisplay.Geometry(window);

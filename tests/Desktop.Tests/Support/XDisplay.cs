@@ -14,7 +14,7 @@ public static class XDisplay
     /// <summary>A property of a window as xprop prints it.</summary>
     public static string Property(string window, string name) => Tool("xprop", ["-id", window, name]);
 
-    private static string Tool(string tool, string[] arguments)
+    public static string Tool(string tool, string[] arguments)
     {
         var start = new ProcessStartInfo(tool)
         {
