@@ -123,7 +123,7 @@ public sealed partial class ScenePass : IDrawPass, IDeviceResource, IDisposable
     {
         var device = _device!;
         var settings = system.Settings;
-        _fogOn = settings.FogEnabled;
+        _fogOn = settings.FogEnabled && camera.Fog;
         switch (camera.Clear)
         {
             case CameraClear.Sky when settings.Sky is not null:
@@ -147,7 +147,7 @@ public sealed partial class ScenePass : IDrawPass, IDeviceResource, IDisposable
         if (camera.Clear == CameraClear.Sky && settings.Sky is { } sky)
             DrawSky(camera, sky, width, height);
 
-        SetUpMeshEffect(system, viewXna, projectionXna);
+        SetUpMeshEffect(system, camera, viewXna, projectionXna);
         SetUpSpriteEffect(settings, viewXna, projectionXna);
 
         var eye = camera.Transform.Position;
@@ -159,7 +159,7 @@ public sealed partial class ScenePass : IDrawPass, IDeviceResource, IDisposable
         DrawTrails(camera, system);
     }
 
-    private void SetUpMeshEffect(RenderSystem system, in XnaMatrix view, in XnaMatrix projection)
+    private void SetUpMeshEffect(RenderSystem system, Camera camera, in XnaMatrix view, in XnaMatrix projection)
     {
         var effect = _meshEffect!;
         var settings = system.Settings;
@@ -168,7 +168,7 @@ public sealed partial class ScenePass : IDrawPass, IDeviceResource, IDisposable
         effect.AmbientLightColor = settings.AmbientColor.Rgb();
         effect.EmissiveColor = Microsoft.Xna.Framework.Vector3.Zero;
         effect.SpecularColor = Microsoft.Xna.Framework.Vector3.Zero;
-        var light = system.Light;
+        var light = system.LightFor(camera);
         var sun = effect.DirectionalLight0;
         sun.Enabled = light is not null;
         if (light is not null)

@@ -119,6 +119,21 @@ public sealed class InputState
 
     public void AddScroll(float notches) => _pendingScroll += notches;
 
+    /// <summary>
+    /// A modal overlay that answers this frame's input takes it: readers after the caller see no
+    /// presses, releases, scroll or typing in this frame. What is held stays held.
+    /// </summary>
+    public void Consume()
+    {
+        Array.Clear(_pressed);
+        Array.Clear(_released);
+        PointerPressed = false;
+        PointerReleased = false;
+        Scroll = 0f;
+        if (Text.Length > 0)
+            Text = "";
+    }
+
     internal void Advance()
     {
         for (int i = 0; i < KeyCount; i++)

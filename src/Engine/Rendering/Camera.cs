@@ -46,6 +46,12 @@ public sealed class Camera : Component
     /// <summary>Draw into this texture instead of the window (a 3D preview).</summary>
     public RenderTexture? TargetTexture { get; set; }
 
+    /// <summary>A light of this camera's own (one that does not light the scene), or null for the scene's.</summary>
+    public DirectionalLight? Light { get; set; }
+
+    /// <summary>Whether the scene's fog applies to what this camera draws.</summary>
+    public bool Fog { get; set; } = true;
+
     /// <summary>Width over height of the picture: the target texture's, else the screen's.</summary>
     public float Aspect
     {

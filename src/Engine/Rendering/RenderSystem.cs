@@ -34,8 +34,26 @@ public sealed class RenderSystem : EngineSystem
     /// </summary>
     public Func<Vector3, float?>? GroundProbe { get; set; }
 
-    /// <summary>The first active light, or null.</summary>
-    public DirectionalLight? Light => Lights.Count > 0 ? Lights[0] : null;
+    /// <summary>The first active light that lights the scene, or null.</summary>
+    public DirectionalLight? Light
+    {
+        get
+        {
+            for (int i = 0; i < Lights.Count; i++)
+            {
+                if (Lights[i].LightsScene)
+                    return Lights[i];
+            }
+            return null;
+        }
+    }
+
+    /// <summary>The light that shines for <paramref name="camera"/>: its own when it names one, else the scene's.</summary>
+    public DirectionalLight? LightFor(Camera camera)
+    {
+        ArgumentNullException.ThrowIfNull(camera);
+        return camera.Light is { } own && own.IsAlive() && own.Enabled ? own : Light;
+    }
 
     /// <summary>The active screen camera with the lowest depth (the one the UI pins elements with), or null.</summary>
     public Camera? MainCamera

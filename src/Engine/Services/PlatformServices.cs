@@ -13,9 +13,13 @@ public static class PlatformServices
     /// <summary>The consent dialog's text, under the assets folder.</summary>
     public const string ConsentSettingsFile = "services/consent-dialog.json";
 
+    /// <summary>Where analytics events are exported besides the local record, under the assets folder.</summary>
+    public const string AnalyticsExportSettingsFile = AnalyticsExport.SettingsFile;
+
     /// <summary>
     /// The real desktop services: pause and quit notifications, <c>prefs.json</c> in the data
-    /// folder, <c>analytics.jsonl</c> in the state folder, the simulated ad network (settings from
+    /// folder, <c>analytics.jsonl</c> in the state folder (and, when <see cref="AnalyticsExportSettingsFile"/>
+    /// or the environment names a collector, the OTLP export), the simulated ad network (settings from
     /// <see cref="AdSettingsFile"/>; with <paramref name="interactive"/> false, as in the headless
     /// host, ads close by themselves at their end), the in-game consent dialog (its text from
     /// <see cref="ConsentSettingsFile"/>), the system's network reachability, the desktop link
@@ -27,11 +31,13 @@ public static class PlatformServices
         ArgumentNullException.ThrowIfNull(world);
         var settings = SettingsAssetCatalog.Load(world.Paths.AssetsDirectory, new SettingsManifest()
             .Add<SimulatedAdSettings>(AdSettingsFile)
-            .Add<ConsentDialogSettings>(ConsentSettingsFile));
+            .Add<ConsentDialogSettings>(ConsentSettingsFile)
+            .Add<AnalyticsExportSettings>(AnalyticsExportSettingsFile));
         var adSettings = settings.All<SimulatedAdSettings>()[0];
         ApplicationLifecycle.Install(world);
         PreferenceFile.Install(world);
         AnalyticsFile.Install(world);
+        AnalyticsExport.Install(world, settings.All<AnalyticsExportSettings>()[0]);
         world.Services.Set<INetworkReachability>(new SystemNetworkReachability(world.Log));
         world.Services.Set<ILinkOpener>(new DesktopLinkOpener(world.Log));
         world.Services.Set<IWallClock>(new SystemWallClock());

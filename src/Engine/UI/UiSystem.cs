@@ -77,6 +77,12 @@ public sealed partial class UiSystem : EngineSystem
         var input = World.Input;
         CollectKeys(input);
         LayoutAll();
+        if (World.Services.TryGet<ServiceOverlays>() is { AnyOpen: true })
+        {
+            // An ad or a dialog covers the screen: it owns the pointer and the keys.
+            CancelPress();
+            return;
+        }
         RoutePointer(input);
         RouteScroll(input);
         if (_focused is not null)
@@ -136,7 +142,8 @@ public sealed partial class UiSystem : EngineSystem
 
         if (_focused is null && input.GetKeyDown(Key.Space) && _swipes.Count > 0)
         {
-            var swipeDirection = Vector2.UnitY;
+            // No stick in use: a swipe without direction, which its listener reads its own way.
+            var swipeDirection = Vector2.Zero;
             for (int i = 0; i < _joysticks.Count; i++)
             {
                 if (_joysticks[i].InUse && _joysticks[i].Amount.LengthSquared() > 1e-12f)

@@ -120,7 +120,13 @@ public sealed partial class Ads
 
     private void CheckTerms(AdNetworkConfiguration configuration)
     {
-        if (configuration.ConsentDialog == ConsentDialogState.DoesNotApply || Preferences.GetInt(_accepted) != 0 || _termsAsked)
+        if (configuration.ConsentDialog == ConsentDialogState.DoesNotApply || Preferences.GetInt(_accepted) != 0)
+        {
+            // Nothing to ask: analytics may leave the machine.
+            AnalyticsService?.SetHasUserConsent(true);
+            return;
+        }
+        if (_termsAsked)
             return;
         if (World.Services.TryGet<IConsentDialog>() is not { } dialog)
         {
@@ -136,7 +142,10 @@ public sealed partial class Ads
     {
         Preferences.SetInt(_accepted, 1);
         _network?.SetHasUserConsent(true);
+        AnalyticsService?.SetHasUserConsent(true);
     }
+
+    private IAnalyticsService? AnalyticsService => World.Services.TryGet<IAnalyticsService>();
 
     private void LoadInterstitial() => _network?.LoadInterstitial(Settings.InterstitialID);
 

@@ -1,3 +1,5 @@
+using BossToss.Engine.Services;
+
 namespace BossToss.Game.Advertising;
 
 /// <summary>The ads and analytics module's object in the start-up scene: kept for the life of the app.</summary>
@@ -15,6 +17,8 @@ public static class AdsModule
         module.AddComponent<SDKObject>(o => o.dontDestroyOnLoad = true);
         module.AddComponent<SDKInit>();
         module.AddComponent<Analytics>();
+        var stage = world.CreateObject("House Ads", module.Transform).AddComponent<HouseAdStage>();
+        world.Services.Set<IHouseAdSource>(stage);
         return module.AddComponent<Ads>();
     }
 }

@@ -29,6 +29,7 @@ public sealed class AutoplayBot : EngineSystem
     private double _seenSince;
     private double _lastTap = double.NegativeInfinity;
     private double _lastSwipe = double.NegativeInfinity;
+    private double _overlaySeenSince = double.NaN;
     private bool _spaceHeld;
     private Vector3 _lastDirection;
 
@@ -37,6 +38,15 @@ public sealed class AutoplayBot : EngineSystem
         Options = options ?? new AutoplayOptions();
         _fight = new AutoplayFight(Options);
     }
+
+    private AutoplayWindows? _windows;
+
+    /// <summary>The bot's answers to the windows' offers.</summary>
+    internal AutoplayWindows Windows => _windows ??= new AutoplayWindows(World.Random.Seed, Options.TakeOfferChance);
+
+    public int OffersTaken => _windows?.Taken ?? 0;
+
+    public int OffersDeclined => _windows?.Declined ?? 0;
 
     public AutoplayOptions Options { get; }
 
@@ -66,6 +76,11 @@ public sealed class AutoplayBot : EngineSystem
             return;
         double now = World.Time.UnscaledTimeSinceStart;
 
+        if (AutoplayOverlays.Covering(World, out var overlayTap))
+        {
+            AnswerOverlay(input, overlayTap, now);
+            return;
+        }
         if (TryPressButton(input, ui, now))
             return;
         var root = GameRoot.Exists ? GameRoot.Instance : null;
@@ -98,7 +113,17 @@ public sealed class AutoplayBot : EngineSystem
     /// <summary>Taps the screen's button once it has been in view for the tap delay and nothing covers it.</summary>
     private bool TryPressButton(InputState input, UiSystem ui, double now)
     {
-        var button = CrossScene.isLoadingNow ? null : AutoplayScreens.FindButtonToPress(World);
+        UiButton? button = null;
+        bool windowOpen = false;
+        if (!CrossScene.isLoadingNow)
+            button = Windows.FindButton(World, out windowOpen) ?? (windowOpen ? null : AutoplayScreens.FindButtonToPress(World));
+        if (button is null && windowOpen)
+        {
+            // A window is up but its button has not appeared yet: wait with the finger off the stick.
+            _seenButton = null;
+            _touch.Lift(input);
+            return true;
+        }
         if (button is null)
         {
             _seenButton = null;
@@ -156,13 +181,37 @@ public sealed class AutoplayBot : EngineSystem
             Swipe(input, now);
     }
 
+    /// <summary>Lets go of the stick and taps the overlay's control once the tap delay has passed.</summary>
+    private void AnswerOverlay(InputState input, Vector2? tap, double now)
+    {
+        _seenButton = null;
+        if (!_touch.IsUp)
+        {
+            _touch.Lift(input);
+            return;
+        }
+        if (tap is not { } point || now - _lastTap < TapCooldownSeconds)
+            return;
+        if (double.IsNaN(_overlaySeenSince))
+            _overlaySeenSince = now;
+        if (now - _overlaySeenSince < Options.TapDelaySeconds)
+            return;
+        if (_touch.Tap(input, point))
+        {
+            _lastTap = now;
+            _overlaySeenSince = double.NaN;
+            Taps++;
+            World.Log.Info(string.Create(CultureInfo.InvariantCulture, $"Autoplay: tap the overlay at ({point.X:0}, {point.Y:0})"));
+        }
+    }
+
     private void Stand(InputState input)
     {
         _lastDirection = Vector3.Zero;
         _touch.Lift(input);
     }
 
-    /// <summary>The space bar: a swipe along the joystick (straight up the screen when it is idle).</summary>
+    /// <summary>The space bar: a swipe along the joystick (the way the character faces when it is idle).</summary>
     private void Swipe(InputState input, double now)
     {
         if (now - _lastSwipe < SwipeCooldownSeconds)

@@ -21,6 +21,9 @@ public sealed record AutoplayOptions
     /// <summary>A projectile this close in time is jumped away from (a swipe), not only run from.</summary>
     public float JumpLeadSeconds { get; init; } = 0.45f;
 
+    /// <summary>The chance (0 to 1, drawn from the seed) that the bot takes an offer for an ad: a revival, a skip, an item to keep.</summary>
+    public float TakeOfferChance { get; init; } = 0.5f;
+
     /// <summary>Real time between the moment a button can be tapped and the tap, as a person takes.</summary>
     public float TapDelaySeconds { get; init; } = 0.3f;
 }

@@ -49,7 +49,11 @@ public sealed class CinemaController : SceneSingleton<CinemaController>
             group.AddMember(boss, MemberWeight, MemberRadius);
         }
         if (followCamera.IsAlive())
+        {
             followCamera.LookAt = boss;
+            // Where the two cannot both be framed, the character is the one the picture keeps.
+            followCamera.KeepInView = player;
+        }
         if (seeThrough.IsAlive())
             seeThrough.Target = player;
         PlaceMarker();

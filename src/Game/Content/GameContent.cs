@@ -4,6 +4,8 @@ using BossToss.Game.Content.Players;
 using BossToss.Game.Level;
 using BossToss.Game.Skins;
 using BossToss.Game.UI;
+using BossToss.Game.UI.Popups;
+using BossToss.Game.UI.Windows;
 
 namespace BossToss.Game.Content;
 
@@ -14,6 +16,8 @@ public static class GameContent
     public const string UISettingsFile = "settings/ui.json";
     public const string LevelsFile = "levels/levels.json";
     public const string SkinsFile = "settings/skins.json";
+    public const string MenuFile = "settings/menu.json";
+    public const string ButtonCurvesFile = "settings/buttons.json";
     public const string AdsFile = "settings/ads.json";
 
     /// <summary>The settings assets the game ships, in load order.</summary>
@@ -22,7 +26,9 @@ public static class GameContent
         .Add<UISettings>(UISettingsFile)
         .Add<LevelsSettings>(LevelsFile)
         .Add<SkinsData>(SkinsFile)
-        .Add<AdsSettings>(AdsFile);
+        .Add<AdsSettings>(AdsFile)
+        .Add<MenuSettings>(MenuFile)
+        .Add<ButtonCurves>(ButtonCurvesFile);
 
     /// <summary>Layers and templates; the settings name the templates, so these come first.</summary>
     public static void InstallTemplates(GameWorld world)

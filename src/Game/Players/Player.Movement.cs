@@ -49,10 +49,19 @@ public sealed partial class Player
             return;
         Swipe?.Invoke();
         var velocity = new Vector3(gesture.Velocity.X, 0f, gesture.Velocity.Y);
-        if (velocity == Vector3.Zero)
-            return;
-        jumpDirection = Vector3.Normalize(velocity);
+        // A swipe without direction (the space bar with the stick idle) jumps the way the character faces.
+        jumpDirection = velocity == Vector3.Zero ? FacingOnScreen() : Vector3.Normalize(velocity);
         Fire(PlayerTriggers.JumpRequest);
+    }
+
+    /// <summary>The character's facing in screen axes on the ground (x right, z up the screen): its forward with the camera's yaw undone.</summary>
+    private Vector3 FacingOnScreen()
+    {
+        var forward = Transform.Forward with { Y = 0f };
+        if (forward.LengthSquared() < 1e-8f)
+            return Vector3.UnitZ;
+        var screen = Vector3.Transform(forward, Rotations.AngleAxis(-SteeringReference.Yaw(World), Vector3.UnitY));
+        return Vector3.Normalize(screen with { Y = 0f });
     }
 
     /// <summary>

@@ -1,6 +1,9 @@
 using BossToss.Engine.Motion;
 using BossToss.Game.Level;
 using BossToss.Game.Progress;
+using BossToss.Game.UI.Buttons;
+using BossToss.Game.UI.Windows;
+using BossToss.Game.UI.Popups;
 
 namespace BossToss.Game.Props;
 
@@ -23,7 +26,8 @@ public sealed class Coin : PickableObject
     protected override void PickUpAction()
     {
         PlayerData.Instance.Coins += Settings.Reward;
-        World.Services.TryGet<ICoinCounter>()?.AddScore(Settings.Reward, Transform.Position, false);
+        if (ScoreCounter.Exists)
+            ScoreCounter.Instance.AddScore(Settings.Reward, Transform.Position, false);
     }
 
     private IEnumerator<RoutineWait> DoSpin()

@@ -11,7 +11,6 @@ namespace BossToss.Game.Skins;
 /// </summary>
 public static class SkinsPopup
 {
-    public const string SkinUnlockEvent = "skin_unlock";
 
     /// <summary>Whether the item is owned.</summary>
     public static bool IsSkinPurchased(SkinsData.SkinData data)
@@ -24,9 +23,8 @@ public static class SkinsPopup
     public static List<string> GetPurchasedSkins() => PlayerData.Instance.GetPurchasedSkins();
 
     /// <summary>
-    /// Makes the item owned (appended without a duplicate test) and reports "skin_unlock" to the
-    /// analytics service, when the world has one: a set as <see cref="SkinType.fullbody"/>,
-    /// anything else as <see cref="SkinType.head"/>.
+    /// Makes the item owned (appended without a duplicate test) and reports "skin_unlock" through
+    /// the events manager: a set as <see cref="SkinType.fullbody"/>, anything else as <see cref="SkinType.head"/>.
     /// </summary>
     public static void SetPurchasedSkins(SkinsData.SkinData data, UnlockType unlockType)
     {
@@ -34,12 +32,7 @@ public static class SkinsPopup
         string name = data.Template.Name;
         PlayerData.Instance.SetPurchasedSkins(name);
         var type = data.Slot == SkinsData.SkinSlot.Set ? SkinType.fullbody : SkinType.head;
-        RunningWorld.Current.Services.TryGet<IAnalyticsService>()?.ReportEvent(SkinUnlockEvent,
-        [
-            new AnalyticsParameter("skin_type", type.ToString()),
-            new AnalyticsParameter("skin_name", name),
-            new AnalyticsParameter("unlock_type", unlockType.ToString()),
-        ]);
+        Advertising.EventsManager.Instance.SkinUnlock(type, name, unlockType);
     }
 
     /// <summary>The containment test on the whole stored text, by template name.</summary>

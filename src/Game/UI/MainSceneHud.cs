@@ -17,6 +17,14 @@ public static class MainSceneHud
     /// <summary>From the framed group's centre to the follow camera, metres: behind and above.</summary>
     public static readonly Vector3 FollowOffset = new(0f, 11f, -13f);
 
+    /// <summary>
+    /// How far the follow camera may back off to frame the player and the boss, in offsets
+    /// (about 34 m, enough for the two across the arena): the character stays some 40 pixels tall
+    /// in a portrait window and short of the thick of the fog. Beyond it the camera turns toward
+    /// the character instead of backing off.
+    /// </summary>
+    public const float FollowMaxDistanceFactor = 2f;
+
     /// <summary>The portrait screen the camera's framing is designed for, and its vertical field of view there.</summary>
     public const int DesignWidth = 1080;
     public const int DesignHeight = 1920;
@@ -54,6 +62,7 @@ public static class MainSceneHud
             v.PositionDamping = 0.35f;
             v.RotationDamping = 0.25f;
             v.FramingMargin = 0.3f;
+            v.MaxDistanceFactor = FollowMaxDistanceFactor;
         });
         follow.Transform.Position = FollowOffset;
         follow.Transform.LookAt(Vector3.Zero);

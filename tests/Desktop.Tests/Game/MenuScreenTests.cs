@@ -9,8 +9,8 @@ public class MenuScreenTests
     {
         using var temp = new TempFolder();
         var folder = temp.Path;
-        // The preference file as the game writes it: level 3 played before, 250 coins.
-        File.WriteAllText(Path.Combine(folder, "prefs.json"), """{"format":1,"ints":{"Coins":250,"CurrentLevel":3},"floats":{},"texts":{}}""");
+        // The preference file as the game writes it: level 3 played before, 250 coins, the terms accepted.
+        File.WriteAllText(Path.Combine(folder, "prefs.json"), """{"format":1,"ints":{"Coins":250,"CurrentLevel":3,"accepted":1},"floats":{},"texts":{}}""");
         var shot = Path.Combine(folder, "menu.png");
 
         var result = GameProcess.Run(["--frames", "20", "--screenshot", shot, "--data-dir", folder, "--size", "540x960"]);

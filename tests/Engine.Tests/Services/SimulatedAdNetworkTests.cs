@@ -194,14 +194,14 @@ public sealed class SimulatedAdNetworkTests : IDisposable
     }
 
     [Fact]
-    public void A_rewarded_ad_closed_early_is_dismissed_without_a_reward()
+    public void A_rewarded_ad_skipped_before_its_end_is_dismissed_without_a_reward()
     {
         var network = StartLoaded(finishesOnItsOwn: false);
         network.ShowRewarded(Reward);
         RunSeconds(1f);
-        Assert.True(network.Showing?.CanClose);
+        Assert.Equal((true, false), (network.Showing?.CanSkip, network.Showing?.CanClose));
 
-        PressAt(OverlayLayout.Ad(_world.Input.ScreenWidth, _world.Input.ScreenHeight).Close.Location + new System.Drawing.SizeF(5, 5));
+        PressAt(OverlayLayout.Ad(_world.Input.ScreenWidth, _world.Input.ScreenHeight).Skip.Location + new System.Drawing.SizeF(5, 5));
         _host.RunFrame();
         RunSeconds(15f);
 
@@ -209,7 +209,7 @@ public sealed class SimulatedAdNetworkTests : IDisposable
     }
 
     [Fact]
-    public void An_interstitial_can_be_closed_only_after_five_seconds_and_a_press_on_the_ad_is_a_click()
+    public void An_interstitial_can_be_closed_only_after_its_length_and_a_press_on_the_ad_is_a_click()
     {
         var network = StartLoaded(finishesOnItsOwn: false);
         network.ShowInterstitial(Inter);
@@ -218,10 +218,10 @@ public sealed class SimulatedAdNetworkTests : IDisposable
         _world.Input.TapKey(Key.Escape);
         _host.RunFrame();
         Assert.True(network.IsOpen);
-        Assert.Equal(3, network.Showing?.SecondsUntilClose);
+        Assert.Equal(6, network.Showing?.SecondsLeft);
 
         PressAt(new System.Drawing.PointF(_world.Input.ScreenWidth / 2f, _world.Input.ScreenHeight / 2f));
-        RunSeconds(3f);
+        RunSeconds(6.1f);
         Assert.True(network.Showing?.CanClose);
         RunSeconds(10f);
         Assert.True(network.IsOpen);
@@ -229,6 +229,86 @@ public sealed class SimulatedAdNetworkTests : IDisposable
         _host.RunFrames(2);
 
         Assert.Equal(new[] { "InterstitialDisplayed inter-unit", "InterstitialClicked inter-unit", "InterstitialHidden inter-unit" }, _events);
+    }
+
+    [Fact]
+    public void Escape_skips_a_rewarded_ad_before_its_end_and_closes_it_after_the_reward()
+    {
+        var network = StartLoaded(finishesOnItsOwn: false);
+        network.ShowRewarded(Reward);
+        RunSeconds(10.1f);
+        Assert.True(network.Showing?.CanClose);
+        _world.Input.TapKey(Key.Escape);
+        _host.RunFrames(2);
+
+        network.LoadRewarded(Reward);
+        Assert.True(_host.RunUntil(() => network.IsRewardedReady(Reward), 100));
+        network.ShowRewarded(Reward);
+        RunSeconds(3f);
+        _world.Input.TapKey(Key.Escape);
+        _host.RunFrames(2);
+
+        Assert.Equal(new[]
+        {
+            "RewardedDisplayed reward-unit", "RewardReceived reward-unit coins 2", "RewardedHidden reward-unit",
+            "RewardedLoaded reward-unit", "RewardedDisplayed reward-unit", "RewardedHidden reward-unit",
+        }, _events);
+    }
+
+    [Fact]
+    public void Each_ad_asks_the_house_ad_source_for_its_look_and_lets_it_go_when_it_closes()
+    {
+        var source = new RecordingHouseAds();
+        _world.Services.Set<IHouseAdSource>(source);
+        var network = StartLoaded();
+        network.ShowRewarded(Reward);
+        _host.RunFrame();
+        Assert.Same(source.Ad, network.Showing?.Creative);
+        RunSeconds(11f);
+        network.ShowInterstitial(Inter);
+        RunSeconds(9f);
+
+        Assert.Equal(["Begin Rewarded", "End", "Begin Interstitial", "End"], source.Calls);
+    }
+
+    [Theory]
+    [InlineData(0f, "RewardReceived reward-unit coins 2")]
+    [InlineData(1f, "RewardedHidden reward-unit")]
+    public void Unattended_a_share_of_rewarded_ads_is_skipped_part_way(float earlyCloseRate, string second)
+    {
+        var network = Start(Sure with { EarlyCloseRate = earlyCloseRate });
+        network.LoadRewarded(Reward);
+        _host.RunUntil(() => network.IsRewardedReady(Reward), 100);
+        _events.Clear();
+
+        network.ShowRewarded(Reward);
+        RunSeconds(10.2f);
+
+        Assert.Equal(["RewardedDisplayed reward-unit", second], _events.Take(2));
+    }
+
+    [Fact]
+    public void A_fixed_seed_gives_the_same_outcomes_whatever_the_game_seed()
+    {
+        static List<string> Outcomes(int worldSeed)
+        {
+            using var world = new GameWorld(new WorldOptions { Seed = worldSeed });
+            var host = new HeadlessHost(world);
+            var network = SimulatedAdNetwork.Install(world, Sure with { Seed = 77, FillRate = 0.5f, MinLoadSeconds = 0.1f, MaxLoadSeconds = 2f }, true);
+            var outcomes = new List<string>();
+            network.RewardedLoaded += u => outcomes.Add($"{world.Time.FrameCount} loaded {u}");
+            network.RewardedLoadFailed += (u, _) => outcomes.Add($"{world.Time.FrameCount} failed {u}");
+            network.Initialize();
+            host.RunUntil(() => network.IsInitialized, 100);
+            for (int i = 0; i < 20; i++)
+                network.LoadRewarded("unit" + i);
+            host.RunFrames(150);
+            return outcomes;
+        }
+
+        var first = Outcomes(1);
+        Assert.Equal(20, first.Count);
+        Assert.Equal(first, Outcomes(2));
     }
 
     [Fact]
@@ -274,6 +354,21 @@ public sealed class SimulatedAdNetworkTests : IDisposable
             SettingsAssetCatalog.Load(folder.Path, new SettingsManifest().Add<SimulatedAdSettings>("ads.json")));
         Assert.Equal(member, e.Member);
         Assert.Throws<ArgumentException>(() => new SimulatedAdNetwork(new SimulatedAdSettings { FillRate = 2f }, 1, true));
+    }
+
+    private sealed class RecordingHouseAds : IHouseAdSource
+    {
+        public HouseAd Ad { get; } = HouseAd.Plain with { Title = "TEST" };
+
+        public List<string> Calls { get; } = new();
+
+        public HouseAd Begin(AdFormat format)
+        {
+            Calls.Add("Begin " + format);
+            return Ad;
+        }
+
+        public void End() => Calls.Add("End");
     }
 
     private void PressAt(System.Drawing.PointF screenPoint)

@@ -168,7 +168,7 @@ public class GestureTests
     }
 
     [Fact]
-    public void Space_makes_an_ended_swipe_toward_the_joystick_or_up_the_screen()
+    public void Space_makes_an_ended_swipe_toward_the_joystick_or_one_without_direction()
     {
         using var ui = new UiFixture();
         AddJoystick(ui);
@@ -177,8 +177,7 @@ public class GestureTests
         ui.World.Input.TapKey(Key.Space);
         ui.Host.RunFrame();
         Assert.Equal([SwipeState.Ended], states);
-        Assert.Equal(0f, swipe.Velocity.X, 3);
-        Assert.True(swipe.Velocity.Y >= swipe.MinimumSpeed);
+        Assert.Equal(Vector2.Zero, swipe.Velocity);
 
         ui.World.Input.KeyDown(Key.A);
         ui.World.Input.TapKey(Key.Space);

@@ -4,7 +4,7 @@ using BossToss.Game.Advertising;
 using BossToss.Game.Progress;
 using BossToss.Game.Tests.Level;
 
-namespace BossToss.Game.Tests.AdsAndAnalytics;
+namespace BossToss.Game.Tests.Advertising;
 
 /// <summary>
 /// The ad manager in a world of scripted services: the ad network raises its events when the

@@ -2,7 +2,7 @@ using BossToss.Engine;
 using BossToss.Engine.Services;
 using BossToss.Game.Advertising;
 
-namespace BossToss.Game.Tests.AdsAndAnalytics;
+namespace BossToss.Game.Tests.Advertising;
 
 public sealed class AdsStartupTests
 {
@@ -53,6 +53,8 @@ public sealed class AdsStartupTests
         f.Network.RaiseInitialized(state);
 
         Assert.Equal(requests, f.Consent.Requests.Count);
+        // Analytics may leave the machine only when nothing is left to ask.
+        Assert.Equal(requests == 0 ? true : null, f.Analytics.HasUserConsent);
         if (requests > 0)
             Assert.Equal((AdsFixture.PrivacyLink, AdsFixture.PrivacyLink), f.Consent.Requests[0]);
     }
@@ -67,7 +69,7 @@ public sealed class AdsStartupTests
         Assert.True(f.Consent.Accept());
 
         Assert.Equal(1, f.T.Preferences.GetInt("accepted"));
-        Assert.True(f.Network.HasUserConsent);
+        Assert.Equal((true, true), (f.Network.HasUserConsent, f.Analytics.HasUserConsent));
     }
 
     [Theory]

@@ -2,7 +2,7 @@ using BossToss.Engine.Motion;
 using BossToss.Engine.Services;
 using BossToss.Game.Advertising;
 
-namespace BossToss.Game.Tests.AdsAndAnalytics;
+namespace BossToss.Game.Tests.Advertising;
 
 public sealed class InterstitialAdTests
 {

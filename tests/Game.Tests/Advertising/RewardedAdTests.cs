@@ -1,7 +1,7 @@
 using BossToss.Engine.Services;
 using BossToss.Game.Advertising;
 
-namespace BossToss.Game.Tests.AdsAndAnalytics;
+namespace BossToss.Game.Tests.Advertising;
 
 public sealed class RewardedAdTests
 {

@@ -30,11 +30,14 @@ public sealed class CameraRigTests
     }
 
     [Theory]
-    [InlineData(0f, -3f, 0f, 4f)]
-    [InlineData(-9f, -2f, 9f, 14f)] // far apart across the picture
-    [InlineData(0f, -25f, 0f, 30f)] // far apart along the view
-    [InlineData(14f, 0f, -14f, 0f)]
-    public void The_follow_camera_keeps_the_player_and_the_boss_in_the_picture(float px, float pz, float bx, float bz)
+    // player x, z; boss x, z; whether both fit (the arena's edge is 14 m out, the boss's ring 6.5 m)
+    [InlineData(0f, -3f, 0f, 4f, true)]
+    [InlineData(13f, 0f, -6.5f, 0f, true)] // the player at the edge, side by side with the boss
+    [InlineData(0f, -13f, 0f, 6.5f, true)] // at the edge near the camera, the boss across the ring
+    [InlineData(-9.5f, -9.5f, 4.6f, 4.6f, true)]
+    [InlineData(14f, 0f, -14f, 0f, false)] // knocked out of the arena: farther apart than it allows
+    [InlineData(0f, -25f, 0f, 30f, false)]
+    public void The_follow_camera_frames_the_player_and_the_boss_from_no_farther_than_its_bound(float px, float pz, float bx, float bz, bool both)
     {
         using var level = new Level();
         level.Player.Position = new Vector3(px, 0f, pz);
@@ -42,21 +45,20 @@ public sealed class CameraRigTests
         CinemaController.Instance.FollowPlayer(level.Player, level.Boss);
         level.Test.Host.RunFrames(150);
 
-        foreach (var t in new[] { level.Player, level.Boss })
+        foreach (var t in both ? new[] { level.Player, level.Boss } : new[] { level.Player })
         {
             var v = level.Viewport(t);
             Assert.True(v.Z > 0f, $"{t.SceneObject.Name} is in front of the camera ({v})");
-            Assert.InRange(v.X, 0.05f, 0.95f);
-            Assert.InRange(v.Y, 0.05f, 0.95f);
+            Assert.InRange(v.X, 0f, 1f);
+            Assert.InRange(v.Y, 0f, 1f);
         }
-        // The camera looks at the boss.
-        var boss = level.Viewport(level.Boss);
-        Assert.Equal(0.5f, boss.X, 2);
-        Assert.Equal(0.5f, boss.Y, 2);
+        var centre = (level.Player.Position + level.Boss.Position) / 2f;
+        float distance = Vector3.Distance(level.Camera.Transform.Position, centre);
+        Assert.True(distance <= MainSceneHud.FollowOffset.Length() * MainSceneHud.FollowMaxDistanceFactor + 0.05f, $"the camera stands {distance:0.0} m from the pair");
     }
 
     [Fact]
-    public void A_close_pair_is_seen_from_the_offset_and_a_spreading_pair_pushes_the_camera_back()
+    public void A_close_pair_is_seen_from_the_offset_looking_at_the_boss_and_a_spreading_pair_pushes_the_camera_back()
     {
         using var level = new Level();
         level.Player.Position = new Vector3(0f, 0f, -1f);
@@ -66,6 +68,8 @@ public sealed class CameraRigTests
         var centre = (level.Player.Position + level.Boss.Position) / 2f;
         float close = Vector3.Distance(level.Camera.Transform.Position, centre);
         Assert.Equal(MainSceneHud.FollowOffset.Length(), close, 1);
+        var boss = level.Viewport(level.Boss);
+        Assert.Equal((0.5f, 0.5f), (MathF.Round(boss.X, 2), MathF.Round(boss.Y, 2)));
 
         level.Player.Position = new Vector3(-12f, 0f, -6f);
         level.Boss.Position = new Vector3(12f, 3f, 10f);

@@ -14,6 +14,9 @@ public sealed class LevelRoadTests
     private const int FramesPerLevel = 6000;
 
 
+    /// <summary>Frames the bot may spend in the windows at the end of one level.</summary>
+    private const int WindowFrames = 1500;
+
     /// <summary>A boss of 5 hit points against a character of 3.</summary>
     private const int StandingLevel = 8;
 
@@ -31,7 +34,8 @@ public sealed class LevelRoadTests
             bool ended = game.RunUntil(() => game.Root is { CurrentState: States.EndGame } root && root.CurrentLevel == played, FramesPerLevel);
             Assert.True(ended, $"level {level} did not end; the flow is in {game.State} with the boss at {BossHealth()} hit points");
             Assert.Equal((0, false), (HpBar.Instance.CurrentHealth, game.FlowStates().Contains("ReviveScreen")));
-            Assert.True(game.RunUntil(() => game.State == States.RestartState, 50), $"level {level} did not restart; the flow is in {game.State}");
+            // Through the real windows: the result (and the skin unlock after the third win), tapped as a person would.
+            Assert.True(game.RunUntil(() => game.State == States.RestartState, WindowFrames), $"level {level} did not restart; the flow is in {game.State}");
             Assert.Equal(level + 1, PlayerData.Instance.CurrentLevel);
         }
 
@@ -49,7 +53,7 @@ public sealed class LevelRoadTests
     [Fact]
     public void Standing_still_the_character_is_knocked_down_then_killed_and_the_declined_revival_ends_the_level()
     {
-        using var game = new AutoplayGame(seed: 7, new AutoplayOptions { StandStill = true });
+        using var game = new AutoplayGame(seed: 7, new AutoplayOptions { StandStill = true, TakeOfferChance = 0f });
         // The tutorial has been done before: nothing freezes and the character never moves. The
         // level's boss outlasts the throws that a standing character makes of what lands in its reach.
         game.T.Preferences.SetInt(Tutorial.KEY, 1);
@@ -81,7 +85,9 @@ public sealed class LevelRoadTests
         Assert.Contains(Player.States.Glide, seen);
         Assert.Equal(Player.States.Dead, seen[^1]);
         Assert.True(player.Ragdoll.IsAlive(), "the dead character left no ragdoll");
-        Assert.True(ended - revivalOffered >= AutoDeclinedRevive.DeclineMilliseconds / 1000.0 - 0.021, $"the revival was declined after {ended - revivalOffered:0.00} s");
+        // Declined through the window's own button, which appears a second after the offer.
+        Assert.True(ended - revivalOffered >= 1.0, $"the revival was declined after {ended - revivalOffered:0.00} s");
+        Assert.Equal((0, 1), (game.Bot.OffersTaken, game.Bot.OffersDeclined));
         // A loss: the same level again.
         Assert.Equal(StandingLevel, PlayerData.Instance.CurrentLevel);
         Assert.Equal(0, game.Bot.Swipes);

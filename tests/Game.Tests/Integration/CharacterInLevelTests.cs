@@ -75,6 +75,10 @@ public sealed class CharacterInLevelTests
         Assert.Contains(bodies, b => !b.IsKinematic);
         Assert.DoesNotContain(firstRoot.PlayerHpBar.Elements, e => e.SceneObject.ActiveSelf);
         Assert.Equal(States.ReviveScreen, firstRoot.CurrentState);
+        // No ad can revive here: the offer runs out and the lose window's retry plays the level again.
+        var result = firstRoot.endGameState!.resultWindow!;
+        Assert.True(level.T.Host.RunUntil(() => result.IsShown, 400), "the revival was never declined");
+        BossToss.Game.Tests.Windows.WindowDriver.Press(level.T.Host, result);
 
         Assert.True(level.T.Host.RunUntil(() => !firstRoot.IsAlive() && level.World.Scenes.ActiveScene.Name == SceneNames.Main
             && GameRoot.Exists && level.Root.CurrentState == States.LevelStart, 400),

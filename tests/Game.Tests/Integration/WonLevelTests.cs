@@ -36,7 +36,11 @@ public sealed class WonLevelTests
         level.T.Host.RunFrame();
         Assert.Equal((hp, Player.States.Run, States.Game), (player.Hp, player.currentState, root.CurrentState));
 
-        Assert.True(level.T.Host.RunUntil(() => PlayerData.Instance.CurrentLevel == 1, 1000),
+        Assert.True(level.T.Host.RunUntil(() => root.CurrentState == States.EndGame, 1000),
+            $"the level did not end; the flow went {string.Join(' ', FlowStates(level))}");
+        // The win window's next leads on to the next level.
+        Windows.WindowDriver.Press(level.T.Host, root.endGameState!.resultWindow!);
+        Assert.True(level.T.Host.RunUntil(() => PlayerData.Instance.CurrentLevel == 1, 100),
             $"the level was not won; the flow went {string.Join(' ', FlowStates(level))}");
         Assert.DoesNotContain(nameof(States.ReviveScreen), FlowStates(level));
         Assert.DoesNotContain(level.T.Log.Entries, e => e.Level == LogLevel.Error);

@@ -2,6 +2,8 @@ using System.Numerics;
 using BossToss.Engine;
 using BossToss.Game.Bosses;
 using BossToss.Game.Level;
+using BossToss.Game.Tests.Windows;
+using BossToss.Game.UI.Windows;
 
 namespace BossToss.Game.Tests.Level;
 
@@ -21,13 +23,6 @@ public sealed class FakePlayer : Component, ILevelPlayer
     public void RaiseSwipe() => Swipe?.Invoke();
 }
 
-public sealed class FakeRevivePopup : IRevivePopup
-{
-    public (Action Revive, Action Cancel)? Shown { get; private set; }
-
-    public void Show(Action reviveCallback, Action canceledCallback) => Shown = (reviveCallback, canceledCallback);
-}
-
 public sealed class FakePushable : Component, ILevelPushable
 {
     public bool HasBody = true;
@@ -45,7 +40,7 @@ public sealed class FakePushable : Component, ILevelPushable
 
 /// <summary>
 /// The game's "Main" scene over a one-level test catalogue (player "Fake Player" at (1, 0, 1),
-/// a dino boss), with a fake revive window and an end of level that waits to be driven.
+/// a dino boss), with the level's real windows over scripted advertisements.
 /// </summary>
 public sealed class FakeLevel : IDisposable
 {
@@ -59,16 +54,19 @@ public sealed class FakeLevel : IDisposable
         GameSetup.Install(T.World);
         T.World.Templates.Create(FakePlayerTemplate).AddComponent<FakePlayer>();
         TestCatalogue.Add(T, TestCatalogue.Settings([level ?? TestCatalogue.Level("Test dino", spawn: new Vector3(1, 0, 1))], playerTemplate));
-        T.World.Scenes.Register(SceneNames.Main, (w, _) => Build(w));
+        Ads = ScriptedWindowAds.Install(T.World);
+        T.World.Scenes.Register(SceneNames.Main, (w, _) => GameScenes.BuildMain(w));
     }
 
     public TestWorld T { get; }
 
-    public FakeRevivePopup Popup { get; private set; } = new();
+    public ScriptedWindowAds Ads { get; }
 
-    public EndGame End { get; private set; } = null!;
+    public RevivePopup Revive => Root.RevivePopup!;
 
-    public bool SkipLoss { get; set; }
+    public EndGame End => Root.endGameState!;
+
+    public ResultWindow Result => End.resultWindow!;
 
     public GameRoot Root => GameRoot.Instance;
 
@@ -98,16 +96,6 @@ public sealed class FakeLevel : IDisposable
 
     /// <summary>Runs frames until no load is running.</summary>
     public void FinishLoad() => Assert.True(T.Host.RunUntil(() => !CrossScene.isLoadingNow, 200), "the load never finished");
-
-    private void Build(GameWorld w)
-    {
-        Popup = new FakeRevivePopup();
-        var root = GameScenes.BuildMain(w);
-        root.RevivePopup = Popup;
-        End = root.endGameState!;
-        End.AutoAdvance = false;
-        End.skipLoss = SkipLoss;
-    }
 
     private static readonly HashSet<string> FlowStates = Enum.GetNames<States>().ToHashSet();
 

@@ -29,7 +29,9 @@ public sealed class LevelFlowTests : IDisposable
     [InlineData(true, true, Outcome.SkippedLoss, "Main", 4, 1)]
     public void The_end_of_a_level_chooses_the_next_scene(bool exitToMenu, bool loop, Outcome outcome, string scene, int nextLevel, int savedLevel)
     {
-        _level.SkipLoss = outcome == Outcome.SkippedLoss;
+        // The skip is offered from the second loss in a row.
+        if (outcome == Outcome.SkippedLoss)
+            Progress.LoseStrick = 1;
         _level.Play(new MainSceneData { CurrentLevel = 4, ExitToMenuOnTheEnd = exitToMenu, LoopLevel = loop });
         if (outcome == Outcome.Win)
         {
@@ -38,9 +40,14 @@ public sealed class LevelFlowTests : IDisposable
         else
         {
             _level.Root.Fire(Triggers.PlayerDied);
-            _level.Popup.Shown!.Value.Cancel();
+            _level.Revive.OnSkipClick();
         }
         Assert.Equal(outcome == Outcome.Win, _level.End.LastEnterData is EndGame.EnterData { IsWin: true });
+        if (outcome == Outcome.SkippedLoss)
+        {
+            _level.Result.SkipClick();
+            _level.Ads.Reward();
+        }
 
         _level.Root.Fire(Triggers.Restart);
         _level.FinishLoad();
@@ -114,7 +121,8 @@ public sealed class LevelFlowTests : IDisposable
         _level.Root.Fire(Triggers.PlayerDied);
         Assert.Equal(BossState.Wait, _level.Boss.CurrentState);
         _level.Root.Fire(Triggers.BossDied);
-        _level.Popup.Shown!.Value.Revive();
+        _level.Revive.OnReviveClick();
+        _level.Ads.Reward();
 
         Assert.Equal(States.Game, _level.Root.CurrentState);
         Assert.Equal(40, _level.Root.winReward);

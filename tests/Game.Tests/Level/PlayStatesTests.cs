@@ -53,6 +53,7 @@ public sealed class PlayStatesTests : IDisposable
         Assert.Equal((false, true), (start.tapToStartWindow.ActiveSelf, start.HpBar.ActiveSelf));
 
         root.Fire(Triggers.BossDied);
+        BossToss.Game.Tests.Windows.WindowDriver.Press(t.Host, root.endGameState!.resultWindow!);
         Assert.True(t.Host.RunUntil(() => t.World.Scenes.ActiveScene.Name == SceneNames.Menu, 300));
         Assert.Equal(1, PlayerData.Instance.CurrentLevel);
         Assert.DoesNotContain(t.Log.Entries, e => e.Level == LogLevel.Error);

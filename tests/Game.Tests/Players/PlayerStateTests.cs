@@ -113,24 +113,37 @@ public class PlayerStateTests
     }
 
     [Theory]
-    [InlineData(0f)]
-    [InlineData(90f)]
-    public void A_swipe_jumps_the_running_character_up_the_screen_as_the_camera_sees_it(float cameraYaw)
+    // camera yaw, the character's facing (world yaw), the arrow key held or none, the jump's world yaw
+    [InlineData(0f, 0f, null, 0f)]
+    [InlineData(90f, 0f, null, 0f)]
+    [InlineData(0f, -135f, null, -135f)]
+    [InlineData(90f, 0f, "Right", 180f)]
+    [InlineData(0f, 40f, "Up", 0f)]
+    public void Space_jumps_along_the_held_direction_as_the_camera_sees_it_or_alone_the_way_the_character_faces(float cameraYaw, float facing, string? key, float jumpYaw)
     {
         using var f = new PlayerFixture(cameraYaw);
         int swipes = 0;
         f.Player.Swipe += () => swipes++;
+        f.Player.Transform.Rotation = Rotations.Euler(0f, facing, 0f);
+        if (key is not null)
+        {
+            f.World.Input.KeyDown(Enum.Parse<Engine.Input.Key>(key));
+            f.Host.RunFrame();
+        }
+        var start = f.Player.Position with { Y = 0 };
 
         f.World.Input.TapKey(Engine.Input.Key.Space);
         f.Host.RunFrame();
         Assert.Equal(1, swipes);
         Assert.Equal(States.Jump, f.Player.currentState);
+        if (key is not null)
+            f.World.Input.KeyUp(Enum.Parse<Engine.Input.Key>(key));
         f.Host.RunUntil(() => f.Player.currentState == States.Run, 80);
 
-        var up = Vector3.Transform(Vector3.UnitZ, Rotations.AngleAxis(cameraYaw, Vector3.UnitY));
-        var moved = f.Player.Position with { Y = 0 };
-        Assert.True(Vector3.Dot(moved, up) > 2f, $"jumped to {moved}, screen up is {up}");
-        Assert.True(Vector3.Cross(moved, up).Length() < 0.05f, $"jumped to {moved}, screen up is {up}");
+        var along = Vector3.Transform(Vector3.UnitZ, Rotations.AngleAxis(jumpYaw, Vector3.UnitY));
+        var moved = (f.Player.Position with { Y = 0 }) - start;
+        Assert.True(Vector3.Dot(moved, along) > 2f, $"jumped by {moved}, expected along {along}");
+        Assert.True(Vector3.Cross(moved, along).Length() < 0.1f, $"jumped by {moved}, expected along {along}");
     }
 
     [Fact]

@@ -37,7 +37,7 @@ public sealed class OwnershipTests : IDisposable
         Assert.Equal(["", "HatCap", "SetNinja", "HatCap"], SkinsPopup.GetPurchasedSkins());
         Assert.Equal(
             ["head HatCap hat_keep", "fullbody SetNinja ingame", "head HatCap powermeter"],
-            _analytics.Named(SkinsPopup.SkinUnlockEvent).Select(e => $"{e["skin_type"].Text} {e["skin_name"].Text} {e["unlock_type"].Text}"));
+            _analytics.Named(BossToss.Game.Advertising.EventsManager.SkinUnlockEvent).Select(e => $"{e["skin_type"].Text} {e["skin_name"].Text} {e["unlock_type"].Text}"));
         Assert.All(_analytics.Events, e => Assert.Equal(["skin_type", "skin_name", "unlock_type"], e.ParameterNames));
     }
 

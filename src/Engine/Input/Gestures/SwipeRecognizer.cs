@@ -27,7 +27,8 @@ public enum SwipeState
 /// touch is released having travelled at least <see cref="MinimumDistance"/> from where it
 /// started, at a recent speed (over the last tenth of a second) of at least
 /// <see cref="MinimumSpeed"/>. The space bar makes an ended swipe at once, in the joystick's
-/// direction or straight up the screen. Add it to the <see cref="UI.UiSystem"/> to feed it.
+/// direction, or without direction (a zero <see cref="Velocity"/>) while the joystick is idle.
+/// Add it to the <see cref="UI.UiSystem"/> to feed it.
 /// </summary>
 public sealed class SwipeRecognizer
 {
@@ -75,7 +76,10 @@ public sealed class SwipeRecognizer
 
     public SwipeState State { get; private set; }
 
-    /// <summary>Recent velocity in screen units per second, y up; at <see cref="SwipeState.Ended"/> the swipe's velocity.</summary>
+    /// <summary>
+    /// Recent velocity in screen units per second, y up; at <see cref="SwipeState.Ended"/> the
+    /// swipe's velocity, zero for the space bar's swipe without direction.
+    /// </summary>
     public Vector2 Velocity { get; private set; }
 
     /// <summary>Where the touch started, in screen pixels (y up).</summary>
@@ -141,13 +145,12 @@ public sealed class SwipeRecognizer
         State = SwipeState.Idle;
     }
 
-    /// <summary>An ended swipe in <paramref name="direction"/> (screen axes, y up) with no touch behind it.</summary>
+    /// <summary>An ended swipe in <paramref name="direction"/> (screen axes, y up; zero for none) with no touch behind it.</summary>
     internal void KeySwipe(Vector2 direction)
     {
         if (!Enabled)
             return;
-        var d = direction.LengthSquared() > 1e-12f ? Vector2.Normalize(direction) : Vector2.UnitY;
-        Velocity = d * MathF.Max(_keyboardSpeed, _minimumSpeed);
+        Velocity = direction.LengthSquared() > 1e-12f ? Vector2.Normalize(direction) * MathF.Max(_keyboardSpeed, _minimumSpeed) : Vector2.Zero;
         var resume = State;
         Change(SwipeState.Ended);
         // A touch in progress goes on being tracked.

@@ -3,10 +3,13 @@ namespace BossToss.Engine.Services.Ads;
 /// <summary>Loading, showing, the player's controls and the event queue.</summary>
 public sealed partial class SimulatedAdNetwork
 {
-    /// <summary>The player pressed the close control; false when it is not offered.</summary>
+    /// <summary>
+    /// The player pressed the close control (or Escape): closes an ad that has played its length,
+    /// or skips a rewarded ad before its end, giving up the reward. False when neither is offered.
+    /// </summary>
     public bool CloseAd()
     {
-        if (!_ad.Active || !_ad.CanClose)
+        if (!_ad.Active || !(_ad.CanClose || _ad.CanSkip))
             return false;
         Hide();
         return true;
@@ -48,14 +51,26 @@ public sealed partial class SimulatedAdNetwork
             Hide();
             return;
         }
+        if (_ad.Format == AdFormat.Rewarded && FinishesOnItsOwn && _skipAt is { } skipAt && _ad.Elapsed >= skipAt)
+        {
+            Hide();
+            return;
+        }
         var input = World.Input;
-        if (input.GetKeyDown(Key.Escape))
+        bool escape = input.GetKeyDown(Key.Escape);
+        bool pressed = input.PointerPressed;
+        var point = OverlayLayout.PointerOnScreen(input);
+        // The ad covers the game: nothing under it hears this frame's input.
+        input.Consume();
+        if (escape)
+        {
             CloseAd();
-        else if (input.PointerPressed)
+        }
+        else if (pressed)
         {
             var layout = OverlayLayout.Ad(input.ScreenWidth, input.ScreenHeight);
-            var point = OverlayLayout.PointerOnScreen(input);
-            if (layout.Close.Contains(point.X, point.Y))
+            var control = _ad.CanSkip ? layout.Skip : layout.Close;
+            if (control.Contains(point.X, point.Y))
                 CloseAd();
             else if (layout.Body.Contains(point.X, point.Y))
                 ClickAd();
@@ -110,7 +125,24 @@ public sealed partial class SimulatedAdNetwork
                 Schedule(0, () => RewardedDisplayFailed?.Invoke(adUnitId, error));
             return;
         }
-        _ad.Begin(format, adUnitId, format == AdFormat.Interstitial ? _settings.InterstitialSeconds : _settings.RewardedSeconds);
+        var creative = HouseAd.Plain;
+        if (World.Services.TryGet<IHouseAdSource>() is { } source)
+        {
+            _houseAds = source;
+            try
+            {
+                creative = source.Begin(format) ?? HouseAd.Plain;
+            }
+            catch (Exception e)
+            {
+                World.Log.Exception(e);
+            }
+        }
+        _ad.Begin(format, adUnitId, format == AdFormat.Interstitial ? _settings.InterstitialSeconds : _settings.RewardedSeconds, creative);
+        // Unattended, a share of the rewarded ads is given up half-way, as players do.
+        _skipAt = format == AdFormat.Rewarded && FinishesOnItsOwn && _random.NextFloat() < _settings.EarlyCloseRate
+            ? _ad.Duration * (0.2f + 0.6f * _random.NextFloat())
+            : null;
         if (format == AdFormat.Interstitial)
             Schedule(0, () => InterstitialDisplayed?.Invoke(adUnitId));
         else
@@ -122,6 +154,18 @@ public sealed partial class SimulatedAdNetwork
         var unit = _ad.AdUnitId;
         var format = _ad.Format;
         _ad.End();
+        if (_houseAds is { } source)
+        {
+            _houseAds = null;
+            try
+            {
+                source.End();
+            }
+            catch (Exception e)
+            {
+                World.Log.Exception(e);
+            }
+        }
         if (format == AdFormat.Interstitial)
             Schedule(0, () => InterstitialHidden?.Invoke(unit));
         else

@@ -2,12 +2,13 @@ namespace BossToss.Engine.Services.Ads;
 
 /// <summary>
 /// A stand-in ad network for the desktop. Loads take a random real time and succeed or fail by
-/// the rates of <see cref="SimulatedAdSettings"/>. A shown ad is a full-screen advertisement for
-/// the game itself with a countdown in real time, so it runs while the game is frozen. An
-/// interstitial offers its close control after <see cref="InterstitialCloseDelay"/> seconds; a
-/// rewarded ad offers it from the start, and closing it before the end is a dismissal, while
-/// watching to the end earns the reward. With <see cref="FinishesOnItsOwn"/> (headless) an ad
-/// closes by itself at its end.
+/// the rates of <see cref="SimulatedAdSettings"/>. A shown ad is a full-screen house ad of the
+/// game (<see cref="IHouseAdSource"/>, when the game installs one) with a countdown in real time,
+/// so it runs while the game is frozen. The close control appears when the ad has played its
+/// length; a rewarded ad earns its reward then, and before then offers only a skip that gives the
+/// reward up. Escape presses whichever of the two is offered. With <see cref="FinishesOnItsOwn"/>
+/// (headless) an ad closes by itself at its end, and a share of rewarded ads
+/// (<see cref="SimulatedAdSettings.EarlyCloseRate"/>) is skipped part-way.
 /// <para>
 /// Events are queued and raised at the start of a frame (the read-input phase), in the order they
 /// happened; a handler that throws is logged and the others still run.
@@ -15,8 +16,6 @@ namespace BossToss.Engine.Services.Ads;
 /// </summary>
 public sealed partial class SimulatedAdNetwork : EngineSystem, IAdNetwork, IServiceOverlay
 {
-    public const float InterstitialCloseDelay = 5f;
-
     private readonly SimulatedAdSettings _settings;
     private readonly GameRandom _random;
     private readonly HashSet<(AdFormat, string)> _ready = new();
@@ -24,6 +23,8 @@ public sealed partial class SimulatedAdNetwork : EngineSystem, IAdNetwork, IServ
     private readonly List<(double Due, Action Raise)> _pending = new();
     private readonly List<Action> _dueNow = new();
     private readonly SimulatedAd _ad = new();
+    private IHouseAdSource? _houseAds;
+    private float? _skipAt;
     private string _sdkKey = "";
     private bool _initializeAsked;
     private double _now;
@@ -78,12 +79,15 @@ public sealed partial class SimulatedAdNetwork : EngineSystem, IAdNetwork, IServ
 
     /// <summary>
     /// Adds the network to <paramref name="world"/> as its <see cref="IAdNetwork"/> and as a
-    /// service overlay. Its random source is seeded from the world's seed, apart from the game's.
+    /// service overlay. Its random source is seeded with <see cref="SimulatedAdSettings.Seed"/>
+    /// when the settings fix one (the same outcomes every run), else from the world's seed, apart
+    /// from the game's.
     /// </summary>
     public static SimulatedAdNetwork Install(GameWorld world, SimulatedAdSettings settings, bool finishesOnItsOwn)
     {
         ArgumentNullException.ThrowIfNull(world);
-        var network = new SimulatedAdNetwork(settings, unchecked(world.Random.Seed * 31 + 7), finishesOnItsOwn);
+        ArgumentNullException.ThrowIfNull(settings);
+        var network = new SimulatedAdNetwork(settings, settings.Seed ?? unchecked(world.Random.Seed * 31 + 7), finishesOnItsOwn);
         world.AddSystem(network);
         world.Services.Set<IAdNetwork>(network);
         ServiceOverlays.Of(world).Add(network);

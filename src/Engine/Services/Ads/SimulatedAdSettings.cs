@@ -25,13 +25,20 @@ public sealed record SimulatedAdSettings : ICheckedSettings
     [InRange(0, 1)]
     public float DisplayFailureRate { get; init; } = 0.02f;
 
-    /// <summary>Length of an interstitial; it can be closed after <see cref="SimulatedAdNetwork.InterstitialCloseDelay"/>.</summary>
+    /// <summary>Length of an interstitial; its close control appears at the end.</summary>
     [InRange(0.1, 600)]
-    public float InterstitialSeconds { get; init; } = 15f;
+    public float InterstitialSeconds { get; init; } = 5f;
 
     /// <summary>Length of a rewarded ad; watching it to the end earns the reward.</summary>
     [InRange(0.1, 600)]
-    public float RewardedSeconds { get; init; } = 30f;
+    public float RewardedSeconds { get; init; } = 15f;
+
+    /// <summary>Unattended (headless) runs only: the share of rewarded ads skipped before their end.</summary>
+    [InRange(0, 1)]
+    public float EarlyCloseRate { get; init; } = 0.1f;
+
+    /// <summary>Fixes the outcomes (fill, latency, failures, skips) whatever the game's seed; null follows the game's seed.</summary>
+    public int? Seed { get; init; }
 
     public ConsentDialogState ConsentDialog { get; init; } = ConsentDialogState.Applies;
 

@@ -78,6 +78,11 @@ public sealed class AnalyticsFile : IAnalyticsService
             SendBuffered();
     }
 
+    /// <summary>The record stays on this machine, so it is kept whatever the consent.</summary>
+    public void SetHasUserConsent(bool hasConsent)
+    {
+    }
+
     public void SendBuffered()
     {
         if (BufferedEvents == 0)

@@ -14,4 +14,10 @@ public interface IAnalyticsService
 
     /// <summary>Sends the buffered events now.</summary>
     void SendBuffered();
+
+    /// <summary>
+    /// Whether the user has accepted the terms. A service that sends events off the machine sends
+    /// nothing until this is true; a local record keeps its events either way.
+    /// </summary>
+    void SetHasUserConsent(bool hasConsent);
 }

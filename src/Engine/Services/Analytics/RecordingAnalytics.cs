@@ -22,6 +22,11 @@ public sealed class RecordingAnalytics : IAnalyticsService
 
     public void SendBuffered() => _sends.Add(_events.Count);
 
+    /// <summary>The consent last given; null before.</summary>
+    public bool? HasUserConsent { get; private set; }
+
+    public void SetHasUserConsent(bool hasConsent) => HasUserConsent = hasConsent;
+
     public IEnumerable<AnalyticsEvent> Named(string name) => _events.Where(e => e.Name == name);
 
     public void Clear()

@@ -90,15 +90,21 @@ public sealed class InGameConsentDialog : EngineSystem, IConsentDialog, IService
         if (!IsShowing)
             return;
         var input = World.Input;
+        // The dialog is modal: nothing under it hears this frame's presses, the one that closes it included.
         if (input.GetKeyDown(Key.Enter))
         {
+            input.Consume();
             Accept();
             return;
         }
         if (!input.PointerPressed)
+        {
+            input.Consume();
             return;
+        }
         var layout = OverlayLayout.Consent(input.ScreenWidth, input.ScreenHeight);
         var point = OverlayLayout.PointerOnScreen(input);
+        input.Consume();
         if (layout.Accept.Contains(point.X, point.Y))
             Accept();
         else if (layout.Link.Contains(point.X, point.Y))

@@ -1,4 +1,4 @@
-namespace BossToss.Engine.Services;
+namespace BossToss.Engine.Services.Platform;
 
 /// <summary>
 /// The local date and time, for the few things measured by the calendar rather than by game time

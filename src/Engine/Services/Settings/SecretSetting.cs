@@ -1,7 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
-namespace BossToss.Engine.Services;
+namespace BossToss.Engine.Services.Settings;
 
 /// <summary>
 /// A setting that must stay out of logs, analytics and diagnostics (an SDK key). It reads from a

@@ -3,6 +3,9 @@ using BossToss.Game.Advertising;
 using BossToss.Game.Bosses;
 using BossToss.Game.Foundation;
 using BossToss.Game.Progress;
+using BossToss.Game.UI.Buttons;
+using BossToss.Game.UI.Windows;
+using BossToss.Game.UI.Popups;
 
 namespace BossToss.Game.Level.Flow;
 
@@ -96,14 +99,18 @@ public sealed partial class GameRoot
     {
         if (Boss.IsAlive())
             Boss.Fire(BossTrigger.WaitRequest);
-        if (RevivePopup is null)
+        if (!RevivePopup.IsAlive())
         {
             // Without a window nobody could answer; the level ends as a loss instead of hanging.
             Log.Warning("No revive window in the level; the revival is declined.");
             Fire(Triggers.ReviveCanceled);
             return;
         }
-        RevivePopup.Show(() => Fire(Triggers.ReviveTaken), () => Fire(Triggers.ReviveCanceled));
+        RevivePopup.Show(new RevivePopupContent
+        {
+            ReviveCallback = () => Fire(Triggers.ReviveTaken),
+            CanceledCallback = () => Fire(Triggers.ReviveCanceled),
+        });
     }
 
     private void Revive()

@@ -1,6 +1,9 @@
 using BossToss.Game.Bosses;
 using BossToss.Game.Foundation;
 using BossToss.Game.Progress;
+using BossToss.Game.UI.Buttons;
+using BossToss.Game.UI.Windows;
+using BossToss.Game.UI.Popups;
 
 namespace BossToss.Game.Level.Flow;
 
@@ -27,7 +30,12 @@ public sealed partial class GameRoot : SceneSingleton<GameRoot>
     public EndGame? endGameState;
 
     /// <summary>Designer-set revive window.</summary>
-    public IRevivePopup? RevivePopup;
+    public RevivePopup? RevivePopup;
+
+    /// <summary>Designer-set for development: the hat keep window Shift+W opens with catalogue entry <see cref="skin"/>.</summary>
+    public Skins.HatKeepWindow? window;
+
+    public int skin;
 
     /// <summary>Designer-set: the player's pips over the character.</summary>
     public UI.PlayerHpBar? PlayerHpBar;
@@ -88,6 +96,8 @@ public sealed partial class GameRoot : SceneSingleton<GameRoot>
         Time.TargetFrameRate = LevelFrameRate;
         _stateMachine = new StateMachine<States, Triggers>(States.Default, Log);
         Configure(_stateMachine);
+        if (ScoreCounter.Exists)
+            ScoreCounter.Instance.SetScore(PlayerData.Instance.Coins);
         Fire(Triggers.InitLevel);
     }
 
@@ -98,6 +108,21 @@ public sealed partial class GameRoot : SceneSingleton<GameRoot>
             return;
         if (World.Input.GetKeyDown(Key.E))
             Fire(Triggers.BossDied);
+        // W alone also steers the character on a desktop: the window wants Shift with it.
+        var input = World.Input;
+        if (input.GetKeyDown(Key.W) && (input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift)))
+            ShowHatKeepForDevelopment();
+    }
+
+    private void ShowHatKeepForDevelopment()
+    {
+        var skins = Skins.SkinsData.Instance?.Skins;
+        if (!window.IsAlive() || skins is null || skin < 0 || skin >= skins.Count)
+        {
+            Log.Warning($"W: no hat keep window or no catalogue entry {skin} to show.");
+            return;
+        }
+        window.Show(new Skins.HatKeepWindowContent { Skin = skins[skin] });
     }
 
     /// <summary>

@@ -2,6 +2,9 @@ using BossToss.Engine.UI;
 using BossToss.Game.Advertising;
 using BossToss.Game.Content;
 using BossToss.Game.UI;
+using BossToss.Game.UI.Buttons;
+using BossToss.Game.UI.Windows;
+using BossToss.Game.UI.Popups;
 
 namespace BossToss.Game.Level.Scenes;
 
@@ -52,11 +55,15 @@ public static class GameScenes
         hud.SwipeHint!.SceneObject.SetActive(false);
         tutorial.swipeTutorial = hud.SwipeHint.SceneObject;
 
-        var revive = world.CreateObject("ReviveOffer", ui.Transform).AddComponent<AutoDeclinedRevive>();
+        // The windows and the coin counter, over the HUD; the result window hides the HUD.
+        var windows = Content.Windows.WindowsCanvas.BuildLevel(world, hud.SceneObject);
+        end.resultWindow = windows.Result;
+        end.hatKeepWindow = windows.HatKeep;
 
         return root.AddComponent<GameRoot>(r =>
         {
-            r.RevivePopup = revive;
+            r.RevivePopup = windows.Revive;
+            r.window = windows.HatKeep;
             r.PlayerHpBar = hud.PlayerHpBar;
             r.Hud = hud;
             r.PickupTutorial = hud.PickupHints!.Transform;

@@ -1,4 +1,7 @@
 using BossToss.Engine.UI;
+using BossToss.Game.UI.Buttons;
+using BossToss.Game.UI.Windows;
+using BossToss.Game.UI.Popups;
 
 namespace BossToss.Game.Level.Scenes;
 
@@ -17,7 +20,12 @@ public sealed class PowerMeterStandIn : Component
             BackButton.Click.Add(BackToMenu);
     }
 
-    protected override void OnStart() => Log.Info("PowerMeter: press to go back to the map.");
+    protected override void OnStart()
+    {
+        if (ScoreCounter.Exists)
+            ScoreCounter.Instance.SetScore(Progress.PlayerData.Instance.Coins);
+        Log.Info("PowerMeter: press to go back to the map.");
+    }
 
     protected override void OnUpdate()
     {

@@ -1,6 +1,9 @@
 using System.Numerics;
 using BossToss.Engine.UI;
 using BossToss.Game.UI;
+using BossToss.Game.UI.Buttons;
+using BossToss.Game.UI.Windows;
+using BossToss.Game.UI.Popups;
 
 namespace BossToss.Game.Level.Scenes;
 
@@ -52,6 +55,7 @@ public static class StandInScreens
         note.OutlineColor = GameLook.Ink;
         note.OutlineWidth = 3f;
 
+        Content.Windows.WindowsCanvas.BuildCounter(root);
         var back = root.AddChunkyButton("BackButton", "Back to Menu", UiBuild.PrimaryGreen, GameLook.GreenLip, new Vector2(0.5f, 0f), new Vector2(0f, 340f), new Vector2(680f, 200f), 72f);
         return world.CreateObject("PowerMeterController").AddComponent<PowerMeterStandIn>(p => p.BackButton = back);
     }

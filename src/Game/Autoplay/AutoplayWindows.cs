@@ -1,0 +1,76 @@
+using BossToss.Engine.UI;
+using BossToss.Game.UI.Popups;
+using BossToss.Game.UI.Windows;
+
+namespace BossToss.Game.Autoplay;
+
+/// <summary>
+/// How the bot answers the windows: next on a result, and on each offer (revive, skip, keep) a
+/// choice drawn from the seed, made once per showing. An offer it takes but cannot have (no ad
+/// ready: the button is blocked) is declined instead, as a person would.
+/// </summary>
+internal sealed class AutoplayWindows
+{
+    private readonly GameRandom _random;
+    private readonly float _takeChance;
+    private readonly List<Popup> _popups = new();
+    private Popup? _decided;
+    private bool _take;
+
+    public AutoplayWindows(int seed, float takeChance)
+    {
+        _random = new GameRandom(seed ^ 0x0FFE25);
+        _takeChance = takeChance;
+    }
+
+    /// <summary>Offers taken and declined so far.</summary>
+    public int Taken { get; private set; }
+
+    public int Declined { get; private set; }
+
+    /// <summary>The button to press on the frontmost window; null while there is none or its button has not appeared yet.</summary>
+    public UiButton? FindButton(GameWorld world, out bool windowOpen)
+    {
+        _popups.Clear();
+        world.FindAll(_popups);
+        Popup? front = null;
+        foreach (var popup in _popups)
+        {
+            if (popup.IsShown && popup.IsFrontmost())
+                front = popup;
+        }
+        windowOpen = front is not null;
+        if (front is null)
+        {
+            _decided = null;
+            return null;
+        }
+        var result = front as ResultWindow;
+        bool isOffer = result is null || result.skipButton is { ActiveInHierarchy: true } && result.lose is { ActiveInHierarchy: true };
+        if (!isOffer)
+            return Usable(front.SubmitButtons);
+        if (_decided != front)
+        {
+            _decided = front;
+            _take = _random.NextFloat() < _takeChance;
+            if (_take)
+                Taken++;
+            else
+                Declined++;
+        }
+        // A result window's offer is its skip; the other windows' offer is their main button.
+        var take = result is not null ? front.CancelButtons : front.SubmitButtons;
+        var decline = result is not null ? front.SubmitButtons : front.CancelButtons;
+        return (_take ? Usable(take) : null) ?? Usable(decline);
+    }
+
+    private static UiButton? Usable(UiButton[] buttons)
+    {
+        foreach (var button in buttons)
+        {
+            if (button.IsAlive() && button.IsInteractable)
+                return button;
+        }
+        return null;
+    }
+}

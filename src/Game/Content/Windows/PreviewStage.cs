@@ -1,0 +1,147 @@
+using System.Numerics;
+using BossToss.Engine.Animation;
+using BossToss.Engine.Rendering;
+using BossToss.Game.Content.Clips;
+using BossToss.Game.Content.Models;
+using BossToss.Game.Content.Players;
+using BossToss.Game.Players;
+using BossToss.Game.Skins;
+using BossToss.Game.UI.Buttons;
+using BossToss.Game.UI.Windows;
+using BossToss.Game.UI.Popups;
+
+namespace BossToss.Game.Content.Windows;
+
+/// <summary>
+/// The 3D turntables shown inside windows: a stand, the turning item and a camera with its own
+/// warm light rendering into a texture that the window's image shows. Each stage stands far
+/// below the arena, out of reach of the level's camera and of one another.
+/// </summary>
+public static class PreviewStage
+{
+    public const int TextureSize = 640;
+
+    /// <summary>Where the first stage stands; later ones stand <see cref="Spacing"/> apart along X.</summary>
+    public static readonly Vector3 Origin = new(0f, -400f, 0f);
+
+    public const float Spacing = 60f;
+
+    public static readonly Color Stand = Color.FromHex("#3B7BFF");
+    public static readonly Color StandTop = Color.FromHex("#7FB0FF");
+
+    /// <summary>A turntable for one item copied from its template (a hat): framed close.</summary>
+    public static ItemRenderer BuildItem(GameWorld world, string name, int slot, out RenderTexture texture)
+    {
+        var root = Root(world, name, slot);
+        var (rotator, container) = Turntable(world, root, standY: -0.12f, standRadius: 0.42f);
+        texture = AddCamera(world, root, distance: 1.9f, lookY: 0.08f, height: 0.55f);
+        var renderer = root.AddComponent<ItemRenderer>(r =>
+        {
+            r.rotator = rotator;
+            r.container = container;
+            r.rotationHalfSpeed = 70f;
+        });
+        root.SetActive(false);
+        return renderer;
+    }
+
+    /// <summary>A turntable whose character wears the item and dances ("Dance1", "Dance2").</summary>
+    public static SkinRenderer BuildSkin(GameWorld world, string name, int slot, out RenderTexture texture)
+    {
+        var root = Root(world, name, slot);
+        var (rotator, _) = Turntable(world, root, standY: -1.02f, standRadius: 0.75f);
+        texture = AddCamera(world, root, distance: 4.6f, lookY: -0.05f, height: 0.9f);
+        var character = BuildCharacter(world, rotator);
+        var renderer = root.AddComponent<SkinRenderer>(r =>
+        {
+            r.rotator = rotator;
+            r.container = character.Transform;
+            r.skin = character;
+            r.rotationHalfSpeed = 60f;
+        });
+        root.SetActive(false);
+        return renderer;
+    }
+
+    private static SceneObject Root(GameWorld world, string name, int slot)
+    {
+        var root = world.CreateObject(name);
+        root.Transform.Position = Origin + new Vector3(slot * Spacing, 0f, 0f);
+        return root;
+    }
+
+    private static (Transform Rotator, Transform Container) Turntable(GameWorld world, SceneObject root, float standY, float standRadius)
+    {
+        var stand = new MeshBuilder().WithColor(Stand).AddCylinder(new Vector3(0f, standY - 0.06f, 0f), standRadius, 0.12f, 28)
+            .WithColor(StandTop).AddCylinder(new Vector3(0f, standY + 0.01f, 0f), standRadius * 0.9f, 0.02f, 28);
+        ModelKit.Part(world, root.Transform, "Stand", stand.Build("preview stand"), new Material { Name = "Stand" });
+        var rotator = world.CreateObject("Rotator", root.Transform).Transform;
+        var container = world.CreateObject("Container", rotator).Transform;
+        return (rotator, container);
+    }
+
+    private static RenderTexture AddCamera(GameWorld world, SceneObject root, float distance, float lookY, float height)
+    {
+        var texture = new RenderTexture(TextureSize, TextureSize) { Name = root.Name + " Texture" };
+        var lightObject = world.CreateObject("Light", root.Transform);
+        lightObject.Transform.LocalRotation = Rotations.Euler(50f, -30f, 0f);
+        var light = lightObject.AddComponent<DirectionalLight>(l =>
+        {
+            l.LightsScene = false;
+            l.Color = new Color(1f, 0.96f, 0.88f);
+            l.Intensity = 1.05f;
+        });
+        var cameraObject = world.CreateObject("Camera", root.Transform);
+        cameraObject.Transform.LocalPosition = new Vector3(0f, height, -distance);
+        cameraObject.Transform.LookAt(root.Transform.Position + new Vector3(0f, lookY, 0f));
+        cameraObject.AddComponent<Camera>(c =>
+        {
+            c.TargetTexture = texture;
+            c.Clear = CameraClear.SolidColor;
+            c.BackgroundColor = Color.Clear;
+            c.FieldOfView = 30f;
+            c.NearPlane = 0.1f;
+            c.FarPlane = 30f;
+            c.Fog = false;
+            c.Light = light;
+        });
+        return texture;
+    }
+
+    /// <summary>The preview character: the player's body and skeleton, dressed by its own skin controller, dancing.</summary>
+    private static SkinController BuildCharacter(GameWorld world, Transform parent)
+    {
+        var root = world.CreateObject("Preview Character", parent);
+        var rig = HumanoidBones.CreateSkeleton(world, root.Transform, PlayerTemplate.Height);
+        var body = PlayerModel.Build(root, rig, PlayerModel.Player);
+        root.AddComponent<AnimationController>(a =>
+        {
+            a.Graph = DanceGraph.Value;
+            a.BonesRoot = rig.Transform;
+            a.UseUnscaledTime = true;
+        });
+        var hatSlot = world.CreateObject("HatSlot", root.Transform);
+        hatSlot.AddComponent<BoneAttacher>(a => a.Bone = rig.Find(HumanoidBones.Head));
+        var skinSlot = world.CreateObject("SkinSlot", root.Transform);
+        var invisible = new Material(new Color(1f, 1f, 1f, 0f), BlendMode.Transparent) { Name = "Invisible" };
+        return root.AddComponent<SkinController>(s =>
+        {
+            s.HatSlot = hatSlot;
+            s.SkinSlot = skinSlot;
+            s.PlayerHips = rig.Transform;
+            s.PlayerSkinMeshRenderer = body;
+            s.PlayerMaterials = body.Materials;
+            s.PlayerInvisibleMaterial = invisible;
+            s.Catalogue = SkinCatalogue.Build(world);
+        });
+    }
+
+    private static readonly Lazy<AnimationGraph> DanceGraph = new(() =>
+    {
+        var g = new AnimationGraph("preview");
+        g.AddState(SkinUnlockWindow.ShowDance, HumanoidClips.Dance());
+        g.AddState(SkinUnlockWindow.WinDance, HumanoidClips.DanceAlt());
+        g.Validate();
+        return g;
+    });
+}

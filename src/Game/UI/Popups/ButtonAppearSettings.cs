@@ -1,0 +1,16 @@
+using BossToss.Engine.Motion;
+using BossToss.Game.UI.Buttons;
+using BossToss.Game.UI.Windows;
+
+namespace BossToss.Game.UI.Popups;
+
+/// <summary>How a window's button grows in: seconds, and the curve that eases the scale.</summary>
+public sealed record ButtonAppearSettings
+{
+    public float Time { get; init; } = 0.35f;
+
+    public Curve ScaleCurve { get; init; } = new(
+        new CurveKey(0f, 0f, 0f, 3.6f),
+        new CurveKey(0.65f, 1.12f, 0f, 0f),
+        new CurveKey(1f, 1f, -0.3f, 0f));
+}

@@ -1,0 +1,11 @@
+using BossToss.Game.UI.Buttons;
+using BossToss.Game.UI.Windows;
+namespace BossToss.Game.UI.Popups;
+
+/// <summary>The dimmed background behind a window: the fade's seconds and the colour faded to.</summary>
+public sealed record PopupBgSettings
+{
+    public float FadeTime { get; init; } = 0.3f;
+
+    public Color Color { get; init; } = new(0f, 0f, 0f, 0.3f);
+}

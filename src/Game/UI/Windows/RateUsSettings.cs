@@ -1,0 +1,18 @@
+using BossToss.Game.UI.Buttons;
+using BossToss.Game.UI.Popups;
+namespace BossToss.Game.UI.Windows;
+
+/// <summary>
+/// The rate-us window: the lowest saved level at which the map offers it, the stars from which
+/// the store page opens, and the store pages (only the first is opened on the desktop).
+/// </summary>
+public sealed record RateUsSettings
+{
+    public int MinLevel { get; init; } = 5;
+
+    public int ApproveStars { get; init; } = 4;
+
+    public string AndroidStoreLink { get; init; } = "";
+
+    public string IosStoreLink { get; init; } = "";
+}

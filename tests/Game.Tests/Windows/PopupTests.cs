@@ -1,0 +1,124 @@
+using BossToss.Engine.UI;
+using BossToss.Game.UI.Popups;
+
+namespace BossToss.Game.Tests.Windows;
+
+public sealed class PopupTests : IDisposable
+{
+    private readonly TestWorld _t = new();
+
+    private sealed class RecordingPopup : Popup
+    {
+        public readonly List<string> Calls = new();
+        public bool AllowClose = true;
+
+        protected override void ShowBefore() => Calls.Add($"ShowBefore active={SceneObject.ActiveSelf}");
+
+        protected override void ShowAfter() => Calls.Add($"ShowAfter active={SceneObject.ActiveSelf}");
+
+        protected override bool CloseBefore()
+        {
+            Calls.Add("CloseBefore");
+            return AllowClose;
+        }
+    }
+
+    private sealed record Other : UI.Popups.PopupContentBase;
+
+    private RecordingPopup Make(bool withBackground)
+    {
+        var o = _t.World.CreateObject("Window");
+        o.AddComponent<UiRect>();
+        var popup = o.AddComponent<RecordingPopup>();
+        var animation = o.AddComponent<DefaultPopupAnimation>();
+        if (withBackground)
+        {
+            var bg = _t.World.CreateObject("Bg", o.Transform).AddComponent<UiImage>();
+            animation.SubAnimations.Add(bg.SceneObject.AddComponent<PopupBgAnimation>(a => a.Bg = bg));
+        }
+        popup._animation = animation;
+        o.SetActive(false);
+        return popup;
+    }
+
+    [Fact]
+    public void Show_prepares_before_activating_and_a_vetoed_close_keeps_the_window()
+    {
+        var popup = Make(withBackground: false);
+        var content = new Other();
+        popup.Show(content);
+        Assert.Equal(["ShowBefore active=False", "ShowAfter active=True"], popup.Calls);
+        Assert.Same(content, popup.GetContent<Other>());
+        Assert.Null(popup.GetContent<UI.Windows.ResultWindowContent>());
+
+        popup.AllowClose = false;
+        popup.Close();
+        Assert.True(popup.IsShown);
+        popup.AllowClose = true;
+        popup.Close();
+        // No busy sub-animation: the hide is over inside the call; the content stays.
+        Assert.False(popup.IsShown);
+        Assert.Same(content, popup.GetContent<Other>());
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0f)] // windows move while the game is frozen
+    public void A_background_fade_closes_the_window_after_its_fade_time_on_real_time(float timeScale)
+    {
+        var popup = Make(withBackground: true);
+        popup.Show(null);
+        _t.Host.RunFrames(20);
+        _t.World.Time.TimeScale = timeScale;
+        popup.Close();
+        Assert.True(popup.IsShown);
+        // 0.3 s is 15 frames of 1/50 s, and at most one frame more.
+        _t.Host.RunFrames(14);
+        Assert.True(popup.IsShown);
+        _t.Host.RunFrames(2);
+        Assert.False(popup.IsShown);
+    }
+
+    [Theory]
+    [InlineData(0.0009f, 1, true)]
+    [InlineData(1.5f, 74, false)]
+    [InlineData(1.5f, 76, true)]
+    public void An_item_appears_after_its_delay_of_game_time(float delay, int frames, bool shown)
+    {
+        var popup = Make(withBackground: false);
+        var item = _t.World.CreateObject("Item", popup.Transform);
+        ((DefaultPopupAnimation)popup._animation!).items = [new DefaultPopupAnimation.AnimationItem { Item = item, Delay = delay }];
+        popup.Show(null);
+        _t.Host.RunFrames(frames);
+        Assert.Equal(shown, item.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_frozen_game_never_shows_a_delayed_item()
+    {
+        var popup = Make(withBackground: false);
+        var item = _t.World.CreateObject("Item", popup.Transform);
+        ((DefaultPopupAnimation)popup._animation!).items = [new DefaultPopupAnimation.AnimationItem { Item = item, Delay = 1.5f }];
+        _t.World.Time.TimeScale = 0f;
+        popup.Show(null);
+        _t.Host.RunFrames(200);
+        Assert.False(item.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_end_of_a_play_acts_once_and_an_inactive_animation_finishes_at_once()
+    {
+        var popup = Make(withBackground: false);
+        var animation = (DefaultPopupAnimation)popup._animation!;
+        int finished = 0;
+        animation.Finished.Add(() => finished++);
+        popup.Show(null);
+        animation.PlayHideAnimation(null);
+        Assert.Equal(1, finished);
+        // A second end of the same play does nothing.
+        typeof(AnimationObjectBase).GetMethod("EndAnimation", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.Invoke(animation, null);
+        Assert.Equal(1, finished);
+    }
+
+    public void Dispose() => _t.Dispose();
+}
