@@ -14,9 +14,11 @@ public class DrivenFromOutsideTests
 
         public OpenGame(bool screenshot = false)
         {
+            // A player who accepted the terms before: no dialog comes up over the level.
+            File.WriteAllText(Path.Combine(Folder, "prefs.json"), """{"format":1,"ints":{"accepted":1},"floats":{},"texts":{}}""");
             Shot = Path.Combine(_temp.Path, "shot.png");
             Game = screenshot ? LiveProcess.Window(typeof(PlayedGameWindow), Folder, Shot) : LiveProcess.Window(typeof(PlayedGameWindow), Folder);
-            Window = XDisplay.FindWindow();
+            Window = XDisplay.FindWindow(Game.Id);
             Game.WaitForLine("CURRENT STATE Run");
         }
 
@@ -132,7 +134,7 @@ public class DrivenFromOutsideTests
         using var temp = new TempFolder();
         var folder = temp.Path;
         using var game = LiveProcess.Game("--frames", "100000", "--data-dir", folder);
-        var window = XDisplay.FindWindow();
+        var window = XDisplay.FindWindow(game.Id);
         var (width, height, x, y) = XDisplay.Geometry(window);
         var screen = XDisplay.DisplaySize();
 

@@ -46,6 +46,8 @@ public sealed class LiveProcess : IDisposable
         return new LiveProcess(start);
     }
 
+    public int Id => _process.Id;
+
     /// <summary>Everything printed so far, standard output and error interleaved.</summary>
     public string Output
     {
@@ -99,6 +101,7 @@ public sealed class LiveProcess : IDisposable
     {
         if (!_process.HasExited)
             _process.Kill(entireProcessTree: true);
+        _process.WaitForExit();
         _process.Dispose();
     }
 }

@@ -48,9 +48,17 @@ public static class XDisplay
         }
     }
 
-    /// <summary>The id of the visible window titled <paramref name="title"/>, waiting for it to appear.</summary>
-    public static string FindWindow(string title = "Boss Toss") =>
-        Run("search", "--sync", "--onlyvisible", "--name", title).Split('\n')[0];
+    /// <summary>
+    /// The id of the visible game window of process <paramref name="processId"/>, waiting for it to
+    /// appear, raised above any other. The process matters: a window of the test before may still
+    /// be on its way out.
+    /// </summary>
+    public static string FindWindow(int processId, string title = "Boss Toss")
+    {
+        var window = Run("search", "--sync", "--all", "--onlyvisible", "--pid", processId.ToString(System.Globalization.CultureInfo.InvariantCulture), "--name", title).Split('\n')[0];
+        Run("windowraise", window);
+        return window;
+    }
 
     /// <summary>Width and height of the screen.</summary>
     public static (int Width, int Height) DisplaySize()
