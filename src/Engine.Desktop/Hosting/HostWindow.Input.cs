@@ -11,8 +11,12 @@ internal sealed partial class HostWindow
     private bool _focused = true;
     private bool _minimised;
 
-    /// <summary>The window has the focus and is not minimised: game time runs.</summary>
-    private bool Attended => _focused && !_minimised;
+    /// <summary>
+    /// Someone is playing: the window is not minimised and has the focus. Without a window manager
+    /// the focus follows the pointer (and other windows opening), so there it says nothing about
+    /// the player's attention and only minimising counts.
+    /// </summary>
+    private bool Attended => !_minimised && (_focused || !WindowManagerPresent);
 
     /// <summary>
     /// Keys arrive as the window's own events (<see cref="OnKeyDown"/>, <see cref="OnKeyUp"/>), so a

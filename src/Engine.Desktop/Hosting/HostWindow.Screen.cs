@@ -11,6 +11,9 @@ internal sealed partial class HostWindow
     private bool _managedFullscreen;
     private bool? _windowManagerPresent;
 
+    /// <summary>A window manager (or a compositor, off X11) looks after the windows; asked once.</summary>
+    private bool WindowManagerPresent => _windowManagerPresent ??= SdlNative.CurrentVideoDriver() != "x11" || X11Native.HasWindowManager();
+
     /// <summary>
     /// Without a display SDL falls back to a driver that draws nowhere; say so rather than run
     /// blind. A driver chosen on purpose (SDL_VIDEODRIVER) is left alone.
@@ -39,7 +42,6 @@ internal sealed partial class HostWindow
     /// </summary>
     private void ToggleFullscreen()
     {
-        _windowManagerPresent ??= SdlNative.CurrentVideoDriver() != "x11" || X11Native.HasWindowManager();
         if (_managedFullscreen)
         {
             _managedFullscreen = false;
@@ -52,7 +54,7 @@ internal sealed partial class HostWindow
             Resize(windowed.Width, windowed.Height);
             Window.Position = windowed.Position;
         }
-        else if (_windowManagerPresent == true)
+        else if (WindowManagerPresent)
         {
             _managedFullscreen = SdlNative.SetWindowFullscreen(Window.Handle, SdlNative.WindowFullscreenDesktop) == 0;
         }

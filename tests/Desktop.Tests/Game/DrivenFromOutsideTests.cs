@@ -67,25 +67,6 @@ public class DrivenFromOutsideTests
         Assert.True(File.Exists(Path.Combine(open.Folder, "prefs.json")), "quitting did not save the progress");
     }
 
-    [Fact]
-    public void Game_time_stands_still_while_the_window_has_lost_the_focus()
-    {
-        using var open = new OpenGame();
-        var screen = XDisplay.DisplaySize();
-
-        // Give the focus to the root window (under the pointer, outside the game) for two seconds.
-        XDisplay.Run("mousemove", (screen.Width - 4).ToString(CultureInfo.InvariantCulture), (screen.Height - 4).ToString(CultureInfo.InvariantCulture));
-        var root = XDisplay.Run("getmouselocation", "--shell").Split('\n').Single(l => l.StartsWith("WINDOW=", StringComparison.Ordinal))[7..];
-        XDisplay.Run("windowfocus", "--sync", root, "sleep", "2", "windowfocus", "--sync", open.Window);
-
-        Assert.Equal(0, open.Quit());
-        var time = open.Game.WaitForLine(PlayedGameWindow.TimeLine).Split(' ');
-        float played = float.Parse(time[2], CultureInfo.InvariantCulture);
-        float real = float.Parse(time[5], CultureInfo.InvariantCulture);
-        Assert.True(real - played > 1.5f, $"game time went on without the focus: {string.Join(' ', time)}");
-        Assert.Equal("1.00", time[8]);
-    }
-
     [Theory]
     [InlineData(1, false)]
     [InlineData(2, false)]

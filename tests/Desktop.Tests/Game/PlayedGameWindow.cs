@@ -12,14 +12,11 @@ namespace BossToss.Desktop.Tests.Game;
 
 /// <summary>
 /// The window process of the played-game tests: the whole game in a 540×960 window, its log on
-/// standard output, and on exit where the character stood when the level began and at the end,
-/// and how much game time passed against real time.
+/// standard output, and on exit where the character stood when the level began and at the end.
 /// </summary>
 public static class PlayedGameWindow
 {
     public const string MovedLine = "character moved";
-
-    public const string TimeLine = "game time";
 
     /// <summary>Arguments: the data folder, and optionally where to save the picture of the last frame.</summary>
     public static int Run(string[] args)
@@ -45,8 +42,6 @@ public static class PlayedGameWindow
         var end = world.FindFirst<Player>()?.Transform.Position;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{MovedLine} from {start.Position?.X:0.00} {start.Position?.Z:0.00} to {end?.X:0.00} {end?.Z:0.00}"));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{TimeLine} {world.Time.FrameTimeSinceStart:0.00} of real {world.Time.UnscaledTimeSinceStart:0.00} at scale {world.Time.TimeScale:0.00}"));
         return 0;
     }
 
