@@ -12,6 +12,7 @@ namespace BossToss.Engine.Desktop.Hosting;
 internal sealed partial class HostWindow : Microsoft.Xna.Framework.Game
 {
     private readonly DesktopHost _host;
+    private readonly Action? _worldReady;
     private readonly GraphicsDeviceManager _graphics;
     private readonly Stopwatch _frameClock = new();
     private readonly WindowEvents _events;
@@ -21,12 +22,14 @@ internal sealed partial class HostWindow : Microsoft.Xna.Framework.Game
     private TextureCache? _textures;
     private DrawContext? _context;
     private bool _showStats;
+    private bool _contentLoaded;
     private long _framesRun;
     private int _appliedFrameRate = int.MinValue;
 
-    public HostWindow(DesktopHost host)
+    public HostWindow(DesktopHost host, Action? worldReady)
     {
         _host = host;
+        _worldReady = worldReady;
         _showStats = host.Options.ShowStats;
         RequireDisplay();
         var (width, height) = host.Options.FitToScreen ? FitToScreen(host.Options.Width, host.Options.Height) : (host.Options.Width, host.Options.Height);
@@ -65,6 +68,9 @@ internal sealed partial class HostWindow : Microsoft.Xna.Framework.Game
         _whitePixel.SetData([XnaColor.White]);
         _fonts = FontLibrary.LoadSystemFonts(_host.World.Log);
         _textures = new TextureCache(GraphicsDevice);
+        // Nothing above reads the world; everything below may.
+        _worldReady?.Invoke();
+        _contentLoaded = true;
         _context = new DrawContext(GraphicsDevice, _spriteBatch, _fonts, _whitePixel, _host.World, _textures);
         foreach (var pass in _host.Passes)
         {
@@ -96,7 +102,10 @@ internal sealed partial class HostWindow : Microsoft.Xna.Framework.Game
 
     protected override void Update(XnaGameTime gameTime)
     {
-        _frameClock.Restart();
+        // A frame runs from its first update to the end of its present; a slow frame may run
+        // several updates before it draws.
+        if (!_frameClock.IsRunning)
+            _frameClock.Restart();
         ApplyFrameRate();
         PumpInput();
         var world = _host.World;
@@ -128,16 +137,29 @@ internal sealed partial class HostWindow : Microsoft.Xna.Framework.Game
         _host.Stats.DrawCalls = metrics.DrawCount;
         _host.Stats.Triangles = metrics.PrimitiveCount;
         if (_showStats)
+        {
+            // The overlay's own text is not the game's garbage: leave it out of the figure.
+            long before = GC.GetAllocatedBytesForCurrentThread();
             StatsOverlay.Draw(context, _host.Stats);
+            _host.Stats.ExcludeAllocated(GC.GetAllocatedBytesForCurrentThread() - before);
+        }
 
         // Quitting draws the frame once more, so that a screenshot shows how the game was left.
         bool last = _host.World.QuitRequested || (_host.Options.Frames is { } limit && _framesRun >= limit);
         if (last && _host.Options.ScreenshotPath is { } path)
             SaveScreenshot(path);
         base.Draw(gameTime);
-        _host.Stats.Record(_frameClock.Elapsed.TotalMilliseconds);
         if (last)
             Exit();
+    }
+
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        double milliseconds = _frameClock.Elapsed.TotalMilliseconds;
+        _frameClock.Reset();
+        _host.Stats.Record(milliseconds);
+        _host.RaiseFramePresented(milliseconds);
     }
 
     private void ApplyFrameRate()
@@ -153,10 +175,16 @@ internal sealed partial class HostWindow : Microsoft.Xna.Framework.Game
         }
         IsFixedTimeStep = true;
         TargetElapsedTime = TimeSpan.FromSeconds(1.0 / (rate > 0 ? rate : 60));
+        // After a long frame (a scene coming in) draw again after at most one catch-up update,
+        // rather than running a burst of updates the player never sees.
+        MaxElapsedTime = TargetElapsedTime * 2;
     }
 
     private void OnResized()
     {
+        // The world may still be set up on another thread until the content loads; it reads the size then.
+        if (!_contentLoaded)
+            return;
         var bounds = Window.ClientBounds;
         if (bounds.Width <= 0 || bounds.Height <= 0)
             return;

@@ -3,9 +3,7 @@ using BossToss.Game.Advertising;
 using BossToss.Game.Bosses;
 using BossToss.Game.Foundation;
 using BossToss.Game.Progress;
-using BossToss.Game.UI.Buttons;
 using BossToss.Game.UI.Windows;
-using BossToss.Game.UI.Popups;
 
 namespace BossToss.Game.Level.Flow;
 
@@ -124,7 +122,7 @@ public sealed partial class GameRoot
         player.Resurrect();
         var position = player.Transform.Position;
         if (GameSettings.Instance?.LevelSettings.ResurrectVfx is { } vfx)
-            World.Instantiate(vfx.Resolve(World.Templates), position, Rotations.AngleAxis(-90f, Vector3.UnitX));
+            World.Spawn(vfx.Resolve(World.Templates), position, Rotations.AngleAxis(-90f, Vector3.UnitX));
         player.SetInvulnerability(true, ResurrectInvulnerabilitySeconds);
         // Queued: runs once this transition has made PlayerResurrect current.
         Fire(Triggers.PlayerResurrected);

@@ -3,9 +3,7 @@ using BossToss.Game.Foundation;
 using BossToss.Game.Progress;
 using BossToss.Game.Skins;
 using BossToss.Game.UI;
-using BossToss.Game.UI.Buttons;
 using BossToss.Game.UI.Windows;
-using BossToss.Game.UI.Popups;
 
 namespace BossToss.Game.Level.FlowStates;
 
@@ -72,7 +70,10 @@ public sealed class EndGame : Component, IStateController
             Skin = skin,
             KeepCallback = () =>
             {
-                GameRoot.Instance.WasRocketActivate = true;
+                // The ad may end after the level has moved on (the window was skipped meanwhile):
+                // the hat is still earned, only the level that offered it is gone.
+                if (GameRoot.Exists)
+                    GameRoot.Instance.WasRocketActivate = true;
                 SkinsPopup.SetPurchasedSkins(skin, UnlockType.hat_keep);
                 PlayerData.Instance.CurrentHat = skin.Template.Name;
             },

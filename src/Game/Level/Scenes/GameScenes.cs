@@ -1,10 +1,9 @@
 using BossToss.Engine.UI;
+using BossToss.Game.Bosses;
 using BossToss.Game.Advertising;
 using BossToss.Game.Content;
 using BossToss.Game.UI;
-using BossToss.Game.UI.Buttons;
 using BossToss.Game.UI.Windows;
-using BossToss.Game.UI.Popups;
 
 namespace BossToss.Game.Level.Scenes;
 
@@ -34,6 +33,7 @@ public static class GameScenes
     {
         ArgumentNullException.ThrowIfNull(world);
         var root = world.CreateObject("GameRoot");
+        root.AddComponent<DebrisKeeper>();
         root.AddComponent<LvlEvents>();
         var states = world.CreateObject("States", root.Transform).Transform;
         var builder = world.CreateObject("LevelBuilder", states).AddComponent<LevelBuilder>();
