@@ -4,8 +4,6 @@ using BossToss.Game.Bosses;
 using BossToss.Game.Content;
 using BossToss.Game.Content.Templates;
 using BossToss.Game.UI;
-using BossToss.Game.UI.Buttons;
-using BossToss.Game.UI.Popups;
 using BossToss.Game.UI.Windows;
 
 namespace BossToss.Game.Level.Scenes;

@@ -2,7 +2,6 @@ using System.Globalization;
 using BossToss.Engine.Motion;
 using BossToss.Engine.UI;
 using BossToss.Game.Level;
-using BossToss.Game.UI.Buttons;
 using BossToss.Game.UI.Popups;
 
 namespace BossToss.Game.UI.Windows;
@@ -46,7 +45,7 @@ public sealed class RevivePopup : Popup
 
     public void OnSkipClick()
     {
-        if (_answered)
+        if (_answered || !this.IsAlive())
             return;
         _answered = true;
         countRoutine.Stop();
@@ -67,18 +66,20 @@ public sealed class RevivePopup : Popup
             OnSkipClick();
             return;
         }
-        GameRoot.Instance.WasRocketActivate = true;
+        if (GameRoot.Exists)
+            GameRoot.Instance.WasRocketActivate = true;
     }
 
     private void OnRewarded()
     {
-        if (_answered)
+        if (_answered || !this.IsAlive())
             return;
         _answered = true;
         GetContent<RevivePopupContent>()?.ReviveCallback?.Invoke();
         Close();
     }
 
+    /// <summary>The last frame's step may carry t past 5: the text never reads 0.</summary>
     private IEnumerator<RoutineWait> DoCount()
     {
         float t = 0f;
@@ -88,7 +89,7 @@ public sealed class RevivePopup : Popup
             if (progress.IsAlive())
                 progress.FillAmount = t / CountdownSeconds;
             if (secondsCounter.IsAlive())
-                secondsCounter.Text = ((int)MathF.Ceiling(CountdownSeconds - t)).ToString(CultureInfo.InvariantCulture);
+                secondsCounter.Text = Math.Max(1, (int)MathF.Ceiling(CountdownSeconds - t)).ToString(CultureInfo.InvariantCulture);
             yield return RoutineWait.NextFrame;
         }
         Button?.SetActive(false);
