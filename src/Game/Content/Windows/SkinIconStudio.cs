@@ -8,10 +8,11 @@ namespace BossToss.Game.Content.Windows;
 /// <summary>
 /// Draws every catalogue item's icon from its model into one texture the first time an icon is
 /// asked for, and keeps it for the run. The items stand in a grid on a stage far below the
-/// arenas, each turned to the same three-quarter view and fitted to its cell, under one light;
-/// a camera far away with a narrow view draws the whole grid at once (nearly without
-/// perspective, so every item is seen from the same angle). The stage is drawn for two frames,
-/// then removed: the texture keeps the picture.
+/// arenas, each turned to the same three-quarter view and fitted to its cell, under one light.
+/// A camera far away with a narrow view draws the whole grid at once, nearly without
+/// perspective, so every item is seen from the same angle; the host copies the picture into
+/// the icons' own pixels (so a locked item can be greyed out), and the stage is removed after
+/// two drawn frames.
 /// </summary>
 public sealed class SkinIconStudio : ISkinIcons
 {
@@ -21,7 +22,7 @@ public sealed class SkinIconStudio : ISkinIcons
     public const float CellSize = 2.2f;
 
     /// <summary>The share of a cell the item's bounding sphere fills, across.</summary>
-    public const float Fill = 0.86f;
+    public const float Fill = 0.98f;
 
     public static readonly Vector3 Origin = new(0f, -900f, 0f);
 
@@ -32,7 +33,7 @@ public sealed class SkinIconStudio : ISkinIcons
 
     private readonly GameWorld _world;
     private readonly Dictionary<string, UiRectangle> _regions = new(StringComparer.Ordinal);
-    private RenderTexture? _texture;
+    private Texture? _texture;
 
     public SkinIconStudio(GameWorld world)
     {
@@ -48,8 +49,8 @@ public sealed class SkinIconStudio : ISkinIcons
             world.Services.Set<ISkinIcons>(new SkinIconStudio(world));
     }
 
-    /// <summary>The atlas, once drawn.</summary>
-    public RenderTexture? Texture => _texture;
+    /// <summary>The atlas (its pixels copied from the studio's picture), once asked for.</summary>
+    public Texture? Texture => _texture;
 
     public bool TryGet(string templateName, out Texture texture, out UiRectangle region)
     {
@@ -59,12 +60,15 @@ public sealed class SkinIconStudio : ISkinIcons
         return _regions.TryGetValue(templateName, out region);
     }
 
-    private RenderTexture Build()
+    private Texture Build()
     {
         var names = (SkinsData.Instance?.Skins ?? []).Select(s => s.Template.Name).Distinct().ToList();
         int columns = Math.Max(1, (int)MathF.Ceiling(MathF.Sqrt(names.Count)));
         int rows = Math.Max(1, (names.Count + columns - 1) / columns);
-        var texture = new RenderTexture(columns * CellPixels, rows * CellPixels) { Name = "Skin Icons" };
+        int width = columns * CellPixels, height = rows * CellPixels;
+        var icons = new Texture(width, height, new Color[width * height]) { Name = "Skin Icons" };
+        // Drawn on the GPU, then copied into the icons' own pixels so that a locked item can be greyed out.
+        var texture = new RenderTexture(width, height) { Name = "Skin Icon Studio", CopyTarget = icons };
 
         var stage = _world.CreateObject("Skin Icon Studio");
         stage.Transform.Position = Origin;
@@ -103,7 +107,7 @@ public sealed class SkinIconStudio : ISkinIcons
             c.Light = light;
         });
         stage.AddComponent<RemoveAfterFrames>(r => r.Frames = 2);
-        return texture;
+        return icons;
     }
 
     /// <summary>A copy of the item at the view angle, scaled and moved so that its bounds fill the cell around <paramref name="centre"/>.</summary>
@@ -136,8 +140,7 @@ public sealed class SkinIconStudio : ISkinIcons
         float scale = size > 1e-4f ? CellSize * Fill / size : 1f;
         holder.Transform.LocalScale = new Vector3(scale);
         // Move the copy so that its middle sits at the holder's origin.
-        var offset = Vector3.Transform(middle - holder.Transform.Position, Quaternion.Inverse(holder.Transform.Rotation)) / scale;
-        copy.Transform.LocalPosition = -offset;
+        copy.Transform.LocalPosition = -Vector3.Transform(middle - holder.Transform.Position, Quaternion.Inverse(holder.Transform.Rotation));
     }
 
     /// <summary>Removes its object after it has been drawn this many frames.</summary>

@@ -19,7 +19,7 @@ public static class SkinsLayout
     public const float CellGap = 20f;
     public const float PageGap = 60f;
 
-    private static readonly Vector2 PanelSize = new(1000f, 1780f);
+    private static readonly Vector2 PanelSize = new(1000f, 1600f);
     private static readonly Color TabIdle = Color.FromHex("#AFC3E6");
     private static readonly Color TabOn = Color.FromHex("#3B7BFF");
     private static readonly Color BadgeRed = Color.FromHex("#F0475B");
@@ -34,21 +34,23 @@ public static class SkinsLayout
         var canvas = world.CreateCanvas("Skins Canvas", SortOrder);
         canvas.MatchWidthOrHeight = 1f;
         var root = canvas.Rect;
-        var frame = WindowKit.BuildFrame(root, "Skins Window", PanelSize, "SKINS", WindowKit.RibbonBlue);
+        var frame = WindowKit.BuildFrame(root, "Skins Window", PanelSize, "SKINS", WindowKit.RibbonBlue, panelY: -90f);
         var panel = frame.Panel;
         var group = panel.SceneObject.AddComponent<UiGroup>();
         var templates = panel.AddRect("Templates", WindowKit.Centre, Vector2.Zero, Vector2.Zero);
         templates.SceneObject.SetActive(false);
 
         var renderer = PreviewStage.BuildSkin(world, "Skins Preview", 2, out var texture);
-        panel.AddDisc("Preview Glow", new Color(0.75f, 0.86f, 1f, 0.9f), WindowKit.Centre, new Vector2(0f, 560f), new Vector2(400f, 400f));
-        var preview = panel.AddImage("Preview", null, Color.White, WindowKit.Centre, new Vector2(0f, 560f), new Vector2(470f, 470f));
+        // The preview character stands on the stand.
+        renderer.skin!.Transform.LocalPosition = new Vector3(0f, -1f, 0f);
+        panel.AddDisc("Preview Glow", new Color(0.75f, 0.86f, 1f, 0.9f), WindowKit.Centre, new Vector2(0f, 500f), new Vector2(330f, 330f));
+        var preview = panel.AddImage("Preview", null, Color.White, WindowKit.Centre, new Vector2(0f, 500f), new Vector2(400f, 400f));
         preview.Texture = texture;
         preview.RaycastTarget = false;
 
-        var hats = AddTab(panel, "Hats Tab", "HATS", new Vector2(-200f, 275f), SkinsData.SkinSlot.Head);
-        var outfits = AddTab(panel, "Outfits Tab", "OUTFITS", new Vector2(200f, 275f), SkinsData.SkinSlot.Set);
-        var tooltip = panel.AddLabel("Tooltip", "", 44f, UiBuild.InkDark, WindowKit.Centre, new Vector2(0f, 185f), new Vector2(800f, 64f));
+        var hats = AddTab(panel, "Hats Tab", "HATS", new Vector2(-200f, 252f), SkinsData.SkinSlot.Head);
+        var outfits = AddTab(panel, "Outfits Tab", "OUTFITS", new Vector2(200f, 252f), SkinsData.SkinSlot.Set);
+        var tooltip = panel.AddLabel("Tooltip", "", 44f, UiBuild.InkDark, WindowKit.Centre, new Vector2(0f, 165f), new Vector2(800f, 60f));
         tooltip.OutlineWidth = 0f;
 
         float gridSide = 3 * CellSize + 2 * CellGap + 10f;
@@ -69,7 +71,7 @@ public static class SkinsLayout
         var cell = BuildCell(templates);
         var empty = BuildEmptyCell(templates);
 
-        var dots = panel.AddRect("Page Dots", WindowKit.Centre, new Vector2(0f, -645f), new Vector2(10f, 34f));
+        var dots = panel.AddRect("Page Dots", WindowKit.Centre, new Vector2(0f, -620f), new Vector2(10f, 34f));
         dots.SceneObject.AddComponent<UiHorizontalLayout>(l =>
         {
             l.FitWidthToChildren = true;
@@ -78,8 +80,8 @@ public static class SkinsLayout
         var dot = templates.AddImage("Page Dot", UiSprites.Circle, Color.White, WindowKit.Centre, Vector2.Zero, new Vector2(34f, 34f));
         dot.RaycastTarget = false;
 
-        var buttons = panel.AddRect("Unlock Buttons", WindowKit.Centre, new Vector2(0f, -775f), new Vector2(960f, 180f));
-        var coinsButton = WindowKit.AddPrimaryButton(frame, buttons, "Coins Unlock", "", new Vector2(-235f, 0f), new Vector2(440f, 160f));
+        var buttons = panel.AddRect("Unlock Buttons", WindowKit.Centre, new Vector2(0f, -710f), new Vector2(960f, 160f));
+        var coinsButton = WindowKit.AddPrimaryButton(frame, buttons, "Coins Unlock", "", new Vector2(-235f, 0f), new Vector2(440f, 150f));
         var coinsFace = coinsButton.SceneObject.GetComponent<UiImage>()!.Rect;
         var random = coinsFace.AddLabel("Caption", "RANDOM", 46f, Color.White, WindowKit.Centre, new Vector2(0f, 34f), new Vector2(400f, 60f));
         random.OutlineColor = GameLook.Ink;
@@ -90,7 +92,7 @@ public static class SkinsLayout
         price.OutlineColor = GameLook.Ink;
         price.OutlineWidth = 4f;
         price.ShrinkToFit = true;
-        var adButton = WindowKit.AddRewardButton(frame, buttons, "Ad Unlock", "RANDOM", new Vector2(235f, 0f), new Vector2(440f, 160f));
+        var adButton = WindowKit.AddRewardButton(frame, buttons, "Ad Unlock", "RANDOM", new Vector2(235f, 0f), new Vector2(440f, 150f));
 
         var close = panel.AddChunkyButton("Close", "", WindowKit.RibbonRed, Color.FromHex("#A3283A"), new Vector2(1f, 1f), new Vector2(-20f, 10f), new Vector2(120f, 120f), 0f);
         var cross = close.SceneObject.GetComponent<UiImage>()!.Rect.AddImage("Cross", UiSprites.Cross, Color.White, WindowKit.Centre, Vector2.Zero, new Vector2(80f, 80f));

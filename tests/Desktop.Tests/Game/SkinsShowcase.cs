@@ -1,0 +1,74 @@
+using System.Globalization;
+using BossToss.Engine.Desktop.Hosting;
+using BossToss.Engine.Desktop.Rendering;
+using BossToss.Engine.Desktop.Services;
+using BossToss.Engine.Desktop.UI;
+using BossToss.Engine.Services;
+using BossToss.Game;
+using BossToss.Game.Level.Scenes;
+using BossToss.Game.Progress;
+
+namespace BossToss.Desktop.Tests.Game;
+
+/// <summary>
+/// The shipped game in a window at the menu, the skins window opened over it and a screenshot
+/// taken a fixed time later: <c>BossToss.Desktop.Tests.Game.SkinsShowcase VIEW WxH SHOT.png DATA-DIR</c>,
+/// VIEW one of <see cref="Views"/> ("spin" shoots the roulette mid-way, "landed" after the prize).
+/// </summary>
+public static class SkinsShowcase
+{
+    public const int OpenAtFrame = 40;
+
+    public static readonly string[] Views = ["hats", "outfits", "spin", "landed"];
+
+    public static int Run(string[] args)
+    {
+        string view = args[0];
+        var size = args[1].Split('x');
+        int width = int.Parse(size[0], CultureInfo.InvariantCulture), height = int.Parse(size[1], CultureInfo.InvariantCulture);
+        using var world = new GameWorld(new WorldOptions { Seed = 5, Paths = EnginePaths.ForUser("boss-toss", args[3]) });
+        world.Log.AddSink(new ConsoleLogSink());
+        PlatformServices.InstallDesktop(world, interactive: false);
+        GameSetup.Install(world);
+        world.AddSystem(new Opener(view));
+        world.Scenes.LoadNow(GameSetup.StartupScene);
+        int frames = view switch
+        {
+            "spin" => OpenAtFrame + 60 + 45,
+            "landed" => OpenAtFrame + 60 + 220,
+            _ => OpenAtFrame + 60,
+        };
+        using var host = new DesktopHost(world, new DesktopHostOptions { Width = width, Height = height, Frames = frames, ScreenshotPath = args[2] });
+        RenderPasses.Install(host);
+        UiPasses.Install(host);
+        DesktopServices.Install(host);
+        host.Run();
+        return 0;
+    }
+
+    private sealed class Opener(string view) : EngineSystem
+    {
+        private int _frames;
+        private MenuStandIn? _menu;
+
+        protected override void AfterUpdate()
+        {
+            _menu ??= World.FindFirst<MenuStandIn>();
+            if (_menu is null)
+                return;
+            _frames++;
+            var window = _menu.SkinsWindow!;
+            if (_frames == OpenAtFrame)
+            {
+                _menu.OpenSkins();
+                if (view == "outfits")
+                    window.SelectFullbodyTab();
+            }
+            else if (_frames == OpenAtFrame + 60 && view is "spin" or "landed")
+            {
+                PlayerData.Instance.Coins = 5000;
+                window.UnlockRandomSkinByCoins();
+            }
+        }
+    }
+}
