@@ -19,6 +19,9 @@ public static class SkinsShowcase
 {
     public const int OpenAtFrame = 40;
 
+    /// <summary>Frames from the opening to the unlock (or the picture): the window's show animation is over.</summary>
+    public const int SpinAfter = 90;
+
     public static readonly string[] Views = ["hats", "outfits", "spin", "landed"];
 
     public static int Run(string[] args)
@@ -34,9 +37,9 @@ public static class SkinsShowcase
         world.Scenes.LoadNow(GameSetup.StartupScene);
         int frames = view switch
         {
-            "spin" => OpenAtFrame + 60 + 45,
-            "landed" => OpenAtFrame + 60 + 220,
-            _ => OpenAtFrame + 60,
+            "spin" => OpenAtFrame + SpinAfter + 45,
+            "landed" => OpenAtFrame + SpinAfter + 220,
+            _ => OpenAtFrame + SpinAfter,
         };
         using var host = new DesktopHost(world, new DesktopHostOptions { Width = width, Height = height, Frames = frames, ScreenshotPath = args[2] });
         RenderPasses.Install(host);
@@ -64,7 +67,7 @@ public static class SkinsShowcase
                 if (view == "outfits")
                     window.SelectFullbodyTab();
             }
-            else if (_frames == OpenAtFrame + 60 && view is "spin" or "landed")
+            else if (_frames == OpenAtFrame + SpinAfter && view is "spin" or "landed")
             {
                 PlayerData.Instance.Coins = 5000;
                 window.UnlockRandomSkinByCoins();

@@ -28,7 +28,7 @@ public class SkinsWindowScreenTests
         float unit = image.Height / 1920f;
         int cx = image.Width / 2, cy = image.Height / 2 + (int)(315 * unit);
         int step = (int)(250 * unit), half = (int)(70 * unit);
-        int greenCells = 0;
+        var greenCells = new List<(int Row, int Column)>();
         for (int row = -1; row <= 1; row++)
         {
             for (int column = -1; column <= 1; column++)
@@ -51,9 +51,9 @@ public class SkinsWindowScreenTests
                 if (!placeholder)
                     Assert.True(drawn > half * half / 20, $"cell ({row}, {column}) shows no icon ({drawn} drawn pixels)");
                 if (green > half * half / 4)
-                    greenCells++;
+                    greenCells.Add((row, column));
             }
         }
-        Assert.Equal(1, greenCells);
+        Assert.True(greenCells.Count == 1, $"green (selected) cells: {string.Join(" ", greenCells)}");
     }
 }
