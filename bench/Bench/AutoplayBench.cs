@@ -11,25 +11,37 @@ using BossToss.Game.UI;
 namespace BossToss.Bench;
 
 /// <summary>
-/// The autoplay bot against every boss level of the shipped catalogue: its win rate over five
-/// seeds and the median game time to win, as a table and as a chart (out/autoplay-levels.png),
-/// then the headless frames per second of a level in play.
+/// The autoplay bot against every level of the catalogue's first five loops (200 levels, each
+/// played as the game plays it: a fight): its win rate over five seeds and the median game time
+/// to win, as a table and as a chart (out/autoplay-levels.png). Then, alone in the process, the
+/// headless frame time of fights in play, sampled over fight frames only.
 /// </summary>
 public static class AutoplayBench
 {
     private const int Seeds = 5;
 
+    /// <summary>Passes through the catalogue played: later loops count levels on, and play must hold up there too.</summary>
+    private const int Loops = 5;
+
     /// <summary>Game seconds a run may last before it counts as not won.</summary>
     private const double MaxRunSeconds = 180;
 
-    private const int FpsWarmupFrames = 100;
-    private const int FpsFrames = 1500;
+    /// <summary>Fight frames timed after the warm-up; the bot goes on from level to level meanwhile.</summary>
+    private const int FightFrames = 20_000;
+
+    /// <summary>Frames of play before the timing, long enough for the runtime's tiered compilation to settle.</summary>
+    private const int WarmupFrames = 5_000;
+
+    // The goals (README, benchmark table).
+    private const double WinRateGoal = 1.0;
+    private const double MedianGoalMs = 0.25;
+    private const double P99GoalMs = 1.0;
 
     private static readonly string ChartPath = Path.Combine("out", "autoplay-levels.png");
 
     public static void Run()
     {
-        var levels = BossLevels();
+        var levels = Levels();
         var results = new List<LevelResult>(levels.Count);
         var wall = Stopwatch.StartNew();
         // Each run is its own world on its own thread; a world lives on the thread that made it.
@@ -51,30 +63,27 @@ public static class AutoplayBench
         bool same = replay == runs[0, 0];
 
         PrintTable(results);
+        int wonEverywhere = results.Count(r => r.WinRate >= 1.0);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{levels.Count} levels × {Seeds} seeds in {wall.Elapsed.TotalSeconds:0} s of wall time; overall win rate {results.Average(r => r.WinRate):P0}; levels never won: {results.Count(r => r.WinRate == 0)}"));
+            $"{levels.Count} levels × {Seeds} seeds in {wall.Elapsed.TotalSeconds:0} s of wall time; overall win rate {results.Average(r => r.WinRate):P1} (goal {WinRateGoal:P0}); won on every seed: {wonEverywhere} of {levels.Count} (goal {levels.Count}); never won: {results.Count(r => r.WinRate == 0)} (goal 0)"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"level {levels[0].Index + 1}, seed 1 replayed alone: {(same ? "the same run" : "A DIFFERENT RUN")} (won {replay.Won}, {Seconds(replay.Seconds)} s)"));
         DrawChart(results);
         Console.WriteLine($"chart: {Path.GetFullPath(ChartPath)}");
-        MeasureFrameRate(levels[^1].Index);
+        MeasureFightFrames();
     }
 
     private sealed record LevelResult(int Index, string Name, double WinRate, double MedianSeconds, double WorstSeconds, int Deaths);
 
     private readonly record struct RunResult(bool Won, bool Died, double Seconds);
 
-    private static List<(int Index, string Name)> BossLevels()
+    private static List<(int Index, string Name)> Levels()
     {
         using var world = NewWorld(1);
         var list = new List<(int, string)>();
-        int count = GameSettings.Instance?.LevelSettings.Current?.Count ?? 0;
+        int count = (GameSettings.Instance?.LevelSettings.Current?.Count ?? 0) * Loops;
         for (int i = 0; i < count; i++)
-        {
-            var data = LevelBuilder.GetLevelData(i);
-            if (!data.IsPowerMeter)
-                list.Add((i, data.Name));
-        }
+            list.Add((i, LevelBuilder.GetLevelData(i).Name));
         return list;
     }
 
@@ -101,7 +110,7 @@ public static class AutoplayBench
         return new RunResult(won, died, playStart is { } start ? world.Time.TimeSinceStart - start : double.NaN);
     }
 
-    private static GameWorld NewWorld(int seed)
+    internal static GameWorld NewWorld(int seed)
     {
         var world = new GameWorld(new WorldOptions { Seed = seed });
         var preferences = new MemoryPreferenceStore();
@@ -112,45 +121,63 @@ public static class AutoplayBench
         return world;
     }
 
-    private static void MeasureFrameRate(int level)
+    private static bool InFight() => GameRoot.Exists && GameRoot.Instance.CurrentState == States.Game;
+
+    /// <summary>
+    /// The bot plays on from level 1, level after level, alone in the process (the parallel phase is
+    /// over and collected); only frames that start and end in a fight are timed: menus, loads and
+    /// end screens are other work.
+    /// </summary>
+    private static void MeasureFightFrames()
     {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
         using var world = NewWorld(1);
         world.AddSystem(new AutoplayBot());
         var host = new HeadlessHost(world);
-        CrossScene.Instance.CurrentData = new MainSceneData { CurrentLevel = level };
+        CrossScene.Instance.CurrentData = new MainSceneData { CurrentLevel = 0 };
         world.Scenes.LoadNow(SceneNames.Main);
-        host.RunUntil(() => GameRoot.Exists && GameRoot.Instance.CurrentState == States.Game, 1000);
-        host.RunFrames(FpsWarmupFrames);
-        var times = new double[FpsFrames];
-        var bytes = new long[FpsFrames];
-        int framesInPlay = 0;
-        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-        var total = Stopwatch.StartNew();
-        for (int i = 0; i < FpsFrames; i++)
+        host.RunFrames(WarmupFrames);
+        var times = new double[FightFrames];
+        var bytes = new long[FightFrames];
+        int timed = 0;
+        long frames = 0;
+        long maxFrames = FightFrames * 4L;
+        double fightSeconds = 0;
+        while (timed < FightFrames && frames < maxFrames)
         {
-            long start = Stopwatch.GetTimestamp();
+            bool fightBefore = InFight();
             long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+            long start = Stopwatch.GetTimestamp();
             host.RunFrame();
-            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            bytes[i] = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
-            if (GameRoot.Exists && GameRoot.Instance.CurrentState == States.Game)
-                framesInPlay++;
+            double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+            frames++;
+            if (!fightBefore || !InFight())
+                continue;
+            times[timed] = ms;
+            bytes[timed] = allocated;
+            fightSeconds += ms / 1000;
+            timed++;
         }
-        total.Stop();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        Array.Resize(ref times, timed);
+        Array.Resize(ref bytes, timed);
+        long totalBytes = bytes.Sum();
         Array.Sort(times);
-        // Spawns, hits and the level's end and reload allocate by nature; a steady frame must not.
-        int allocatingFrames = bytes.Count(b => b > 0);
+        int allocating = bytes.Count(b => b > 0);
         Array.Sort(bytes);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"level {level + 1} in play with the bot, headless: {FpsFrames} frames ({framesInPlay} in play) after {FpsWarmupFrames} warm-up"));
+            $"fights in play with the bot, headless, alone: {timed} fight frames timed of {frames} run, after {WarmupFrames} warm-up frames; reached level {(GameRoot.Exists ? GameRoot.Instance.CurrentLevel + 1 : 0)}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"frames per second {FpsFrames / total.Elapsed.TotalSeconds:0} ({FpsFrames / total.Elapsed.TotalSeconds / 50:0.0}× real time)"));
+            $"fight frames per second {timed / fightSeconds:0} ({timed / fightSeconds / 50:0.0}× real time)"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"frame time median {times[FpsFrames / 2]:0.000} ms, p99 {times[FpsFrames * 99 / 100]:0.000} ms, worst {times[^1]:0.000} ms; bytes allocated per frame {allocated / (double)FpsFrames:0}"));
+            $"fight frame median {Percentile(times, 50):0.000} ms (goal ≤ {MedianGoalMs} ms), p99 {Percentile(times, 99):0.000} ms (goal ≤ {P99GoalMs} ms), worst {times[^1]:0.000} ms"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"frames that allocate nothing {FpsFrames - allocatingFrames} of {FpsFrames}; median bytes per frame {bytes[FpsFrames / 2]}, 90th percentile {bytes[FpsFrames * 9 / 10]} (spawns, hits, reloads)"));
+            $"bytes per fight frame: average {totalBytes / (double)Math.Max(1, timed):0}, median {Percentile(bytes, 50)} (goal 0); frames that allocate {allocating} of {timed} (spawns, hits, break-ups)"));
     }
+
+    private static T Percentile<T>(T[] sorted, int percent) => sorted[Math.Min(sorted.Length - 1, sorted.Length * percent / 100)];
 
     private static void PrintTable(List<LevelResult> results)
     {
@@ -179,12 +206,13 @@ public static class AutoplayBench
         times.Axes.YAxis = plot.Axes.Right;
         plot.Axes.Left.Label.Text = "win rate (%)";
         plot.Axes.Right.Label.Text = "median time to win (s)";
-        plot.Axes.Bottom.Label.Text = "boss level (catalogue order)";
+        plot.Axes.Bottom.Label.Text = "level";
         plot.Axes.SetLimitsY(0, 125, plot.Axes.Left);
         plot.Axes.SetLimitsY(0, Math.Max(10, won.Count > 0 ? won.Max(r => r.MedianSeconds) * 1.15 : 10), plot.Axes.Right);
-        var ticks = results.Select((r, i) => new ScottPlot.Tick(i, (r.Index + 1).ToString(CultureInfo.InvariantCulture))).ToArray();
+        var ticks = results.Select((r, i) => (r, i)).Where(x => x.i % 10 == 0)
+            .Select(x => new ScottPlot.Tick(x.i, (x.r.Index + 1).ToString(CultureInfo.InvariantCulture))).ToArray();
         plot.Axes.Bottom.TickGenerator = new ScottPlot.TickGenerators.NumericManual(ticks);
-        plot.Title("Autoplay bot per boss level");
+        plot.Title("Autoplay bot per level, first five loops");
         plot.ShowLegend(ScottPlot.Alignment.UpperRight);
         Directory.CreateDirectory(Path.GetDirectoryName(ChartPath)!);
         plot.SavePng(ChartPath, 1400, 600);

@@ -110,7 +110,7 @@ public sealed partial class ScenePass : IDrawPass, IDeviceResource, IDisposable
         for (int i = 0; i < pixels.Length; i++)
         {
             var c = _readback[i];
-            pixels[i] = new Color(c.R / 255f, c.G / 255f, c.B / 255f, c.A / 255f);
+            pixels[i] = new Color32(c.R, c.G, c.B, c.A);
         }
         copy.MarkChanged();
     }

@@ -19,7 +19,7 @@ public sealed partial class ServiceOverlayPass
         float u = OverlayLayout.Unit(w, h);
         var layout = OverlayLayout.Consent(w, h);
         Fill(context, new RectangleF(0, 0, w, h), Shade);
-        Fill(context, layout.Panel, Paper);
+        FillRounded(context, layout.Panel, 1.2f * u, Paper);
 
         context.Font(1.4f * u).DrawText(context.SpriteBatch, dialog.Text.Title, new Vector2(layout.Title.X, layout.Title.Y), Ink);
         float textSize = 0.85f * u;
@@ -32,7 +32,7 @@ public sealed partial class ServiceOverlayPass
         linkFont.DrawText(context.SpriteBatch, dialog.Text.LinkText, linkAt, LinkBlue);
         Fill(context, new RectangleF(linkAt.X, linkAt.Y + linkSize.Y + 1f, linkSize.X, MathF.Max(1f, u / 12f)), LinkBlue);
 
-        Fill(context, layout.Accept, AcceptGreen);
+        FillRounded(context, layout.Accept, layout.Accept.Height / 2f, AcceptGreen);
         DrawCentered(context, dialog.Text.AcceptText, layout.Accept, 1.3f * u, XnaColor.White);
     }
 

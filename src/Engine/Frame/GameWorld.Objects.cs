@@ -1,3 +1,5 @@
+using BossToss.Engine.Scenes.Copying;
+
 namespace BossToss.Engine.Frame;
 
 /// <summary>Creating and copying scene objects, and keeping each root in its scene's root list.</summary>

@@ -40,6 +40,12 @@ public abstract class Collider : Component
     /// <summary>Trigger volumes overlapping this collider now (only for triggers), in sequence order.</summary>
     [NotCopied] internal List<Collider>? Inside;
 
+    /// <summary>The colliders this one was told to pass through (both sides hold the pair).</summary>
+    [NotCopied] internal List<Collider>? IgnoredWith;
+
+    /// <summary>The physics system holding this collider's ignored pairs, also while it is disabled.</summary>
+    [NotCopied] internal PhysicsSystem? PairOwner;
+
     /// <summary>The centre of the volume in the object's local space.</summary>
     public Vector3 Center
     {
@@ -77,6 +83,8 @@ public abstract class Collider : Component
     protected sealed override void OnEnable() => PhysicsSystem.For(World).AddCollider(this);
 
     protected sealed override void OnDisable() => System?.RemoveCollider(this);
+
+    protected sealed override void OnDestroy() => PairOwner?.ForgetIgnoredPairs(this);
 
     /// <summary>Rebuilds the shapes at the next physics step (sizes, centre, scale changed).</summary>
     protected void ShapeChanged() => System?.OnColliderShapeChanged(this);

@@ -6,6 +6,9 @@ public sealed partial class PhysicsSystem
 {
     private readonly HashSet<long> _ignoredPairs = new();
 
+    // Partner lists of destroyed colliders, for the next collider that ignores one.
+    private readonly Stack<List<Collider>> _spareIgnoreLists = new();
+
     /// <summary>
     /// Makes two colliders pass through each other (or collide again). Ignoring a pair that is
     /// touching ends the contact at once.
@@ -18,17 +21,46 @@ public sealed partial class PhysicsSystem
             return;
         EnsureSequence(a);
         EnsureSequence(b);
+        a.PairOwner = b.PairOwner = this;
         long key = PairKey(a, b);
         if (ignore)
         {
             if (_ignoredPairs.Add(key))
+            {
+                (a.IgnoredWith ??= RentIgnoreList()).Add(b);
+                (b.IgnoredWith ??= RentIgnoreList()).Add(a);
                 RemoveFilteredContacts();
+            }
         }
         else if (_ignoredPairs.Remove(key))
         {
+            a.IgnoredWith!.Remove(b);
+            b.IgnoredWith!.Remove(a);
             WakePair(a, b);
         }
     }
+
+    /// <summary>Number of ignored pairs held now; a destroyed collider leaves none behind.</summary>
+    public int IgnoredPairCount => _ignoredPairs.Count;
+
+    /// <summary>Drops every ignored pair of a collider that is being destroyed.</summary>
+    internal void ForgetIgnoredPairs(Collider collider)
+    {
+        var partners = collider.IgnoredWith;
+        if (partners is null)
+            return;
+        for (int i = 0; i < partners.Count; i++)
+        {
+            var other = partners[i];
+            _ignoredPairs.Remove(PairKey(collider, other));
+            other.IgnoredWith?.Remove(collider);
+        }
+        partners.Clear();
+        collider.IgnoredWith = null;
+        _spareIgnoreLists.Push(partners);
+    }
+
+    private List<Collider> RentIgnoreList() => _spareIgnoreLists.Count > 0 ? _spareIgnoreLists.Pop() : new List<Collider>();
 
     public bool IsIgnoringCollision(Collider a, Collider b)
     {

@@ -43,7 +43,11 @@ public sealed partial class ParticleEmitter
         if (_playing)
             EmitForStep(deltaTime);
         if (DestroyWhenDone && _everPlayed && !_playing && _count == 0 && SceneObject.IsAlive())
-            SceneObject.Destroy();
+        {
+            // A spawned effect goes back to its pool; the play must start over when it comes out.
+            _everPlayed = false;
+            World.Despawn(SceneObject);
+        }
     }
 
     private void Age(float dt)

@@ -8,7 +8,7 @@ namespace BossToss.Engine.Rendering;
 /// while playing. Each particle gets a random lifetime, speed, size and colour from its ranges;
 /// colour and size change over its life; gravity pulls it down. A one-shot effect
 /// (<see cref="DestroyWhenDone"/>) removes its object once it has stopped and its last particle
-/// died. Simulated after the frame's logic, on game time (or real time with
+/// died (a spawned one goes back to its pool, see <see cref="GameWorld.Spawn"/>). Simulated after the frame's logic, on game time (or real time with
 /// <see cref="UseUnscaledTime"/>).
 /// </summary>
 public sealed partial class ParticleEmitter : Component

@@ -1,5 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
-
 namespace BossToss.Engine.Scenes;
 
 /// <summary>A field the copier leaves at its default in a copy (run-time state, engine handles).</summary>

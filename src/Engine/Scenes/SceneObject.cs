@@ -53,6 +53,12 @@ public sealed class SceneObject
     /// <summary>Its destroy hooks have run and it has left the hierarchy.</summary>
     internal bool TornDown { get; set; }
 
+    /// <summary>The template this object was spawned from (<see cref="GameWorld.Spawn"/>); null for any other object.</summary>
+    internal SceneObject? SpawnedFrom { get; set; }
+
+    /// <summary>Parked in its template's pool, inactive, waiting to be spawned again.</summary>
+    internal bool Parked { get; set; }
+
     /// <summary>The scene of this object's root; null for templates and other objects outside every scene.</summary>
     public Scene? Scene => Transform.Parent is null ? _scene : Transform.Root.SceneObject._scene;
 
@@ -199,20 +205,4 @@ public sealed class SceneObject
     }
 
     public override string ToString() => Name;
-}
-
-/// <summary>Liveness tests that also accept null.</summary>
-public static class Liveness
-{
-    public static bool IsAlive([NotNullWhen(true)] this SceneObject? sceneObject) => sceneObject is not null && !sceneObject.IsDestroyed;
-
-    public static bool IsAlive([NotNullWhen(true)] this Component? component) => component is not null && component.Alive;
-
-    public static bool IsAlive([NotNullWhen(true)] this Transform? transform) => transform is not null && !transform.SceneObject.IsDestroyed;
-}
-
-/// <summary>Tags the engine itself knows; the game adds its own as plain strings.</summary>
-public static class Tags
-{
-    public const string Untagged = "Untagged";
 }

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace BossToss.Engine.UI;
 
 /// <summary>Receives drags that start inside it (the nearest one from the hit graphic up), once the pointer moved past the drag threshold.</summary>

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace BossToss.Engine.UI;
 
 /// <summary>Receives the pointer's press, release and click. The UI sends them to every enabled component of the nearest object (from the hit graphic up) that has one.</summary>

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace BossToss.Engine.UI;
 
 /// <summary>Receives mouse-wheel notches while the pointer is over it.</summary>

@@ -90,6 +90,11 @@ public sealed partial class UiSystem : EngineSystem
         DriveFromKeyboard(input);
     }
 
+    /// <summary>Pixels of reserved sprites painted at the end of each frame: a few milliseconds at most.</summary>
+    public const int SpritePixelsPerFrame = 2048;
+
+    protected internal override void EndOfFrame() => _sprites?.PaintPending(SpritePixelsPerFrame);
+
     protected internal override void OnSceneLoadStarted(string sceneName)
     {
         // A press in progress belongs to the old scene's UI.

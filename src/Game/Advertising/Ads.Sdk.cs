@@ -186,7 +186,7 @@ public sealed partial class Ads
     {
         _interstitialShowing = false;
         _interstitialWaitEnd = null;
-        Run(SharedOfCurrent.InterstialDismissed);
+        Run(SharedOf(World).InterstialDismissed);
         Run(interstialHiddenCallback);
         LoadInterstitial();
     }

@@ -14,7 +14,8 @@ namespace BossToss.Game.Advertising;
 /// (<see cref="AdPlacements"/>). Lives on an object that survives scene loads.
 /// <para>
 /// A show is pending from the SDK's show until its hidden or display-failed event; while one is
-/// pending, no second ad of its kind reads as ready, so no caller's callbacks are overwritten.
+/// pending, no other ad reads as ready: a second show could not appear, and its caller would
+/// overwrite the first caller's callbacks.
 /// </para>
 /// </summary>
 public sealed partial class Ads : SceneSingleton<Ads>, IApplicationQuitHandler
@@ -64,11 +65,7 @@ public sealed partial class Ads : SceneSingleton<Ads>, IApplicationQuitHandler
     }
 
     /// <summary>The stopwatch's last reading: whole seconds, modulo 60.</summary>
-    public static int time
-    {
-        get => SharedOfCurrent.Time;
-        private set => SharedOfCurrent.Time = value;
-    }
+    public static int time => SharedOfCurrent.Time;
 
     /// <summary>Game seconds of the last interstitial shown; minus infinity before the first.</summary>
     public double LastInterstitialTime => lastInterstialTime;
@@ -86,11 +83,13 @@ public sealed partial class Ads : SceneSingleton<Ads>, IApplicationQuitHandler
         PlayerData.Instance.CurrentLevel >= Settings.MinLevelForInterstitial
         && Time.FrameTimeSinceStart >= lastInterstialTime + Settings.TimeBetweenInterstitial;
 
+    /// <summary>An interstitial is loaded and no ad of the manager's is on screen (a second one could not show).</summary>
     public bool IsInterstitialReady() =>
-        !_interstitialShowing && _network is { } network && network.IsInterstitialReady(Settings.InterstitialID);
+        !_interstitialShowing && !_rewardedShowing && _network is { } network && network.IsInterstitialReady(Settings.InterstitialID);
 
+    /// <summary>A rewarded ad is loaded and no ad of the manager's is on screen.</summary>
     public bool IsRewardReady() =>
-        !_rewardedShowing && _network is { } network && network.IsRewardedReady(Settings.RewardID);
+        !_interstitialShowing && !_rewardedShowing && _network is { } network && network.IsRewardedReady(Settings.RewardID);
 
     /// <summary>
     /// Shows an interstitial if pacing allows and one is loaded. True when one is being shown;
@@ -179,7 +178,7 @@ public sealed partial class Ads : SceneSingleton<Ads>, IApplicationQuitHandler
     public void EndTimer()
     {
         routineTimer.Stop();
-        time = (int)(timer % 60f);
+        SharedOf(World).Time = (int)(timer % 60f);
         timer = 0f;
     }
 
@@ -198,19 +197,17 @@ public sealed partial class Ads : SceneSingleton<Ads>, IApplicationQuitHandler
     /// <summary>Whether the machine has any network connection, as the reports carry it.</summary>
     private bool Connection => World.Services.TryGet<INetworkReachability>()?.IsReachable ?? false;
 
-    private static SharedState SharedOfCurrent
+    private static SharedState SharedOfCurrent => SharedOf(RunningWorld.Current);
+
+    private static SharedState SharedOf(GameWorld world)
     {
-        get
+        var shared = Shared.Get(world);
+        if (shared is null)
         {
-            var world = RunningWorld.Current;
-            var shared = Shared.Get(world);
-            if (shared is null)
-            {
-                shared = new SharedState();
-                Shared.Set(world, shared);
-            }
-            return shared;
+            shared = new SharedState();
+            Shared.Set(world, shared);
         }
+        return shared;
     }
 
     private sealed class SharedState

@@ -92,7 +92,7 @@ public sealed class InteractableObject : Component, ILevelPushable, ILevelIntera
         IsActive = true;
         // The level settings' effect, when they name one, where the hit activated the object.
         if (GameSettings.Instance?.LevelSettings.ActivateItemVfx is { } named && World.Templates.TryGet(named.Name, out var vfx))
-            World.Instantiate(vfx, Transform.Position, Quaternion.Identity);
+            World.Spawn(vfx, Transform.Position, Quaternion.Identity);
     }
 
     public void Throw()

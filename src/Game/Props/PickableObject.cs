@@ -57,7 +57,7 @@ public abstract class PickableObject : Component
             })
             .OnKilled(() => _cycleRunning = _regrowPending);
         if (PickUpVfx.IsAlive())
-            World.Instantiate(PickUpVfx, Transform.Position, Quaternion.Identity);
+            World.Spawn(PickUpVfx, Transform.Position, Quaternion.Identity);
         if (isDestroyAfterPickUp)
             DestroyObject();
     }

@@ -16,8 +16,8 @@ public class AdScreenTests
         var image = Capture("terms", 1.5f);
 
         // The paper panel with dark type, and the green accept button under it.
-        Assert.InRange(Share(image, 60, 300, 420, 20, White), 0.9, 1.0);
-        Assert.InRange(Share(image, 150, 640, 240, 50, p => p.G > 140 && p.R < 80), 0.6, 1.0);
+        Assert.InRange(image.Share(60, 300, 420, 20, White), 0.9, 1.0);
+        Assert.InRange(image.Share(150, 640, 240, 50, p => p.G > 140 && p.R < 80), 0.6, 1.0);
         Assert.True(image.CountDifferent(54, 320, 430, 130, (250, 248, 242), 80) > 400, "no terms text on the panel");
     }
 
@@ -26,13 +26,13 @@ public class AdScreenTests
     {
         var image = Capture("rewarded", 2f);
 
-        Assert.InRange(Share(image, 25, 36, 60, 45, Gold), 0.6, 1.0);
-        Assert.InRange(Share(image, 345, 30, 160, 50, Dark), 0.4, 1.0);
+        Assert.InRange(image.Share(25, 36, 60, 45, Gold), 0.6, 1.0);
+        Assert.InRange(image.Share(345, 30, 160, 50, Dark), 0.4, 1.0);
         // The first house ad is the dino on its stand.
-        Assert.InRange(Share(image, 45, 280, 450, 450, Green), 0.05, 1.0);
-        Assert.InRange(Share(image, 100, 770, 340, 60, Gold), 0.5, 1.0);
+        Assert.InRange(image.Share(45, 280, 450, 450, Green), 0.05, 1.0);
+        Assert.InRange(image.Share(100, 770, 340, 60, Gold), 0.5, 1.0);
         // No close cross yet.
-        Assert.InRange(Share(image, 462, 38, 40, 40, White), 0.0, 0.05);
+        Assert.InRange(image.Share(462, 38, 40, 40, White), 0.0, 0.05);
     }
 
     [Fact]
@@ -40,8 +40,8 @@ public class AdScreenTests
     {
         var image = Capture("interstitial", 6.8f);
 
-        Assert.InRange(Share(image, 462, 38, 40, 40, White), 0.15, 0.8);
-        Assert.InRange(Share(image, 100, 770, 340, 60, Gold), 0.5, 1.0);
+        Assert.InRange(image.Share(462, 38, 40, 40, White), 0.15, 0.8);
+        Assert.InRange(image.Share(100, 770, 340, 60, Gold), 0.5, 1.0);
     }
 
     private static PngImage Capture(string what, float seconds)
@@ -53,19 +53,5 @@ public class AdScreenTests
         var image = PngImage.Load(shot);
         Assert.Equal((540, 960), (image.Width, image.Height));
         return image;
-    }
-
-    private static double Share(PngImage image, int x0, int y0, int width, int height, Func<(byte R, byte G, byte B, byte A), bool> match)
-    {
-        int count = 0;
-        for (int y = y0; y < y0 + height; y++)
-        {
-            for (int x = x0; x < x0 + width; x++)
-            {
-                if (match(image[x, y]))
-                    count++;
-            }
-        }
-        return count / (double)(width * height);
     }
 }

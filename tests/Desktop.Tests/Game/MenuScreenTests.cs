@@ -22,29 +22,15 @@ public class MenuScreenTests
 
         // The play button: a wide green key near the bottom (340×125 pixels centred at 270, 790)
         // with white type on it.
-        int green = Count(image, 110, 735, 320, 110, p => p.G > p.R + 60 && p.G > p.B + 60);
+        int green = image.Count(110, 735, 320, 110, p => p.G > p.R + 60 && p.G > p.B + 60);
         Assert.True(green > 320 * 110 / 2, $"only {green} green pixels where the play button should be");
-        int caption = Count(image, 230, 740, 170, 110, p => p.R > 230 && p.G > 230 && p.B > 230);
+        int caption = image.Count(230, 740, 170, 110, p => p.R > 230 && p.G > 230 && p.B > 230);
         Assert.True(caption > 150, $"only {caption} white pixels of the button's caption");
 
         // The coin counter in the top-right corner: a gold coin and the number in white beside it.
-        int gold = Count(image, 330, 22, 60, 56, p => p.R > 200 && p.G > 140 && p.B < 110);
+        int gold = image.Count(330, 22, 60, 56, p => p.R > 200 && p.G > 140 && p.B < 110);
         Assert.True(gold > 600, $"only {gold} gold pixels of the coin");
-        int digits = Count(image, 390, 30, 105, 40, p => p.R > 230 && p.G > 230 && p.B > 230);
+        int digits = image.Count(390, 30, 105, 40, p => p.R > 230 && p.G > 230 && p.B > 230);
         Assert.True(digits > 60, $"only {digits} white pixels of the coin balance");
-    }
-
-    private static int Count(PngImage image, int x0, int y0, int width, int height, Func<(byte R, byte G, byte B, byte A), bool> match)
-    {
-        int count = 0;
-        for (int y = y0; y < y0 + height; y++)
-        {
-            for (int x = x0; x < x0 + width; x++)
-            {
-                if (match(image[x, y]))
-                    count++;
-            }
-        }
-        return count;
     }
 }

@@ -54,6 +54,26 @@ public sealed class PngImage
         return count;
     }
 
+    /// <summary>Pixels in a rectangle (y from the top) that <paramref name="match"/> accepts.</summary>
+    public int Count(int x0, int y0, int width, int height, Func<(byte R, byte G, byte B, byte A), bool> match)
+    {
+        ArgumentNullException.ThrowIfNull(match);
+        int count = 0;
+        for (int y = y0; y < y0 + height; y++)
+        {
+            for (int x = x0; x < x0 + width; x++)
+            {
+                if (match(this[x, y]))
+                    count++;
+            }
+        }
+        return count;
+    }
+
+    /// <summary>The share of a rectangle's pixels that <paramref name="match"/> accepts, 0 to 1.</summary>
+    public double Share(int x0, int y0, int width, int height, Func<(byte R, byte G, byte B, byte A), bool> match) =>
+        Count(x0, y0, width, height, match) / (double)(width * height);
+
     public static PngImage Load(string path) => Decode(File.ReadAllBytes(path));
 
     public static PngImage Decode(byte[] file)

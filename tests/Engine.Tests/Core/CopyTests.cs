@@ -106,4 +106,83 @@ public sealed class CopyTests : IDisposable
         Assert.True(copy.ActiveInHierarchy);
         Assert.Null(template.Scene);
     }
+
+    private class Holder : Component
+    {
+        private SceneObject? _hidden;
+        protected readonly List<Component> Owned = new();
+
+        public SceneObject? Hidden { get => _hidden; set => _hidden = value; }
+
+        public IReadOnlyList<Component> OwnedList => Owned;
+
+        public void Own(Component c) => Owned.Add(c);
+    }
+
+    private sealed class Gathering : Holder
+    {
+        public object? Loose;
+        public IReadOnlyList<Transform>? Viewed;
+        public HashSet<SceneObject> Set = new();
+        public Queue<Component> Line = new();
+        public Dictionary<string, int> Counts = new(StringComparer.OrdinalIgnoreCase);
+        public (int Hits, SceneObject? Who) Pair;
+        public int[] Numbers = [];
+    }
+
+    private sealed class NoDefaultConstructor : Component
+    {
+        public readonly int Seed;
+        public int Initialized = 5;
+
+        public NoDefaultConstructor(int seed) => Seed = seed;
+    }
+
+    [Fact]
+    public void Remapping_reaches_base_class_readonly_and_loosely_typed_fields_and_collections_keep_their_comparers()
+    {
+        var template = _world.Templates.Create("Flock");
+        var bird = _world.CreateObject("Bird", template.Transform);
+        var birdHolder = bird.AddComponent<Holder>();
+        var g = template.AddComponent<Gathering>();
+        g.Hidden = bird;
+        g.Own(birdHolder);
+        g.Loose = birdHolder;
+        g.Viewed = new List<Transform> { bird.Transform };
+        g.Set.Add(bird);
+        g.Line.Enqueue(birdHolder);
+        g.Counts["Crows"] = 2;
+        g.Pair = (3, bird);
+        g.Numbers = [1, 2];
+
+        var copy = _world.Instantiate(template);
+        var c = copy.GetComponent<Gathering>()!;
+        var copyBird = copy.Transform.Find("Bird")!.SceneObject;
+        var copyHolder = copyBird.GetComponent<Holder>()!;
+
+        Assert.Same(copyBird, c.Hidden);
+        Assert.Same(copyHolder, Assert.Single(c.OwnedList));
+        Assert.NotSame(g.OwnedList, c.OwnedList);
+        Assert.Same(copyHolder, c.Loose);
+        Assert.Same(copyBird.Transform, Assert.Single(c.Viewed!));
+        Assert.Same(copyBird, Assert.Single(c.Set));
+        Assert.Same(copyHolder, c.Line.Peek());
+        Assert.Equal(2, c.Counts["CROWS"]);
+        // Structs are copied as they are: what they point at is not remapped.
+        Assert.Equal((3, bird), c.Pair);
+        Assert.Equal([1, 2], c.Numbers);
+        Assert.NotSame(g.Numbers, c.Numbers);
+        Assert.Empty(copyHolder.OwnedList);
+    }
+
+    [Fact]
+    public void A_component_without_a_parameterless_constructor_is_copied_field_by_field()
+    {
+        var template = _world.Templates.Create("Odd");
+        var odd = (NoDefaultConstructor)template.AddComponent(new NoDefaultConstructor(9));
+        odd.Initialized = 7;
+        var copy = _world.Instantiate(template).GetComponent<NoDefaultConstructor>()!;
+        Assert.Equal((9, 7), (copy.Seed, copy.Initialized));
+        Assert.NotSame(odd, copy);
+    }
 }

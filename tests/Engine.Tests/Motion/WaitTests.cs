@@ -161,6 +161,74 @@ public class WaitTests : MotionFixture
         }
     }
 
+    // A dying owner is the usual end of a wait: the plain methods end without an exception on the
+    // frame loop's thread; only the one that asked to see the cancellation gets it.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_owner_dying_ends_plain_waiting_methods_without_throwing(bool deadBeforeTheAwait)
+    {
+        var owner = World.CreateObject("Owner").AddComponent<Updater>();
+        if (deadBeforeTheAwait)
+            owner.SceneObject.Destroy();
+        int thread = Environment.CurrentManagedThreadId;
+        int thrown = 0;
+        EventHandler<System.Runtime.ExceptionServices.FirstChanceExceptionEventArgs> count = (_, e) =>
+        {
+            if (Environment.CurrentManagedThreadId == thread && e.Exception is OperationCanceledException)
+                thrown++;
+        };
+        AppDomain.CurrentDomain.FirstChanceException += count;
+        try
+        {
+            bool tail = false, parentTail = false, sawCancellation = false;
+            var inner = Plain(owner, () => tail = true);
+            var caller = Caller(inner, () => parentTail = true);
+            var watcher = Watching(Plain(owner, () => tail = true), () => sawCancellation = true);
+            Host.RunFrames(2);
+            owner.SceneObject.Destroy();
+            Host.RunFrames(10);
+
+            Assert.Equal((false, false, true), (tail, parentTail, sawCancellation));
+            Assert.Equal((true, true), (inner.IsCanceled, caller.IsCanceled));
+            Assert.Equal(MotionTaskStatus.Succeeded, watcher.Status);
+            Assert.Equal(1, thrown);
+            Assert.Empty(Errors);
+        }
+        finally
+        {
+            AppDomain.CurrentDomain.FirstChanceException -= count;
+        }
+
+        static async MotionTask Plain(Component owner, Action tail)
+        {
+            while (true)
+            {
+                await Wait.Milliseconds(100, owner.LifetimeToken);
+                await Wait.NextFrame(owner.LifetimeToken);
+                tail();
+            }
+        }
+
+        static async MotionTask Caller(MotionTask inner, Action tail)
+        {
+            await inner;
+            tail();
+        }
+
+        static async MotionTask Watching(MotionTask inner, Action saw)
+        {
+            try
+            {
+                await inner;
+            }
+            catch (OperationCanceledException)
+            {
+                saw();
+            }
+        }
+    }
+
     [Theory]
     [InlineData(false, false)]
     [InlineData(false, true)]

@@ -77,6 +77,36 @@ public sealed class CollisionFilterTests
     }
 
     [Fact]
+    public void Destroyed_colliders_take_their_ignored_pairs_with_them()
+    {
+        using var scene = new PhysicsScene();
+        var floor = scene.Floor();
+        var keeper = scene.Box("Keeper", new Vector3(3f, 1f, 0f)).SceneObject.GetComponent<BoxCollider>()!;
+        scene.Physics.IgnoreCollision(keeper, floor);
+        for (int round = 0; round < 20; round++)
+        {
+            var piece = scene.Box("Piece", new Vector3(0f, 1f, 0f)).SceneObject.GetComponent<BoxCollider>()!;
+            scene.Physics.IgnoreCollision(piece, floor);
+            scene.Physics.IgnoreCollision(piece, keeper);
+            scene.Steps(2);
+            piece.SceneObject.Destroy();
+            scene.Steps(1);
+        }
+        Assert.Equal(1, scene.Physics.IgnoredPairCount);
+
+        // Disabling is not dying: the pair holds through it, and the keeper still falls through the floor.
+        keeper.Enabled = false;
+        keeper.Enabled = true;
+        Assert.True(scene.Physics.IsIgnoringCollision(keeper, floor));
+        scene.Steps(30);
+        Assert.True(keeper.Transform.Position.Y < 0f, $"y = {keeper.Transform.Position.Y}");
+
+        floor.SceneObject.Destroy();
+        scene.Steps(1);
+        Assert.Equal(0, scene.Physics.IgnoredPairCount);
+    }
+
+    [Fact]
     public void Jointed_bodies_do_not_collide_with_each_other()
     {
         using var scene = new PhysicsScene();

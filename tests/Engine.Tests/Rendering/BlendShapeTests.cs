@@ -20,7 +20,10 @@ public sealed class BlendShapeTests : IDisposable
             [Vector3.UnitZ, Vector3.UnitZ, Vector3.UnitZ],
             [Color.White, Color.White, Color.White],
             [Vector2.Zero, Vector2.UnitX, Vector2.UnitY],
-            [0, 2, 1]) { Name = "pad" };
+            [0, 2, 1])
+        {
+            Name = "pad",
+        };
         _mesh.AddBlendShape("Pressed", [new(0, -1, 0), new(0, -1, 0), new(0, -1, 0)]);
         _mesh.AddBlendShape("Wide", [Vector3.Zero, new(2, 0, 0), Vector3.Zero], [Vector3.Zero, new(2, 0, 0), Vector3.Zero]);
         _renderer = _world.CreateObject("Pad").AddComponent<MeshRenderer>();

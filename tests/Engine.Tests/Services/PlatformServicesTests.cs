@@ -26,6 +26,18 @@ public sealed class PlatformServicesTests : IDisposable
     }
 
     [Theory]
+    [InlineData("192.168.1.20", true)]
+    [InlineData("10.0.0.5", true)]
+    [InlineData("2a01:4f8::1", true)]
+    [InlineData("127.0.0.1", false)]
+    [InlineData("::1", false)]
+    [InlineData("169.254.10.2", false)]
+    [InlineData("fe80::1", false)]
+    [InlineData("0.0.0.0", false)]
+    public void Only_an_address_past_the_local_link_counts_as_a_connection(string address, bool routable) =>
+        Assert.Equal(routable, SystemNetworkReachability.IsRoutable(System.Net.IPAddress.Parse(address)));
+
+    [Theory]
     [InlineData(PlatformServices.AdSettingsFile, null, null)]
     [InlineData(PlatformServices.ConsentSettingsFile, null, null)]
     [InlineData(PlatformServices.ConsentSettingsFile, "TermsText", "")]

@@ -64,7 +64,7 @@ public sealed class RewardedAdTests
     }
 
     [Fact]
-    public void A_second_request_while_one_is_showing_is_refused_and_the_first_caller_keeps_its_callbacks()
+    public void A_request_while_an_ad_is_showing_is_refused_and_the_first_caller_keeps_its_callbacks()
     {
         using var f = new AdsFixture();
         f.StartWithAdsLoaded();
@@ -74,6 +74,7 @@ public sealed class RewardedAdTests
         f.Network.RaiseLoaded(AdFormat.Rewarded, AdsFixture.RewardUnit);
 
         Assert.False(f.Manager.ShowRewardAd(() => called.Add("second"), null, AdPlacements.Skip));
+        Assert.False(f.Manager.ShowInterstitial(() => called.Add("interstitial"), AdPlacements.Idle));
         Raise(f, Step.Reward);
         Raise(f, Step.Hidden);
 

@@ -49,6 +49,18 @@ public sealed class BulletTests
     }
 
     [Fact]
+    public void A_projectile_that_misses_everything_is_removed_once_far_out_of_the_arena()
+    {
+        using var f = new BossFixture();
+        var bullet = Make(f);
+        var root = bullet.SceneObject;
+        bullet.Launch(new Vector3(0f, 400f, 400f), 40f);
+        Assert.True(f.T.Host.RunUntil(() => !root.IsAlive(), 400));
+        Assert.False(bullet.IsDestroying);
+        Assert.All(bullet.Rigidbodies, b => Assert.False(b.IsAlive()));
+    }
+
+    [Fact]
     public void Two_reports_of_one_contact_and_later_touches_of_other_pieces_hit_the_character_once()
     {
         using var f = new BossFixture(withPlayer: true);

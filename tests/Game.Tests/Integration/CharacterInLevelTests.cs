@@ -133,7 +133,8 @@ public sealed class CharacterInLevelTests
         Assert.True(most >= 40, $"at most {most} particles at once");
         Assert.True(highest > 3f, $"the light rises {highest:0.0} m, not over the character's head");
 
-        Assert.True(level.T.Host.RunUntil(() => !effect.IsAlive(), 150), "the effect outlives its particles");
+        // Done, it goes: destroyed, or parked out of sight for the next revival.
+        Assert.True(level.T.Host.RunUntil(() => !effect.IsAlive() || !effect.ActiveInHierarchy, 150), "the effect outlives its particles");
         Assert.DoesNotContain(level.T.Log.Entries, e => e.Level == LogLevel.Error);
     }
 }

@@ -46,6 +46,25 @@ public sealed class ShippedContentTests
         Assert.Contains(levels[0].InteractableObjects, o => o.IsTutorial);
     }
 
+    [Fact]
+    public void Loading_the_settings_builds_no_template_and_every_blueprint_tells_the_truth_about_its_build()
+    {
+        var (world, _) = Load(ShippedAssets);
+        using var __ = world;
+
+        Assert.Equal(0, world.Templates.BuiltCount);
+        Assert.All(GameTemplates.All, blueprint =>
+        {
+            var built = world.Templates.Get(blueprint.Name);
+            Assert.Equal(blueprint.Name, built.Name);
+            if (blueprint.Root is { } root)
+                Assert.Contains(built.Components, root.IsInstanceOfType);
+            if (blueprint is ArenaBlueprint arena)
+                Assert.Equal(arena.Points, built.GetComponent<Arena>()!.Points.Count);
+        });
+        Assert.Equal(world.Templates.Count, world.Templates.BuiltCount);
+    }
+
     public static TheoryData<string, string, Action<JsonNode>, string> Faults() => new()
     {
         { GameContent.LevelsFile, "Levels[3].InteractableObjects[1].Id", n => n["Levels"]![3]!["InteractableObjects"]![1]!["Id"] = 6, "out of range" },
@@ -70,6 +89,8 @@ public sealed class ShippedContentTests
         { GameContent.GameSettingsFile, "PlayerSettings.JumpSpeedCurveByTime", n => n["PlayerSettings"]!["JumpSpeedCurveByTime"]![1]![0] = 0, "does not come after" },
         { GameContent.GameSettingsFile, "CameraSettings.ShakeDuration", n => n["CameraSettings"]!["ShakeDuration"] = -0.3, "out of range" },
         { GameContent.GameSettingsFile, "LevelSettings.CalmObjectWeight", n => n["LevelSettings"]!["CalmObjectWeight"] = 0, "out of range" },
+        { GameContent.GameSettingsFile, "LevelSettings.MaxLooseDebris", n => n["LevelSettings"]!["MaxLooseDebris"] = -1, "out of range" },
+        { GameContent.GameSettingsFile, "LevelSettings.DebrisFadeSeconds", n => n["LevelSettings"]!["DebrisFadeSeconds"] = 0, "out of range" },
         { GameContent.GameSettingsFile, "CoinSettings.Reward", n => n["CoinSettings"]!["Reward"] = -1, "out of range" },
         { GameContent.UISettingsFile, "SceneLoadingSettings.TargetScale", n => n["SceneLoadingSettings"]!["TargetScale"] = -1.6, "out of range" },
         { GameContent.UISettingsFile, "SceneLoadingSettings.Time", n => n["SceneLoadingSettings"]!["Time"] = 1e30, "out of range 0 … 10" },

@@ -3,6 +3,7 @@ using BossToss.Engine;
 using BossToss.Engine.Services;
 using BossToss.Game.Bosses;
 using BossToss.Game.Content;
+using BossToss.Game.Content.Objects;
 using BossToss.Game.Level;
 
 namespace BossToss.Game.Tests.Level;
@@ -25,16 +26,16 @@ public static class TestCatalogue
 
     public static LevelData Level(string name, int playerHp = 3, BossSettings? boss = null, Vector3? spawn = null,
         List<InteractableObjectSpawnData>? interactables = null, List<PickableObjectSpawnData>? pickables = null) => new()
-    {
-        Name = name,
-        Player = new PlayerSpawnData { Position = spawn ?? new Vector3(0f, 0f, -5f), Rotation = 0f },
-        PlatformData = new PlatformData { Template = new TemplateReference(ArenaMeadowTemplate.Name) },
-        BossSettings = boss ?? Boss(),
-        PlayerHp = playerHp,
-        Reward = 40,
-        InteractableObjects = interactables ?? [],
-        PickableObjects = pickables ?? [],
-    };
+        {
+            Name = name,
+            Player = new PlayerSpawnData { Position = spawn ?? new Vector3(0f, 0f, -5f), Rotation = 0f },
+            PlatformData = new PlatformData { Template = new TemplateReference(ArenaMeadowTemplate.Name) },
+            BossSettings = boss ?? Boss(),
+            PlayerHp = playerHp,
+            Reward = 40,
+            InteractableObjects = interactables ?? [],
+            PickableObjects = pickables ?? [],
+        };
 
     /// <summary>Game settings over the game's templates (player <paramref name="playerTemplate"/>) with <paramref name="levels"/> linked in.</summary>
     public static GameSettings Settings(IEnumerable<LevelData> levels, string playerTemplate = Content.Players.PlayerTemplate.Name)

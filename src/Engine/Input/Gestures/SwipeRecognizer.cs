@@ -28,7 +28,7 @@ public enum SwipeState
 /// started, at a recent speed (over the last tenth of a second) of at least
 /// <see cref="MinimumSpeed"/>. The space bar makes an ended swipe at once, in the joystick's
 /// direction, or without direction (a zero <see cref="Velocity"/>) while the joystick is idle.
-/// Add it to the <see cref="UI.UiSystem"/> to feed it.
+/// The UI system feeds it once it is registered there; input itself knows nothing of the UI.
 /// </summary>
 public sealed class SwipeRecognizer
 {

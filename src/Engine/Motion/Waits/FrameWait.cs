@@ -5,9 +5,10 @@ namespace BossToss.Engine.Motion.Waits;
 /// <summary>
 /// An engine wait, made by <see cref="Wait"/>: await it once, right away. It resumes inside the
 /// frame loop. If its cancellation token is cancelled first (a component's
-/// <see cref="Component.LifetimeToken"/>: the component was destroyed), awaiting it throws
-/// <see cref="OperationCanceledException"/>, so the code after the await never runs and the
-/// calling <see cref="MotionTask"/> ends as cancelled, silently.
+/// <see cref="Component.LifetimeToken"/>: the component was destroyed), the code after the await
+/// never runs and the calling <see cref="MotionTask"/> ends as cancelled, silently: without an
+/// exception when the method has no handlers of its own, otherwise by an
+/// <see cref="OperationCanceledException"/> thrown from the await.
 /// </summary>
 public readonly struct FrameWait : ICriticalNotifyCompletion
 {

@@ -9,9 +9,11 @@ namespace BossToss.Engine.Motion.Waits;
 /// engine wait; nothing ever goes through the thread pool.
 /// <para>
 /// Ends: success; fault (the exception is rethrown to whoever awaits it, and written to the debug
-/// log with its stack if nobody has awaited it by the end of the frame); cancellation (an
-/// <see cref="OperationCanceledException"/>, as thrown by a wait whose lifetime ended: it unwinds
-/// the awaiting methods, running their <c>finally</c> blocks, and is never logged).
+/// log with its stack if nobody has awaited it by the end of the frame); cancellation (a wait
+/// whose lifetime ended; never logged). A cancelled method with no try, catch, finally or using
+/// of its own simply ends, as do the methods awaiting it that have none either: nothing is
+/// thrown. One that has them resumes with an <see cref="OperationCanceledException"/> from the
+/// await, which unwinds it, running its <c>finally</c> blocks and reaching its catches.
 /// </para>
 /// <para>Do not write <c>async void</c>: its failures bypass the log. Return a MotionTask and discard it.</para>
 /// </summary>
@@ -96,7 +98,8 @@ public class MotionTask
         Observed = true;
         if (IsCompleted)
         {
-            continuation();
+            if (!IsCanceled || !StateMachineBox.TryEndSilently(continuation))
+                continuation();
             return;
         }
         _continuation = _continuation is null ? continuation : (Action)Delegate.Combine(_continuation, continuation);
@@ -125,8 +128,31 @@ public class MotionTask
     {
         var continuation = _continuation;
         _continuation = null;
-        continuation?.Invoke();
+        if (continuation is null)
+            return;
+        if (Status != MotionTaskStatus.Canceled)
+        {
+            continuation();
+            return;
+        }
+        // Awaiting methods that cannot observe the cancellation end with it instead of resuming to throw.
+        if (!continuation.HasSingleTarget)
+        {
+            foreach (var single in continuation.GetInvocationList())
+                ResumeCanceled((Action)single);
+            return;
+        }
+        ResumeCanceled(continuation);
     }
+
+    private static void ResumeCanceled(Action continuation)
+    {
+        if (!StateMachineBox.TryEndSilently(continuation))
+            continuation();
+    }
+
+    /// <summary>A cancelled task reads as not completed, so that its awaiter goes through <see cref="OnCompleted"/>.</summary>
+    internal bool IsCompletedForAwait => Status is MotionTaskStatus.Succeeded or MotionTaskStatus.Faulted;
 
     public readonly struct Awaiter : ICriticalNotifyCompletion
     {
@@ -137,7 +163,7 @@ public class MotionTask
             _task = task;
         }
 
-        public bool IsCompleted => _task.IsCompleted;
+        public bool IsCompleted => _task.IsCompletedForAwait;
 
         public void GetResult() => _task.ThrowIfNotSucceeded();
 

@@ -49,7 +49,7 @@ public sealed class MotionTask<T> : MotionTask
             _task = task;
         }
 
-        public bool IsCompleted => _task.IsCompleted;
+        public bool IsCompleted => _task.IsCompletedForAwait;
 
         public T GetResult() => _task.Result;
 

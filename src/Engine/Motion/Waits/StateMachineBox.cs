@@ -1,3 +1,4 @@
+using System.Reflection;
 using System.Runtime.CompilerServices;
 
 namespace BossToss.Engine.Motion.Waits;
@@ -9,31 +10,73 @@ namespace BossToss.Engine.Motion.Waits;
 internal static class StateMachineBox
 {
     /// <param name="moveNext">The builder's cache field, inside the state machine being boxed.</param>
-    /// <param name="task">Forces the builder's task into existence before the copy, so the box shares it.</param>
+    /// <param name="task">The builder's task, made before the copy so that the box shares it.</param>
     public static Action MoveNextOf<TStateMachine>(ref Action? moveNext, ref TStateMachine stateMachine, MotionTask task)
         where TStateMachine : IAsyncStateMachine
     {
         if (moveNext is not null)
             return moveNext;
-        _ = task;
-        var box = new Box<TStateMachine>();
+        var box = new Box<TStateMachine>(task);
         // Set the cache before copying, so that the boxed copy's builder already holds it.
         moveNext = box.MoveNextAction;
         box.StateMachine = stateMachine;
         return moveNext;
     }
 
-    private sealed class Box<TStateMachine> where TStateMachine : IAsyncStateMachine
+    /// <summary>
+    /// Ends the async method behind <paramref name="continuation"/> as cancelled without resuming
+    /// it, when nothing in it could see the difference: it has no try, catch, finally or using of
+    /// its own. Returns false (and does nothing) for any other continuation; that one must be
+    /// resumed so that the cancellation is thrown where the method asked to see it.
+    /// </summary>
+    public static bool TryEndSilently(Action continuation)
     {
+        if (continuation.Target is not IBox { EndsSilently: true } box)
+            return false;
+        box.Task.TrySetCanceled();
+        return true;
+    }
+
+    private interface IBox
+    {
+        bool EndsSilently { get; }
+
+        MotionTask Task { get; }
+    }
+
+    private sealed class Box<TStateMachine> : IBox where TStateMachine : IAsyncStateMachine
+    {
+        /// <summary>
+        /// The compiler wraps every async body in one catch that hands failures to the builder;
+        /// a second handler region is the method's own.
+        /// </summary>
+        private static readonly bool HasNoHandlersOfItsOwn = CountHandlers() <= 1;
+
         public TStateMachine StateMachine = default!;
 
-        public Box()
+        public Box(MotionTask task)
         {
+            Task = task;
             MoveNextAction = MoveNext;
         }
 
         public Action MoveNextAction { get; }
 
+        public MotionTask Task { get; }
+
+        public bool EndsSilently => HasNoHandlersOfItsOwn;
+
         private void MoveNext() => StateMachine.MoveNext();
+
+        private static int CountHandlers()
+        {
+            var map = typeof(TStateMachine).GetInterfaceMap(typeof(IAsyncStateMachine));
+            for (int i = 0; i < map.InterfaceMethods.Length; i++)
+            {
+                if (map.InterfaceMethods[i].Name == nameof(IAsyncStateMachine.MoveNext))
+                    return map.TargetMethods[i].GetMethodBody()?.ExceptionHandlingClauses.Count ?? int.MaxValue;
+            }
+            return int.MaxValue;
+        }
     }
 }

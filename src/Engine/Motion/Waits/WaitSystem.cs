@@ -65,11 +65,10 @@ public sealed class WaitSystem : EngineSystem
             throw new InvalidOperationException("This wait was already awaited; make a new one for each await.");
         if (entry.Outcome != WaitOutcome.Pending)
             return true;
+        // Cancelled already: not finished here, so that the continuation reaches Enqueue, which
+        // can end the method without throwing.
         if (entry.Cancellation.IsCancellationRequested)
-        {
-            entry.Outcome = WaitOutcome.Canceled;
-            return true;
-        }
+            return false;
         switch (entry.Kind)
         {
             case WaitKind.Until:
@@ -89,8 +88,40 @@ public sealed class WaitSystem : EngineSystem
         ArgumentNullException.ThrowIfNull(continuation);
         if (entry.Generation != generation || entry.Continuation is not null)
             throw new InvalidOperationException("This wait was already awaited; make a new one for each await.");
+        if (entry.Cancellation.IsCancellationRequested)
+        {
+            entry.Outcome = WaitOutcome.Canceled;
+            if (StateMachineBox.TryEndSilently(continuation))
+            {
+                Recycle(entry);
+                return;
+            }
+            // The method handles the cancellation itself: it resumes at once and GetResult throws.
+            entry.Continuation = continuation;
+            Resume(continuation);
+            return;
+        }
         entry.Continuation = continuation;
         (entry.Kind == WaitKind.AfterPhysicsStep ? _physicsWaits : _frameWaits).Add(entry);
+    }
+
+    private void Recycle(WaitEntry entry)
+    {
+        entry.Clear();
+        _pool.Push(entry);
+    }
+
+    private void Resume(Action continuation)
+    {
+        try
+        {
+            continuation();
+        }
+        catch (Exception e)
+        {
+            // Async methods keep their own failures; only foreign continuations land here.
+            World.Log.Exception(e);
+        }
     }
 
     internal void Consume(WaitEntry entry, int generation)
@@ -99,8 +130,7 @@ public sealed class WaitSystem : EngineSystem
             throw new InvalidOperationException("This wait was already awaited; make a new one for each await.");
         var outcome = entry.Outcome;
         var fault = entry.Fault;
-        entry.Clear();
-        _pool.Push(entry);
+        Recycle(entry);
         switch (outcome)
         {
             case WaitOutcome.Resumed:
@@ -173,15 +203,13 @@ public sealed class WaitSystem : EngineSystem
             waits[i] = null;
             removed = true;
             var continuation = entry.Continuation!;
-            try
+            // The owner died: the usual end of a wait, and no reason to throw through the method.
+            if (entry.Outcome == WaitOutcome.Canceled && StateMachineBox.TryEndSilently(continuation))
             {
-                continuation();
+                Recycle(entry);
+                continue;
             }
-            catch (Exception e)
-            {
-                // Async methods keep their own failures; only foreign continuations land here.
-                World.Log.Exception(e);
-            }
+            Resume(continuation);
         }
         if (removed)
             waits.RemoveAll(static e => e is null);

@@ -8,19 +8,3 @@ public interface IWallClock
 {
     DateTime Now { get; }
 }
-
-/// <summary>The machine's clock.</summary>
-public sealed class SystemWallClock : IWallClock
-{
-    public DateTime Now => DateTime.Now;
-}
-
-/// <summary>A clock moved by hand, for tests.</summary>
-public sealed class ManualWallClock : IWallClock
-{
-    public ManualWallClock(DateTime start) => Now = start;
-
-    public DateTime Now { get; private set; }
-
-    public void Advance(TimeSpan by) => Now += by;
-}

@@ -1,8 +1,14 @@
+using System.Net;
 using System.Net.NetworkInformation;
+using System.Net.Sockets;
 
 namespace BossToss.Engine.Services.Platform;
 
-/// <summary>Reachable when any network interface other than the loopback is up. Asked afresh each time.</summary>
+/// <summary>
+/// Reachable when a network interface other than the loopback is up and holds an address that
+/// can reach past the local link (not 169.254.x.x or fe80::): a cable, Wi-Fi or mobile link
+/// that got an address. Asked afresh each time.
+/// </summary>
 public sealed class SystemNetworkReachability : INetworkReachability
 {
     private readonly DebugLog _log;
@@ -21,8 +27,13 @@ public sealed class SystemNetworkReachability : INetworkReachability
             {
                 foreach (var nic in NetworkInterface.GetAllNetworkInterfaces())
                 {
-                    if (nic.OperationalStatus == OperationalStatus.Up && nic.NetworkInterfaceType != NetworkInterfaceType.Loopback)
-                        return true;
+                    if (nic.OperationalStatus != OperationalStatus.Up || nic.NetworkInterfaceType == NetworkInterfaceType.Loopback)
+                        continue;
+                    foreach (var unicast in nic.GetIPProperties().UnicastAddresses)
+                    {
+                        if (IsRoutable(unicast.Address))
+                            return true;
+                    }
                 }
                 return false;
             }
@@ -32,5 +43,21 @@ public sealed class SystemNetworkReachability : INetworkReachability
                 return false;
             }
         }
+    }
+
+    /// <summary>An address that reaches past the local link: not the loopback, not link-local, not unspecified.</summary>
+    public static bool IsRoutable(IPAddress address)
+    {
+        ArgumentNullException.ThrowIfNull(address);
+        if (IPAddress.IsLoopback(address) || address.Equals(IPAddress.Any) || address.Equals(IPAddress.IPv6Any))
+            return false;
+        if (address.AddressFamily == AddressFamily.InterNetworkV6)
+            return !address.IsIPv6LinkLocal;
+        if (address.AddressFamily == AddressFamily.InterNetwork)
+        {
+            var bytes = address.GetAddressBytes();
+            return !(bytes[0] == 169 && bytes[1] == 254);
+        }
+        return false;
     }
 }

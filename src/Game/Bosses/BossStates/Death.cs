@@ -34,7 +34,7 @@ public sealed class Death : BossBehaviour
     private async MotionTask DoDie(Boss boss)
     {
         if (GameSettings.Instance?.LevelSettings.ExplosionVfx is { } named && World.Templates.TryGet(named.Name, out var explosion))
-            World.Instantiate(explosion, (boss.HitPoint ?? boss.Transform).Position, Quaternion.Identity);
+            World.Spawn(explosion, (boss.HitPoint ?? boss.Transform).Position, Quaternion.Identity);
         if (boss.Animator.IsAlive())
             boss.Animator.SetTrigger(BossAnimations.Die);
         _ = World.Tweens().To(boss.Transform, static t => t.Position.Y, static (t, y) => t.Position = t.Position with { Y = y }, endValueY, FlyingTime)

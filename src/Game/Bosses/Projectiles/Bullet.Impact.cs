@@ -70,7 +70,7 @@ public sealed partial class Bullet
             }
         }
         if (GameSettings.Instance?.LevelSettings.PlayerHitVfx is { } named && World.Templates.TryGet(named.Name, out var vfx))
-            World.Instantiate(vfx, point, Quaternion.Identity);
+            World.Spawn(vfx, point, Quaternion.Identity);
     }
 
     /// <summary>
@@ -82,10 +82,13 @@ public sealed partial class Bullet
     {
         if (DestroyableObject.IsAlive())
             _ = DestroyableObject.DestroyJoints();
+        var keeper = World.FindFirst<DebrisKeeper>();
         foreach (var interactable in interactables)
         {
-            if (interactable.IsAlive())
-                interactable.Drop();
+            if (!interactable.IsAlive())
+                continue;
+            interactable.Drop();
+            keeper?.Track(interactable);
         }
         int layer = World.Layers.NameToLayer(DefaultLayer);
         foreach (var collider in colliders)
@@ -109,7 +112,7 @@ public sealed partial class Bullet
         foreach (var trail in trails.Values)
         {
             if (trail.IsAlive())
-                trail.Destroy();
+                World.Despawn(trail);
         }
         trails.Clear();
     }

@@ -24,6 +24,9 @@ public sealed partial class Bullet : Component
 
     public const float MaxUpwardSpeed = 5f;
 
+    /// <summary>Metres from the arena's centre (on the ground) beyond which a projectile that touched nothing is gone for good.</summary>
+    public const float LostDistance = 80f;
+
     /// <summary>Designer-set: the breakage of the cluster.</summary>
     public DestroyableObject? DestroyableObject;
 
@@ -40,8 +43,10 @@ public sealed partial class Bullet : Component
     [NotCopied] private InteractableObject[] interactables = [];
     [NotCopied] private readonly Dictionary<InteractableObject, SceneObject> trails = new();
     [NotCopied] private readonly List<ColliderNotifier> notifiers = new();
+    [NotCopied] private readonly List<Collider> _ground = new();
     [NotCopied] private CollisionEventHandler? handler;
     [NotCopied] private Routine routine;
+    [NotCopied] private bool launched;
 
     /// <summary>True from the start of the break-up.</summary>
     public bool IsDestroying => isDestroying;
@@ -69,7 +74,7 @@ public sealed partial class Bullet : Component
         {
             interactable.Throw();
             if (Trail.IsAlive())
-                trails[interactable] = World.Instantiate(Trail, interactable.Transform.Position, Quaternion.Identity, interactable.Transform);
+                trails[interactable] = World.Spawn(Trail, interactable.Transform.Position, Quaternion.Identity, interactable.Transform);
         }
         SwitchGround(false);
     }
@@ -90,7 +95,8 @@ public sealed partial class Bullet : Component
         var arena = World.FindFirst<Arena>();
         if (arena is null || World.TryGetSystem<PhysicsSystem>() is not { } physics)
             return;
-        var ground = new List<Collider>();
+        var ground = _ground;
+        ground.Clear();
         arena.SceneObject.GetComponentsInChildren(ground, includeInactive: true);
         foreach (var a in ground)
         {
@@ -100,6 +106,7 @@ public sealed partial class Bullet : Component
                     physics.IgnoreCollision(a, b, !useGround);
             }
         }
+        ground.Clear();
     }
 
     /// <summary>
@@ -126,7 +133,18 @@ public sealed partial class Bullet : Component
             Log.Error($"Projectile '{Name}' has no physics body to launch.");
             return;
         }
+        launched = true;
         routine = this.StartRoutine(DoBullet(rigidbodies[0], position + AdditionalAim, speed));
+    }
+
+    /// <summary>A projectile that missed everything flies on without gravity: once far out of the arena it is removed.</summary>
+    protected override void OnUpdate()
+    {
+        if (!launched || isDestroying || rigidbodies.Length == 0 || !rigidbodies[0].IsAlive())
+            return;
+        var at = rigidbodies[0].Position;
+        if (at.X * at.X + at.Z * at.Z > LostDistance * LostDistance || at.Y < -LostDistance)
+            SceneObject.Destroy();
     }
 
     /// <summary>

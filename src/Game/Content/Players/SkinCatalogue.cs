@@ -25,7 +25,15 @@ public static class SkinCatalogue
         PowerMeter,
     }
 
-    private sealed record Item(string Name, SkinsData.SkinSlot Slot, Action<GameWorld, SceneObject> Build, int Price, Offer Offer = Offer.Coins);
+    private sealed record Item(string Name, SkinsData.SkinSlot Slot, Action<GameWorld, SceneObject> Build, int Price, Offer Offer = Offer.Coins)
+    {
+        public ITemplateBlueprint Blueprint => new TemplateBlueprint(Name, Slot == SkinsData.SkinSlot.Head ? null : typeof(SkinSetController), world =>
+        {
+            var root = world.Templates.Create(Name);
+            Build(world, root);
+            return root;
+        });
+    }
 
     private static Item Hat(string name, Action<SceneObject> build, int price, Offer offer = Offer.Coins) =>
         new(name, SkinsData.SkinSlot.Head, (_, root) => build(root), price, offer);
@@ -61,14 +69,17 @@ public static class SkinCatalogue
     /// <summary>Where a set is shown alone: its feet below the origin.</summary>
     public static readonly Vector3 SetPreviewOffset = new(0, -0.9f, 0);
 
-    /// <summary>Registers the item templates in the world's template library; those already there are kept.</summary>
+    /// <summary>The item templates, built on first use.</summary>
+    public static IEnumerable<ITemplateBlueprint> Blueprints => Items.Select(i => i.Blueprint);
+
+    /// <summary>Declares the item templates in the world's template library (built on first use); those already there are kept.</summary>
     public static void RegisterTemplates(GameWorld world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        foreach (var item in Items)
+        foreach (var blueprint in Blueprints)
         {
-            if (!world.Templates.Contains(item.Name))
-                item.Build(world, world.Templates.Create(item.Name));
+            if (!world.Templates.Contains(blueprint.Name))
+                world.Templates.Declare(blueprint.Name, () => blueprint.Build(world), blueprint);
         }
     }
 

@@ -66,7 +66,7 @@ public sealed class SkinIconStudio : ISkinIcons
         int columns = Math.Max(1, (int)MathF.Ceiling(MathF.Sqrt(names.Count)));
         int rows = Math.Max(1, (names.Count + columns - 1) / columns);
         int width = columns * CellPixels, height = rows * CellPixels;
-        var icons = new Texture(width, height, new Color[width * height]) { Name = "Skin Icons" };
+        var icons = new Texture(width, height, new Color32[width * height]) { Name = "Skin Icons" };
         // Drawn on the GPU, then copied into the icons' own pixels so that a locked item can be greyed out.
         var texture = new RenderTexture(width, height) { Name = "Skin Icon Studio", CopyTarget = icons };
 

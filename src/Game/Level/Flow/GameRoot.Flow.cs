@@ -124,7 +124,7 @@ public sealed partial class GameRoot
         player.Resurrect();
         var position = player.Transform.Position;
         if (GameSettings.Instance?.LevelSettings.ResurrectVfx is { } vfx)
-            World.Instantiate(vfx.Resolve(World.Templates), position, Rotations.AngleAxis(-90f, Vector3.UnitX));
+            World.Spawn(vfx.Resolve(World.Templates), position, Rotations.AngleAxis(-90f, Vector3.UnitX));
         player.SetInvulnerability(true, ResurrectInvulnerabilitySeconds);
         // Queued: runs once this transition has made PlayerResurrect current.
         Fire(Triggers.PlayerResurrected);

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace BossToss.Game.Level.Flow;
 
 /// <summary>What the level builder sets on an object it places.</summary>

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace BossToss.Game.Level.Flow;
 
 /// <summary>What the level needs of the spawned player character.</summary>

@@ -72,7 +72,10 @@ public sealed class EndGame : Component, IStateController
             Skin = skin,
             KeepCallback = () =>
             {
-                GameRoot.Instance.WasRocketActivate = true;
+                // The ad may end after the level has moved on (the window was skipped meanwhile):
+                // the hat is still earned, only the level that offered it is gone.
+                if (GameRoot.Exists)
+                    GameRoot.Instance.WasRocketActivate = true;
                 SkinsPopup.SetPurchasedSkins(skin, UnlockType.hat_keep);
                 PlayerData.Instance.CurrentHat = skin.Template.Name;
             },

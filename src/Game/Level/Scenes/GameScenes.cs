@@ -1,4 +1,5 @@
 using BossToss.Engine.UI;
+using BossToss.Game.Bosses;
 using BossToss.Game.Advertising;
 using BossToss.Game.Content;
 using BossToss.Game.UI;
@@ -34,6 +35,7 @@ public static class GameScenes
     {
         ArgumentNullException.ThrowIfNull(world);
         var root = world.CreateObject("GameRoot");
+        root.AddComponent<DebrisKeeper>();
         root.AddComponent<LvlEvents>();
         var states = world.CreateObject("States", root.Transform).Transform;
         var builder = world.CreateObject("LevelBuilder", states).AddComponent<LevelBuilder>();

@@ -47,6 +47,21 @@ public sealed class LevelSettings : ICheckedSettings
 
     public TemplateReference? PlayerHitVfx { get; init; }
 
+    /// <summary>
+    /// Pieces of broken boss projectiles a level keeps lying about; beyond it the pieces that have
+    /// rested longest fade out (0 keeps none once they have rested).
+    /// </summary>
+    [InRange(0, 1000)]
+    public int MaxLooseDebris { get; init; } = 12;
+
+    /// <summary>Seconds a piece must have lain untouched (neither held nor flying) before it may fade out.</summary>
+    [InRange(0, 600)]
+    public float DebrisRestSeconds { get; init; } = 8f;
+
+    /// <summary>Seconds a fading piece takes to shrink away.</summary>
+    [InRange(0.01, 10)]
+    public float DebrisFadeSeconds { get; init; } = 0.6f;
+
     public IEnumerable<SettingsProblem> FindProblems()
     {
         if (PlayerTemplate is null)

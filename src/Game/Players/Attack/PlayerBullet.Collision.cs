@@ -106,7 +106,7 @@ public sealed partial class PlayerBullet
         isUsed = true;
         Log.Info(BossHitMessage);
         if (GameSettings.Instance?.LevelSettings.HitVfx is { } vfx && World.Templates.TryGet(vfx.Name, out var template))
-            World.Instantiate(template, point, Quaternion.Identity);
+            World.Spawn(template, point, Quaternion.Identity);
         if (rigid.IsAlive())
             rigid.UseGravity = true;
         DropAll();

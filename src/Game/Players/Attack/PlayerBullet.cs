@@ -65,7 +65,7 @@ public sealed partial class PlayerBullet : Component, ICollisionListener, ITrigg
             notifier.CollisionEnter += _handler;
         if (UseTrail && trail is null && Settings.Trail is { } named && World.Templates.TryGet(named.Name, out var template))
         {
-            trail = World.Instantiate(template, Transform.Position, Quaternion.Identity, Transform);
+            trail = World.Spawn(template, Transform.Position, Quaternion.Identity, Transform);
         }
     }
 
@@ -78,7 +78,7 @@ public sealed partial class PlayerBullet : Component, ICollisionListener, ITrigg
         }
         _notifiers.Clear();
         if (trail.IsAlive())
-            trail.Destroy();
+            World.Despawn(trail);
     }
 
     /// <summary>

@@ -1,0 +1,189 @@
+using System.Diagnostics;
+using System.Globalization;
+using BossToss.Engine.Physics;
+using BossToss.Game.Autoplay;
+using BossToss.Game.Players;
+using BossToss.Game.UI;
+
+namespace BossToss.Bench;
+
+/// <summary>
+/// One level (121: the catalogue's first entry in its fourth loop) fought by the bot for 30
+/// game-minutes, headless. The fight is kept going: the boss's hit points are topped up before
+/// they run out, and so are the character's. Per game-minute: the frame time median and 99th
+/// percentile, the bytes allocated per frame, the live heap after a full collection at its end, the
+/// scene objects, physics bodies, ignored collider pairs and loose projectile pieces (averaged over
+/// the minute), and the exceptions thrown. No figure of minutes 3 to 30 should rise more than 10 %
+/// above minute 2's. Then a few more minutes with allocations sampled by type.
+/// </summary>
+public static class SoakLevelBench
+{
+    private const int Level = 120;
+    private const int Minutes = 30;
+    private const int FramesPerMinute = 50 * 60;
+
+    private const int SampledFrames = 5 * FramesPerMinute;
+
+    /// <summary>Counts are averaged over samples this many frames apart: one moment's count depends on what is in the air.</summary>
+    private const int CountEvery = 25;
+
+    /// <summary>The goal: every later minute within this share of minute 2.</summary>
+    private const double FlatGoal = 0.10;
+
+    private const int BossHitPoints = HpBar.HealthCap;
+
+    private sealed record Minute(int Number, double MedianMs, double P99Ms, double BytesPerFrame, long LiveBytes, double Objects, double Bodies,
+        double IgnoredPairs, double Debris, int Exceptions, int FightFrames);
+
+    public static void Run()
+    {
+        GC.Collect();
+        using var world = AutoplayBench.NewWorld(1);
+        world.AddSystem(new AutoplayBot());
+        var host = new HeadlessHost(world);
+        CrossScene.Instance.CurrentData = new MainSceneData { CurrentLevel = Level };
+        world.Scenes.LoadNow(SceneNames.Main);
+        if (!host.RunUntil(() => GameRoot.Exists && GameRoot.Instance.CurrentState == States.Game, 2000))
+        {
+            Console.WriteLine("the level never reached its fight");
+            return;
+        }
+
+        int thread = Environment.CurrentManagedThreadId;
+        int exceptions = 0;
+        EventHandler<System.Runtime.ExceptionServices.FirstChanceExceptionEventArgs> count = (_, _) =>
+        {
+            if (Environment.CurrentManagedThreadId == thread)
+                exceptions++;
+        };
+        AppDomain.CurrentDomain.FirstChanceException += count;
+        var minutes = new List<Minute>(Minutes);
+        var times = new double[FramesPerMinute];
+        int restarts = 0;
+        try
+        {
+            for (int m = 1; m <= Minutes; m++)
+            {
+                int thrownBefore = exceptions;
+                int fight = 0;
+                double objects = 0, bodies = 0, pairs = 0, debris = 0;
+                int samples = 0;
+                var physics = world.TryGetSystem<PhysicsSystem>();
+                long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+                for (int f = 0; f < FramesPerMinute; f++)
+                {
+                    restarts += KeepTheFightGoing() ? 1 : 0;
+                    long start = Stopwatch.GetTimestamp();
+                    host.RunFrame();
+                    times[f] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                    fight += GameRoot.Exists && GameRoot.Instance.CurrentState == States.Game ? 1 : 0;
+                    if (f % CountEvery == 0)
+                    {
+                        objects += CountObjects(world);
+                        bodies += physics?.Bodies.Count ?? 0;
+                        pairs += physics?.IgnoredPairCount ?? 0;
+                        debris += DebrisKeeper.Exists ? DebrisKeeper.Instance.LooseCount : 0;
+                        samples++;
+                    }
+                }
+                double bytesPerFrame = (GC.GetAllocatedBytesForCurrentThread() - bytesBefore) / (double)FramesPerMinute;
+                int thrown = exceptions - thrownBefore;
+                Array.Sort(times);
+                GC.Collect();
+                GC.WaitForPendingFinalizers();
+                GC.Collect();
+                long live = GC.GetTotalMemory(forceFullCollection: true);
+                minutes.Add(new Minute(m, times[FramesPerMinute / 2], times[FramesPerMinute * 99 / 100], bytesPerFrame, live, objects / samples,
+                    bodies / samples, pairs / samples, debris / samples, thrown, fight));
+            }
+        }
+        finally
+        {
+            AppDomain.CurrentDomain.FirstChanceException -= count;
+        }
+        Print(minutes, restarts);
+
+        // Apart from the figures above, which the sampler's own events would disturb.
+        using var sampler = new AllocationSampler();
+        sampler.Start();
+        host.RunFrames(SampledFrames);
+        sampler.Stop();
+        Console.WriteLine($"where the bytes go, {SampledFrames / FramesPerMinute} more minutes sampled (an event about every 100 KB):");
+        foreach (var (type, bytes) in sampler.Top(12))
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {bytes / 1048576.0,8:0.0} MB  {type}"));
+    }
+
+    /// <summary>Tops up the boss and the character before a hit could end the fight; true when the level had ended anyway.</summary>
+    private static bool KeepTheFightGoing()
+    {
+        if (!GameRoot.Exists)
+            return false;
+        var root = GameRoot.Instance;
+        if (root.CurrentState != States.Game)
+            return root.CurrentState is States.EndGame;
+        if (HpBar.Exists && HpBar.Instance.CurrentHealth <= 2 && root.Boss.IsAlive() && !root.Boss.IsDefeated)
+            HpBar.Instance.Init(BossHitPoints);
+        if (root.Player is Player player && player.IsAlive() && player.Hp <= 2)
+            player.SetMaxHp(3);
+        return false;
+    }
+
+    private static int CountObjects(GameWorld world)
+    {
+        int n = 0;
+        foreach (var scene in world.Scenes.LoadedScenes)
+        {
+            foreach (var root in scene.Roots)
+                n += CountTree(root.Transform);
+        }
+        return n;
+    }
+
+    private static int CountTree(Transform t)
+    {
+        int n = 1;
+        for (int i = 0; i < t.Children.Count; i++)
+            n += CountTree(t.Children[i]);
+        return n;
+    }
+
+    private static void Print(List<Minute> minutes, int restarts)
+    {
+        Console.WriteLine($"level {Level + 1} fought by the bot for {Minutes} game-minutes, headless ({FramesPerMinute} frames a minute); level ends meanwhile: {restarts}");
+        Console.WriteLine("minute  median ms  p99 ms  bytes/frame  live MB  objects  bodies  ignored pairs  loose pieces  exceptions  fight frames");
+        foreach (var m in minutes)
+        {
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{m.Number,6}  {m.MedianMs,9:0.000}  {m.P99Ms,6:0.000}  {m.BytesPerFrame,11:0}  {m.LiveBytes / 1048576.0,7:0.0}  {m.Objects,7:0.0}  {m.Bodies,6:0.0}  {m.IgnoredPairs,13:0.0}  {m.Debris,12:0.0}  {m.Exceptions,10}  {m.FightFrames,12}"));
+        }
+        if (minutes.Count < 3)
+            return;
+        var baseline = minutes[1];
+        var later = minutes.Skip(2).ToList();
+        Console.WriteLine($"rise above minute 2, worst of minutes 3–{minutes.Count} (goal: at most {FlatGoal:P0}):");
+        Report("frame median", baseline.MedianMs, later.Select(m => m.MedianMs));
+        Report("frame p99", baseline.P99Ms, later.Select(m => m.P99Ms));
+        Report("live heap", baseline.LiveBytes, later.Select(m => (double)m.LiveBytes));
+        Report("objects", baseline.Objects, later.Select(m => m.Objects));
+        Report("bodies", baseline.Bodies, later.Select(m => m.Bodies));
+        Report("ignored pairs", baseline.IgnoredPairs, later.Select(m => m.IgnoredPairs));
+        Report("loose pieces", baseline.Debris, later.Select(m => m.Debris));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"  exceptions thrown: {minutes.Sum(m => m.Exceptions)} in {minutes.Count} minutes (goal 0); bytes per frame from minute 2 on: median {Median(minutes.Skip(1).Select(m => m.BytesPerFrame)):0}"));
+    }
+
+    private static void Report(string name, double baseline, IEnumerable<double> values)
+    {
+        var list = values.ToList();
+        double worst = list.Max();
+        double rise = baseline > 0 ? (worst - baseline) / baseline : (worst > 0 ? double.PositiveInfinity : 0);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"  {name,-14} minute 2 {baseline,10:0.###}  highest later {worst,10:0.###}  last {list[^1],10:0.###}  rise {Math.Max(0, rise),8:P1}  {(rise <= FlatGoal ? "flat" : "RISES")}"));
+    }
+
+    private static double Median(IEnumerable<double> values)
+    {
+        var sorted = values.OrderBy(v => v).ToList();
+        return sorted.Count == 0 ? double.NaN : sorted[sorted.Count / 2];
+    }
+}

@@ -1,0 +1,74 @@
+using System.Numerics;
+using BossToss.Engine.Scenes.Copying;
+
+namespace BossToss.Engine.Frame;
+
+/// <summary>
+/// Pools of copies for what comes and goes all through a level (effects, trails): a copy that is
+/// done is parked inactive instead of destroyed, and the next spawn of its template takes it
+/// back, set to the template's state again, so that its components, buffers and collections are
+/// reused. Parked copies stay roots of their scene and go with it when it unloads.
+/// </summary>
+public sealed partial class GameWorld
+{
+    private readonly Dictionary<SceneObject, Stack<SceneObject>> _parked = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>
+    /// A copy of <paramref name="template"/> at a world pose (under <paramref name="parent"/>,
+    /// keeping that pose), as <see cref="Instantiate(SceneObject, Vector3, Quaternion, Transform?)"/>
+    /// makes one; a parked copy is taken when there is one. Hand it back with <see cref="Despawn"/>.
+    /// A reused copy is enabled again but not created or started again: the components of a pooled
+    /// template reset their run-time state when they are disabled or enabled.
+    /// </summary>
+    public SceneObject Spawn(SceneObject template, Vector3 position, Quaternion rotation, Transform? parent = null)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        if (_parked.TryGetValue(template, out var parked))
+        {
+            while (parked.Count > 0)
+            {
+                var copy = parked.Pop();
+                copy.Parked = false;
+                if (copy.IsDestroyed)
+                    continue;
+                if (!ObjectCopier.TryRefill(template, copy))
+                {
+                    Destroy(copy);
+                    continue;
+                }
+                copy.Transform.SetPositionAndRotation(position, rotation);
+                copy.Transform.LocalScale = template.Transform.LocalScale;
+                if (parent is not null)
+                    copy.Transform.SetParent(parent, keepWorldPose: true);
+                copy.SetActive(template.ActiveSelf);
+                return copy;
+            }
+        }
+        var made = Instantiate(template, position, rotation, parent);
+        made.SpawnedFrom = template;
+        return made;
+    }
+
+    /// <summary>
+    /// Ends a spawned copy: parked for the next <see cref="Spawn"/> of its template (inactive, at
+    /// the root of its scene). Any other object is destroyed.
+    /// </summary>
+    public void Despawn(SceneObject sceneObject)
+    {
+        ArgumentNullException.ThrowIfNull(sceneObject);
+        if (sceneObject.Parked || sceneObject.IsDestroyed)
+            return;
+        if (sceneObject.SpawnedFrom is not { } template || template.IsDestroyed)
+        {
+            Destroy(sceneObject);
+            return;
+        }
+        sceneObject.SetActive(false);
+        if (sceneObject.Transform.Parent is not null)
+            sceneObject.Transform.SetParent(null, keepWorldPose: true);
+        sceneObject.Parked = true;
+        if (!_parked.TryGetValue(template, out var parked))
+            _parked[template] = parked = new Stack<SceneObject>();
+        parked.Push(sceneObject);
+    }
+}
