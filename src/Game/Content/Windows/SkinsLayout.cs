@@ -1,5 +1,7 @@
 using System.Numerics;
+using BossToss.Engine.Rendering;
 using BossToss.Engine.UI;
+using BossToss.Game.Content.Effects;
 using BossToss.Game.Skins;
 using BossToss.Game.UI;
 using BossToss.Game.UI.Windows;
@@ -43,6 +45,7 @@ public static class SkinsLayout
         var renderer = PreviewStage.BuildSkin(world, "Skins Preview", 2, out var texture);
         // The preview character stands on the stand.
         renderer.skin!.Transform.LocalPosition = new Vector3(0f, -1f, 0f);
+        var sparkles = AddSparkles(world, renderer.Transform);
         panel.AddDisc("Preview Glow", new Color(0.75f, 0.86f, 1f, 0.9f), WindowKit.Centre, new Vector2(0f, 500f), new Vector2(330f, 330f));
         var preview = panel.AddImage("Preview", null, Color.White, WindowKit.Centre, new Vector2(0f, 500f), new Vector2(400f, 400f));
         preview.Texture = texture;
@@ -107,6 +110,7 @@ public static class SkinsLayout
             w.skinsContainer = content;
             w.skinPageTemplate = page;
             w.PlayerSkinRendererGO = renderer.SceneObject;
+            w.ParticlesRoot = sparkles;
             w.skinPlayerController = renderer.skin;
             w.CoinsLabel = price;
             w.tabs = [hats.Tab, outfits.Tab];
@@ -127,6 +131,32 @@ public static class SkinsLayout
         adButton.Click.Add(window.UnlockRandomSkin);
         close.Click.Add(window.Close);
         return new Built(frame.Finish(window), counter);
+    }
+
+    /// <summary>A burst of gold stars around the preview character, played at every item change.</summary>
+    private static SceneObject AddSparkles(GameWorld world, Transform stage)
+    {
+        var root = world.CreateObject("Item Change Sparkles", stage);
+        root.Transform.LocalPosition = new Vector3(0f, -0.1f, 0f);
+        root.AddComponent<ParticleEmitter>(e =>
+        {
+            HitVfxTemplate.OneShot(e, 18);
+            e.PlayOnEnable = false;
+            e.UseUnscaledTime = true;
+            e.Shape = EmitterShape.Sphere;
+            e.ShapeRadius = 0.55f;
+            e.Sprite = ParticleSprite.Star;
+            e.Material = new Material(Color.White, BlendMode.Transparent) { Name = "skin-sparkles", Fogged = false };
+            e.StartLifetime = new FloatRange(0.45f, 0.8f);
+            e.StartSpeed = new FloatRange(1.2f, 2.6f);
+            e.StartSize = new FloatRange(0.14f, 0.26f);
+            e.StartColor = GameSprites.CoinGold;
+            e.StartColorAlternative = Color.White;
+            e.EndColor = Color.White.WithAlpha(0f);
+            e.SizeOverLife = new FloatRange(1f, 0.4f);
+            e.Drag = 2.5f;
+        });
+        return root;
     }
 
     private static (SkinTab Tab, UiButton Button) AddTab(UiRect panel, string name, string caption, Vector2 position, SkinsData.SkinSlot slot)
