@@ -60,17 +60,16 @@ public static class SkinsShowcase
             if (_menu is null)
                 return;
             _frames++;
-            var window = _menu.SkinsWindow!;
             if (_frames == OpenAtFrame)
             {
                 _menu.OpenSkins();
                 if (view == "outfits")
-                    window.SelectFullbodyTab();
+                    _menu.SkinsWindow!.SelectFullbodyTab();
             }
             else if (_frames == OpenAtFrame + SpinAfter && view is "spin" or "landed")
             {
                 PlayerData.Instance.Coins = 5000;
-                window.UnlockRandomSkinByCoins();
+                _menu.SkinsWindow!.UnlockRandomSkinByCoins();
             }
         }
     }

@@ -12,7 +12,7 @@ namespace BossToss.Game.Content.Windows;
 /// The skins window: the preview character turning at the top, the hats and outfits tabs with
 /// their hint, a paged 3×3 grid of item cells with page dots, and the two random-unlock buttons
 /// (coins, ad); a close button at the panel's corner. On its own canvas fitted to the height,
-/// with the coin counter over it.
+/// under the coin counter's (<see cref="BuildCounter"/>).
 /// </summary>
 public static class SkinsLayout
 {
@@ -27,9 +27,16 @@ public static class SkinsLayout
     private static readonly Color BadgeRed = Color.FromHex("#F0475B");
     private static readonly Color PowerPurple = Color.FromHex("#8A4DFF");
 
-    public sealed record Built(SkinsPopup Window, ScoreCounter Counter);
+    /// <summary>The coin counter where the menu keeps its balance, on a canvas over the skins window's.</summary>
+    public static ScoreCounter BuildCounter(GameWorld world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var canvas = world.CreateCanvas("Coin Counter", SortOrder + 1);
+        canvas.MatchWidthOrHeight = 1f;
+        return WindowsCanvas.BuildCounter(canvas.Rect, new Vector2(-230f, -100f), 100f);
+    }
 
-    public static Built Build(GameWorld world, ISkinsWindowHost? host)
+    public static SkinsPopup Build(GameWorld world, ISkinsWindowHost? host)
     {
         ArgumentNullException.ThrowIfNull(world);
         SkinIconStudio.Install(world);
@@ -101,8 +108,6 @@ public static class SkinsLayout
         var cross = close.SceneObject.GetComponent<UiImage>()!.Rect.AddImage("Cross", UiSprites.Cross, Color.White, WindowKit.Centre, Vector2.Zero, new Vector2(80f, 80f));
         cross.RaycastTarget = false;
 
-        // Where the menu keeps its balance, over the window.
-        var counter = WindowsCanvas.BuildCounter(root, new Vector2(-230f, -100f), 100f);
         var window = frame.Root.SceneObject.AddComponent<SkinsPopup>(w =>
         {
             w.skinButtonElement = cell;
@@ -130,7 +135,7 @@ public static class SkinsLayout
         coinsButton.Click.Add(window.UnlockRandomSkinByCoins);
         adButton.Click.Add(window.UnlockRandomSkin);
         close.Click.Add(window.Close);
-        return new Built(frame.Finish(window), counter);
+        return frame.Finish(window);
     }
 
     /// <summary>A burst of gold stars around the preview character, played at every item change.</summary>

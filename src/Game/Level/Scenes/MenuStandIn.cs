@@ -26,7 +26,11 @@ public sealed class MenuStandIn : Component, ISkinsWindowHost
 
     public SkinWindowButton? SkinsBadge;
 
+    /// <summary>The skins window, once built.</summary>
     public SkinsPopup? SkinsWindow;
+
+    /// <summary>Set by the layout: builds the skins window the first time it is opened.</summary>
+    public Func<SkinsPopup>? BuildSkinsWindow;
 
     [NotCopied] private bool _skinsWereShown;
 
@@ -48,6 +52,8 @@ public sealed class MenuStandIn : Component, ISkinsWindowHost
     /// <summary>Opens the skins window over the menu.</summary>
     public void OpenSkins()
     {
+        if (!SkinsWindow.IsAlive())
+            SkinsWindow = BuildSkinsWindow?.Invoke();
         if (SkinsWindow.IsAlive() && !SkinsWindow.IsShown)
             SkinsWindow.Show(null);
     }

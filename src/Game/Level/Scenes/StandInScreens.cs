@@ -45,9 +45,9 @@ public static class StandInScreens
             m.SkinsButton = skins;
             m.SkinsBadge = badgeOwner;
         });
-        var window = Content.Windows.SkinsLayout.Build(world, menu);
-        menu.SkinsWindow = window.Window;
-        menu.Coins = window.Counter.SceneObject.GetComponent<CoinBalance>();
+        // The skins window is built when first opened: most visits to the menu only press play.
+        menu.BuildSkinsWindow = () => Content.Windows.SkinsLayout.Build(world, menu);
+        menu.Coins = Content.Windows.SkinsLayout.BuildCounter(world).SceneObject.GetComponent<CoinBalance>();
         return menu;
     }
 
