@@ -1,9 +1,3 @@
-using System.Globalization;
-using BossToss.Engine.Desktop.Hosting;
-using BossToss.Engine.Desktop.Rendering;
-using BossToss.Engine.Desktop.Services;
-using BossToss.Engine.Desktop.UI;
-using BossToss.Engine.Services;
 using BossToss.Game;
 using BossToss.Game.Level.Scenes;
 using BossToss.Game.Progress;
@@ -27,26 +21,13 @@ public static class SkinsShowcase
     public static int Run(string[] args)
     {
         string view = args[0];
-        var size = args[1].Split('x');
-        int width = int.Parse(size[0], CultureInfo.InvariantCulture), height = int.Parse(size[1], CultureInfo.InvariantCulture);
-        using var world = new GameWorld(new WorldOptions { Seed = 5, Paths = EnginePaths.ForUser("boss-toss", args[3]) });
-        world.Log.AddSink(new ConsoleLogSink());
-        PlatformServices.InstallDesktop(world, interactive: false);
-        GameSetup.Install(world);
-        world.AddSystem(new Opener(view));
-        world.Scenes.LoadNow(GameSetup.StartupScene);
         int frames = view switch
         {
             "spin" => OpenAtFrame + SpinAfter + 45,
             "landed" => OpenAtFrame + SpinAfter + 220,
             _ => OpenAtFrame + SpinAfter,
         };
-        using var host = new DesktopHost(world, new DesktopHostOptions { Width = width, Height = height, Frames = frames, ScreenshotPath = args[2] });
-        RenderPasses.Install(host);
-        UiPasses.Install(host);
-        DesktopServices.Install(host);
-        host.Run();
-        return 0;
+        return GameShowcase.Run(args[1], args[2], args[3], seed: 5, frames, new Opener(view));
     }
 
     private sealed class Opener(string view) : EngineSystem

@@ -83,14 +83,7 @@ public static class PreviewStage
     private static RenderTexture AddCamera(GameWorld world, SceneObject root, float distance, float lookY, float height)
     {
         var texture = new RenderTexture(TextureSize, TextureSize) { Name = root.Name + " Texture" };
-        var lightObject = world.CreateObject("Light", root.Transform);
-        lightObject.Transform.LocalRotation = Rotations.Euler(50f, -30f, 0f);
-        var light = lightObject.AddComponent<DirectionalLight>(l =>
-        {
-            l.LightsScene = false;
-            l.Color = new Color(1f, 0.96f, 0.88f);
-            l.Intensity = 1.05f;
-        });
+        var light = AddLight(world, root.Transform);
         var cameraObject = world.CreateObject("Camera", root.Transform);
         cameraObject.Transform.LocalPosition = new Vector3(0f, height, -distance);
         cameraObject.Transform.LookAt(root.Transform.Position + new Vector3(0f, lookY, 0f));
@@ -106,6 +99,20 @@ public static class PreviewStage
             c.Light = light;
         });
         return texture;
+    }
+
+    /// <summary>The warm light of the previews, from above and to the left, lighting only the camera it is given to.</summary>
+    public static DirectionalLight AddLight(GameWorld world, Transform parent)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var lightObject = world.CreateObject("Light", parent);
+        lightObject.Transform.LocalRotation = Rotations.Euler(50f, -30f, 0f);
+        return lightObject.AddComponent<DirectionalLight>(l =>
+        {
+            l.LightsScene = false;
+            l.Color = new Color(1f, 0.96f, 0.88f);
+            l.Intensity = 1.05f;
+        });
     }
 
     /// <summary>The preview character: the player's body and skeleton, dressed by its own skin controller, dancing.</summary>

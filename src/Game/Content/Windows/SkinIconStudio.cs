@@ -8,7 +8,7 @@ namespace BossToss.Game.Content.Windows;
 /// <summary>
 /// Draws every catalogue item's icon from its model into one texture the first time an icon is
 /// asked for, and keeps it for the run. The items stand in a grid on a stage far below the
-/// arenas, each turned to the same three-quarter view and fitted to its cell, under one light.
+/// arenas, each turned to the same three-quarter view and fitted to its cell, under the previews' light.
 /// A camera far away with a narrow view draws the whole grid at once, nearly without
 /// perspective, so every item is seen from the same angle; the host copies the picture into
 /// the icons' own pixels (so a locked item can be greyed out), and the stage is removed after
@@ -84,14 +84,7 @@ public sealed class SkinIconStudio : ISkinIcons
             _regions[names[i]] = new UiRectangle(column / (float)columns, row / (float)rows, 1f / columns, 1f / rows);
         }
 
-        var lightObject = _world.CreateObject("Light", stage.Transform);
-        lightObject.Transform.LocalRotation = Rotations.Euler(50f, -30f, 0f);
-        var light = lightObject.AddComponent<DirectionalLight>(l =>
-        {
-            l.LightsScene = false;
-            l.Color = new Color(1f, 0.96f, 0.88f);
-            l.Intensity = 1.05f;
-        });
+        var light = PreviewStage.AddLight(_world, stage.Transform);
         var cameraObject = _world.CreateObject("Camera", stage.Transform);
         cameraObject.Transform.LocalPosition = new Vector3(0f, 0f, -CameraDistance);
         float halfHeight = rows * CellSize / 2f;
