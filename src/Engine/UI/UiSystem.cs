@@ -75,14 +75,15 @@ public sealed partial class UiSystem : EngineSystem
     protected internal override void ReadInput()
     {
         var input = World.Input;
-        CollectKeys(input);
         LayoutAll();
         if (World.Services.TryGet<ServiceOverlays>() is { AnyOpen: true })
         {
             // An ad or a dialog covers the screen: it owns the pointer and the keys.
+            _keysPressed.Clear();
             CancelPress();
             return;
         }
+        CollectKeys(input);
         RoutePointer(input);
         RouteScroll(input);
         if (_focused is not null)

@@ -6,9 +6,6 @@ using BossToss.Game.Content.Models;
 using BossToss.Game.Content.Players;
 using BossToss.Game.Players;
 using BossToss.Game.Skins;
-using BossToss.Game.UI.Buttons;
-using BossToss.Game.UI.Windows;
-using BossToss.Game.UI.Popups;
 
 namespace BossToss.Game.Content.Windows;
 
@@ -85,7 +82,8 @@ public static class PreviewStage
         var texture = new RenderTexture(TextureSize, TextureSize) { Name = root.Name + " Texture" };
         var light = AddLight(world, root.Transform);
         var cameraObject = world.CreateObject("Camera", root.Transform);
-        cameraObject.Transform.LocalPosition = new Vector3(0f, height, -distance);
+        // In front of the item (items face +Z), so that a stopped turntable shows its front.
+        cameraObject.Transform.LocalPosition = new Vector3(0f, height, distance);
         cameraObject.Transform.LookAt(root.Transform.Position + new Vector3(0f, lookY, 0f));
         cameraObject.AddComponent<Camera>(c =>
         {
@@ -101,12 +99,16 @@ public static class PreviewStage
         return texture;
     }
 
-    /// <summary>The warm light of the previews, from above and to the left, lighting only the camera it is given to.</summary>
+    /// <summary>
+    /// The warm light of the previews, for a camera on the +Z side looking back at an item that
+    /// faces +Z: from above the camera's left shoulder, toward the item's front. It lights only
+    /// the cameras it is given to.
+    /// </summary>
     public static DirectionalLight AddLight(GameWorld world, Transform parent)
     {
         ArgumentNullException.ThrowIfNull(world);
         var lightObject = world.CreateObject("Light", parent);
-        lightObject.Transform.LocalRotation = Rotations.Euler(50f, -30f, 0f);
+        lightObject.Transform.LocalRotation = Rotations.Euler(45f, 155f, 0f);
         return lightObject.AddComponent<DirectionalLight>(l =>
         {
             l.LightsScene = false;

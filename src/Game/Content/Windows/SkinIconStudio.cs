@@ -26,8 +26,8 @@ public sealed class SkinIconStudio : ISkinIcons
 
     public static readonly Vector3 Origin = new(0f, -900f, 0f);
 
-    /// <summary>The one angle every icon is seen from: turned toward the camera and tipped to show the top.</summary>
-    public static readonly Quaternion ViewAngle = Rotations.Euler(-14f, 205f, 0f);
+    /// <summary>The one angle every icon is seen from: the item's front turned a little aside and tipped to show its top.</summary>
+    public static readonly Quaternion ViewAngle = Rotations.Euler(14f, 25f, 0f);
 
     private const float CameraDistance = 200f;
 
@@ -78,15 +78,17 @@ public sealed class SkinIconStudio : ISkinIcons
             if (!_world.Templates.TryGet(names[i], out var template))
                 continue;
             int column = i % columns, row = i / columns;
-            // Cell centres in the stage's plane facing the camera (+X right, +Y up).
-            var centre = new Vector3((column - (columns - 1) / 2f) * CellSize, ((rows - 1) / 2f - row) * CellSize, 0f);
+            // Cell centres in the stage's plane; the camera looks back along -Z, so its right is the stage's -X.
+            var centre = new Vector3(-(column - (columns - 1) / 2f) * CellSize, ((rows - 1) / 2f - row) * CellSize, 0f);
             Pose(stage, template, centre);
             _regions[names[i]] = new UiRectangle(column / (float)columns, row / (float)rows, 1f / columns, 1f / rows);
         }
 
         var light = PreviewStage.AddLight(_world, stage.Transform);
         var cameraObject = _world.CreateObject("Camera", stage.Transform);
-        cameraObject.Transform.LocalPosition = new Vector3(0f, 0f, -CameraDistance);
+        // On the +Z side like the previews' cameras, so that their light falls the same way.
+        cameraObject.Transform.LocalPosition = new Vector3(0f, 0f, CameraDistance);
+        cameraObject.Transform.LocalRotation = Rotations.Euler(0f, 180f, 0f);
         float halfHeight = rows * CellSize / 2f;
         cameraObject.AddComponent<Camera>(c =>
         {

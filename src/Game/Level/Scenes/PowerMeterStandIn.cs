@@ -1,7 +1,5 @@
 using BossToss.Engine.UI;
-using BossToss.Game.UI.Buttons;
 using BossToss.Game.UI.Windows;
-using BossToss.Game.UI.Popups;
 
 namespace BossToss.Game.Level.Scenes;
 

@@ -1,7 +1,5 @@
 using BossToss.Engine.Services;
 using BossToss.Game.Foundation;
-using BossToss.Game.UI.Buttons;
-using BossToss.Game.UI.Popups;
 
 namespace BossToss.Game.UI.Windows;
 
@@ -19,10 +17,6 @@ public sealed class MenuSettings : SettingsSingleton<MenuSettings>, ICheckedSett
     public IEnumerable<SettingsProblem> FindProblems()
     {
         var rate = RateUsSettings;
-        if (rate.MinLevel < 0)
-            yield return new SettingsProblem($"{nameof(RateUsSettings)}.{nameof(rate.MinLevel)}", $"level {rate.MinLevel} is below 0");
-        if (rate.ApproveStars < 1)
-            yield return new SettingsProblem($"{nameof(RateUsSettings)}.{nameof(rate.ApproveStars)}", $"{rate.ApproveStars} stars can never be given");
         foreach (var (name, link) in new[] { (nameof(rate.AndroidStoreLink), rate.AndroidStoreLink), (nameof(rate.IosStoreLink), rate.IosStoreLink) })
         {
             if (link.Length > 0 && !LinkPolicy.TryAccept(link, out _, out string reason))
@@ -31,7 +25,7 @@ public sealed class MenuSettings : SettingsSingleton<MenuSettings>, ICheckedSett
         var skins = SkinsPopupSettings;
         if (!(skins.RandScaleTimePerElement > 0f) || !float.IsFinite(skins.RandScaleTimePerElement))
             yield return new SettingsProblem($"{nameof(SkinsPopupSettings)}.{nameof(skins.RandScaleTimePerElement)}", $"{skins.RandScaleTimePerElement} is not a positive number of seconds");
-        foreach (var problem in ScoreUISettingsCheck.FindProblems(PowerMeterScoreCounterSettings, nameof(PowerMeterScoreCounterSettings)))
-            yield return problem;
+        if (ScoreUISettings.RangeProblem(PowerMeterScoreCounterSettings, nameof(PowerMeterScoreCounterSettings)) is { } range)
+            yield return range;
     }
 }
