@@ -72,6 +72,11 @@ public sealed partial class SkinsPopup : Popup
 
     public UiPagedScroll? snap;
 
+    /// <summary>Designer-set: buttons that turn to the page before and after; each is shown only where there is such a page.</summary>
+    public SceneObject? previousPageButton;
+
+    public SceneObject? nextPageButton;
+
     /// <summary>The page indicators' colours: the page in view and the others.</summary>
     public Color indicatorOn = Color.White;
 
@@ -151,7 +156,13 @@ public sealed partial class SkinsPopup : Popup
             if (indicators[i].SceneObject.GetComponent<UiImage>() is { } image)
                 image.Color = i == page ? indicatorOn : indicatorOff;
         }
+        previousPageButton?.SetActive(page > 0);
+        nextPageButton?.SetActive(page < PageCount - 1);
     }
+
+    public void ShowPreviousPage() => snap?.GoToPage(CurrentPage - 1);
+
+    public void ShowNextPage() => snap?.GoToPage(CurrentPage + 1);
 
     private int CurrentPage => snap is null ? 0 : Math.Clamp(snap.CurrentPage, 0, Math.Max(0, PageCount - 1));
 

@@ -182,6 +182,23 @@ public sealed class SkinsWindowTests : IDisposable
     }
 
     [Fact]
+    public void The_arrows_turn_the_page_and_the_random_unlock_draws_from_the_page_in_view()
+    {
+        Progress.Coins = 5000;
+        Open();
+        Assert.Equal((false, true), (Window.previousPageButton!.ActiveSelf, Window.nextPageButton!.ActiveSelf));
+
+        Window.ShowNextPage();
+        _t.Host.RunFrames(2);
+
+        Assert.Equal(1, Window.snap!.CurrentPage);
+        Assert.Equal((true, false), (Window.previousPageButton.ActiveSelf, Window.nextPageButton.ActiveSelf));
+        Window.UnlockRandomSkinByCoins();
+        FinishRoulette();
+        Assert.Contains(Assert.Single(Owned()), HatsInOrder.Skip(9));
+    }
+
+    [Fact]
     public void The_last_locked_hat_of_a_page_is_unlocked_at_once_without_a_roulette()
     {
         Own(HatsInOrder.Take(8).ToArray());

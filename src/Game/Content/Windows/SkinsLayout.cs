@@ -77,6 +77,9 @@ public static class SkinsLayout
         });
         var snap = viewport.SceneObject.AddComponent<UiPagedScroll>(s => s.Content = content);
 
+        var previous = AddPageArrow(panel, "Previous Page", UiSprites.ArrowLeft, -1f, gridSide);
+        var next = AddPageArrow(panel, "Next Page", UiSprites.ArrowRight, 1f, gridSide);
+
         var page = templates.AddRect("Page", WindowKit.Centre, Vector2.Zero, new Vector2(gridSide, gridSide));
         var cell = BuildCell(templates);
         var empty = BuildEmptyCell(templates);
@@ -127,6 +130,8 @@ public static class SkinsLayout
             w.zaborRoot = host as Component;
             w.layoutGroup = layout;
             w.snap = snap;
+            w.previousPageButton = previous.SceneObject;
+            w.nextPageButton = next.SceneObject;
             w.CellSpacing = CellGap;
             w.CancelButtons = [close];
         });
@@ -135,7 +140,20 @@ public static class SkinsLayout
         coinsButton.Click.Add(window.UnlockRandomSkinByCoins);
         adButton.Click.Add(window.UnlockRandomSkin);
         close.Click.Add(window.Close);
+        previous.Click.Add(window.ShowPreviousPage);
+        next.Click.Add(window.ShowNextPage);
         return frame.Finish(window);
+    }
+
+    /// <summary>A round blue arrow button beside the grid, on the side <paramref name="side"/> (−1 left, +1 right).</summary>
+    private static UiButton AddPageArrow(UiRect panel, string name, string arrow, float side, float gridSide)
+    {
+        var button = panel.AddButton(name, "", TabOn, WindowKit.Centre, new Vector2(side * (gridSide / 2f + 62f), -225f), new Vector2(96f, 96f));
+        var face = button.SceneObject.GetComponent<UiImage>()!;
+        face.Sprite = panel.World.UiSprite(UiSprites.Circle);
+        var mark = face.Rect.AddImage("Arrow", arrow, Color.White, WindowKit.Centre, Vector2.Zero, new Vector2(60f, 60f));
+        mark.RaycastTarget = false;
+        return button;
     }
 
     /// <summary>A burst of gold stars around the preview character, played at every item change.</summary>
