@@ -156,9 +156,22 @@ public sealed class CheatMenu : SceneSingleton<CheatMenu>
         }
     }
 
-    /// <summary>Hands the level's character the weapon <paramref name="id"/> names (2 airstrike, 1 minigun, else the rocket gun), then closes.</summary>
+    /// <summary>Hands the level's character the weapon <paramref name="id"/> names (as <see cref="HandOverWeapon"/>), then closes.</summary>
     public void ActivateRwKiller(int id)
     {
+        HandOverWeapon(id);
+        Hide();
+    }
+
+    /// <summary>
+    /// Hands the level's character a rewarded weapon without an advertisement: 2 the airstrike,
+    /// 1 the minigun, anything else the rocket gun. Development mode only.
+    /// </summary>
+    public static void HandOverWeapon(int id)
+    {
+        var world = RunningWorld.Current;
+        if (!world.DevelopmentMode)
+            return;
         var type = id switch
         {
             2 => RwKillerType.Airstrike,
@@ -168,8 +181,7 @@ public sealed class CheatMenu : SceneSingleton<CheatMenu>
         if (GameRoot.Exists && GameRoot.Instance.Player is Player player && player.IsAlive())
             player.ActivateRwKiller(type);
         else
-            Log.Warning($"No character in this scene to hand the {type} to.");
-        Hide();
+            world.Log.Warning($"No character in this scene to hand the {type} to.");
     }
 
     public void AddCoins()

@@ -142,7 +142,6 @@ public class CheatMenuTests
         using var s = new CheatScene();
         s.TapStart();
         var player = s.Player;
-        player.RwKillers = Enum.GetValues<RwKillerType>().Select(type => Weapon(s.World, player, type)).ToArray();
         s.Menu.Show();
 
         s.Menu.ActivateRwKiller(id);
@@ -196,28 +195,5 @@ public class CheatMenuTests
         Assert.Contains($"every {units.TimeBetweenInterstitial} s, none shown yet", text, StringComparison.Ordinal);
         Assert.Equal(["Initialized", "InterstitialLoadFailed", "RewardedLoaded"], panel.LastEvents.Select(e => e.Trim().Split("  ")[1].Split(' ')[0]));
         Assert.DoesNotContain(units.SdkKey.Reveal(), text, StringComparison.Ordinal);
-    }
-
-    private static IPlayerWeapon Weapon(GameWorld world, Player player, RwKillerType type)
-    {
-        var weapon = world.CreateObject(type.ToString(), player.Transform).AddComponent<HeldWeapon>(w => w.Kind = type);
-        weapon.SceneObject.SetActive(false);
-        return weapon;
-    }
-
-    /// <summary>A carried weapon that never fires: the test only looks at which one is raised.</summary>
-    private sealed class HeldWeapon : Component, IPlayerWeapon
-    {
-        public RwKillerType Kind;
-
-        public RwKillerType Type => Kind;
-
-        public string AnimTrigger => PlayerAnimator.Attack;
-
-        public string AnimEndTrigger => PlayerAnimator.GetUp;
-
-        public void Fire(Action allBulletsActivated)
-        {
-        }
     }
 }

@@ -89,7 +89,7 @@ public static class PlayerTemplate
         var favorTrails = PlayerFavorEffects.BuildTrails(root);
         var favorActivate = Effects.FavorActivateVfxTemplate.Get(world);
 
-        root.AddComponent<Player>(p =>
+        var player = root.AddComponent<Player>(p =>
         {
             p.characterController = mover;
             p.Animator = animator;
@@ -103,6 +103,7 @@ public static class PlayerTemplate
             p.favorVfxData = favorTrails;
             p.FavorActivateVfx = favorActivate;
         });
+        Weapons.WeaponTemplates.Equip(world, root, hand.Transform, player);
         return root;
     }
 }

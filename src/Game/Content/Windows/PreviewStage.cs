@@ -42,6 +42,25 @@ public static class PreviewStage
         return renderer;
     }
 
+    /// <summary>The rocket offer's turntable: a weapon's display model about a metre long, framed whole.</summary>
+    public static Game.Weapons.RwKillerRenderer BuildWeapon(GameWorld world, string name, int slot, out RenderTexture texture)
+    {
+        var root = Root(world, name, slot);
+        var (_, container) = Turntable(world, root, standY: -0.5f, standRadius: 0.7f);
+        texture = AddCamera(world, root, distance: 3.2f, lookY: -0.05f, height: 1.1f);
+        var renderers = Enum.GetValues<RwKillerType>()
+            .Select(type => new Game.Weapons.RwKillerRenderer.RendererData { Type = type, Renderer = world.Templates.Get(Content.Weapons.WeaponTemplates.DisplayName(type)) })
+            .ToArray();
+        var renderer = root.AddComponent<Game.Weapons.RwKillerRenderer>(r =>
+        {
+            r.container = container;
+            r.renderers = renderers;
+            r.rotationHalfSpeed = 60f;
+        });
+        root.SetActive(false);
+        return renderer;
+    }
+
     /// <summary>A turntable whose character wears the item and dances ("Dance1", "Dance2").</summary>
     public static SkinRenderer BuildSkin(GameWorld world, string name, int slot, out RenderTexture texture)
     {
@@ -80,15 +99,7 @@ public static class PreviewStage
     private static RenderTexture AddCamera(GameWorld world, SceneObject root, float distance, float lookY, float height)
     {
         var texture = new RenderTexture(TextureSize, TextureSize) { Name = root.Name + " Texture" };
-        var lightObject = world.CreateObject("Light", root.Transform);
-        // From above the camera's left shoulder, toward the item's front.
-        lightObject.Transform.LocalRotation = Rotations.Euler(45f, 155f, 0f);
-        var light = lightObject.AddComponent<DirectionalLight>(l =>
-        {
-            l.LightsScene = false;
-            l.Color = new Color(1f, 0.96f, 0.88f);
-            l.Intensity = 1.05f;
-        });
+        var light = AddLight(world, root.Transform);
         var cameraObject = world.CreateObject("Camera", root.Transform);
         // In front of the item (items face +Z), so that a stopped turntable shows its front.
         cameraObject.Transform.LocalPosition = new Vector3(0f, height, distance);
@@ -105,6 +116,24 @@ public static class PreviewStage
             c.Light = light;
         });
         return texture;
+    }
+
+    /// <summary>
+    /// The warm light of the previews, for a camera on the +Z side looking back at an item that
+    /// faces +Z: from above the camera's left shoulder, toward the item's front. It lights only
+    /// the cameras it is given to.
+    /// </summary>
+    public static DirectionalLight AddLight(GameWorld world, Transform parent)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var lightObject = world.CreateObject("Light", parent);
+        lightObject.Transform.LocalRotation = Rotations.Euler(45f, 155f, 0f);
+        return lightObject.AddComponent<DirectionalLight>(l =>
+        {
+            l.LightsScene = false;
+            l.Color = new Color(1f, 0.96f, 0.88f);
+            l.Intensity = 1.05f;
+        });
     }
 
     /// <summary>The preview character: the player's body and skeleton, dressed by its own skin controller, dancing.</summary>
