@@ -14,7 +14,7 @@ namespace BossToss.Desktop.Tests.Game;
 
 /// <summary>
 /// The shipped game in a window, in development mode, played by the bot, with a screenshot of
-/// one moment: "favor" a second into favor mode in the fight, "cheats" the cheat panel open with
+/// one moment: "favor" a second into favor mode in the first fight, "cheats" the cheat panel open with
 /// the ad network's panel:
 /// <c>BossToss.Desktop.Tests.Game.DevShowcase SCENE WxH SHOT.png DATA-DIR</c>.
 /// </summary>
@@ -22,9 +22,12 @@ public static class DevShowcase
 {
     public static readonly string[] Scenes = ["favor", "cheats"];
 
-    /// <summary>The frame the moment is set up at (the bot is in the fight by then), and the frame of the shot.</summary>
-    public const int SetUpFrame = 800;
-    public const int Frames = 860;
+    /// <summary>Frames of the fight before the moment is set up, and from then to the shot (the game quits on it).</summary>
+    public const int FightFrames = 60;
+    public const int ShotAfterFrames = 50;
+
+    /// <summary>A bound on the whole run: the first level's fight starts well before.</summary>
+    public const int MaxFrames = 3000;
 
     public static int Run(string[] args)
     {
@@ -36,10 +39,11 @@ public static class DevShowcase
         PlatformServices.InstallDesktop(world, interactive: false);
         GameSetup.Install(world);
         var moment = new Moment(scene);
-        world.AddSystem(new AutoplayBot());
+        // The bot takes no offer: no ad covers the moment.
+        world.AddSystem(new AutoplayBot(new AutoplayOptions { TakeOfferChance = 0f }));
         world.AddSystem(moment);
         world.Scenes.LoadNow(GameSetup.StartupScene);
-        using var host = new DesktopHost(world, new DesktopHostOptions { Width = width, Height = height, Frames = Frames, ScreenshotPath = args[2] });
+        using var host = new DesktopHost(world, new DesktopHostOptions { Width = width, Height = height, Frames = MaxFrames, ScreenshotPath = args[2] });
         RenderPasses.Install(host);
         UiPasses.Install(host);
         DesktopServices.Install(host);
@@ -49,17 +53,18 @@ public static class DevShowcase
 
     private sealed class Moment(string scene) : EngineSystem
     {
-        private int _frames;
+        private int _fight;
 
         protected override void AfterUpdate()
         {
-            if (++_frames != SetUpFrame)
-                return;
-            if (!GameRoot.Exists || GameRoot.Instance.CurrentState != States.Game)
+            if (_fight >= FightFrames)
             {
-                World.Log.Error($"The bot is not in the fight at frame {SetUpFrame}.");
+                if (++_fight == FightFrames + ShotAfterFrames)
+                    World.Quit();
                 return;
             }
+            if (!GameRoot.Exists || GameRoot.Instance.CurrentState != States.Game || ++_fight < FightFrames)
+                return;
             switch (scene)
             {
                 case "favor":
