@@ -1,10 +1,3 @@
-using System.Globalization;
-using BossToss.Engine.Desktop.Hosting;
-using BossToss.Engine.Desktop.Rendering;
-using BossToss.Engine.Desktop.Services;
-using BossToss.Engine.Desktop.UI;
-using BossToss.Engine.Services;
-using BossToss.Game;
 using BossToss.Game.Autoplay;
 using BossToss.Game.Debugging;
 using BossToss.Game.Level.Flow;
@@ -29,27 +22,10 @@ public static class DevShowcase
     /// <summary>A bound on the whole run: the first level's fight starts well before.</summary>
     public const int MaxFrames = 3000;
 
-    public static int Run(string[] args)
-    {
-        string scene = args[0];
-        var size = args[1].Split('x');
-        int width = int.Parse(size[0], CultureInfo.InvariantCulture), height = int.Parse(size[1], CultureInfo.InvariantCulture);
-        using var world = new GameWorld(new WorldOptions { Seed = 3, DevelopmentMode = true, Paths = EnginePaths.ForUser("boss-toss", args[3]) });
-        world.Log.AddSink(new ConsoleLogSink());
-        PlatformServices.InstallDesktop(world, interactive: false);
-        GameSetup.Install(world);
-        var moment = new Moment(scene);
-        // The bot takes no offer: no ad covers the moment.
-        world.AddSystem(new AutoplayBot(new AutoplayOptions { TakeOfferChance = 0f }));
-        world.AddSystem(moment);
-        world.Scenes.LoadNow(GameSetup.StartupScene);
-        using var host = new DesktopHost(world, new DesktopHostOptions { Width = width, Height = height, Frames = MaxFrames, ScreenshotPath = args[2] });
-        RenderPasses.Install(host);
-        UiPasses.Install(host);
-        DesktopServices.Install(host);
-        host.Run();
-        return 0;
-    }
+    // The bot takes no offer: no ad covers the moment.
+    public static int Run(string[] args) =>
+        GameShowcase.Run(args[1], args[2], args[3], seed: 3, MaxFrames, new Moment(args[0]), development: true,
+            player: new AutoplayBot(new AutoplayOptions { TakeOfferChance = 0f }));
 
     private sealed class Moment(string scene) : EngineSystem
     {
