@@ -1,6 +1,6 @@
 using Microsoft.Xna.Framework.Graphics;
-using XnaColor = Microsoft.Xna.Framework.Color;
 using Texture = BossToss.Engine.Graphics.Texture;
+using XnaColor = Microsoft.Xna.Framework.Color;
 
 namespace BossToss.Engine.Desktop.Hosting;
 

@@ -152,7 +152,8 @@ public sealed partial class PowerMeterController : Component
                 return;
             failed = true;
             Log.Info($"PowerMeter: no ad for stage {stage}; the button is back.");
-            _ = SwitchButtons(StageIndex, 0f);
+            // The buttons are numbered from 0: this stage's own button (and continue) come back.
+            _ = SwitchButtons(stage - 1, 0f);
             canClick = true;
         }
         bool shown = WindowAds.Current.ShowRewardAd(

@@ -64,7 +64,7 @@ public static class PowerMeterScreens
     {
         ArgumentNullException.ThrowIfNull(root);
         var panelRect = root.AddStretched("Buttons");
-        var panel = panelRect.SceneObject.AddComponent<UiGroup>(g => g.BlocksPointer = false);
+        var panel = panelRect.SceneObject.AddComponent<UiGroup>();
         var hits = new UiGroup[3];
         var hitButtons = new UiButton[3];
         var size = new Vector2(640f, 190f);
