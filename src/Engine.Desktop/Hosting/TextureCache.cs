@@ -1,6 +1,6 @@
 using Microsoft.Xna.Framework.Graphics;
-using Texture = BossToss.Engine.Graphics.Texture;
 using XnaColor = Microsoft.Xna.Framework.Color;
+using Texture = BossToss.Engine.Graphics.Texture;
 
 namespace BossToss.Engine.Desktop.Hosting;
 

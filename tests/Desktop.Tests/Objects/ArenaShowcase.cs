@@ -3,19 +3,19 @@ using BossToss.Engine;
 using BossToss.Engine.Animation;
 using BossToss.Engine.Rendering;
 using BossToss.Engine.Services;
-using BossToss.Game.Content;
 using BossToss.Game.Content.Clips;
+using BossToss.Game.Content;
 using BossToss.Game.Content.Models;
 using BossToss.Game.Content.Objects;
-using BossToss.Game.Props;
-using BarrelTemplate = BossToss.Game.Content.Objects.BarrelTemplate;
-using BoxStackTemplate = BossToss.Game.Content.Objects.BoxStackTemplate;
 using CoinTemplate = BossToss.Game.Content.Objects.CoinTemplate;
 using CrateTemplate = BossToss.Game.Content.Objects.CrateTemplate;
-using HatPickupTemplate = BossToss.Game.Content.Objects.HatPickupTemplate;
-using TrafficConeTemplate = BossToss.Game.Content.Objects.TrafficConeTemplate;
+using BarrelTemplate = BossToss.Game.Content.Objects.BarrelTemplate;
 using TyreTemplate = BossToss.Game.Content.Objects.TyreTemplate;
+using TrafficConeTemplate = BossToss.Game.Content.Objects.TrafficConeTemplate;
 using WatermelonTemplate = BossToss.Game.Content.Objects.WatermelonTemplate;
+using BoxStackTemplate = BossToss.Game.Content.Objects.BoxStackTemplate;
+using HatPickupTemplate = BossToss.Game.Content.Objects.HatPickupTemplate;
+using BossToss.Game.Props;
 
 namespace BossToss.Desktop.Tests.Objects;
 

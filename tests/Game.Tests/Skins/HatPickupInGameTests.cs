@@ -3,8 +3,8 @@ using BossToss.Engine;
 using BossToss.Game.Content;
 using BossToss.Game.Content.Players;
 using BossToss.Game.Level;
-using BossToss.Game.Progress;
 using BossToss.Game.Props;
+using BossToss.Game.Progress;
 using BossToss.Game.Skins;
 using BossToss.Game.Tests.Level;
 

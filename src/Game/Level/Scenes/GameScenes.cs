@@ -1,11 +1,11 @@
 using BossToss.Engine.UI;
-using BossToss.Game.Advertising;
 using BossToss.Game.Bosses;
+using BossToss.Game.Advertising;
 using BossToss.Game.Content;
 using BossToss.Game.UI;
 using BossToss.Game.UI.Buttons;
-using BossToss.Game.UI.Popups;
 using BossToss.Game.UI.Windows;
+using BossToss.Game.UI.Popups;
 
 namespace BossToss.Game.Level.Scenes;
 
