@@ -8,8 +8,10 @@ namespace BossToss.Bench;
 public static class FrameLoopBench
 {
     private const int Objects = 2000;
-    private const int WarmupFrames = 200;
     private const int Frames = 1000;
+
+    public const double MedianGoal = 1.5;
+    public const double BytesGoal = 0;
 
     public static void Run()
     {
@@ -26,7 +28,7 @@ public static class FrameLoopBench
             parents.Add(o.Transform);
         }
 
-        host.RunFrames(WarmupFrames);
+        int warmup = WarmUp.UntilSettled(host.RunFrame);
         var times = new double[Frames];
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         int collectionsBefore = GC.CollectionCount(0);
@@ -40,10 +42,10 @@ public static class FrameLoopBench
         total.Stop();
         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         Array.Sort(times);
-        Console.WriteLine($"objects {Objects + 1}, frames {Frames} after {WarmupFrames} warm-up");
+        Console.WriteLine($"objects {Objects + 1}, frames {Frames} after {warmup} warm-up frames (until the time settled)");
         Console.WriteLine($"frames per second {Frames / total.Elapsed.TotalSeconds:0}");
-        Console.WriteLine($"frame time median {times[Frames / 2]:0.000} ms, p99 {times[Frames * 99 / 100]:0.000} ms, worst {times[^1]:0.000} ms");
-        Console.WriteLine($"bytes allocated per frame {allocated / (double)Frames:0.##}, gen0 collections {GC.CollectionCount(0) - collectionsBefore}");
+        Console.WriteLine($"frame time median {times[Frames / 2]:0.000} ms, p99 {times[Frames * 99 / 100]:0.000} ms, worst {times[^1]:0.000} ms" + WarmUp.Goal(times[Frames / 2], MedianGoal, "ms median"));
+        Console.WriteLine($"bytes allocated per frame {allocated / (double)Frames:0.##}, gen0 collections {GC.CollectionCount(0) - collectionsBefore}" + WarmUp.Goal(allocated / (double)Frames, BytesGoal, "B/frame"));
     }
 
     private sealed class Mover : Component

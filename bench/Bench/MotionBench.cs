@@ -8,15 +8,19 @@ namespace BossToss.Bench;
 /// <summary>
 /// 5,000 running tweens (transform moves, turns and scales, plain values, sequences) and 1,000
 /// timed routines, plus 1,000 async waits: time per frame and bytes allocated per frame while
-/// they run, and the cost of starting tweens from a warm pool.
+/// they run, the cost of starting tweens from a warm pool, and of ending waits because their
+/// owner was destroyed (the cancel path).
 /// </summary>
 public static class MotionBench
 {
     private const int Tweens = 5000;
     private const int Routines = 1000;
     private const int Waits = 1000;
-    private const int WarmupFrames = 200;
     private const int Frames = 1000;
+
+    public const double AllTogetherGoal = 3.0;
+    public const double BytesGoal = 0;
+    public const double CancelGoal = 1000;
 
     public static void Run()
     {
@@ -24,15 +28,51 @@ public static class MotionBench
         var (routineOnly, routineBytes) = Measure(tweens: 0, routines: Routines, waits: 0);
         var (waitOnly, waitBytes) = Measure(tweens: 0, routines: 0, waits: Waits);
         var (all, allBytes) = Measure(Tweens, Routines, Waits);
-        var (empty, _) = Measure(0, 0, 0);
+        var (empty, emptyBytes) = Measure(0, 0, 0);
         Report($"{Tweens} tweens", tweenOnly, tweenBytes);
         Report($"{Routines} routines", routineOnly, routineBytes);
         Report($"{Waits} async waits", waitOnly, waitBytes);
         Report("all together", all, allBytes);
-        Report("empty world", empty, 0);
+        Console.WriteLine("  " + WarmUp.Goal(Median(all), AllTogetherGoal, "ms median").Trim() + ";" + WarmUp.Goal(allBytes, BytesGoal, "B/frame"));
+        Report("empty world", empty, emptyBytes);
         Console.WriteLine($"cost per running tween {(Median(tweenOnly) - Median(empty)) * 1e6 / Tweens:0.0} ns, per routine {(Median(routineOnly) - Median(empty)) * 1e6 / Routines:0.0} ns, per wait {(Median(waitOnly) - Median(empty)) * 1e6 / Waits:0.0} ns");
         MeasureStarts();
+        MeasureCancels();
     }
+
+    /// <summary>Waits ended because their owner died: the frame that destroys the owners, per wait.</summary>
+    private static void MeasureCancels()
+    {
+        const int Owners = 2000;
+        using var headless = new HeadlessWorld();
+        var (world, host) = (headless.World, headless.Host);
+        // One round first, so that the path is compiled and the pools are grown.
+        for (int round = 0; round < 2; round++)
+        {
+            var owners = new List<Runner>(Owners);
+            for (int i = 0; i < Owners; i++)
+            {
+                var owner = world.CreateObject("Owner").AddComponent<Runner>();
+                _ = DoLongWait(owner);
+                owners.Add(owner);
+            }
+            host.RunFrames(2);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            long start = Stopwatch.GetTimestamp();
+            foreach (var owner in owners)
+                world.Destroy(owner.SceneObject);
+            host.RunFrame();
+            double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (round == 1)
+            {
+                double ns = ms * 1e6 / Owners;
+                Console.WriteLine($"ending a wait when its owner is destroyed: {ns:0} ns, {allocated / (double)Owners:0.#} bytes each (destroy and frame included)" + WarmUp.Goal(ns, CancelGoal, "ns"));
+            }
+        }
+    }
+
+    private static async MotionTask DoLongWait(Component owner) => await Wait.Milliseconds(60_000, owner.LifetimeToken);
 
     private static (double[] Times, double BytesPerFrame) Measure(int tweens, int routines, int waits)
     {
@@ -68,7 +108,7 @@ public static class MotionBench
         for (int i = 0; i < waits; i++)
             _ = DoWaits(waiter, i);
 
-        host.RunFrames(WarmupFrames);
+        WarmUp.UntilSettled(host.RunFrame);
         var times = new double[Frames];
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < Frames; i++)

@@ -13,13 +13,10 @@ namespace BossToss.Bench;
 /// <summary>
 /// A static arena, 80 dynamic bodies, 2 character movers and 3 welded clusters of four boxes,
 /// stepped 3,000 times through the physics system, against the same bodies in a bare
-/// physics-library world stepped directly. The fair bare world has our bodies' settings (friction,
-/// drag as damping) and kinematic capsules driven along the paths our movers took, so that both
-/// simulate the same motion and fall asleep alike; the second one keeps the library's defaults
-/// and drives its capsules on the circles the movers are asked to walk (they pass through what
-/// our movers slide along). Both use the deterministic solver with two substeps, as the system does.
-/// A last run keeps every body awake in ours and in the fair bare world, so that both carry the
-/// same load whatever the luck of sleeping.
+/// physics-library world stepped directly, with our bodies' settings (friction, drag as damping)
+/// and kinematic capsules driven along the paths our movers took. Both use the deterministic
+/// solver with two substeps, as the system does, and keep every body awake, so that both carry
+/// the same load whatever the luck of sleeping.
 /// </summary>
 public static class PhysicsBench
 {
@@ -61,10 +58,13 @@ public static class PhysicsBench
         public double AwakeAverage => (double)AwakeBodySteps / Times.Length;
     }
 
+    /// <summary>Our step may cost at most this much more than the bare library world's.</summary>
+    public const double RatioGoal = 1.25;
+
     public static void Run()
     {
         var path = new Vector3[Warmup + Steps, Movers];
-        Figures ours = null!, fair = null!, defaults = null!, oursAwake = null!, fairAwake = null!;
+        Figures ours = null!, fair = null!;
         var moveTimes = new double[Steps * Layouts];
         // The first pass is thrown away: it runs while the JIT is still replacing the library's
         // and our first-tier code, which made whichever world ran first look twice as slow.
@@ -72,42 +72,29 @@ public static class PhysicsBench
         {
             ours = new Figures("physics system");
             fair = new Figures("bare, same bodies");
-            defaults = new Figures("bare, defaults");
             for (int layout = 0; layout < Layouts; layout++)
             {
-                RunOurs(layout, path, ours, moveTimes);
-                RunBare(layout, path, fair);
-                RunBare(layout, null, defaults);
+                // Nothing sleeps in either world: where bodies come to rest is chaotic, and a
+                // comparison of unequal loads says nothing about the cost of a step.
+                RunOurs(layout, path, ours, moveTimes, keepAwake: true);
+                RunBare(layout, path, fair, keepAwake: true);
             }
-            // The same load in both: nothing sleeps, so the step costs compare body for body.
-            oursAwake = new Figures("physics system", 1);
-            fairAwake = new Figures("bare, same bodies", 1);
-            RunOurs(0, path, oursAwake, new double[Steps], keepAwake: true);
-            RunBare(0, path, fairAwake, keepAwake: true);
         }
-        foreach (var f in new[] { ours, fair, defaults })
-            Array.Sort(f.Times);
+        Array.Sort(ours.Times);
+        Array.Sort(fair.Times);
         Array.Sort(moveTimes);
         double moveMedian = moveTimes[moveTimes.Length / 2];
-        Console.WriteLine($"{Layouts} layouts x {Steps} steps after {Warmup} warm-up, second pass; deterministic solver, 2 substeps in every world");
+        Console.WriteLine($"{Layouts} layouts x {Steps} steps after {Warmup} warm-up, second pass; deterministic solver, 2 substeps, no body sleeping");
         Console.WriteLine($"{"world",-20} {"median",8} {"p99",8} {"worst",8} {"B/step",8}   mean awake dynamic bodies");
-        foreach (var f in new[] { ours, fair, defaults })
+        foreach (var f in new[] { ours, fair })
             Console.WriteLine($"{f.Name,-20} {f.Median,8:0.000} {f.P99,8:0.000} {f.Worst,8:0.000} {f.BytesPerStep,8:0.00}   {f.AwakeAverage:0.0}");
         Console.WriteLine($"of which the two movers' sweeps: median {moveMedian:0.000} ms");
-        foreach (var bare in new[] { fair, defaults })
-        {
-            Console.WriteLine($"ratio of medians, ours / {bare.Name}: {ours.Median / bare.Median:0.00}; " +
-                $"without the movers' sweeps: {(ours.Median - moveMedian) / bare.Median:0.00}");
-        }
+        double ratio = ours.Median / fair.Median;
+        Console.WriteLine($"ratio of medians, ours / bare: {ratio:0.00}   goal <= {RatioGoal:0.00} {(ratio <= RatioGoal ? "(met)" : "(missed)")}; " +
+            $"without the movers' sweeps: {(ours.Median - moveMedian) / fair.Median:0.00}");
         // The library grows its pools of contacts and islands to each new high-water mark; the
         // bare world allocates as much. With contacts churning for good, both fall to 0.
-        Console.WriteLine("bytes per step are all the library's own pools growing while the piles settle");
-        Array.Sort(oursAwake.Times);
-        Array.Sort(fairAwake.Times);
-        Console.WriteLine($"no body sleeping, one layout:");
-        foreach (var f in new[] { oursAwake, fairAwake })
-            Console.WriteLine($"{f.Name,-20} {f.Median,8:0.000} {f.P99,8:0.000} {f.Worst,8:0.000}");
-        Console.WriteLine($"ratio of medians: {oursAwake.Median / fairAwake.Median:0.00}");
+        Console.WriteLine("bytes per step are the library's own pools growing while the piles settle");
     }
 
     private static Vector3 BodyPosition(int i, int layout) =>
@@ -193,19 +180,13 @@ public static class PhysicsBench
         figures.AwakeBodySteps += awake;
     }
 
-    /// <summary>
-    /// The same bodies on the bare library. With a path: our bodies' settings and capsules driven
-    /// through the movers' recorded positions; without: the library's defaults and capsules on circles.
-    /// </summary>
-    private static void RunBare(int layout, Vector3[,]? path, Figures figures, bool keepAwake = false)
+    /// <summary>The same bodies on the bare library, with our bodies' settings and capsules driven through the movers' recorded positions.</summary>
+    private static void RunBare(int layout, Vector3[,] path, Figures figures, bool keepAwake = false)
     {
-        bool same = path is not null;
         using var world = new World { SolveMode = SolveMode.Deterministic, SubstepCount = 2, AllowDeactivation = !keepAwake };
         var defaults = new PhysicsBody();
         void Settings(RigidBody body)
         {
-            if (!same)
-                return;
             body.Friction = defaults.Friction;
             body.Restitution = defaults.Bounciness;
             body.Damping = (1f - MathF.Exp(-defaults.LinearDrag * Dt), 1f - MathF.Exp(-defaults.AngularDrag * Dt));
@@ -263,9 +244,7 @@ public static class PhysicsBench
             long start = Stopwatch.GetTimestamp();
             for (int m = 0; m < Movers; m++)
             {
-                var v = path is not null
-                    ? (path[step, m] + MoverCentre - Numerics(movers[m].Position)) / Dt
-                    : MoverVelocity(m, step);
+                var v = (path[step, m] + MoverCentre - Numerics(movers[m].Position)) / Dt;
                 movers[m].Velocity = new JVector(v.X, v.Y, v.Z);
             }
             world.Step(Dt, false);

@@ -1,6 +1,7 @@
 using BossToss.Bench;
 
-// Each benchmark prints its own figures: medians, worst cases, ratios; never pass or fail.
+// Each benchmark prints its own figures (medians, worst cases, ratios) with its goal beside
+// them; never a pass or fail.
 var benchmarks = new SortedDictionary<string, Action>(StringComparer.Ordinal)
 {
     ["frame"] = FrameLoopBench.Run,
@@ -9,6 +10,7 @@ var benchmarks = new SortedDictionary<string, Action>(StringComparer.Ordinal)
     ["physics"] = PhysicsBench.Run,
     ["render"] = RenderBench.Run,
     ["autoplay"] = AutoplayBench.Run,
+    ["start"] = StartBench.Run,
     ["soak-level"] = SoakLevelBench.Run,
 };
 
@@ -20,14 +22,27 @@ if (args.Length == 0 || args[0] is "--help" or "-h")
 }
 
 var names = args[0] == "all" ? benchmarks.Keys.ToList() : args.ToList();
+if (names.FirstOrDefault(n => !benchmarks.ContainsKey(n)) is { } unknown)
+{
+    Console.Error.WriteLine($"unknown benchmark '{unknown}'; known: {string.Join(", ", benchmarks.Keys)}");
+    return 2;
+}
+if (names.Count == 1)
+{
+    Console.WriteLine($"== {names[0]}");
+    benchmarks[names[0]]();
+    return 0;
+}
+// Several: each in a process of its own, so that none measures code the one before it warmed
+// up (or a heap it left behind).
 foreach (var name in names)
 {
-    if (!benchmarks.TryGetValue(name, out var run))
-    {
-        Console.Error.WriteLine($"unknown benchmark '{name}'; known: {string.Join(", ", benchmarks.Keys)}");
-        return 2;
-    }
-    Console.WriteLine($"== {name}");
-    run();
+    var info = new System.Diagnostics.ProcessStartInfo("dotnet") { UseShellExecute = false };
+    info.ArgumentList.Add(typeof(FrameLoopBench).Assembly.Location);
+    info.ArgumentList.Add(name);
+    using var child = System.Diagnostics.Process.Start(info)!;
+    child.WaitForExit();
+    if (child.ExitCode != 0)
+        Console.WriteLine($"{name}: exited with {child.ExitCode}");
 }
 return 0;

@@ -11,6 +11,10 @@ namespace BossToss.Bench;
 /// </summary>
 public static class UiBench
 {
+    public const double MedianGoal = 0.5;
+    public const double HitTestGoal = 100;
+    public const double BytesGoal = 0;
+
     public static void Run()
     {
         using var headless = new HeadlessWorld();
@@ -28,7 +32,15 @@ public static class UiBench
                 button.SceneObject.GetComponent<UiRect>()!.AddFillLabel("Text", "12", 40, Color.White);
             }
         }
-        host.RunFrames(100);
+        world.Input.PointerDown(new Vector2(100, 100));
+        int step = 0;
+        int warmup = WarmUp.UntilSettled(() =>
+        {
+            world.Input.MovePointer(new Vector2(100 + step % 200, 100 + step++ % 300));
+            host.RunFrame();
+        });
+        world.Input.PointerUp(new Vector2(100, 100));
+        host.RunFrame();
 
         const int frames = 2000;
         var times = new List<double>(frames);
@@ -50,6 +62,8 @@ public static class UiBench
 
         var hits = new List<double>();
         var ui = world.GetSystem<UiSystem>();
+        int probe = 0;
+        WarmUp.UntilSettled(() => ui.HitTest(new Vector2(50 + probe % 400, 100 + probe++ % 700)));
         for (int i = 0; i < 2000; i++)
         {
             var clock = Stopwatch.StartNew();
@@ -58,9 +72,10 @@ public static class UiBench
         }
         times.Sort();
         hits.Sort();
-        Console.WriteLine($"elements: {CountRects(root.Transform)} rectangles");
-        Console.WriteLine($"frame with layout and a dragging gameplay touch: median {times[times.Count / 2]:0.000} ms, worst {times[^1]:0.000} ms, allocated {allocated / frames} B/frame");
-        Console.WriteLine($"hit test: median {hits[hits.Count / 2] * 1000:0.0} µs, worst {hits[^1] * 1000:0.0} µs");
+        Console.WriteLine($"elements: {CountRects(root.Transform)} rectangles; {frames} frames after {warmup} warm-up frames (until the time settled)");
+        Console.WriteLine($"frame with layout and a dragging gameplay touch: median {times[times.Count / 2]:0.000} ms, worst {times[^1]:0.000} ms" + WarmUp.Goal(times[times.Count / 2], MedianGoal, "ms median"));
+        Console.WriteLine($"allocated {allocated / frames} B/frame" + WarmUp.Goal(allocated / frames, BytesGoal, "B/frame"));
+        Console.WriteLine($"hit test: median {hits[hits.Count / 2] * 1000:0.0} µs, worst {hits[^1] * 1000:0.0} µs" + WarmUp.Goal(hits[hits.Count / 2] * 1000, HitTestGoal, "µs median"));
     }
 
     private static int CountRects(Transform t)

@@ -9,6 +9,7 @@ using BossToss.Engine.Services;
 using BossToss.Game;
 using BossToss.Game.Autoplay;
 
+var timeline = new StartupTimeline();
 var options = HostOptions.Parse(args, out var error);
 if (options is null)
 {
@@ -36,18 +37,27 @@ if (fileLog is not null)
 
 try
 {
-    PlatformServices.InstallDesktop(world, interactive: !options.Headless);
-    GameSetup.Install(world);
-    if (options.Autoplay)
-        world.AddSystem(new AutoplayBot());
-    world.Scenes.LoadNow(GameSetup.StartupScene);
+    // The game's set-up: services, templates, settings and the start-up scene. In a window it
+    // runs on a thread of its own while the main thread opens the window (the two are the bulk of
+    // the start), and the window waits for it before it first reads the world.
+    void SetUp()
+    {
+        world.MakeCurrent();
+        timeline.Measure("platform", () => PlatformServices.InstallDesktop(world, interactive: !options.Headless));
+        timeline.Measure("game", () => GameSetup.Install(world));
+        if (options.Autoplay)
+            world.AddSystem(new AutoplayBot());
+        timeline.Measure("start-up scene", () => world.Scenes.LoadNow(GameSetup.StartupScene));
+    }
 
     if (options.Headless)
     {
+        SetUp();
         new HeadlessHost(world).Run(options.Frames);
         return 0;
     }
 
+    var setUp = Task.Factory.StartNew(SetUp, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
     using var host = new DesktopHost(world, new DesktopHostOptions
     {
         Width = options.Width,
@@ -60,8 +70,26 @@ try
     UiPasses.Install(host);
     host.AddDrawPass(new PhysicsDebugPass(() =>
         world.GetSystem<RenderSystem>().MainCamera is { } camera ? (camera.ViewMatrix, camera.ProjectionMatrix) : null));
-    DesktopServices.Install(host);
-    host.Run();
+    var sceneTimer = new SceneShownTimer();
+    bool firstFrame = true;
+    double windowStart = timeline.Now;
+    host.FramePresented += milliseconds =>
+    {
+        if (firstFrame)
+        {
+            firstFrame = false;
+            world.Log.Info(timeline.Describe());
+        }
+        sceneTimer.OnFramePresented(milliseconds);
+    };
+    host.Run(worldReady: () =>
+    {
+        timeline.Since("window", windowStart);
+        timeline.Measure("waiting for the set-up", () => setUp.GetAwaiter().GetResult());
+        world.MakeCurrent();
+        DesktopServices.Install(host);
+        world.AddSystem(sceneTimer);
+    });
     return 0;
 }
 catch (SettingsAssetException e)
@@ -75,4 +103,9 @@ catch (Exception e) when (e is not OutOfMemoryException)
     world.Log.Exception(e);
     Console.Error.WriteLine($"boss-toss: {e.Message}");
     return 1;
+}
+finally
+{
+    using var self = System.Diagnostics.Process.GetCurrentProcess();
+    world.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Memory: peak working set {self.PeakWorkingSet64 / (1024.0 * 1024.0):0} MB"));
 }

@@ -30,5 +30,7 @@ public static class GameSetup
         if (world.Services.TryGet<ISettingsCatalog>() is null)
             GameContent.LoadSettings(world);
         GameScenes.Register(world.Scenes);
+        if (world.TryGetSystem<LevelTemplateWarmer>() is null)
+            world.AddSystem(new LevelTemplateWarmer());
     }
 }

@@ -33,6 +33,11 @@ public sealed class DesktopHost : IDisposable
 
     internal void RaiseFocusChanged(bool focused) => FocusChanged?.Invoke(focused);
 
+    /// <summary>Raised after each present with the whole frame's milliseconds (updates, drawing, present); on the main thread.</summary>
+    public event Action<double>? FramePresented;
+
+    internal void RaiseFramePresented(double milliseconds) => FramePresented?.Invoke(milliseconds);
+
     /// <summary>Adds a layer of the picture; passes draw in ascending order.</summary>
     public void AddDrawPass(IDrawPass pass)
     {
@@ -42,11 +47,17 @@ public sealed class DesktopHost : IDisposable
     }
 
     /// <summary>Opens the window and runs until it closes, the world quits or the frame limit is reached.</summary>
-    public void Run()
+    /// <param name="worldReady">
+    /// Runs on the main thread once the window and its graphics device exist, before the window
+    /// first reads the world or its passes create their resources: a world being set up on another
+    /// thread while the window opens is waited for here (and may add passes). What it throws ends
+    /// the run.
+    /// </param>
+    public void Run(Action? worldReady = null)
     {
         if (_window is not null)
             throw new InvalidOperationException("The host is already running.");
-        _window = new HostWindow(this);
+        _window = new HostWindow(this, worldReady);
         try
         {
             _window.Run();

@@ -11,6 +11,7 @@ public sealed class FrameStats
     private int _count;
     private int _next;
     private long _lastAllocated = GC.GetAllocatedBytesForCurrentThread();
+    private long _excluded;
 
     public double MedianMilliseconds { get; private set; }
 
@@ -22,7 +23,10 @@ public sealed class FrameStats
 
     public long AllocatedBytesLastFrame { get; private set; }
 
-    /// <summary>Records one whole frame (logic and drawing) of <paramref name="milliseconds"/>.</summary>
+    /// <summary>Leaves <paramref name="bytes"/> allocated this frame (by the overlay itself) out of <see cref="AllocatedBytesLastFrame"/>.</summary>
+    public void ExcludeAllocated(long bytes) => _excluded += Math.Max(0, bytes);
+
+    /// <summary>Records one whole frame (logic, drawing and present) of <paramref name="milliseconds"/>.</summary>
     public void Record(double milliseconds)
     {
         long now = Stopwatch.GetTimestamp();
@@ -32,8 +36,9 @@ public sealed class FrameStats
         _count = Math.Min(_count + 1, _times.Length);
 
         long allocated = GC.GetAllocatedBytesForCurrentThread();
-        AllocatedBytesLastFrame = allocated - _lastAllocated;
+        AllocatedBytesLastFrame = Math.Max(0, allocated - _lastAllocated - _excluded);
         _lastAllocated = allocated;
+        _excluded = 0;
 
         int n = 0;
         double worst = 0;

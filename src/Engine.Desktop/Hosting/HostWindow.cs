@@ -12,6 +12,7 @@ namespace BossToss.Engine.Desktop.Hosting;
 internal sealed class HostWindow : Microsoft.Xna.Framework.Game
 {
     private readonly DesktopHost _host;
+    private readonly Action? _worldReady;
     private readonly GraphicsDeviceManager _graphics;
     private readonly Stopwatch _frameClock = new();
     private SpriteBatch? _spriteBatch;
@@ -22,12 +23,14 @@ internal sealed class HostWindow : Microsoft.Xna.Framework.Game
     private KeyboardState _previousKeys;
     private bool _previousPointerHeld;
     private bool _showStats;
+    private bool _contentLoaded;
     private long _framesRun;
     private int _appliedFrameRate = int.MinValue;
 
-    public HostWindow(DesktopHost host)
+    public HostWindow(DesktopHost host, Action? worldReady)
     {
         _host = host;
+        _worldReady = worldReady;
         _showStats = host.Options.ShowStats;
         _graphics = new GraphicsDeviceManager(this)
         {
@@ -62,6 +65,9 @@ internal sealed class HostWindow : Microsoft.Xna.Framework.Game
         _whitePixel.SetData([XnaColor.White]);
         _fonts = FontLibrary.LoadSystemFonts(_host.World.Log);
         _textures = new TextureCache(GraphicsDevice);
+        // Nothing above reads the world; everything below may.
+        _worldReady?.Invoke();
+        _contentLoaded = true;
         _context = new DrawContext(GraphicsDevice, _spriteBatch, _fonts, _whitePixel, _host.World, _textures);
         foreach (var pass in _host.Passes)
         {
@@ -86,7 +92,10 @@ internal sealed class HostWindow : Microsoft.Xna.Framework.Game
 
     protected override void Update(XnaGameTime gameTime)
     {
-        _frameClock.Restart();
+        // A frame runs from its first update to the end of its present; a slow frame may run
+        // several updates before it draws.
+        if (!_frameClock.IsRunning)
+            _frameClock.Restart();
         ApplyFrameRate();
         PumpInput();
         var world = _host.World;
@@ -117,15 +126,28 @@ internal sealed class HostWindow : Microsoft.Xna.Framework.Game
         _host.Stats.DrawCalls = metrics.DrawCount;
         _host.Stats.Triangles = metrics.PrimitiveCount;
         if (_showStats)
+        {
+            // The overlay's own text is not the game's garbage: leave it out of the figure.
+            long before = GC.GetAllocatedBytesForCurrentThread();
             StatsOverlay.Draw(context, _host.Stats);
+            _host.Stats.ExcludeAllocated(GC.GetAllocatedBytesForCurrentThread() - before);
+        }
 
         bool last = _host.Options.Frames is { } limit && _framesRun >= limit;
         if (last && _host.Options.ScreenshotPath is { } path)
             SaveScreenshot(path);
         base.Draw(gameTime);
-        _host.Stats.Record(_frameClock.Elapsed.TotalMilliseconds);
         if (last)
             Exit();
+    }
+
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        double milliseconds = _frameClock.Elapsed.TotalMilliseconds;
+        _frameClock.Reset();
+        _host.Stats.Record(milliseconds);
+        _host.RaiseFramePresented(milliseconds);
     }
 
     private void ApplyFrameRate()
@@ -141,6 +163,9 @@ internal sealed class HostWindow : Microsoft.Xna.Framework.Game
         }
         IsFixedTimeStep = true;
         TargetElapsedTime = TimeSpan.FromSeconds(1.0 / (rate > 0 ? rate : 60));
+        // After a long frame (a scene coming in) draw again after at most one catch-up update,
+        // rather than running a burst of updates the player never sees.
+        MaxElapsedTime = TargetElapsedTime * 2;
     }
 
     private void PumpInput()
@@ -190,6 +215,9 @@ internal sealed class HostWindow : Microsoft.Xna.Framework.Game
 
     private void OnResized()
     {
+        // The world may still be set up on another thread until the content loads; it reads the size then.
+        if (!_contentLoaded)
+            return;
         var bounds = Window.ClientBounds;
         if (bounds.Width <= 0 || bounds.Height <= 0)
             return;

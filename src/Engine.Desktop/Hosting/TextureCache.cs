@@ -1,5 +1,5 @@
 using Microsoft.Xna.Framework.Graphics;
-using XnaColor = Microsoft.Xna.Framework.Color;
+using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
 using Texture = BossToss.Engine.Graphics.Texture;
 
 namespace BossToss.Engine.Desktop.Hosting;
@@ -12,6 +12,7 @@ public sealed class TextureCache : IDisposable
 {
     private readonly GraphicsDevice _device;
     private readonly Dictionary<Texture, (Texture2D Gpu, int Version)> _entries = new(ReferenceEqualityComparer.Instance);
+    private Color32[] _regionBuffer = [];
 
     public TextureCache(GraphicsDevice device)
     {
@@ -32,16 +33,29 @@ public sealed class TextureCache : IDisposable
             _entries[texture] = (target, texture.Version);
             return target;
         }
-        var gpu = entry.Gpu ?? new Texture2D(_device, texture.Width, texture.Height);
+        var changes = texture.TakeChanges();
         if (texture.Pixels is { } pixels)
         {
-            var data = new XnaColor[pixels.Length];
-            for (int i = 0; i < pixels.Length; i++)
-                data[i] = HostWindow.ToXna(pixels[i]);
-            gpu.SetData(data);
+            // Engine pixels are bytes in the GPU's own order: the array goes up as it is, and an
+            // update sends only the rectangle that changed, through one reused buffer.
+            if (entry.Gpu is null || changes.Width == texture.Width && changes.Height == texture.Height)
+                (entry.Gpu ??= new Texture2D(_device, texture.Width, texture.Height)).SetData(pixels);
+            else if (!changes.IsEmpty)
+                UploadRegion(entry.Gpu, pixels, texture.Width, changes);
         }
+        var gpu = entry.Gpu ?? new Texture2D(_device, texture.Width, texture.Height);
         _entries[texture] = (gpu, texture.Version);
         return gpu;
+    }
+
+    private void UploadRegion(Texture2D gpu, Color32[] pixels, int width, PixelRegion region)
+    {
+        int count = region.Width * region.Height;
+        if (_regionBuffer.Length < count)
+            _regionBuffer = new Color32[Math.Max(count, _regionBuffer.Length * 2)];
+        for (int row = 0; row < region.Height; row++)
+            Array.Copy(pixels, (region.Y + row) * width + region.X, _regionBuffer, row * region.Width, region.Width);
+        gpu.SetData(0, new XnaRectangle(region.X, region.Y, region.Width, region.Height), _regionBuffer, 0, count);
     }
 
     /// <summary>The render target behind a render texture.</summary>

@@ -91,12 +91,9 @@ internal sealed partial class UiDrawPass
         if (copy.Texture is null || copy.Version != texture.Version)
         {
             var source = texture.Pixels!;
-            var grey = new Color[source.Length];
+            var grey = new Color32[source.Length];
             for (int i = 0; i < grey.Length; i++)
-            {
-                float l = source[i].Luminance;
-                grey[i] = new Color(l, l, l, source[i].A);
-            }
+                grey[i] = source[i].Grey();
             copy.Texture = new Texture(texture.Width, texture.Height, grey) { Name = texture.Name + "-grey", Smooth = texture.Smooth };
             copy.Version = texture.Version;
         }

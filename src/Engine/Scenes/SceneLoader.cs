@@ -126,6 +126,7 @@ public sealed class SceneLoader
     /// </summary>
     private Exception? Activate(string name)
     {
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
         var old = ActiveScene;
         var scene = new Scene(_world, name);
         ActiveScene = scene;
@@ -165,6 +166,8 @@ public sealed class SceneLoader
                 _world.Log.Exception(e);
             }
         }
+        _world.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"Scene '{name}' activated in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:0.0} ms"));
         return null;
     }
 }

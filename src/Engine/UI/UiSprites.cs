@@ -6,7 +6,8 @@ namespace BossToss.Engine.UI;
 /// <summary>
 /// The kit's own sprites, drawn in code: chunky rounded shapes in white (tinted by an image's
 /// colour) and a coloured icon (the hand). Every world's <see cref="UiSystem"/>
-/// builds them once into its atlas; look them up by these names.
+/// reserves them in its atlas; each is painted when it is first looked up by one of these names
+/// (or by the atlas in an idle moment).
 /// </summary>
 public static class UiSprites
 {
@@ -40,15 +41,15 @@ public static class UiSprites
     public static void AddTo(SpriteAtlas atlas)
     {
         ArgumentNullException.ThrowIfNull(atlas);
-        atlas.Add(Square, 8, 8, (_, _) => Color.White);
+        atlas.Reserve(Square, 8, 8, (_, _) => Color.White);
 
         int box = 2 * CornerRadius + 12;
         var half = new Vector2(box / 2f - 1f);
-        atlas.Add(RoundedRect, box, box, Pixels(box, p => RoundedBox(p, half, CornerRadius)), SpriteBorder.All(CornerRadius + 2));
-        atlas.Add(RoundedFrame, box, box, Pixels(box, p => MathF.Abs(RoundedBox(p, half - new Vector2(5f), CornerRadius - 5f)) - 5f),
+        atlas.Reserve(RoundedRect, box, box, Pixels(box, p => RoundedBox(p, half, CornerRadius)), SpriteBorder.All(CornerRadius + 2));
+        atlas.Reserve(RoundedFrame, box, box, Pixels(box, p => MathF.Abs(RoundedBox(p, half - new Vector2(5f), CornerRadius - 5f)) - 5f),
             SpriteBorder.All(CornerRadius + 2));
         int shadow = box + 40;
-        atlas.Add(Shadow, shadow, shadow, (x, y) =>
+        atlas.Reserve(Shadow, shadow, shadow, (x, y) =>
         {
             var p = new Vector2(x - shadow / 2f, shadow / 2f - y);
             float d = RoundedBox(p, half, CornerRadius);
@@ -65,7 +66,7 @@ public static class UiSprites
         AddIcon(atlas, ArrowLeft, p => ArrowDistance(new Vector2(-p.X, p.Y)));
         AddIcon(atlas, ArrowUp, p => ArrowDistance(new Vector2(p.Y, -p.X)));
         AddIcon(atlas, ArrowDown, p => ArrowDistance(new Vector2(-p.Y, p.X)));
-        atlas.Add(Hand, Icon, Icon, Shape(Icon, HandDistance, Color.White, 0.045f, InkDark));
+        atlas.Reserve(Hand, Icon, Icon, Shape(Icon, HandDistance, Color.White, 0.045f, InkDark));
         AddIcon(atlas, Lock, LockDistance);
         AddIcon(atlas, Plus, p => MathF.Min(Segment(p, new(0f, -0.32f), new(0f, 0.32f), 0.1f), Segment(p, new(-0.32f, 0f), new(0.32f, 0f), 0.1f)));
         Vector2[] play = [new(-0.2f, 0.3f), new(0.3f, 0f), new(-0.2f, -0.3f)];
@@ -80,7 +81,7 @@ public static class UiSprites
         (x, y) => Color.White with { A = Coverage(distance(new Vector2(x - size / 2f, size / 2f - y))) };
 
     private static void AddIcon(SpriteAtlas atlas, string name, Func<Vector2, float> distance) =>
-        atlas.Add(name, Icon, Icon, Shape(Icon, distance, Color.White));
+        atlas.Reserve(name, Icon, Icon, Shape(Icon, distance, Color.White));
 
     /// <summary>
     /// A painter for a shape given by its distance in units of the sprite's size (centre at the

@@ -75,20 +75,26 @@ public sealed partial class UiSystem : EngineSystem
     protected internal override void ReadInput()
     {
         var input = World.Input;
-        CollectKeys(input);
         LayoutAll();
         if (World.Services.TryGet<ServiceOverlays>() is { AnyOpen: true })
         {
             // An ad or a dialog covers the screen: it owns the pointer and the keys.
+            _keysPressed.Clear();
             CancelPress();
             return;
         }
+        CollectKeys(input);
         RoutePointer(input);
         RouteScroll(input);
         if (_focused is not null)
             Type(input);
         DriveFromKeyboard(input);
     }
+
+    /// <summary>Pixels of reserved sprites painted at the end of each frame: a few milliseconds at most.</summary>
+    public const int SpritePixelsPerFrame = 2048;
+
+    protected internal override void EndOfFrame() => _sprites?.PaintPending(SpritePixelsPerFrame);
 
     protected internal override void OnSceneLoadStarted(string sceneName)
     {

@@ -30,7 +30,7 @@ public static class GameContent
         .Add<MenuSettings>(MenuFile)
         .Add<ButtonCurves>(ButtonCurvesFile);
 
-    /// <summary>Layers and templates; the settings name the templates, so these come first.</summary>
+    /// <summary>Layers and templates (declared, built on first use); the settings name the templates, so these come first.</summary>
     public static void InstallTemplates(GameWorld world)
     {
         ArgumentNullException.ThrowIfNull(world);
@@ -39,8 +39,7 @@ public static class GameContent
         if (world.TryGetSystem<Engine.Physics.PhysicsSystem>() is null)
             world.AddSystem(new Engine.Physics.PhysicsSystem());
         GameTemplates.Register(world);
-        // The item catalogue names these templates; level hat pickups ask the catalogue.
-        SkinCatalogue.RegisterTemplates(world);
+        // Level hat pickups ask the item catalogue for their hats.
         SkinsHatCatalog.Install(world);
     }
 

@@ -1,30 +1,51 @@
+using BossToss.Game.Content.Objects;
+using BossToss.Game.Content.Players;
+
 namespace BossToss.Game.Content;
 
-/// <summary>Builds the game's templates into the world's template library; the settings assets name them.</summary>
+/// <summary>
+/// Every template of the game, in one list; the settings assets name them. Registering declares
+/// them in the world's template library, which builds each on first use, so that a start-up pays
+/// only for what its first scenes copy.
+/// </summary>
 public static class GameTemplates
 {
+    public static IEnumerable<ITemplateBlueprint> All =>
+    [
+        ArenaMeadowTemplate.Blueprint,
+        ArenaDesertTemplate.Blueprint,
+        ArenaSnowTemplate.Blueprint,
+        ArenaTownTemplate.Blueprint,
+        PlayerTemplate.Blueprint,
+        RagdollTemplate.Blueprint,
+        ShieldTemplate.Blueprint,
+        DinoTemplate.Blueprint,
+        FarmerTemplate.Blueprint,
+        KongTemplate.Blueprint,
+        YetiTemplate.Blueprint,
+        CrateTemplate.Blueprint,
+        BarrelTemplate.Blueprint,
+        TyreTemplate.Blueprint,
+        TrafficConeTemplate.Blueprint,
+        WatermelonTemplate.Blueprint,
+        BoxStackTemplate.Blueprint,
+        CrateTowerTemplate.Blueprint,
+        CoinTemplate.Blueprint,
+        HatPickupTemplate.Blueprint,
+        HpBarDividerTemplate.Blueprint,
+        Effects.HitVfxTemplate.Blueprint,
+        Effects.ThrowTrailTemplate.Blueprint,
+        Effects.ResurrectVfxTemplate.Blueprint,
+        .. Projectiles.BossEffects.Blueprints,
+        .. Projectiles.ProjectileTemplates.Blueprints,
+        .. SkinCatalogue.Blueprints,
+    ];
+
+    /// <summary>Declares every template in <paramref name="world"/>'s library; nothing is built yet.</summary>
     public static void Register(GameWorld world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        ArenaMeadowTemplate.Build(world);
-        ArenaDesertTemplate.Build(world);
-        ArenaSnowTemplate.Build(world);
-        ArenaTownTemplate.Build(world);
-        Players.PlayerTemplate.Build(world);
-        DinoTemplate.Build(world);
-        FarmerTemplate.Build(world);
-        KongTemplate.Build(world);
-        YetiTemplate.Build(world);
-        CrateTemplate.Build(world);
-        BarrelTemplate.Build(world);
-        TyreTemplate.Build(world);
-        TrafficConeTemplate.Build(world);
-        WatermelonTemplate.Build(world);
-        BoxStackTemplate.Build(world);
-        CoinTemplate.Build(world);
-        HatPickupTemplate.Build(world);
-        HpBarDividerTemplate.Build(world);
-        Effects.EffectTemplates.Register(world);
-        Projectiles.ProjectileTemplates.Register(world);
+        foreach (var blueprint in All)
+            world.Templates.Declare(blueprint.Name, () => blueprint.Build(world), blueprint);
     }
 }

@@ -60,7 +60,10 @@ public sealed partial class HitAnnouncer : SceneSingleton<HitAnnouncer>
             transformUI.ForceUpdate();
         }
         if (imageTarget.IsAlive() && GetRandomAnnouncer() is { } picture)
+        {
+            picture.Atlas.Finish(picture);
             imageTarget.Sprite = picture;
+        }
         if (tokenSource is not null)
         {
             tokenSource.Cancel();

@@ -5,7 +5,8 @@ using static BossToss.Engine.UI.ShapeMath;
 namespace BossToss.Game.UI;
 
 /// <summary>
-/// The hit pictures, painted into the world's UI atlas the first time they are asked for:
+/// The hit pictures, reserved in the world's UI atlas the first time they are asked for and
+/// painted there in idle frames (costly: a few hundred milliseconds for all five):
 /// a cluster of stars and comic bursts with a word ("POW!", "BAM!", "BOOM!", "HIT!"), in flat
 /// bright colours with the game's dark ink outline. Letters are drawn as thick strokes.
 /// </summary>
@@ -38,8 +39,9 @@ public static class HitAnnouncerPictures
         ];
     }
 
+    /// <summary>Reserved, not painted: the atlas paints it in idle frames, or the announcer when it first shows it.</summary>
     private static Sprite Get(SpriteAtlas atlas, string name, Func<Func<float, float, Color>> painter) =>
-        atlas.TryGet(name, out var sprite) && sprite is not null ? sprite : atlas.Add(name, Size, Size, painter());
+        atlas.TryFind(name, out var sprite) && sprite is not null ? sprite : atlas.Reserve(name, Size, Size, painter());
 
     /// <summary>Three gold stars of falling size with white sparkles between them.</summary>
     private static Func<float, float, Color> StarsPainter()

@@ -21,8 +21,8 @@ namespace BossToss.Desktop.Tests.Game;
 /// </summary>
 public static class WindowShowcase
 {
-    public const int ShowAtFrame = 260;
-    public const int Frames = 360;
+    public const int ShowAtFrame = 560;
+    public const int Frames = 660;
 
     public static readonly string[] Windows = ["win", "lose", "revive", "rate-us", "hat-keep", "skin-unlock"];
 

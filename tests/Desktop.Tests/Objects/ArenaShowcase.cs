@@ -7,14 +7,6 @@ using BossToss.Game.Content.Clips;
 using BossToss.Game.Content;
 using BossToss.Game.Content.Models;
 using BossToss.Game.Content.Objects;
-using CoinTemplate = BossToss.Game.Content.Objects.CoinTemplate;
-using CrateTemplate = BossToss.Game.Content.Objects.CrateTemplate;
-using BarrelTemplate = BossToss.Game.Content.Objects.BarrelTemplate;
-using TyreTemplate = BossToss.Game.Content.Objects.TyreTemplate;
-using TrafficConeTemplate = BossToss.Game.Content.Objects.TrafficConeTemplate;
-using WatermelonTemplate = BossToss.Game.Content.Objects.WatermelonTemplate;
-using BoxStackTemplate = BossToss.Game.Content.Objects.BoxStackTemplate;
-using HatPickupTemplate = BossToss.Game.Content.Objects.HatPickupTemplate;
 using BossToss.Game.Props;
 
 namespace BossToss.Desktop.Tests.Objects;
@@ -89,7 +81,7 @@ public sealed class ArenaShowcase
 
         world.Services.Set<IPreferenceStore>(new MemoryPreferenceStore());
         world.Services.Set<IHatCatalog>(new OneHatCatalog(world));
-        LevelObjectTemplates.Register(world);
+        GameTemplates.Register(world);
         var props = new List<InteractableObject>();
         void Prop(string name, Vector3 at, float yaw, bool active)
         {

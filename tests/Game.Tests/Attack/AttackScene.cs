@@ -68,7 +68,7 @@ internal sealed class AttackScene : IDisposable
     /// <summary>A crate from the game's template at <paramref name="position"/> (its centre).</summary>
     public InteractableObject Crate(Vector3 position, bool active = true, Transform? parent = null)
     {
-        var crate = World.Instantiate(World.Templates.Get(Content.CrateTemplate.Name), position, Quaternion.Identity, parent).GetComponent<InteractableObject>()!;
+        var crate = World.Instantiate(World.Templates.Get(Content.Objects.CrateTemplate.Name), position, Quaternion.Identity, parent).GetComponent<InteractableObject>()!;
         crate.IsActive = active;
         return crate;
     }

@@ -47,8 +47,13 @@ public sealed class HitAnnouncerTests
         var group = announcer.group!;
         Assert.Equal(0f, group.Alpha);
 
+        // The pictures wait unpainted in the atlas until one is shown (or an idle frame paints it).
+        var atlas = t.World.GetSystem<UiSystem>().Sprites;
+        Assert.Contains(announcer.sprites, s => !atlas.IsPainted(s));
+
         _ = announcer.ShowHit(new Vector3(0f, 2f, 8f));
-        var first = announcer.Current;
+        var first = announcer.Current!;
+        Assert.True(atlas.IsPainted(first));
         t.Host.RunFrames(25);
         Assert.Equal(1f, group.Alpha);
         _ = announcer.ShowHit(new Vector3(1f, 2f, 8f));

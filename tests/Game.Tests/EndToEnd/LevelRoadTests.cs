@@ -94,5 +94,31 @@ public sealed class LevelRoadTests
         game.AssertNoErrors();
     }
 
+    [Fact]
+    public void Losing_twice_offers_the_skip_and_the_watched_skip_goes_on_to_the_next_level_not_the_map()
+    {
+        using var game = new AutoplayGame(seed: 7, new AutoplayOptions { StandStill = true, TakeOfferChance = 1f });
+        var ads = Windows.ScriptedWindowAds.Install(game.World);
+        game.T.Preferences.SetInt(Tutorial.KEY, 1);
+        PlayerData.Instance.CurrentLevel = StandingLevel;
+        game.Start();
+
+        // The bot takes every offer: the revivals' ads are closed early, the skip's is watched.
+        bool done = game.RunUntil(() =>
+        {
+            if (ads.IsPending && ads.Requests[^1] == "reward revive")
+                ads.Dismiss();
+            else if (ads.IsPending && ads.Requests[^1] == "reward skip")
+                ads.Reward();
+            return PlayerData.Instance.CurrentLevel == StandingLevel + 1 && game.Root is { CurrentState: States.LevelStart };
+        }, 3 * FramesPerLevel);
+
+        Assert.True(done, $"the skip did not lead on; the flow is in {game.State}, {PlayerData.Instance.LoseStrick} losses in a row");
+        Assert.Equal(["reward revive", "reward revive", "reward skip"], ads.Requests.Where(r => r.StartsWith("reward", StringComparison.Ordinal)));
+        Assert.Equal((0, SceneNames.Main, StandingLevel + 1), (PlayerData.Instance.LoseStrick, game.World.Scenes.ActiveScene.Name, game.Root!.CurrentLevel));
+        Assert.Equal(3, game.Bot.OffersTaken);
+        Assert.DoesNotContain(game.T.Log.Entries, e => e.Level == LogLevel.Error);
+    }
+
     private static string BossHealth() => HpBar.Exists ? HpBar.Instance.CurrentHealth.ToString(System.Globalization.CultureInfo.InvariantCulture) : "no";
 }

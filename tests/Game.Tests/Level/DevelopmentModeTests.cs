@@ -21,6 +21,29 @@ public class DevelopmentModeTests
     }
 
     [Theory]
+    // development mode, Shift held → the hat keep window shown
+    [InlineData(true, true, true)]
+    [InlineData(true, false, false)] // W alone steers the character
+    [InlineData(false, true, false)]
+    public void Shift_W_shows_the_hat_keep_window_only_in_development_mode(bool development, bool shift, bool shown)
+    {
+        using var level = new FakeLevel(development);
+        level.T.Settings.Add(Content.Players.SkinCatalogue.Build(level.T.World));
+        level.Play(new MainSceneData());
+        level.Root.skin = 1;
+
+        if (shift)
+            level.T.World.Input.KeyDown(Key.LeftShift);
+        level.T.World.Input.TapKey(Key.W);
+        level.T.Host.RunFrame();
+
+        var window = level.Root.window!;
+        Assert.Equal(shown, window.IsShown);
+        if (shown)
+            Assert.Equal(Content.Players.SkinCatalogue.Crown, window.GetContent<BossToss.Game.Skins.HatKeepWindowContent>()!.Skin.Template.Name);
+    }
+
+    [Theory]
     // development mode, debug settings enabled → level, loop, exit to menu
     [InlineData(true, true, 7, true, true)]
     [InlineData(true, false, 2, false, false)]

@@ -2,6 +2,7 @@ using System.Numerics;
 using BossToss.Engine;
 using BossToss.Game.Bosses;
 using BossToss.Game.Content;
+using BossToss.Game.Content.Objects;
 using BossToss.Game.Level;
 using BossToss.Game.Progress;
 using BossToss.Game.UI;

@@ -46,6 +46,25 @@ public sealed class ShippedContentTests
         Assert.Contains(levels[0].InteractableObjects, o => o.IsTutorial);
     }
 
+    [Fact]
+    public void Loading_the_settings_builds_no_template_and_every_blueprint_tells_the_truth_about_its_build()
+    {
+        var (world, _) = Load(ShippedAssets);
+        using var __ = world;
+
+        Assert.Equal(0, world.Templates.BuiltCount);
+        Assert.All(GameTemplates.All, blueprint =>
+        {
+            var built = world.Templates.Get(blueprint.Name);
+            Assert.Equal(blueprint.Name, built.Name);
+            if (blueprint.Root is { } root)
+                Assert.Contains(built.Components, root.IsInstanceOfType);
+            if (blueprint is ArenaBlueprint arena)
+                Assert.Equal(arena.Points, built.GetComponent<Arena>()!.Points.Count);
+        });
+        Assert.Equal(world.Templates.Count, world.Templates.BuiltCount);
+    }
+
     public static TheoryData<string, string, Action<JsonNode>, string> Faults() => new()
     {
         { GameContent.LevelsFile, "Levels[3].InteractableObjects[1].Id", n => n["Levels"]![3]!["InteractableObjects"]![1]!["Id"] = 6, "out of range" },

@@ -3,6 +3,7 @@ using BossToss.Engine;
 using BossToss.Engine.Services;
 using BossToss.Game.Bosses;
 using BossToss.Game.Content;
+using BossToss.Game.Content.Objects;
 using BossToss.Game.Level;
 
 namespace BossToss.Game.Tests.Level;

@@ -41,6 +41,8 @@ public sealed class PlayerFixture : IDisposable
             Attacker = w.CreateObject("Attacker").Transform;
 
             var template = PlayerTemplate.Build(w);
+            // The shield the level settings name; the game declares it with every other template.
+            ShieldTemplate.Build(w);
             Player = w.Instantiate(template, new Vector3(0, SpawnHeight, 0), Quaternion.Identity).GetComponent<Player>()!;
         });
         Player.SetMaxHp(maxHp);

@@ -97,7 +97,7 @@ public class PlayerStateTests
         switch (busy)
         {
             case "Jump": f.Player.Fire(PlayerTriggers.JumpRequest); break;
-            case "Attack": f.Player.Attack(f.World.Instantiate(Content.Objects.CrateTemplate.Build(f.World), new Vector3(0, 0.5f, 4), Quaternion.Identity).GetComponent<Game.Props.InteractableObject>()!); break;
+            case "Attack": f.Player.Attack(f.World.Instantiate(Content.Objects.CrateTemplate.Blueprint.Build(f.World), new Vector3(0, 0.5f, 4), Quaternion.Identity).GetComponent<Game.Props.InteractableObject>()!); break;
             case "Glide": f.HitFrom(new Vector3(0, 0, 5)); break;
             case "Rocket": f.GiveWeapon(); f.Player.ActivateRwKiller(RwKillerType.RocketGun); break;
             case "Dead": f.HitFrom(new Vector3(0, 0, 5), 10); break;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using BossToss.Engine;
 using BossToss.Game.Content;
+using BossToss.Game.Content.Objects;
 using BossToss.Game.Content.Players;
 using BossToss.Game.Level;
 using BossToss.Game.Props;

@@ -23,6 +23,9 @@ public sealed class AnalyticsExport : IAnalyticsService, IDisposable
 
     public const string SettingsFile = "services/analytics-export.json";
 
+    /// <summary>The longest the game's exit waits for a collector that does not answer.</summary>
+    public const int ShutdownMilliseconds = 1000;
+
     private const string LogsPath = "v1/logs";
 
     private readonly IAnalyticsService _local;
@@ -177,11 +180,13 @@ public sealed class AnalyticsExport : IAnalyticsService, IDisposable
         return done;
     }
 
+    /// <summary>Shuts the export down, giving a collector that does not answer at most <see cref="ShutdownMilliseconds"/>.</summary>
     public void Dispose()
     {
         if (_disposed)
             return;
         _disposed = true;
+        _processor?.Shutdown(ShutdownMilliseconds);
         _factory.Dispose();
         _processor?.Dispose();
     }

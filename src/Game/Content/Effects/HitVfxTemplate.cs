@@ -13,11 +13,11 @@ public static class HitVfxTemplate
 {
     public const string Name = "HitVfx";
 
+    public static TemplateBlueprint Blueprint => new(Name, Root: null, Build);
+
     public static SceneObject Build(GameWorld world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        if (world.Templates.TryGet(Name, out var existing))
-            return existing;
         var root = world.Templates.Create(Name);
         root.AddComponent<TowardCamera>();
         // The stars live longest, so their emitter carries the removal of the whole effect.

@@ -22,11 +22,11 @@ public static class ResurrectVfxTemplate
     private static readonly Color Mint = Color.FromHex("#9CFFC8");
     private static readonly Color Gold = Color.FromHex("#FFCF33");
 
+    public static TemplateBlueprint Blueprint => new(Name, Root: null, Build);
+
     public static SceneObject Build(GameWorld world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        if (world.Templates.TryGet(Name, out var existing))
-            return existing;
         var root = world.Templates.Create(Name);
         root.AddComponent<ParticleEmitter>(e =>
         {

@@ -13,11 +13,11 @@ public static class ThrowTrailTemplate
     public static readonly Color Head = Color.FromHex("#EAF6FF");
     public static readonly Color Tail = Color.FromHex("#5AB4FF");
 
+    public static TemplateBlueprint Blueprint => new(Name, Root: null, Build);
+
     public static SceneObject Build(GameWorld world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        if (world.Templates.TryGet(Name, out var existing))
-            return existing;
         var root = world.Templates.Create(Name);
         root.AddComponent<Trail>(t =>
         {

@@ -8,6 +8,8 @@ public static class BarrelTemplate
 {
     public const string Name = "Barrel";
 
-    public static SceneObject Build(GameWorld world) =>
-        InteractableTemplate.Build(world, Name, BarrelModel.Build, PropPalettes.Barrel(), InteractableTemplate.Cylinder(PropMeshes.BarrelRadius, PropMeshes.BarrelHeight), new Vector3(0f, 0.1f, 0.45f), new Vector3(0f, 0f, 90f), 0.5f);
+    public static PropBlueprint Blueprint => new(Name, Parts);
+
+    public static PropParts Parts => new(BarrelModel.Build, PropPalettes.Barrel(), PropParts.Cylinder(PropMeshes.BarrelRadius, PropMeshes.BarrelHeight),
+        AttachPosition: new Vector3(0f, 0.1f, 0.45f), AttachRotation: new Vector3(0f, 0f, 90f), ShadowRadius: 0.5f);
 }

@@ -8,6 +8,8 @@ public static class BoxStackTemplate
 {
     public const string Name = "BoxStack";
 
-    public static SceneObject Build(GameWorld world) =>
-        InteractableTemplate.Build(world, Name, BoxStackModel.Build, PropPalettes.BoxStack(), InteractableTemplate.Box(PropMeshes.BoxStackSize), new Vector3(0f, 0.15f, 0.5f), Vector3.Zero, 0.6f);
+    public static PropBlueprint Blueprint => new(Name, Parts);
+
+    public static PropParts Parts => new(BoxStackModel.Build, PropPalettes.BoxStack(), PropParts.Box(PropMeshes.BoxStackSize),
+        AttachPosition: new Vector3(0f, 0.15f, 0.5f), AttachRotation: Vector3.Zero, ShadowRadius: 0.6f);
 }

@@ -13,11 +13,11 @@ public static class CoinTemplate
 
     public const float Height = 0.8f;
 
+    public static TemplateBlueprint Blueprint => new(Name, typeof(Coin), Build);
+
     public static SceneObject Build(GameWorld world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        if (world.Templates.TryGet(Name, out var existing))
-            return existing;
         var root = world.Templates.Create(Name);
         var model = CoinModel.Build(world, root.Transform);
         model.Transform.LocalPosition = new Vector3(0f, Height, 0f);

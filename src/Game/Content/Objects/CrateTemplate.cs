@@ -8,6 +8,8 @@ public static class CrateTemplate
 {
     public const string Name = "Crate";
 
-    public static SceneObject Build(GameWorld world) =>
-        InteractableTemplate.Build(world, Name, CrateModel.Build, PropPalettes.Crate(), InteractableTemplate.Box(new Vector3(PropMeshes.CrateSize)), new Vector3(0f, 0.1f, 0.45f), Vector3.Zero, 0.65f);
+    public static PropBlueprint Blueprint => new(Name, Parts);
+
+    public static PropParts Parts => new(CrateModel.Build, PropPalettes.Crate(), PropParts.Box(new Vector3(PropMeshes.CrateSize)),
+        AttachPosition: new Vector3(0f, 0.1f, 0.45f), AttachRotation: Vector3.Zero, ShadowRadius: 0.65f);
 }

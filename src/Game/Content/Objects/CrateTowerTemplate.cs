@@ -13,11 +13,11 @@ public static class CrateTowerTemplate
 {
     public const string Name = "CrateTower";
 
+    public static TemplateBlueprint Blueprint => new(Name, typeof(DestroyableObject), Build);
+
     public static SceneObject Build(GameWorld world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        if (world.Templates.TryGet(Name, out var existing))
-            return existing;
         var root = world.Templates.Create(Name);
         const float s = PropMeshes.CrateSize + 0.02f;
         Vector3[] places =
@@ -25,15 +25,14 @@ public static class CrateTowerTemplate
             new(0f, s / 2f, 0f), new(-s, s / 2f, 0f), new(s, s / 2f, 0f),
             new(-s / 2f, s * 1.5f, 0f), new(s / 2f, s * 1.5f, 0f),
         ];
-        var palette = PropPalettes.Crate();
+        var parts = CrateTemplate.Parts with { ShadowRadius = 0.6f };
         PhysicsBody? lead = null;
         for (int i = 0; i < places.Length; i++)
         {
             var piece = world.CreateObject("Crate " + i, root.Transform);
             piece.Transform.LocalPosition = places[i];
             piece.Transform.LocalRotation = Rotations.Euler(0f, (i * 7 % 5 - 2) * 3f, 0f);
-            InteractableTemplate.Dress(world, piece, CrateModel.Build, palette,
-                InteractableTemplate.Box(new Vector3(PropMeshes.CrateSize)), new Vector3(0f, 0.1f, 0.45f), Vector3.Zero, 0.6f);
+            parts.Dress(world, piece);
             piece.AddComponent<ColliderNotifier>();
             var body = piece.GetComponent<PhysicsBody>()!;
             if (lead is null)

@@ -13,11 +13,11 @@ public static class HatPickupTemplate
 {
     public const string Name = "HatPickup";
 
-    public static SceneObject Build(GameWorld world, SceneObject? headPuf = null)
+    public static TemplateBlueprint Blueprint => new(Name, typeof(HatPickable), Build);
+
+    public static SceneObject Build(GameWorld world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        if (world.Templates.TryGet(Name, out var existing))
-            return existing;
         var root = world.Templates.Create(Name);
         var model = HatPickupModel.Build(world, root.Transform);
         root.AddComponent<SphereCollider>(c =>
@@ -29,7 +29,6 @@ public static class HatPickupTemplate
         root.AddComponent<HatPickable>(h =>
         {
             h.container = model.Transform.Find(HatPickupModel.ContainerName);
-            h.headPuf = headPuf;
             h.isDestroyAfterPickUp = true;
         });
         return root;

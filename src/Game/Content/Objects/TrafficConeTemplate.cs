@@ -8,6 +8,8 @@ public static class TrafficConeTemplate
 {
     public const string Name = "TrafficCone";
 
-    public static SceneObject Build(GameWorld world) =>
-        InteractableTemplate.Build(world, Name, TrafficConeModel.Build, PropPalettes.TrafficCone(), InteractableTemplate.Cylinder(0.27f, PropMeshes.ConeHeight), new Vector3(0f, 0f, 0.4f), new Vector3(90f, 0f, 0f), 0.4f);
+    public static PropBlueprint Blueprint => new(Name, Parts);
+
+    public static PropParts Parts => new(TrafficConeModel.Build, PropPalettes.TrafficCone(), PropParts.Cylinder(0.27f, PropMeshes.ConeHeight),
+        AttachPosition: new Vector3(0f, 0f, 0.4f), AttachRotation: new Vector3(90f, 0f, 0f), ShadowRadius: 0.4f);
 }

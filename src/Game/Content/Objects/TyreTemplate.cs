@@ -8,6 +8,8 @@ public static class TyreTemplate
 {
     public const string Name = "Tyre";
 
-    public static SceneObject Build(GameWorld world) =>
-        InteractableTemplate.Build(world, Name, TyreModel.Build, PropPalettes.Tyre(), InteractableTemplate.Cylinder(PropMeshes.TyreRadius, PropMeshes.TyreWidth), new Vector3(0f, 0.05f, 0.5f), new Vector3(90f, 0f, 0f), 0.55f);
+    public static PropBlueprint Blueprint => new(Name, Parts);
+
+    public static PropParts Parts => new(TyreModel.Build, PropPalettes.Tyre(), PropParts.Cylinder(PropMeshes.TyreRadius, PropMeshes.TyreWidth),
+        AttachPosition: new Vector3(0f, 0.05f, 0.5f), AttachRotation: new Vector3(90f, 0f, 0f), ShadowRadius: 0.55f);
 }

@@ -8,6 +8,8 @@ public static class WatermelonTemplate
 {
     public const string Name = "Watermelon";
 
-    public static SceneObject Build(GameWorld world) =>
-        InteractableTemplate.Build(world, Name, WatermelonModel.Build, PropPalettes.Watermelon(), InteractableTemplate.Sphere(PropMeshes.WatermelonSize.Y / 2f), new Vector3(0f, 0.1f, 0.4f), new Vector3(0f, 90f, 0f), 0.45f);
+    public static PropBlueprint Blueprint => new(Name, Parts);
+
+    public static PropParts Parts => new(WatermelonModel.Build, PropPalettes.Watermelon(), PropParts.Sphere(PropMeshes.WatermelonSize.Y / 2f),
+        AttachPosition: new Vector3(0f, 0.1f, 0.4f), AttachRotation: new Vector3(0f, 90f, 0f), ShadowRadius: 0.45f);
 }

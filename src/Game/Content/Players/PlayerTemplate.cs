@@ -25,6 +25,8 @@ public static class PlayerTemplate
 
     public const float ReachForward = 0.5f;
 
+    public static TemplateBlueprint Blueprint => new(Name, typeof(Player), static world => Build(world));
+
     /// <summary>Builds the template named <paramref name="name"/> in the world's template library (and the templates it refers to).</summary>
     public static SceneObject Build(GameWorld world, string name = Name)
     {
@@ -84,8 +86,6 @@ public static class PlayerTemplate
         });
         root.AddComponent<BlobShadow>(s => s.Radius = 0.55f);
 
-        // The shield the level settings name (LevelSettings.ShieldVfx) is built with the character.
-        ShieldTemplate.Get(world);
         root.AddComponent<Player>(p =>
         {
             p.characterController = mover;

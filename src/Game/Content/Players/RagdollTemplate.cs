@@ -10,7 +10,9 @@ public static class RagdollTemplate
 {
     public const string Name = "PlayerRagdoll";
 
-    /// <summary>The registered template, built on first use.</summary>
+    public static TemplateBlueprint Blueprint => new(Name, typeof(RagdollController), static world => Build(world, Name));
+
+    /// <summary>The template in the world's library, built there now if the world has none.</summary>
     public static RagdollController Get(GameWorld world)
     {
         ArgumentNullException.ThrowIfNull(world);

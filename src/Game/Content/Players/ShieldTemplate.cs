@@ -7,12 +7,12 @@ public static class ShieldTemplate
 {
     public const string Name = "ShieldVfx";
 
-    public static SceneObject Get(GameWorld world)
+    public static TemplateBlueprint Blueprint => new(Name, Root: null, Build);
+
+    public static SceneObject Build(GameWorld world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        if (world.Templates.TryGet(Name, out var root))
-            return root;
-        root = world.Templates.Create(Name);
+        var root = world.Templates.Create(Name);
         ShieldModel.Build(root);
         return root;
     }

@@ -26,16 +26,29 @@ public static class SkinCatalogue
         Eyes: Color.FromHex("#1A1A24"),
         Accent: Color.FromHex("#D42A2A"));
 
-    /// <summary>Registers the item templates in the world's template library; those already there are kept.</summary>
+    public static IEnumerable<ITemplateBlueprint> Blueprints =>
+    [
+        Hat(Cap, HatModels.BuildCap),
+        Hat(Crown, HatModels.BuildCrown),
+        new TemplateBlueprint(NinjaSet, typeof(SkinSetController), static world => BuildSet(world, NinjaSet, Ninja)),
+    ];
+
+    private static TemplateBlueprint Hat(string name, Action<SceneObject> build) => new(name, Root: null, world =>
+    {
+        var root = world.Templates.Create(name);
+        build(root);
+        return root;
+    });
+
+    /// <summary>Declares the item templates in the world's template library (built on first use); those already there are kept.</summary>
     public static void RegisterTemplates(GameWorld world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        if (!world.Templates.Contains(Cap))
-            HatModels.BuildCap(world.Templates.Create(Cap));
-        if (!world.Templates.Contains(Crown))
-            HatModels.BuildCrown(world.Templates.Create(Crown));
-        if (!world.Templates.Contains(NinjaSet))
-            BuildSet(world, NinjaSet, Ninja);
+        foreach (var blueprint in Blueprints)
+        {
+            if (!world.Templates.Contains(blueprint.Name))
+                world.Templates.Declare(blueprint.Name, () => blueprint.Build(world), blueprint);
+        }
     }
 
     /// <summary>Registers the item templates (once per world) and returns the catalogue that names them.</summary>
@@ -57,11 +70,12 @@ public static class SkinCatalogue
     }
 
     /// <summary>A full-body set: its own skeleton and body, pinned to the wearer's skeleton while worn.</summary>
-    private static void BuildSet(GameWorld world, string name, PlayerModel.Palette palette)
+    private static SceneObject BuildSet(GameWorld world, string name, PlayerModel.Palette palette)
     {
         var root = world.Templates.Create(name);
         var rig = HumanoidBones.CreateSkeleton(world, root.Transform);
         PlayerModel.Build(root, rig, palette);
         root.AddComponent<SkinSetController>(s => s.CurrentHips = rig.Transform);
+        return root;
     }
 }

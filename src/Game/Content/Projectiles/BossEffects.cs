@@ -17,18 +17,14 @@ public static class BossEffects
     public const string PlayerHitName = "PlayerHitBurst";
     public const string LandingPuffName = "LandingPuff";
 
-    public static void Register(GameWorld world)
-    {
-        ArgumentNullException.ThrowIfNull(world);
-        if (!world.Templates.TryGet(TrailName, out _))
-            BuildTrail(world);
-        if (!world.Templates.TryGet(ExplosionName, out _))
-            BuildExplosion(world);
-        if (!world.Templates.TryGet(PlayerHitName, out _))
-            BuildPlayerHit(world);
-    }
+    public static IEnumerable<ITemplateBlueprint> Blueprints =>
+    [
+        new TemplateBlueprint(TrailName, typeof(Trail), BuildTrail),
+        new TemplateBlueprint(ExplosionName, Root: null, BuildExplosion),
+        new TemplateBlueprint(PlayerHitName, Root: null, BuildPlayerHit),
+    ];
 
-    private static void BuildTrail(GameWorld world)
+    private static SceneObject BuildTrail(GameWorld world)
     {
         var root = world.Templates.Create(TrailName);
         root.AddComponent<Trail>(t =>
@@ -40,6 +36,7 @@ public static class BossEffects
             t.StartColor = ModelKit.Hex("#FF4A1C");
             t.EndColor = ModelKit.Hex("#FFB02E").WithAlpha(0f);
         });
+        return root;
     }
 
     /// <summary>
@@ -47,7 +44,7 @@ public static class BossEffects
     /// lives longest, so it is the root emitter and carries the removal of the whole effect. The
     /// copy steps toward the camera first: it is placed at the boss's hit point, inside its model.
     /// </summary>
-    private static void BuildExplosion(GameWorld world)
+    private static SceneObject BuildExplosion(GameWorld world)
     {
         var root = world.Templates.Create(ExplosionName);
         root.AddComponent<TowardCamera>(t => t.Distance = 2f);
@@ -103,9 +100,10 @@ public static class BossEffects
             e.Gravity = 0.6f;
             e.Drag = 1f;
         });
+        return root;
     }
 
-    private static void BuildPlayerHit(GameWorld world)
+    private static SceneObject BuildPlayerHit(GameWorld world)
     {
         var root = world.Templates.Create(PlayerHitName);
         root.AddComponent<ParticleEmitter>(e =>
@@ -122,6 +120,7 @@ public static class BossEffects
             e.Sprite = ParticleSprite.Star;
             e.Drag = 3f;
         });
+        return root;
     }
 
     /// <summary>A dust ring at the feet of a hopping boss, played by its move at every landing.</summary>

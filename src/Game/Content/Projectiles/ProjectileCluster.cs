@@ -14,22 +14,11 @@ namespace BossToss.Game.Content.Projectiles;
 /// </summary>
 internal static class ProjectileCluster
 {
-    /// <summary>One piece: its model, look, collider, the hand pose when grabbed, its shadow radius.</summary>
-    public sealed record Piece(
-        Func<GameWorld, Transform, PropPalette, SceneObject> Model,
-        PropPalette Palette,
-        Action<SceneObject> Collider,
-        Vector3 AttachPosition,
-        Vector3 AttachRotation,
-        float ShadowRadius);
-
-    public static SceneObject Build(GameWorld world, string name, Piece piece, IReadOnlyList<(Vector3 Position, Vector3 Euler)> places, Vector3 additionalAim)
+    public static SceneObject Build(GameWorld world, string name, Objects.PropParts piece, IReadOnlyList<(Vector3 Position, Vector3 Euler)> places, Vector3 additionalAim)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(piece);
         ArgumentNullException.ThrowIfNull(places);
-        if (world.Templates.TryGet(name, out var existing))
-            return existing;
         var root = world.Templates.Create(name);
         PhysicsBody? lead = null;
         for (int i = 0; i < places.Count; i++)
@@ -37,7 +26,7 @@ internal static class ProjectileCluster
             var part = world.CreateObject(name + " piece " + i, root.Transform);
             part.Transform.LocalPosition = places[i].Position;
             part.Transform.LocalRotation = Rotations.Euler(places[i].Euler);
-            Objects.InteractableTemplate.Dress(world, part, piece.Model, piece.Palette, piece.Collider, piece.AttachPosition, piece.AttachRotation, piece.ShadowRadius);
+            piece.Dress(world, part);
             part.AddComponent<ColliderNotifier>();
             var body = part.GetComponent<PhysicsBody>()!;
             if (lead is null)

@@ -5,6 +5,5 @@ public static class ArenaDesertTemplate
 {
     public const string Name = "Arena Desert";
 
-    public static SceneObject Build(GameWorld world) => Models.ModelMount.Under(
-        ArenaTemplate.Create(world, Name, 7f, 6f, 6, Models.ArenaDesertModel.Look).SceneObject, Models.ArenaDesertModel.Build);
+    public static ArenaBlueprint Blueprint => new(Name, EllipseX: 7f, EllipseY: 6f, Points: 6, () => Models.ArenaDesertModel.Look, Models.ArenaDesertModel.Build);
 }

@@ -5,6 +5,5 @@ public static class ArenaMeadowTemplate
 {
     public const string Name = "Arena Meadow";
 
-    public static SceneObject Build(GameWorld world) => Models.ModelMount.Under(
-        ArenaTemplate.Create(world, Name, 6.5f, 6.5f, 8, Models.ArenaMeadowModel.Look).SceneObject, Models.ArenaMeadowModel.Build);
+    public static ArenaBlueprint Blueprint => new(Name, EllipseX: 6.5f, EllipseY: 6.5f, Points: 8, () => Models.ArenaMeadowModel.Look, Models.ArenaMeadowModel.Build);
 }

@@ -5,6 +5,5 @@ public static class ArenaSnowTemplate
 {
     public const string Name = "Arena Snow";
 
-    public static SceneObject Build(GameWorld world) => Models.ModelMount.Under(
-        ArenaTemplate.Create(world, Name, 6f, 7f, 7, Models.ArenaSnowModel.Look).SceneObject, Models.ArenaSnowModel.Build);
+    public static ArenaBlueprint Blueprint => new(Name, EllipseX: 6f, EllipseY: 7f, Points: 7, () => Models.ArenaSnowModel.Look, Models.ArenaSnowModel.Build);
 }

@@ -5,5 +5,5 @@ public static class DinoTemplate
 {
     public const string Name = "Dino";
 
-    public static SceneObject Build(GameWorld world) => Models.ModelMount.UnderBoss(BossTemplate.Create(world, Name, hops: false, height: 6.2f, animations: Bosses.BossAnimationGraph.Quadruped), Models.DinoModel.Build);
+    public static BossBlueprint Blueprint => new(Name, Height: 6.2f, Hops: false, () => Bosses.BossAnimationGraph.Quadruped, Models.DinoModel.Build);
 }

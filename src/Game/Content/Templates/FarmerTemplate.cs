@@ -5,5 +5,5 @@ public static class FarmerTemplate
 {
     public const string Name = "Farmer";
 
-    public static SceneObject Build(GameWorld world) => Models.ModelMount.UnderBoss(BossTemplate.Create(world, Name, hops: false, height: 6.3f, animations: Bosses.BossAnimationGraph.Biped), Models.FarmerModel.Build);
+    public static BossBlueprint Blueprint => new(Name, Height: 6.3f, Hops: false, () => Bosses.BossAnimationGraph.Biped, Models.FarmerModel.Build);
 }

@@ -5,9 +5,5 @@ public static class HpBarDividerTemplate
 {
     public const string Name = "HpBar Divider";
 
-    public static SceneObject Build(GameWorld world)
-    {
-        ArgumentNullException.ThrowIfNull(world);
-        return world.Templates.Create(Name);
-    }
+    public static TemplateBlueprint Blueprint => new(Name, Root: null, static world => world.Templates.Create(Name));
 }

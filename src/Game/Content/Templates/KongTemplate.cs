@@ -5,5 +5,5 @@ public static class KongTemplate
 {
     public const string Name = "Kong";
 
-    public static SceneObject Build(GameWorld world) => Models.ModelMount.UnderBoss(BossTemplate.Create(world, Name, hops: true, height: 5.6f, useOwnY: true, animations: Bosses.BossAnimationGraph.Hopper), Models.KongModel.Build);
+    public static BossBlueprint Blueprint => new(Name, Height: 5.6f, Hops: true, () => Bosses.BossAnimationGraph.Hopper, Models.KongModel.Build, UseOwnY: true);
 }

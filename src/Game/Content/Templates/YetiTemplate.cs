@@ -5,5 +5,5 @@ public static class YetiTemplate
 {
     public const string Name = "Yeti";
 
-    public static SceneObject Build(GameWorld world) => Models.ModelMount.UnderBoss(BossTemplate.Create(world, Name, hops: false, height: 6.8f, animations: Bosses.BossAnimationGraph.Biped), Models.OgreModel.Build);
+    public static BossBlueprint Blueprint => new(Name, Height: 6.8f, Hops: false, () => Bosses.BossAnimationGraph.Biped, Models.OgreModel.Build);
 }

@@ -46,6 +46,8 @@ internal static class WindowKit
     public static Frame BuildFrame(UiRect parent, string name, Vector2 size, string title, Color ribbon, float panelY = 0f)
     {
         var root = parent.AddStretched(name);
+        // The window turns its buttons off while an advertisement covers it.
+        root.SceneObject.AddComponent<UiGroup>();
         var bg = root.AddBackdrop("Bg", Dim);
         var bgAnimation = bg.SceneObject.AddComponent<PopupBgAnimation>(a => a.Bg = bg);
 

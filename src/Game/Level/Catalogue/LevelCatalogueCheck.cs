@@ -1,5 +1,6 @@
 using BossToss.Engine.Services;
 using BossToss.Game.Bosses;
+using BossToss.Game.Content;
 
 namespace BossToss.Game.Level.Catalogue;
 
@@ -34,8 +35,9 @@ public static class LevelCatalogueCheck
     private static void CheckLevel(LevelData level, string path, LevelSettings settings, TemplateLibrary templates, string file)
     {
         string platform = $"{path}.{nameof(LevelData.PlatformData)}.{nameof(PlatformData.Template)}";
-        var arena = Require<Arena>(level.PlatformData.Template, templates, file, platform, "arena");
-        if (arena.Points.Count == 0)
+        Require<Arena>(level.PlatformData.Template, templates, file, platform, "arena");
+        int points = BossPoints(level.PlatformData.Template.Name, templates);
+        if (points == 0)
             throw new SettingsAssetException(file, platform, $"the arena '{level.PlatformData.Template}' has no boss points.");
 
         string boss = $"{path}.{nameof(LevelData.BossSettings)}";
@@ -43,9 +45,9 @@ public static class LevelCatalogueCheck
         for (int j = 0; j < level.BossSettings.StopsId.Count; j++)
         {
             int stop = level.BossSettings.StopsId[j];
-            if (stop < 0 || stop >= arena.Points.Count)
+            if (stop < 0 || stop >= points)
                 throw new SettingsAssetException(file, $"{boss}.{nameof(BossSettings.StopsId)}[{j}]",
-                    $"stop {stop} is out of range: the arena '{level.PlatformData.Template}' has {arena.Points.Count} boss points.");
+                    $"stop {stop} is out of range: the arena '{level.PlatformData.Template}' has {points} boss points.");
         }
         for (int j = 0; j < level.InteractableObjects.Count; j++)
         {
@@ -65,11 +67,24 @@ public static class LevelCatalogueCheck
             throw new SettingsAssetException(file, member, $"index {index} is out of range: 'LevelSettings.{list}' has {count} entries.");
     }
 
-    private static T Require<T>(TemplateReference reference, TemplateLibrary templates, string file, string member, string what) where T : class
+    /// <summary>
+    /// A template not built yet answers from its blueprint, so that the check does not build
+    /// every template of every level at start-up.
+    /// </summary>
+    private static void Require<T>(TemplateReference reference, TemplateLibrary templates, string file, string member, string what) where T : class
     {
-        if (!templates.TryGet(reference.Name, out var template))
-            throw new SettingsAssetException(file, member, $"unknown template '{reference.Name}'.");
-        return template.GetComponent<T>()
-            ?? throw new SettingsAssetException(file, member, $"the template '{reference.Name}' has no {what} on its root.");
+        string name = reference.Name;
+        if (!templates.Contains(name))
+            throw new SettingsAssetException(file, member, $"unknown template '{name}'.");
+        bool carries = !templates.IsBuilt(name) && templates.BlueprintOf(name) is ITemplateBlueprint { Root: { } root }
+            ? typeof(T).IsAssignableFrom(root)
+            : templates.Get(name).GetComponent<T>() is not null;
+        if (!carries)
+            throw new SettingsAssetException(file, member, $"the template '{name}' has no {what} on its root.");
     }
+
+    private static int BossPoints(string arena, TemplateLibrary templates) =>
+        !templates.IsBuilt(arena) && templates.BlueprintOf(arena) is ArenaBlueprint blueprint
+            ? blueprint.Points
+            : templates.Get(arena).GetComponent<Arena>()!.Points.Count;
 }

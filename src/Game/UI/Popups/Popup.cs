@@ -29,6 +29,7 @@ public abstract class Popup : Component
     private static long s_showCount;
     [NotCopied] private long _shownOrder;
     [NotCopied] private bool _overlayWasOpen;
+    [NotCopied] private Engine.UI.UiGroup? _group;
 
     public void Show(PopupContentBase? content)
     {
@@ -70,16 +71,25 @@ public abstract class Popup : Component
     protected virtual bool CloseBefore() =>
         throw new NotImplementedException($"{GetType().Name} does not say whether it may close.");
 
-    /// <summary>Enter presses the main button and Escape the close or skip, on the frontmost window only.</summary>
+    protected override void OnCreate() => _group = GetComponent<Engine.UI.UiGroup>();
+
+    /// <summary>
+    /// While an advertisement or the terms dialog covers the game, the window takes no press (a
+    /// tap on the ad's close control must not reach a button beneath). Enter presses the main
+    /// button and Escape the close or skip, on the frontmost window only.
+    /// </summary>
     protected override void OnUpdate()
     {
+        bool overlay = Engine.Services.Overlays.ServiceOverlays.Of(World).AnyOpen;
+        if (_group.IsAlive() && _group.Interactable == overlay)
+            _group.Interactable = !overlay;
         var input = World.Input;
         bool submit = input.GetKeyDown(Key.Enter), cancel = input.GetKeyDown(Key.Escape);
         if (!submit && !cancel)
             return;
         // An advertisement or the terms dialog over the game takes the keys itself, also in the
         // frame its own key closed it.
-        if (_overlayWasOpen || Engine.Services.Overlays.ServiceOverlays.Of(World).AnyOpen || !IsFrontmost())
+        if (_overlayWasOpen || overlay || !IsFrontmost())
             return;
         foreach (var button in submit ? SubmitButtons : CancelButtons)
         {

@@ -162,7 +162,9 @@ public sealed class ResultWindow : Popup
             Skin = skin!,
             KeepCallback = () =>
             {
-                GameRoot.Instance.WasRocketActivate = true;
+                // A reward that comes in after the level has gone still pays; only the level is gone.
+                if (GameRoot.Exists)
+                    GameRoot.Instance.WasRocketActivate = true;
                 SkinsPopup.SetPurchasedSkins(skin!, UnlockType.ingame);
                 PlayerData.Instance.CurrentSkin = skin!.Template.Name;
             },

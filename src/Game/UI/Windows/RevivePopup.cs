@@ -67,7 +67,8 @@ public sealed class RevivePopup : Popup
             OnSkipClick();
             return;
         }
-        GameRoot.Instance.WasRocketActivate = true;
+        if (GameRoot.Exists)
+            GameRoot.Instance.WasRocketActivate = true;
     }
 
     private void OnRewarded()
@@ -79,6 +80,7 @@ public sealed class RevivePopup : Popup
         Close();
     }
 
+    /// <summary>The last frame's step may carry t past 5: the text never reads 0.</summary>
     private IEnumerator<RoutineWait> DoCount()
     {
         float t = 0f;
@@ -88,7 +90,7 @@ public sealed class RevivePopup : Popup
             if (progress.IsAlive())
                 progress.FillAmount = t / CountdownSeconds;
             if (secondsCounter.IsAlive())
-                secondsCounter.Text = ((int)MathF.Ceiling(CountdownSeconds - t)).ToString(CultureInfo.InvariantCulture);
+                secondsCounter.Text = Math.Max(1, (int)MathF.Ceiling(CountdownSeconds - t)).ToString(CultureInfo.InvariantCulture);
             yield return RoutineWait.NextFrame;
         }
         Button?.SetActive(false);

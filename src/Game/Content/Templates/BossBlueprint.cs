@@ -7,19 +7,33 @@ using BossStates = BossToss.Game.Bosses.BossStates;
 namespace BossToss.Game.Content;
 
 /// <summary>
-/// The part every boss template shares: the root on layer "Boss" with its <see cref="Boss"/>,
-/// the behaviour components of its states, and the points others aim at.
+/// A boss template: the root on layer "Boss" with its <see cref="Boss"/>, the behaviour
+/// components of its states, the points others aim at, and its model (whose anchors of those
+/// names then take over the aim points).
 /// </summary>
-public static class BossTemplate
+/// <param name="Height">The boss's height in metres; its aim and camera points sit by it.</param>
+/// <param name="Hops">The boss hops between its stops instead of walking.</param>
+/// <param name="Animations">Gives the graph of the boss's animation controller (bones found under the root by name); none: no animations.</param>
+/// <param name="UseOwnY">The boss spawns at its settings' height rather than the arena point's.</param>
+public sealed record BossBlueprint(
+    string Name,
+    float Height,
+    bool Hops,
+    Func<AnimationGraph>? Animations,
+    Func<GameWorld, Transform, SceneObject> Model,
+    bool UseOwnY = false) : ITemplateBlueprint
 {
-    /// <param name="hops">The boss hops between its stops instead of walking.</param>
-    /// <param name="height">The boss's height in metres; its aim and camera points sit by it.</param>
-    /// <param name="useOwnY">The boss spawns at its settings' height rather than the arena point's.</param>
-    /// <param name="animations">The graph of the boss's animation controller (bones found under the root by name); none: no animations.</param>
-    public static Boss Create(GameWorld world, string name, bool hops, float height, bool useOwnY = false, AnimationGraph? animations = null)
+    public Type Root => typeof(Boss);
+
+    Type? ITemplateBlueprint.Root => Root;
+
+    public SceneObject Build(GameWorld world) => Models.ModelMount.UnderBoss(Create(world), Model);
+
+    private Boss Create(GameWorld world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        var root = world.Templates.Create(name);
+        float height = Height;
+        var root = world.Templates.Create(Name);
         root.Layer = world.Layers.NameToLayer(GameLayers.Boss);
         var hitPoint = Child(world, root, "HitPoint", new Vector3(0f, height * 0.6f, 0f));
         var aimAttach = Child(world, root, "AimAttach", new Vector3(0f, height * 0.7f, 0f));
@@ -36,10 +50,10 @@ public static class BossTemplate
             c.Height = height * 0.9f;
             c.Center = new Vector3(0f, height * 0.45f, 0f);
         });
-        Component move = hops
+        Component move = Hops
             ? root.AddComponent<GorillaMove>(g => g.Puf = BossEffects.AddLandingPuff(world, root.Transform))
             : root.AddComponent<BossStates.Move>();
-        var animator = animations is null ? null : root.AddComponent<AnimationController>(a => a.Graph = animations);
+        var animator = Animations is not { } animations ? null : root.AddComponent<AnimationController>(a => a.Graph = animations());
         return root.AddComponent<Boss>(b =>
         {
             b.moveState = move;
@@ -58,7 +72,7 @@ public static class BossTemplate
             b.HitPoint = hitPoint;
             b.AimAttach = aimAttach;
             b.LookAt = lookAt;
-            b.UseOwnY = useOwnY;
+            b.UseOwnY = UseOwnY;
             b.Animator = animator;
         });
     }

@@ -1,0 +1,126 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.RegularExpressions;
+
+namespace BossToss.Bench;
+
+/// <summary>
+/// Starts the shipped build of the game (what ./play runs) cold in its own process, several
+/// times, with the bot playing: the time to the first frame on screen, how long the picture
+/// stood still when the first level came in, and the same for a level loaded again later. The
+/// figures come from the game's own log lines.
+/// </summary>
+public static partial class StartBench
+{
+    private const int Runs = 5;
+    private const int Frames = 700;
+
+    public const double FirstFrameGoal = 500;
+    public const double FirstLevelGoal = 100;
+    public const double ReloadGoal = 50;
+
+    public static void Run()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Console.WriteLine("start: needs a display; run under xvfb-run -a");
+            return;
+        }
+        var exe = Path.Combine(BenchPaths.RepositoryRoot, "out", "play", "boss-toss");
+        if (!File.Exists(exe))
+        {
+            Console.WriteLine($"start: no shipped build at {exe}; run ./play --help once to build it");
+            return;
+        }
+
+        var firstFrame = new List<double>();
+        var firstLevel = new List<double>();
+        var reload = new List<double>();
+        var peak = new List<double>();
+        string? lastTimeline = null;
+        for (int run = 0; run < Runs; run++)
+        {
+            var log = StartOnce(exe);
+            if (log is null)
+                return;
+            var timeline = log.FirstOrDefault(l => l.Contains("Start-up: first frame after ", StringComparison.Ordinal));
+            var shown = log.Select(l => SceneShown().Match(l)).Where(m => m.Success && m.Groups[1].Value == "Main").Select(m => Number(m.Groups[2].Value)).ToList();
+            if (timeline is null || shown.Count < 2)
+            {
+                Console.WriteLine($"start: run {run + 1} did not reach a second level in {Frames} frames; its log has {log.Count} lines");
+                return;
+            }
+            lastTimeline = timeline[(timeline.IndexOf("Start-up", StringComparison.Ordinal))..];
+            firstFrame.Add(Number(FirstFrame().Match(timeline).Groups[1].Value));
+            firstLevel.Add(shown[0]);
+            reload.AddRange(shown.Skip(1));
+            if (log.Select(l => PeakMemory().Match(l)).FirstOrDefault(m => m.Success) is { } memory)
+                peak.Add(Number(memory.Groups[1].Value));
+        }
+
+        Console.WriteLine($"{Runs} cold starts of {exe} with the bot, {Frames} frames each");
+        Console.WriteLine($"last start: {lastTimeline}");
+        Report("first frame after process start", firstFrame, FirstFrameGoal);
+        Report("first level load (picture still)", firstLevel, FirstLevelGoal);
+        Report("warm level reload (picture still)", reload, ReloadGoal);
+        if (peak.Count > 0)
+            Console.WriteLine($"peak working set: median {Median(peak):0} MB (a short run; the 30-minute figure comes from the soak run)");
+    }
+
+    private static void Report(string what, List<double> values, double goal)
+    {
+        double median = Median(values);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{what}: median {median:0} ms, worst {values.Max():0} ms   goal <= {goal:0} ms {(median <= goal ? "(met)" : "(missed)")}"));
+    }
+
+    private static double Median(List<double> values)
+    {
+        var sorted = values.Order().ToList();
+        return sorted[sorted.Count / 2];
+    }
+
+    private static double Number(string text) => double.Parse(text, CultureInfo.InvariantCulture);
+
+    private static List<string>? StartOnce(string exe)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "boss-toss-start-bench-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            var logFile = Path.Combine(folder, "game.log");
+            var info = new ProcessStartInfo(exe) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+            foreach (var arg in new[] { "--autoplay", "--seed", "1", "--frames", Frames.ToString(CultureInfo.InvariantCulture), "--data-dir", Path.Combine(folder, "data"), "--log-file", logFile })
+                info.ArgumentList.Add(arg);
+            using var process = Process.Start(info)!;
+            var output = process.StandardOutput.ReadToEndAsync();
+            var errors = process.StandardError.ReadToEndAsync();
+            if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
+            {
+                process.Kill();
+                Console.WriteLine("start: the game did not finish within two minutes");
+                return null;
+            }
+            if (process.ExitCode != 0)
+            {
+                Console.WriteLine($"start: the game exited with {process.ExitCode}: {errors.Result.Trim()}");
+                return null;
+            }
+            _ = output.Result;
+            return File.ReadAllLines(logFile).ToList();
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [GeneratedRegex(@"first frame after (\d+) ms")]
+    private static partial Regex FirstFrame();
+
+    [GeneratedRegex(@"Scene shown: '([^']+)' in ([\d.]+) ms")]
+    private static partial Regex SceneShown();
+
+    [GeneratedRegex(@"peak working set ([\d.]+) MB")]
+    private static partial Regex PeakMemory();
+}
