@@ -51,6 +51,37 @@ public sealed class LevelRoadTests
     }
 
     [Fact]
+    public void From_level_8_the_bonus_level_9_is_played_through_its_three_blows_and_leads_on_to_level_10()
+    {
+        using var game = new AutoplayGame(seed: 7, new AutoplayOptions { TakeOfferChance = 1f });
+        var ads = Windows.ScriptedWindowAds.Install(game.World);
+        game.T.Preferences.SetInt(Tutorial.KEY, 1);
+        PlayerData.Instance.CurrentLevel = 8;
+        game.Start();
+        Assert.True(game.RunUntil(() => game.Root is { CurrentState: States.RestartState }, FramesPerLevel + WindowFrames), $"level 8 did not end; the flow is in {game.State}");
+        Assert.Equal(9, PlayerData.Instance.CurrentLevel);
+
+        int coins = -1;
+        bool bonus = game.RunUntil(() =>
+        {
+            if (coins < 0 && game.World.Scenes.ActiveScene.Name == SceneNames.PowerMeter)
+                coins = PlayerData.Instance.Coins;
+            if (ads.IsPending)
+                ads.Reward();
+            return game.World.FindFirst<Game.PowerMeter.PowerMeterController>() is { HasExited: true };
+        }, WindowFrames * 2);
+        Assert.True(bonus, "the bonus level did not end");
+        // Its cells, top first in the catalogue: the set, the crown, 100 coins; the paid blows' ads by stage.
+        Assert.Equal(["reward powermeter_2", "reward powermeter_3"], ads.Requests.Where(r => r.StartsWith("reward", StringComparison.Ordinal)));
+        Assert.Equal(coins + 100, PlayerData.Instance.Coins);
+        Assert.Equal(("HatCrown", "SetNinja"), (PlayerData.Instance.CurrentHat, PlayerData.Instance.CurrentSkin));
+        Assert.Equal(10, PlayerData.Instance.CurrentLevel);
+
+        Assert.True(game.RunUntil(() => game.Root is { CurrentState: States.LevelStart } root && root.CurrentLevel == 10, WindowFrames), $"level 10 did not start; the flow is in {game.State}");
+        game.AssertNoErrors();
+    }
+
+    [Fact]
     public void Standing_still_the_character_is_knocked_down_then_killed_and_the_declined_revival_ends_the_level()
     {
         using var game = new AutoplayGame(seed: 7, new AutoplayOptions { StandStill = true, TakeOfferChance = 0f });

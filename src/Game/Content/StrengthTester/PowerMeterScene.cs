@@ -55,6 +55,11 @@ public static class PowerMeterScene
         var lamps = parts.ArrowLights.Select(StrengthTesterEffects.ArrowLamp).ToArray();
         parts.Arrow.SceneObject.AddComponent<ArrowBulbs>(b => b.bulbs = lamps);
         var character = HammerCharacter.Build(world, CharacterPosition, 90f);
+        // A big coin turning over the bell: the prize at the top.
+        var prize = world.CreateObject("Prize", machine.Transform);
+        prize.Transform.LocalPosition = new Vector3(0f, StrengthTesterModel.BoardTop + 1.35f, 0f);
+        Models.CoinModel.Build(world, prize.Transform).Transform.LocalScale = new Vector3(1.3f);
+        prize.AddComponent<RewardItemRotate>();
 
         var ui = PowerMeterScreens.BuildCanvas(world);
         var cells = new List<PowerMeterRewardItem>();
