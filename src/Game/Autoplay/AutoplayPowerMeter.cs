@@ -6,7 +6,8 @@ namespace BossToss.Game.Autoplay;
 /// <summary>
 /// How the bot plays the bonus level: it always takes the free blow, and for each paid one draws
 /// from the seed, once per stage, whether to watch the ad for it or to continue. A paid blow it
-/// chose but could not have (no ad: the button came back) is given up for the continue button.
+/// chose is tried again while the ad is not ready, as a person waits for it, and given up for
+/// the continue button after a few tries.
 /// </summary>
 internal sealed class AutoplayPowerMeter
 {
@@ -14,7 +15,10 @@ internal sealed class AutoplayPowerMeter
     private readonly float _takeChance;
     private int _decidedStage;
     private bool _take;
-    private bool _pressed;
+    private int _failedBefore;
+
+    /// <summary>Presses of a chosen paid blow whose ad did not show, before the bot continues instead.</summary>
+    public const int AdTries = 3;
 
     public AutoplayPowerMeter(int seed, float takeChance)
     {
@@ -36,7 +40,7 @@ internal sealed class AutoplayPowerMeter
         if (stage > 1 && _decidedStage != stage)
         {
             _decidedStage = stage;
-            _pressed = false;
+            _failedBefore = meter.AdsFailed;
             _take = _random.NextFloat() < _takeChance;
             if (_take)
                 BlowsTaken++;
@@ -45,14 +49,11 @@ internal sealed class AutoplayPowerMeter
             world.Log.Info($"Autoplay: the bonus level's blow {stage} is {(_take ? "taken for an ad" : "declined")}.");
         }
         if (!meter.canClick)
-        {
-            _pressed |= stage > 1;
             return null;
-        }
         var hit = Shown(stage - 1 < meter.HitKeys.Length ? meter.HitKeys[stage - 1] : null);
         if (hit is null)
             return null;
-        if (stage == 1 || _take && !_pressed)
+        if (stage == 1 || _take && meter.AdsFailed - _failedBefore < AdTries)
             return hit;
         return Shown(meter.ContinueKey);
     }

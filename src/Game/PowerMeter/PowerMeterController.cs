@@ -98,6 +98,9 @@ public sealed partial class PowerMeterController : Component
 
     private static PowerMeterSettings settings => MenuSettings.Instance?.PowerMeterSettings ?? DefaultSettings;
 
+    /// <summary>Paid blows whose ad could not be shown (none was ready, or it failed to display).</summary>
+    public int AdsFailed { get; private set; }
+
     /// <summary>The level has been left (continue, a dismissed ad, or the end of the last blow).</summary>
     public bool HasExited => _exited;
 
@@ -116,11 +119,16 @@ public sealed partial class PowerMeterController : Component
         if (LvlEvents.Exists)
             LvlEvents.Instance.LevelStart(LevelBuilder.GetNormalizedLevelId(level), progress.LevelCount, LevelBuilder.GetLevelLoop(level), LevelBuilder.GetLevelName(level));
         progress.CurrentLevel = level + 1;
-        if (ScoreCounter.Exists)
-            ScoreCounter.Instance.SetScore(progress.Coins);
         if (SkinController.IsAlive())
             SkinController.ImplementSet();
         Log.Info($"PowerMeter: level {level + 1} ({Data.Steps.Count} steps); cells {string.Join(", ", RewardTexts())}.");
+    }
+
+    /// <summary>The coin counter of the scene shows the balance once every object of the scene is up.</summary>
+    protected override void OnStart()
+    {
+        if (ScoreCounter.Exists)
+            ScoreCounter.Instance.SetScore(PlayerData.Instance.Coins);
     }
 
     /// <summary>A scene opened without a record plays the first power-meter entry of the catalogue.</summary>
@@ -151,6 +159,7 @@ public sealed partial class PowerMeterController : Component
             if (failed || !this.IsAlive())
                 return;
             failed = true;
+            AdsFailed++;
             Log.Info($"PowerMeter: no ad for stage {stage}; the button is back.");
             // The buttons are numbered from 0: this stage's own button (and continue) come back.
             _ = SwitchButtons(stage - 1, 0f);

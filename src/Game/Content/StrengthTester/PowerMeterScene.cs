@@ -18,9 +18,9 @@ public static class PowerMeterScene
 
     public static readonly Vector3 CharacterPosition = new(-1.2f, 0f, -0.78f);
 
-    public static readonly Vector3 CameraPosition = new(0.2f, 3.3f, -9.2f);
+    public static readonly Vector3 CameraPosition = new(0.3f, 3.9f, -13.2f);
 
-    public static readonly Vector3 CameraTarget = new(0.1f, 2.75f, 0f);
+    public static readonly Vector3 CameraTarget = new(0.1f, 2.8f, 0f);
 
     /// <summary>The shake of each stage's blow, growing with the stage.</summary>
     public static readonly CameraSettings[] Shakes =

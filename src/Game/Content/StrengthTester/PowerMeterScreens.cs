@@ -26,7 +26,7 @@ public static class PowerMeterScreens
         var canvas = world.CreateCanvas("PowerMeter UI", SortOrder);
         canvas.MatchWidthOrHeight = 1f;
         var root = canvas.Rect;
-        root.AddTitle("Title", "BONUS LEVEL", 96f, new Vector2(0.5f, 1f), new Vector2(0f, -240f), new Vector2(900f, 150f));
+        root.AddTitle("Title", "BONUS LEVEL", 84f, new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(640f, 130f));
         return root;
     }
 
