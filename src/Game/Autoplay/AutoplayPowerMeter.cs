@@ -18,7 +18,7 @@ internal sealed class AutoplayPowerMeter
     private int _failedBefore;
 
     /// <summary>Presses of a chosen paid blow whose ad did not show, before the bot continues instead.</summary>
-    public const int AdTries = 3;
+    public const int AdTries = 10;
 
     public AutoplayPowerMeter(int seed, float takeChance)
     {

@@ -26,6 +26,9 @@ public sealed class RewardItemPopup : Popup
 
     public UiLabel? Title;
 
+    /// <summary>Designer-set: where the skin turntable's character stands (its stand's height).</summary>
+    public Vector3 skinOffset;
+
     public bool IsShow;
 
     protected override void ShowBefore()
@@ -50,7 +53,7 @@ public sealed class RewardItemPopup : Popup
         {
             case SkinsData.SkinSlot.Set:
                 if (skinRenderer.IsAlive())
-                    skinRenderer.Show(template, Vector3.Zero, 1f);
+                    skinRenderer.Show(template, skinOffset, 1f);
                 break;
             case SkinsData.SkinSlot.Head:
                 if (hatRenderer.IsAlive())

@@ -1,10 +1,7 @@
-using BossToss.Engine.Services;
 using BossToss.Game.Level;
 using BossToss.Game.PowerMeter;
 using BossToss.Game.Progress;
-using BossToss.Game.Tests.Level;
-using BossToss.Game.Tests.Windows;
-using BossToss.Game.UI.Windows;
+using static BossToss.Game.Tests.PowerMeter.BonusLevelFixture;
 using RewardType = BossToss.Game.PowerMeter.PowerMeterRewardItem.RewardType;
 
 namespace BossToss.Game.Tests.PowerMeter;
@@ -12,83 +9,52 @@ namespace BossToss.Game.Tests.PowerMeter;
 /// <summary>The bonus level played in its scene: stages, ads, payouts and the choice of the cells.</summary>
 public sealed class PowerMeterTests : IDisposable
 {
-    private readonly TestWorld _t = new(seed: 7);
-    private readonly RecordingAnalytics _analytics = new();
-    private readonly ScriptedWindowAds _ads;
+    private readonly BonusLevelFixture _f = new();
 
-    public PowerMeterTests()
-    {
-        GameSetup.Install(_t.World);
-        _t.World.Services.Set<IAnalyticsService>(_analytics);
-        _ads = ScriptedWindowAds.Install(_t.World);
-    }
-
-    private static PowerMeterStepData Step(RewardType type, int value = 0) => new() { Type = type, Value = value };
-
-    /// <summary>Catalogue: L0, the bonus level at index 1 with <paramref name="steps"/> (top first), L2.</summary>
-    private PowerMeterController Open(List<PowerMeterStepData> steps, PowerMeterSettings? settings = null)
-    {
-        var bonus = TestCatalogue.Level("Bonus");
-        var levels = new List<LevelData> { TestCatalogue.Level("L0"), new LevelData
-        {
-            Name = "Bonus", IsPowerMeter = true, Player = bonus.Player, PlatformData = bonus.PlatformData, BossSettings = bonus.BossSettings,
-            PowerMeterData = new PowerMeterLevelData { Steps = steps },
-        }, TestCatalogue.Level("L2") };
-        TestCatalogue.Add(_t, TestCatalogue.Settings(levels));
-        _t.Settings.Add(new MenuSettings { PowerMeterSettings = settings ?? new PowerMeterSettings() });
-        PlayerData.Instance.CurrentLevel = 1;
-        PlayerData.Instance.LevelCount = 1;
-        CrossScene.Instance.LoadScene(SceneNames.PowerMeter, new PowerMeterData { LevelData = levels[1] }, false);
-        Assert.True(_t.Host.RunUntil(() => !CrossScene.isLoadingNow, 200));
-        _t.Host.RunFrames(2);
-        return _t.World.FindFirst<PowerMeterController>()!;
-    }
-
-    private static readonly List<PowerMeterStepData> CoinsOnly = [Step(RewardType.Coins, 300), Step(RewardType.Coins, 200), Step(RewardType.Coins, 250)];
-
-    private bool Shown(UiGroupHolder which, PowerMeterController m) => which switch
-    {
-        UiGroupHolder.Hit1 => m.HitButtons[0]!.SceneObject.ActiveInHierarchy,
-        UiGroupHolder.Hit2 => m.HitButtons[1]!.SceneObject.ActiveInHierarchy,
-        _ => m.ContinueButton!.SceneObject.ActiveInHierarchy,
-    };
-
-    public enum UiGroupHolder { Hit1, Hit2, Continue }
-
-    private void Blow(PowerMeterController m)
-    {
-        m.TryShowAds();
-        _t.Host.RunFrames(150);
-    }
+    private PowerMeterController Meter => _f.Meter;
 
     [Fact]
     public void The_free_blow_pays_the_bottom_cell_and_continue_returns_to_the_menu_with_the_level_counted()
     {
-        var m = Open(CoinsOnly);
-        Assert.Equal(2, PlayerData.Instance.CurrentLevel);
-        Assert.Equal(2, PlayerData.Instance.LevelCount);
-        Assert.True(Shown(UiGroupHolder.Hit1, m));
-        Assert.False(Shown(UiGroupHolder.Continue, m));
+        _f.Open(CoinsOnly);
+        Assert.Equal((2, 2), (PlayerData.Instance.CurrentLevel, PlayerData.Instance.LevelCount));
+        Assert.True(_f.Shown(UiGroupTarget.Hit1));
+        Assert.False(_f.Shown(UiGroupTarget.Continue));
         int coins = PlayerData.Instance.Coins;
 
         // A double press starts one blow.
-        m.TryShowAds();
-        m.TryShowAds();
-        _t.Host.RunFrames(150);
+        Meter.TryShowAds();
+        Meter.TryShowAds();
+        _f.T.Host.RunFrames(150);
         Assert.Equal(coins + 250, PlayerData.Instance.Coins);
-        Assert.Equal(2, m.StageIndex);
-        Assert.True(Shown(UiGroupHolder.Hit2, m));
-        Assert.True(Shown(UiGroupHolder.Continue, m));
-        Assert.Empty(_ads.Requests);
+        Assert.Equal(2, Meter.StageIndex);
+        Assert.True(_f.Shown(UiGroupTarget.Hit2));
+        Assert.True(_f.Shown(UiGroupTarget.Continue));
+        Assert.Empty(_f.Ads.Requests);
 
-        m.ExitPowerMeter();
-        m.ExitPowerMeter();
-        Assert.True(_t.Host.RunUntil(() => !CrossScene.isLoadingNow, 300));
-        Assert.Equal(SceneNames.Menu, _t.World.Scenes.ActiveScene.Name);
-        Assert.Single(_analytics.Events, e => e.Name == "level_start");
-        Assert.Single(_analytics.Events, e => e.Name == "level_finish");
-        var meter = Assert.Single(_analytics.Events, e => e.Name == "powermeter");
+        Meter.ExitPowerMeter();
+        Meter.ExitPowerMeter();
+        Assert.True(_f.T.Host.RunUntil(() => !CrossScene.isLoadingNow, 300));
+        Assert.Equal(SceneNames.Menu, _f.T.World.Scenes.ActiveScene.Name);
+        Assert.Single(_f.Analytics.Events, e => e.Name == "level_start");
+        Assert.Single(_f.Analytics.Events, e => e.Name == "level_finish");
+        var meter = Assert.Single(_f.Analytics.Events, e => e.Name == "powermeter");
         Assert.Equal(["Coins250", "Coins200", "Coins300"], meter.Parameters.Where(p => p.Name.StartsWith("reward", StringComparison.Ordinal)).Select(p => p.ValueText));
+    }
+
+    [Fact]
+    public void The_continue_button_comes_two_seconds_after_a_blow_and_fades_in()
+    {
+        _f.Open(CoinsOnly);
+        Meter.TryShowAds();
+        // The hammer falls in 0.95 s; the next buttons come 1 s after the impact, continue fading in from 1 s later.
+        _f.T.Host.RunFrames(48 + 45);
+        Assert.False(_f.Shown(UiGroupTarget.Hit2));
+        _f.T.Host.RunFrames(10);
+        Assert.True(_f.Shown(UiGroupTarget.Hit2));
+        Assert.Equal(0f, Meter.ContinueButton!.Alpha);
+        _f.T.Host.RunFrames(50 + 30);
+        Assert.Equal(1f, Meter.ContinueButton.Alpha);
     }
 
     [Theory]
@@ -98,88 +64,145 @@ public sealed class PowerMeterTests : IDisposable
     [InlineData("unavailable", 2, true)]
     public void A_paid_blow_runs_after_its_ad_and_the_button_comes_back_when_the_ad_fails(string outcome, int stageAfter, bool staysInScene)
     {
-        var m = Open(CoinsOnly);
-        Blow(m);
-        _ads.RewardReady = outcome != "unavailable";
-        m.TryShowAds();
-        Assert.Equal("reward powermeter_2", Assert.Single(_ads.Requests));
-        Assert.False(Shown(UiGroupHolder.Hit2, m));
+        _f.Open(CoinsOnly);
+        _f.Blow();
+        _f.Ads.RewardReady = outcome != "unavailable";
+        Meter.TryShowAds();
+        Assert.Equal("reward powermeter_2", Assert.Single(_f.Ads.Requests));
+        Assert.False(_f.Shown(UiGroupTarget.Hit2));
         switch (outcome)
         {
-            case "rewarded": _ads.Reward(); break;
-            case "dismissed": _ads.Dismiss(); break;
-            case "failed": _ads.Fail(); break;
+            case "rewarded": _f.Ads.Reward(); break;
+            case "dismissed": _f.Ads.Dismiss(); break;
+            case "failed": _f.Ads.Fail(); break;
         }
-        _t.Host.RunFrames(150);
-        Assert.Equal(stageAfter, m.IsAlive() ? m.StageIndex : 2);
-        Assert.Equal(staysInScene, _t.World.Scenes.ActiveScene.Name == SceneNames.PowerMeter && !CrossScene.isLoadingNow);
+        _f.T.Host.RunFrames(150);
+        Assert.Equal(stageAfter, Meter.StageIndex);
+        Assert.Equal(staysInScene, _f.T.World.Scenes.ActiveScene.Name == SceneNames.PowerMeter && !CrossScene.isLoadingNow);
         if (outcome is "failed" or "unavailable")
         {
-            Assert.True(m.canClick);
-            Assert.True(Shown(UiGroupHolder.Hit2, m));
+            Assert.True(Meter.canClick);
+            Assert.True(_f.Shown(UiGroupTarget.Hit2));
         }
     }
 
     [Fact]
-    public void A_heart_adds_one_bonus_health_and_a_hat_is_owned_at_once_but_worn_after_its_window_closes()
+    public void A_failed_ad_for_the_last_blow_brings_its_own_button_and_continue_back()
     {
-        var m = Open([Step(RewardType.Coins, 10), Step(RewardType.Hat, 1), Step(RewardType.Heart)]);
-        int health = PlayerData.Instance.BonusHealth;
-        Blow(m);
-        Assert.Equal(health + 1, PlayerData.Instance.BonusHealth);
-
-        m.TryShowAds();
-        _ads.Reward();
-        _t.Host.RunFrames(100);
-        Assert.True(m.RewardPopup!.IsShow);
-        Assert.Contains("HatCrown", PlayerData.Instance.GetPurchasedSkins());
-        Assert.Equal("", PlayerData.Instance.CurrentHat);
-        Assert.Equal(0f, m.ButtonsGroup!.Alpha);
-        m.RewardPopup.Cancel();
-        _t.Host.RunFrames(30);
-        Assert.Equal("HatCrown", PlayerData.Instance.CurrentHat);
-        Assert.Equal(1f, m.ButtonsGroup.Alpha);
+        _f.Open(CoinsOnly);
+        _f.Blow();
+        Meter.TryShowAds();
+        _f.Ads.Reward();
+        _f.T.Host.RunFrames(150);
+        _f.Ads.RewardReady = false;
+        Meter.TryShowAds();
+        _f.T.Host.RunFrames(150);
+        Assert.Equal(3, Meter.StageIndex);
+        Assert.True(_f.Shown(UiGroupTarget.Hit3));
+        Assert.True(_f.Shown(UiGroupTarget.Continue));
     }
 
     [Fact]
-    public void An_owned_hat_step_falls_to_the_reserve_and_then_to_the_draw_which_with_every_hat_owned_gives_coins()
+    public void Lamps_light_to_each_stage_and_stay_lit_and_after_the_last_blow_the_level_ends_by_itself()
+    {
+        _f.Open(CoinsOnly);
+        var heights = Meter.bulbPositionsY;
+        float[] lit()
+            => Meter.bulbs.Where(b => b.ActiveSelf).Select(b => b.Transform.LocalPosition.Y).ToArray();
+        _f.Blow();
+        Assert.NotEmpty(lit());
+        Assert.All(lit(), y => Assert.True(y <= heights[0], $"a lamp at {y} lit by stage 1"));
+        int first = lit().Length;
+        Meter.TryShowAds();
+        _f.Ads.Reward();
+        _f.T.Host.RunFrames(150);
+        Assert.True(lit().Length > first);
+        Assert.All(lit(), y => Assert.True(y <= heights[1], $"a lamp at {y} lit by stage 2"));
+        Meter.TryShowAds();
+        _f.Ads.Reward();
+        _f.T.Host.RunFrames(48 + 100);
+        Assert.Equal(Meter.bulbs.Count(b => b.Transform.LocalPosition.Y <= heights[2]), lit().Length);
+        Assert.False(Meter.HasExited);
+        Assert.True(_f.T.Host.RunUntil(() => Meter.HasExited, 100));
+    }
+
+    [Fact]
+    public void A_heart_adds_one_bonus_health_and_a_hat_is_owned_at_once_but_worn_only_after_its_window_closes()
+    {
+        _f.Open([Step(RewardType.Coins, 10), Step(RewardType.Hat, 1), Step(RewardType.Heart)]);
+        int health = PlayerData.Instance.BonusHealth;
+        _f.Blow();
+        Assert.Equal(health + 1, PlayerData.Instance.BonusHealth);
+
+        Meter.TryShowAds();
+        _f.Ads.Reward();
+        _f.T.Host.RunFrames(100);
+        Assert.True(Meter.RewardPopup!.IsShow);
+        Assert.Contains("HatCrown", PlayerData.Instance.GetPurchasedSkins());
+        Assert.Equal("", PlayerData.Instance.CurrentHat);
+        Assert.Equal(0f, Meter.ButtonsGroup!.Alpha);
+        Meter.RewardPopup.Cancel();
+        _f.T.Host.RunFrames(30);
+        Assert.Equal("HatCrown", PlayerData.Instance.CurrentHat);
+        Assert.Equal(1f, Meter.ButtonsGroup.Alpha);
+    }
+
+    [Fact]
+    public void A_cell_of_250_coins_flies_in_as_100_100_and_50()
+    {
+        _f.Open(CoinsOnly);
+        var counter = UI.Windows.ScoreCounter.Instance;
+        int coins = PlayerData.Instance.Coins, score = counter.Score;
+        var steps = new List<int>();
+        Meter.TryShowAds();
+        _f.T.Host.RunUntil(() =>
+        {
+            if (counter.Score != score)
+            {
+                steps.Add(counter.Score - score);
+                score = counter.Score;
+                // The balance rises by the whole cell at once, with the first flight.
+                Assert.Equal(coins + 250, PlayerData.Instance.Coins);
+            }
+            return false;
+        }, 200);
+        Assert.Equal([100, 100, 50], steps);
+    }
+
+    [Fact]
+    public void An_owned_hat_step_falls_to_the_first_usable_reserve_and_the_bottom_cell_never_draws_an_item()
     {
         PlayerData.Instance.SetPurchasedSkins("HatCrown");
         var reserve = new PowerMeterSettings { MiddleSlot = [Step(RewardType.Hat, 1), Step(RewardType.Coins, 77)] };
-        var m = Open([Step(RewardType.Heart), Step(RewardType.Hat, 1)], reserve);
-        Assert.Equal("Coins77", m.PowerMeterRewardItem[1].ToString());
-        Assert.Equal("Heart", m.PowerMeterRewardItem[2].ToString());
-        // The bottom cell, without a step, never draws an item.
-        Assert.Equal("Coins" + new PowerMeterSettings().CoinsAmount_r1, m.PowerMeterRewardItem[0].ToString());
+        _f.Open([Step(RewardType.Heart), Step(RewardType.Hat, 1)], reserve);
+        Assert.Equal(["Coins" + reserve.CoinsAmount_r1, "Coins77", "Heart"], _f.Cells());
     }
 
     [Fact]
-    public void With_every_candidate_owned_the_draws_give_coins_and_a_heart()
+    public void With_every_candidate_owned_the_draws_give_the_coins_and_the_heart()
     {
-        PlayerData.Instance.SetPurchasedSkins("HatCap");
-        PlayerData.Instance.SetPurchasedSkins("HatCrown");
-        PlayerData.Instance.SetPurchasedSkins("SetNinja");
+        foreach (var item in new[] { "HatCap", "HatCrown", "SetNinja" })
+            PlayerData.Instance.SetPurchasedSkins(item);
         var settings = new PowerMeterSettings { HatsTemplates = [new("HatCap"), new("HatCrown")], SkinsTemplates = [new("SetNinja")], CoinsAmount_r2 = 55 };
-        var m = Open([Step(RewardType.Skin, 2), Step(RewardType.Hat, 0)], settings);
-        Assert.Equal("Coins55", m.PowerMeterRewardItem[1].ToString());
-        Assert.Equal("Heart", m.PowerMeterRewardItem[2].ToString());
+        _f.Open([Step(RewardType.Skin, 2), Step(RewardType.Hat, 0)], settings);
+        Assert.Equal(["Coins" + settings.CoinsAmount_r1, "Coins55", "Heart"], _f.Cells());
     }
 
     [Fact]
-    public void A_failed_ad_for_the_last_blow_brings_its_button_and_continue_back()
+    public void The_same_seed_draws_the_same_cells()
     {
-        var m = Open(CoinsOnly);
-        Blow(m);
-        m.TryShowAds();
-        _ads.Reward();
-        _t.Host.RunFrames(150);
-        _ads.RewardReady = false;
-        m.TryShowAds();
-        _t.Host.RunFrames(150);
-        Assert.Equal(3, m.StageIndex);
-        Assert.True(m.HitButtons[2]!.SceneObject.ActiveInHierarchy);
-        Assert.True(m.ContinueButton!.SceneObject.ActiveInHierarchy);
+        var settings = new PowerMeterSettings { HatsTemplates = [new("HatCap"), new("HatCrown")], SkinsTemplates = [new("SetNinja")], HeartChange = 1, CoinChange = 1 };
+        string Draw(int seed)
+        {
+            using var f = new BonusLevelFixture(seed);
+            f.Open([], settings);
+            return string.Join(",", f.Cells());
+        }
+        var draws = Enumerable.Range(1, 12).Select(Draw).ToList();
+        Assert.Equal(draws, Enumerable.Range(1, 12).Select(Draw).ToList());
+        // The draws do vary with the seed.
+        Assert.True(draws.Distinct().Count() > 1, string.Join(" | ", draws));
     }
 
-    public void Dispose() => _t.Dispose();
+    public void Dispose() => _f.Dispose();
 }

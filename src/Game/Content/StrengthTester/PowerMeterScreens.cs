@@ -26,7 +26,7 @@ public static class PowerMeterScreens
         var canvas = world.CreateCanvas("PowerMeter UI", SortOrder);
         canvas.MatchWidthOrHeight = 1f;
         var root = canvas.Rect;
-        root.AddTitle("Title", "BONUS LEVEL", 84f, new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(640f, 130f));
+        root.AddTitle("Title", "BONUS LEVEL", 72f, new Vector2(0.5f, 1f), new Vector2(-190f, -96f), new Vector2(560f, 110f));
         return root;
     }
 
@@ -70,7 +70,7 @@ public static class PowerMeterScreens
         var size = new Vector2(640f, 190f);
         for (int i = 0; i < hits.Length; i++)
         {
-            var holder = panelRect.AddRect("Hit Button " + (i + 1), new Vector2(0.5f, 0f), new Vector2(0f, 380f), size);
+            var holder = panelRect.AddRect("Hit Button " + (i + 1), new Vector2(0.5f, 0f), new Vector2(0f, 280f), size);
             bool paid = i > 0;
             var button = holder.AddChunkyButton("Hit " + (i + 1), HitCaptions[i], paid ? UiBuild.RewardOrange : UiBuild.PrimaryGreen, paid ? WindowKit.OrangeLip : GameLook.GreenLip,
                 WindowKit.Centre, Vector2.Zero, size, 84f);
@@ -80,8 +80,8 @@ public static class PowerMeterScreens
             hitButtons[i] = button;
             holder.SceneObject.SetActive(false);
         }
-        var continueHolder = panelRect.AddRect("Continue Button", new Vector2(0.5f, 0f), new Vector2(0f, 170f), new Vector2(440f, 130f));
-        var next = continueHolder.AddChunkyButton("Continue", "CONTINUE", UiBuild.DeclineGrey, WindowKit.GreyLip, WindowKit.Centre, Vector2.Zero, new Vector2(440f, 130f), 62f);
+        var continueHolder = panelRect.AddRect("Continue Button", new Vector2(0.5f, 0f), new Vector2(0f, 96f), new Vector2(440f, 120f));
+        var next = continueHolder.AddChunkyButton("Continue", "CONTINUE", UiBuild.DeclineGrey, WindowKit.GreyLip, WindowKit.Centre, Vector2.Zero, new Vector2(440f, 120f), 60f);
         var continueGroup = continueHolder.SceneObject.AddComponent<UiGroup>();
         continueHolder.SceneObject.SetActive(false);
         return new Buttons(panel, hits, hitButtons, continueGroup, next);
@@ -135,6 +135,7 @@ public static class PowerMeterScreens
         {
             w.hatRenderer = hatRenderer;
             w.skinRenderer = skinRenderer;
+            w.skinOffset = new Vector3(0f, -1f, 0f);
             w.hatView = hatView.SceneObject;
             w.skinView = skinView.SceneObject;
             w.Title = kind;
