@@ -27,11 +27,22 @@ public static class DressedCharacter
             a.BonesRoot = rig.Transform;
             a.UseUnscaledTime = useUnscaledTime;
         });
+        var skins = AddWardrobe(world, root, rig, body);
+        return new Parts(skins, animator, rig);
+    }
+
+    /// <summary>The hat slot on the head, the skin slot, and the skin controller that dresses <paramref name="body"/> through them.</summary>
+    public static SkinController AddWardrobe(GameWorld world, SceneObject root, Rig rig, BodyRenderer body)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(root);
+        ArgumentNullException.ThrowIfNull(rig);
+        ArgumentNullException.ThrowIfNull(body);
         var hatSlot = world.CreateObject("HatSlot", root.Transform);
         hatSlot.AddComponent<BoneAttacher>(a => a.Bone = rig.Find(HumanoidBones.Head));
         var skinSlot = world.CreateObject("SkinSlot", root.Transform);
         var invisible = new Material(new Color(1f, 1f, 1f, 0f), BlendMode.Transparent) { Name = "Invisible" };
-        var skins = root.AddComponent<SkinController>(s =>
+        return root.AddComponent<SkinController>(s =>
         {
             s.HatSlot = hatSlot;
             s.SkinSlot = skinSlot;
@@ -41,6 +52,5 @@ public static class DressedCharacter
             s.PlayerInvisibleMaterial = invisible;
             s.Catalogue = SkinCatalogue.Build(world);
         });
-        return new Parts(skins, animator, rig);
     }
 }
