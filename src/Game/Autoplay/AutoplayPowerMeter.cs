@@ -13,6 +13,7 @@ internal sealed class AutoplayPowerMeter
 {
     private readonly GameRandom _random;
     private readonly float _takeChance;
+    private PowerMeterController? _meter;
     private int _decidedStage;
     private bool _take;
     private int _failedBefore;
@@ -36,6 +37,12 @@ internal sealed class AutoplayPowerMeter
         var meter = world.FindFirst<PowerMeterController>();
         if (meter is null || meter.HasExited || meter.StageIndex > 3)
             return null;
+        if (meter != _meter)
+        {
+            // Another bonus level: its paid blows are decided afresh.
+            _meter = meter;
+            _decidedStage = 0;
+        }
         int stage = meter.StageIndex;
         if (stage > 1 && _decidedStage != stage)
         {
