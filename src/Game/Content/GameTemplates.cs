@@ -39,6 +39,7 @@ public static class GameTemplates
         .. Projectiles.BossEffects.Blueprints,
         .. Projectiles.ProjectileTemplates.Blueprints,
         .. SkinCatalogue.Blueprints,
+        .. Weapons.WeaponTemplates.Blueprints,
     ];
 
     /// <summary>Declares every template in <paramref name="world"/>'s library; nothing is built yet.</summary>

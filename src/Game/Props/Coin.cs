@@ -1,9 +1,7 @@
 using BossToss.Engine.Motion;
 using BossToss.Game.Level;
 using BossToss.Game.Progress;
-using BossToss.Game.UI.Buttons;
 using BossToss.Game.UI.Windows;
-using BossToss.Game.UI.Popups;
 
 namespace BossToss.Game.Props;
 

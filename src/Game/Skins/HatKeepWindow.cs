@@ -1,6 +1,5 @@
 using BossToss.Game.Progress;
 using BossToss.Game.UI;
-using BossToss.Game.UI.Buttons;
 using BossToss.Game.UI.Windows;
 using BossToss.Game.UI.Popups;
 

@@ -1,5 +1,3 @@
-using BossToss.Game.UI.Buttons;
-using BossToss.Game.UI.Windows;
 using BossToss.Game.UI.Popups;
 namespace BossToss.Game.Skins;
 

@@ -73,7 +73,7 @@ public static class PlayerTemplate
         var invisible = skins.PlayerInvisibleMaterial;
         root.AddComponent<BlobShadow>(s => s.Radius = 0.55f);
 
-        root.AddComponent<Player>(p =>
+        var player = root.AddComponent<Player>(p =>
         {
             p.characterController = mover;
             p.Animator = animator;
@@ -84,6 +84,7 @@ public static class PlayerTemplate
             p.PlayerSkinMeshRenderer = body;
             p.PlayerInvisibleMaterial = invisible;
         });
+        Weapons.WeaponTemplates.Equip(world, root, hand.Transform, player);
         return root;
     }
 }

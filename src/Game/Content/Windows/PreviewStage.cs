@@ -6,9 +6,6 @@ using BossToss.Game.Content.Models;
 using BossToss.Game.Content.Players;
 using BossToss.Game.Players;
 using BossToss.Game.Skins;
-using BossToss.Game.UI.Buttons;
-using BossToss.Game.UI.Windows;
-using BossToss.Game.UI.Popups;
 
 namespace BossToss.Game.Content.Windows;
 
@@ -40,6 +37,25 @@ public static class PreviewStage
             r.rotator = rotator;
             r.container = container;
             r.rotationHalfSpeed = 70f;
+        });
+        root.SetActive(false);
+        return renderer;
+    }
+
+    /// <summary>The rocket offer's turntable: a weapon's display model about a metre long, framed whole.</summary>
+    public static Game.Weapons.RwKillerRenderer BuildWeapon(GameWorld world, string name, int slot, out RenderTexture texture)
+    {
+        var root = Root(world, name, slot);
+        var (_, container) = Turntable(world, root, standY: -0.5f, standRadius: 0.7f);
+        texture = AddCamera(world, root, distance: 3.2f, lookY: -0.05f, height: 1.1f);
+        var renderers = Enum.GetValues<RwKillerType>()
+            .Select(type => new Game.Weapons.RwKillerRenderer.RendererData { Type = type, Renderer = world.Templates.Get(Content.Weapons.WeaponTemplates.DisplayName(type)) })
+            .ToArray();
+        var renderer = root.AddComponent<Game.Weapons.RwKillerRenderer>(r =>
+        {
+            r.container = container;
+            r.renderers = renderers;
+            r.rotationHalfSpeed = 60f;
         });
         root.SetActive(false);
         return renderer;
@@ -84,7 +100,8 @@ public static class PreviewStage
     {
         var texture = new RenderTexture(TextureSize, TextureSize) { Name = root.Name + " Texture" };
         var lightObject = world.CreateObject("Light", root.Transform);
-        lightObject.Transform.LocalRotation = Rotations.Euler(50f, -30f, 0f);
+        // From above the camera's left shoulder, toward the item's front.
+        lightObject.Transform.LocalRotation = Rotations.Euler(45f, 155f, 0f);
         var light = lightObject.AddComponent<DirectionalLight>(l =>
         {
             l.LightsScene = false;
@@ -92,7 +109,8 @@ public static class PreviewStage
             l.Intensity = 1.05f;
         });
         var cameraObject = world.CreateObject("Camera", root.Transform);
-        cameraObject.Transform.LocalPosition = new Vector3(0f, height, -distance);
+        // In front of the item (items face +Z), so that a stopped turntable shows its front.
+        cameraObject.Transform.LocalPosition = new Vector3(0f, height, distance);
         cameraObject.Transform.LookAt(root.Transform.Position + new Vector3(0f, lookY, 0f));
         cameraObject.AddComponent<Camera>(c =>
         {

@@ -3,9 +3,7 @@ using BossToss.Game.Advertising;
 using BossToss.Game.Bosses;
 using BossToss.Game.Foundation;
 using BossToss.Game.Progress;
-using BossToss.Game.UI.Buttons;
 using BossToss.Game.UI.Windows;
-using BossToss.Game.UI.Popups;
 
 namespace BossToss.Game.Level.Flow;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using BossToss.Engine.Motion;
 using BossToss.Engine.UI;
-using BossToss.Game.UI.Windows;
 using BossToss.Game.UI.Popups;
 
 namespace BossToss.Game.UI.Buttons;
