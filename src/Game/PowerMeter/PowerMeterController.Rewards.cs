@@ -50,6 +50,7 @@ public sealed partial class PowerMeterController
             case RewardType.Hat or RewardType.Skin when Entry(reward.Value) is { } entry:
                 World.Templates.TryGet(entry.Template.Name, out var template);
                 cell.Set(ItemSprite(entry), 0, reward.Type, template);
+                ShowItemPicture(cell, entry);
                 cell.SkinData = entry;
                 break;
             case RewardType.Hat or RewardType.Skin:
@@ -76,6 +77,18 @@ public sealed partial class PowerMeterController
         if (entry.ShopIcon.Length > 0 && atlas.TryGet(entry.ShopIcon, out var icon) && icon is not null)
             return icon;
         return GameSprites.Get(World, entry.Slot == SkinsData.SkinSlot.Head ? GameSprites.RewardHat : GameSprites.RewardSkin);
+    }
+
+    /// <summary>Without a shop picture, the item's own icon drawn from its model, as the skins window shows it.</summary>
+    private void ShowItemPicture(PowerMeterRewardItem cell, SkinsData.SkinData entry)
+    {
+        if (!cell.Icon.IsAlive() || entry.ShopIcon.Length > 0 && World.GetSystem<UiSystem>().Sprites.TryGet(entry.ShopIcon, out _))
+            return;
+        if (World.Services.TryGet<ISkinIcons>() is { } icons && icons.TryGet(entry.Template.Name, out var texture, out var region))
+        {
+            cell.Icon.Texture = texture;
+            cell.Icon.TextureRegion = region;
+        }
     }
 
     /// <summary>Coins and hearts always are; a hat or skin while it is not owned.</summary>

@@ -99,10 +99,10 @@ public sealed class LevelRoadTests
             return game.World.FindFirst<Game.PowerMeter.PowerMeterController>() is { HasExited: true };
         }), WindowFrames * 2);
         Assert.True(bonus, "the bonus level did not end");
-        // Its cells, top first in the catalogue: the set, the crown, 100 coins; the paid blows' ads by stage.
+        // Its cells, top first in the catalogue: the tiger, the bunny ears, 100 coins; the paid blows' ads by stage.
         Assert.Equal(["reward powermeter_2", "reward powermeter_3"], ads.Requests.Skip(paidBefore));
         Assert.Equal(coins + 100, PlayerData.Instance.Coins);
-        Assert.Equal(("HatCrown", "SetNinja"), (PlayerData.Instance.CurrentHat, PlayerData.Instance.CurrentSkin));
+        Assert.Equal(("HatBunny", "SetTiger"), (PlayerData.Instance.CurrentHat, PlayerData.Instance.CurrentSkin));
         Assert.Equal(10, PlayerData.Instance.CurrentLevel);
 
         Assert.True(game.RunUntil(() => game.Root is { CurrentState: States.LevelStart } root && root.CurrentLevel == 10, WindowFrames), $"level 10 did not start; the flow is in {game.State}");

@@ -37,6 +37,8 @@ public static class PowerMeterScene
         if (world.Templates.TryGet(arena, out var arenaTemplate) || world.Templates.TryGet(DefaultArena, out arenaTemplate))
             world.Instantiate(arenaTemplate, Vector3.Zero, Quaternion.Identity);
         world.CreateObject("LvlEvents").AddComponent<LvlEvents>();
+        // The won items' pictures in the cells, drawn from their models.
+        SkinIconStudio.Install(world);
 
         var cameraObject = world.CreateObject("Main Camera");
         cameraObject.Transform.Position = CameraPosition;

@@ -1,7 +1,8 @@
 using BossToss.Engine.UI;
-using BossToss.Game.Bosses;
 using BossToss.Game.Advertising;
+using BossToss.Game.Bosses;
 using BossToss.Game.Content;
+using BossToss.Game.Content.Templates;
 using BossToss.Game.UI;
 using BossToss.Game.UI.Windows;
 

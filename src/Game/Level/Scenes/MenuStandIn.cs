@@ -1,6 +1,7 @@
 using System.Globalization;
 using BossToss.Engine.UI;
 using BossToss.Game.Progress;
+using BossToss.Game.Skins;
 using BossToss.Game.UI;
 
 namespace BossToss.Game.Level.Scenes;
@@ -9,9 +10,9 @@ namespace BossToss.Game.Level.Scenes;
 /// The "Menu" scene until the world map exists: it shows the coin balance and a play button
 /// with the number of the saved level, which starts that level as the map's start of a level
 /// will; a power-meter level opens the bonus level instead. Enter and Space are shortcuts for
-/// the button.
+/// the button. A skins button opens the skins window; its badge tells when the coins buy an item.
 /// </summary>
-public sealed class MenuStandIn : Component
+public sealed class MenuStandIn : Component, ISkinsWindowHost
 {
     /// <summary>Designer-set.</summary>
     public UiButton? PlayButton;
@@ -20,6 +21,20 @@ public sealed class MenuStandIn : Component
 
     /// <summary>Designer-set: the button's second line, the level number.</summary>
     public UiLabel? LevelLabel;
+
+    public UiButton? SkinsButton;
+
+    public SkinWindowButton? SkinsBadge;
+
+    /// <summary>The skins window, once built.</summary>
+    public SkinsPopup? SkinsWindow;
+
+    /// <summary>Set by the layout: builds the skins window the first time it is opened.</summary>
+    public Func<SkinsPopup>? BuildSkinsWindow;
+
+    [NotCopied] private bool _skinsWereShown;
+
+    public bool WasRV { get; set; }
 
     public int ShownCoins { get; private set; }
 
@@ -30,7 +45,24 @@ public sealed class MenuStandIn : Component
     {
         if (PlayButton.IsAlive())
             PlayButton.Click.Add(Play);
+        if (SkinsButton.IsAlive())
+            SkinsButton.Click.Add(OpenSkins);
     }
+
+    /// <summary>Opens the skins window over the menu.</summary>
+    public void OpenSkins()
+    {
+        if (!SkinsWindow.IsAlive())
+            SkinsWindow = BuildSkinsWindow?.Invoke();
+        if (SkinsWindow.IsAlive() && !SkinsWindow.IsShown)
+            SkinsWindow.Show(null);
+    }
+
+    /// <summary>The menu has no idle advertisement to stop.</summary>
+    public void StopAdsDelay() { }
+
+    /// <summary>The menu shows no character to dress.</summary>
+    public void ImplementSet() { }
 
     protected override void OnStart()
     {
@@ -46,6 +78,15 @@ public sealed class MenuStandIn : Component
 
     protected override void OnUpdate()
     {
+        bool skinsShown = SkinsWindow.IsAlive() && SkinsWindow.IsShown;
+        if (_skinsWereShown && !skinsShown)
+        {
+            SkinsBadge?.Refresh();
+            ShownCoins = PlayerData.Instance.Coins;
+        }
+        _skinsWereShown = skinsShown;
+        if (skinsShown)
+            return;
         var input = World.Input;
         if (!input.GetKeyDown(Key.Enter) && !input.GetKeyDown(Key.Space))
             return;
