@@ -1,6 +1,6 @@
 using Microsoft.Xna.Framework.Graphics;
-using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
 using Texture = BossToss.Engine.Graphics.Texture;
+using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
 
 namespace BossToss.Engine.Desktop.Hosting;
 

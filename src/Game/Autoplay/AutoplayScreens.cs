@@ -8,13 +8,18 @@ namespace BossToss.Game.Autoplay;
 /// <summary>The buttons the bot presses, found on screen as a person sees them.</summary>
 internal static class AutoplayScreens
 {
-    /// <summary>The button that moves the game on now: the level's start screen, else the menu's play button; null when there is none.</summary>
+    /// <summary>The button that moves the game on now: the level's start screen, else the map's play button (or the bonus level's way back); null when there is none.</summary>
     public static UiButton? FindButtonToPress(GameWorld world)
     {
         if (world.FindFirst<TapToStartScreen>() is { Button: { } start } && start.IsAlive() && start.IsInteractable)
             return start;
-        if (world.FindFirst<MenuStandIn>() is { PlayButton: { } play } && play.IsAlive() && play.IsInteractable)
-            return play;
+        if (world.FindFirst<Map.MenuWindow>() is { PlayButton: { } play } && play.IsAlive() && play.ActiveInHierarchy
+            && play.GetComponent<UiButton>() is { } button && button.IsInteractable)
+            return button;
+        if (world.FindFirst<Map.MainSceneController>() is { PlayButton: { } chunkPlay } && chunkPlay.IsAlive() && chunkPlay.SceneObject.ActiveInHierarchy && chunkPlay.IsInteractable)
+            return chunkPlay;
+        if (world.FindFirst<Level.Scenes.PowerMeterStandIn>() is { BackButton: { } back } && back.IsAlive() && back.IsInteractable)
+            return back;
         return null;
     }
 

@@ -36,7 +36,8 @@ internal sealed class AutoplayWindows
         Popup? front = null;
         foreach (var popup in _popups)
         {
-            if (popup.IsShown && popup.IsFrontmost())
+            // The map's menu is the screen itself, not a window to answer: its play button is pressed as a screen's.
+            if (popup is not Map.MenuWindow && popup.IsShown && popup.IsFrontmost())
                 front = popup;
         }
         windowOpen = front is not null;

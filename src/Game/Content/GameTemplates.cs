@@ -39,6 +39,9 @@ public static class GameTemplates
         .. Projectiles.BossEffects.Blueprints,
         .. Projectiles.ProjectileTemplates.Blueprints,
         .. SkinCatalogue.Blueprints,
+        .. Map.MapBossTemplates.Blueprints,
+        .. Map.MapProps.Blueprints,
+        .. Map.IslandTemplates.Blueprints,
     ];
 
     /// <summary>Declares every template in <paramref name="world"/>'s library; nothing is built yet.</summary>

@@ -1,5 +1,5 @@
-using StbImageSharp;
 using BossToss.Engine;
+using StbImageSharp;
 
 namespace BossToss.Desktop.Tests.Rendering;
 

@@ -7,7 +7,7 @@ using BossToss.Game.UI;
 
 namespace BossToss.Game.Tests.Level;
 
-/// <summary>The screens a player sees between levels: the menu, the power meter's stand-in and the loading screen, driven through the pointer.</summary>
+/// <summary>The screens a player sees between levels: the power meter's stand-in and the loading screen, driven through the pointer.</summary>
 public sealed class StandInScreenTests : IDisposable
 {
     private readonly TestWorld _t = new();
@@ -21,7 +21,7 @@ public sealed class StandInScreenTests : IDisposable
     private string Active => _t.World.Scenes.ActiveScene.Name;
 
     /// <summary>Starts the game with a saved level (not 0, so it opens the menu) and waits for the menu.</summary>
-    private MenuStandIn OpenMenu(int level, int coins)
+    private UiButton OpenMenu(int level, int coins)
     {
         PlayerData.Instance.CurrentLevel = level;
         PlayerData.Instance.Coins = coins;
@@ -29,7 +29,7 @@ public sealed class StandInScreenTests : IDisposable
         Finish();
         Assert.Equal(SceneNames.Menu, Active);
         _t.Host.RunFrame();
-        return _t.World.FindFirst<MenuStandIn>()!;
+        return Game.Map.ZaborRoot.Instance.menuWindow!.PlayButton!.GetComponent<UiButton>()!;
     }
 
     /// <summary>Waits until the load is done and the loading screen (which takes every tap while it is up) has gone.</summary>
@@ -44,71 +44,6 @@ public sealed class StandInScreenTests : IDisposable
         _t.World.Input.PointerDown(at);
         _t.World.Input.PointerUp(at);
         _t.Host.RunFrame();
-    }
-
-    [Fact]
-    public void The_menu_shows_the_balance_and_its_play_button_alone_loads_the_saved_level_for_a_return_to_the_menu()
-    {
-        var menu = OpenMenu(level: 3, coins: 250);
-        Assert.Equal("250", menu.Coins!.Amount!.Text);
-        Assert.Equal("Level 4", menu.LevelLabel!.Text);
-
-        // A press beside the button (on the title) starts nothing.
-        var canvas = menu.PlayButton!.SceneObject.GetComponent<UiRect>()!.RootCanvas!;
-        Tap(canvas.Transform.Find("Title")!.SceneObject.GetComponent<UiRect>()!);
-        _t.Host.RunFrames(5);
-        Assert.False(CrossScene.isLoadingNow);
-
-        Tap(menu.PlayButton!.SceneObject.GetComponent<UiRect>()!);
-        Assert.True(CrossScene.isLoadingNow);
-        var record = Assert.IsType<MainSceneData>(CrossScene.Instance.CurrentData);
-        Assert.Equal((3, true, false), (record.CurrentLevel, record.ExitToMenuOnTheEnd, record.LoopLevel));
-        Assert.True(SceneLoading.Instance.SceneObject.ActiveSelf, "the change is not covered");
-        Finish();
-        Assert.Equal(SceneNames.Main, Active);
-        // The level shows its label, as its builder named it.
-        var label = GameRoot.Instance.Hud!.LevelLabel!;
-        Assert.Equal("关卡 4", label.Text);
-    }
-
-    [Theory]
-    [InlineData(-4, null, 0)]
-    [InlineData(int.MaxValue, "Level 1000000", PlayerData.MaxLevel)]
-    public void A_stored_level_out_of_range_shows_and_plays_the_nearest_valid_level(int stored, string? menuLabel, int played)
-    {
-        _t.Preferences.SetInt(ProgressKeys.CurrentLevel, stored);
-        _t.World.Scenes.LoadNow(GameSetup.StartupScene);
-        Finish();
-        // Level 0 is a first run, which goes straight into the level.
-        if (menuLabel is not null)
-        {
-            _t.Host.RunFrame();
-            var menu = _t.World.FindFirst<MenuStandIn>()!;
-            Assert.Equal(menuLabel, menu.LevelLabel!.Text);
-            Tap(menu.PlayButton!.SceneObject.GetComponent<UiRect>()!);
-            Finish();
-        }
-
-        Assert.Equal(SceneNames.Main, Active);
-        Assert.Equal(played, Assert.IsType<MainSceneData>(CrossScene.Instance.CurrentData).CurrentLevel);
-        Assert.Empty(_t.Log.MessagesAt(LogLevel.Error));
-    }
-
-    [Theory]
-    [InlineData(Key.Enter)]
-    [InlineData(Key.Space)]
-    public void Enter_and_space_press_the_play_button(Key key)
-    {
-        var menu = OpenMenu(level: 2, coins: 0);
-        menu.PlayButton!.Interactable = false;
-        _t.World.Input.TapKey(key);
-        _t.Host.RunFrame();
-        Assert.False(CrossScene.isLoadingNow);
-
-        menu.PlayButton.Interactable = true;
-        _t.World.Input.TapKey(key);
-        _t.Host.RunFrame();
-        Assert.Equal(2, Assert.IsType<MainSceneData>(CrossScene.Instance.CurrentData).CurrentLevel);
     }
 
     [Fact]
@@ -136,7 +71,7 @@ public sealed class StandInScreenTests : IDisposable
         _t.World.Input.SetScreenSize(width, height);
         var menu = OpenMenu(level: 1, coins: 0);
         var screen = SceneLoading.Instance;
-        var button = menu.PlayButton!;
+        var button = menu;
         int clicks = 0;
         button.Click.Add(() => clicks++);
 

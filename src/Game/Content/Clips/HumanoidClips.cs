@@ -1,7 +1,6 @@
 using System.Numerics;
-using static BossToss.Engine.Animation.HumanoidBones;
-
 using BossToss.Engine.Animation;
+using static BossToss.Engine.Animation.HumanoidBones;
 
 namespace BossToss.Game.Content.Clips;
 

@@ -3,8 +3,8 @@ using BossToss.Engine.UI;
 using BossToss.Game.Skins;
 using BossToss.Game.UI;
 using BossToss.Game.UI.Buttons;
-using BossToss.Game.UI.Windows;
 using BossToss.Game.UI.Popups;
+using BossToss.Game.UI.Windows;
 
 namespace BossToss.Game.Content.Windows;
 

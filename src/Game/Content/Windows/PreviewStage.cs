@@ -7,8 +7,8 @@ using BossToss.Game.Content.Players;
 using BossToss.Game.Players;
 using BossToss.Game.Skins;
 using BossToss.Game.UI.Buttons;
-using BossToss.Game.UI.Windows;
 using BossToss.Game.UI.Popups;
+using BossToss.Game.UI.Windows;
 
 namespace BossToss.Game.Content.Windows;
 

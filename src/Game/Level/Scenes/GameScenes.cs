@@ -1,11 +1,11 @@
 using BossToss.Engine.UI;
-using BossToss.Game.Bosses;
 using BossToss.Game.Advertising;
+using BossToss.Game.Bosses;
 using BossToss.Game.Content;
 using BossToss.Game.UI;
 using BossToss.Game.UI.Buttons;
-using BossToss.Game.UI.Windows;
 using BossToss.Game.UI.Popups;
+using BossToss.Game.UI.Windows;
 
 namespace BossToss.Game.Level.Scenes;
 
@@ -16,7 +16,7 @@ public static class GameScenes
     {
         ArgumentNullException.ThrowIfNull(scenes);
         scenes.Register(SceneNames.Startup, static (w, _) => BuildStartup(w));
-        scenes.Register(SceneNames.Menu, static (w, _) => StandInScreens.BuildMenu(w));
+        scenes.Register(SceneNames.Menu, static (w, _) => Content.Map.MapScene.Build(w));
         scenes.Register(SceneNames.Main, static (w, _) => BuildMain(w));
         scenes.Register(SceneNames.PowerMeter, static (w, _) => StandInScreens.BuildPowerMeter(w));
     }

@@ -1,7 +1,7 @@
 using BossToss.Engine.UI;
 using BossToss.Game.UI.Buttons;
-using BossToss.Game.UI.Windows;
 using BossToss.Game.UI.Popups;
+using BossToss.Game.UI.Windows;
 
 namespace BossToss.Game.Level.Scenes;
 
@@ -38,5 +38,12 @@ public sealed class PowerMeterStandIn : Component
             BackToMenu();
     }
 
-    public void BackToMenu() => CrossScene.Instance.LoadScene(SceneNames.Menu, null, true);
+    /// <summary>Back to the map; a bonus level the map opened counts as played, so that the map moves on past it.</summary>
+    public void BackToMenu()
+    {
+        var data = Progress.PlayerData.Instance;
+        if (LevelBuilder.GetLevelData(data.CurrentLevel).IsPowerMeter)
+            data.CurrentLevel++;
+        CrossScene.Instance.LoadScene(SceneNames.Menu, null, true);
+    }
 }
