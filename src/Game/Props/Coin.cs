@@ -1,8 +1,6 @@
 using BossToss.Engine.Motion;
 using BossToss.Game.Level;
 using BossToss.Game.Progress;
-using BossToss.Game.UI.Buttons;
-using BossToss.Game.UI.Popups;
 using BossToss.Game.UI.Windows;
 
 namespace BossToss.Game.Props;

@@ -1,6 +1,4 @@
-using BossToss.Game.UI.Buttons;
 using BossToss.Game.UI.Popups;
-using BossToss.Game.UI.Windows;
 namespace BossToss.Game.Skins;
 
 /// <summary>The hat the hat keep window offers, and what keeping it does.</summary>

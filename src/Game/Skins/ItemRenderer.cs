@@ -1,8 +1,5 @@
 using System.Numerics;
 using BossToss.Engine.Motion;
-using BossToss.Game.UI.Buttons;
-using BossToss.Game.UI.Popups;
-using BossToss.Game.UI.Windows;
 
 namespace BossToss.Game.Skins;
 

@@ -1,6 +1,4 @@
-using BossToss.Game.UI.Buttons;
 using BossToss.Game.UI.Popups;
-using BossToss.Game.UI.Windows;
 namespace BossToss.Game.Skins;
 
 /// <summary>The item the skin unlock window offers, and what taking it does.</summary>

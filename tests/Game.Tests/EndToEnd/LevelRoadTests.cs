@@ -50,6 +50,24 @@ public sealed class LevelRoadTests
         game.AssertNoErrors();
     }
 
+    // Later loops through the catalogue count on; the fourth loop's first level once piled up
+    // debris that the bot could not fight through.
+    [Theory]
+    [InlineData(120)]
+    [InlineData(199)]
+    public void A_level_of_a_later_loop_is_won_by_the_bot(int savedLevel)
+    {
+        using var game = new AutoplayGame(seed: 7);
+        game.T.Preferences.SetInt(Tutorial.KEY, 1);
+        PlayerData.Instance.CurrentLevel = savedLevel;
+        game.Start();
+
+        bool ended = game.RunUntil(() => game.Root is { CurrentState: States.EndGame } root && root.CurrentLevel == savedLevel, FramesPerLevel);
+        Assert.True(ended, $"level {savedLevel + 1} did not end; the flow is in {game.State} with the boss at {BossHealth()} hit points");
+        Assert.Equal((0, false), (HpBar.Instance.CurrentHealth, game.FlowStates().Contains("ReviveScreen")));
+        game.AssertNoErrors();
+    }
+
     [Fact]
     public void Standing_still_the_character_is_knocked_down_then_killed_and_the_declined_revival_ends_the_level()
     {

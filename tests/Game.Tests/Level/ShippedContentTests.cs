@@ -97,6 +97,11 @@ public sealed class ShippedContentTests
         { GameContent.UISettingsFile, "PlayerHpBarSettings.Time", n => n["PlayerHpBarSettings"]!["Time"] = -1, "out of range" },
         { GameContent.UISettingsFile, "BossHpInfo.HpInfo[0].Size", n => n["BossHpInfo"]!["HpInfo"]![0]!["Size"] = 0, "out of range" },
         { GameContent.UISettingsFile, "BossHpInfo.HpInfo", n => n["BossHpInfo"]!["HpInfo"] = new JsonArray(), "needs at least one entry" },
+        { GameContent.UISettingsFile, "PopupBgSettings.FadeTime", n => n["PopupBgSettings"]!["FadeTime"] = -0.3, "out of range" },
+        { GameContent.UISettingsFile, "ScoreUISettings.SpawnRandRadius", n => n["ScoreUISettings"]!["SpawnRandRadius"] = new JsonArray(60, -60), "runs backwards" },
+        { GameContent.UISettingsFile, "WinScreenSettings.ScoreCountTime", n => n["WinScreenSettings"]!["ScoreCountTime"] = -1, "out of range" },
+        { GameContent.MenuFile, "RateUsSettings.AndroidStoreLink", n => n["RateUsSettings"]!["AndroidStoreLink"] = "file:///etc/passwd", "only http and https" },
+        { GameContent.ButtonCurvesFile, "ButtonPress.Curve", n => n["ButtonPress"]!["Curve"] = new JsonArray(new JsonArray(0, 1, 0, 0)), "second key" },
     };
 
     [Theory]

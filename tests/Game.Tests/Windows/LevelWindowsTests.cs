@@ -206,6 +206,22 @@ public sealed class LevelWindowsTests : IDisposable
         Assert.InRange(starts[0], 12, 13); // 0.25 s later
     }
 
+    [Fact]
+    public void A_coin_picked_up_in_the_level_flies_into_the_counter()
+    {
+        PlayerData.Instance.Coins = 7;
+        _level.Play(new MainSceneData());
+        var coin = _level.T.World.CreateObject("Coin").AddComponent<BossToss.Game.Props.Coin>();
+        coin.Transform.Position = new System.Numerics.Vector3(1f, 0.5f, 3f);
+        _level.T.Host.RunFrame();
+        int reward = BossToss.Game.Props.Coin.Settings.Reward;
+
+        coin.PickUp();
+        Assert.Equal((7 + reward, 7 + reward, "7"), (PlayerData.Instance.Coins, Counter.Score, Counter.ShownText));
+        _level.T.Host.RunFrames(60);
+        Assert.Equal((7 + reward).ToString(System.Globalization.CultureInfo.InvariantCulture), Counter.ShownText);
+    }
+
     private sealed class OpenOverlay : Engine.Services.Overlays.IServiceOverlay
     {
         public bool IsOpen { get; set; } = true;

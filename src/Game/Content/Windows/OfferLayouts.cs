@@ -2,8 +2,6 @@ using System.Numerics;
 using BossToss.Engine.UI;
 using BossToss.Game.Skins;
 using BossToss.Game.UI;
-using BossToss.Game.UI.Buttons;
-using BossToss.Game.UI.Popups;
 using BossToss.Game.UI.Windows;
 
 namespace BossToss.Game.Content.Windows;

@@ -6,9 +6,6 @@ using BossToss.Game.Content.Models;
 using BossToss.Game.Content.Players;
 using BossToss.Game.Players;
 using BossToss.Game.Skins;
-using BossToss.Game.UI.Buttons;
-using BossToss.Game.UI.Popups;
-using BossToss.Game.UI.Windows;
 
 namespace BossToss.Game.Content.Windows;
 
@@ -84,7 +81,8 @@ public static class PreviewStage
     {
         var texture = new RenderTexture(TextureSize, TextureSize) { Name = root.Name + " Texture" };
         var lightObject = world.CreateObject("Light", root.Transform);
-        lightObject.Transform.LocalRotation = Rotations.Euler(50f, -30f, 0f);
+        // From above the camera's left shoulder, toward the item's front.
+        lightObject.Transform.LocalRotation = Rotations.Euler(45f, 155f, 0f);
         var light = lightObject.AddComponent<DirectionalLight>(l =>
         {
             l.LightsScene = false;
@@ -92,7 +90,8 @@ public static class PreviewStage
             l.Intensity = 1.05f;
         });
         var cameraObject = world.CreateObject("Camera", root.Transform);
-        cameraObject.Transform.LocalPosition = new Vector3(0f, height, -distance);
+        // In front of the item (items face +Z), so that a stopped turntable shows its front.
+        cameraObject.Transform.LocalPosition = new Vector3(0f, height, distance);
         cameraObject.Transform.LookAt(root.Transform.Position + new Vector3(0f, lookY, 0f));
         cameraObject.AddComponent<Camera>(c =>
         {

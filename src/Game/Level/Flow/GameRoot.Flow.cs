@@ -3,8 +3,6 @@ using BossToss.Game.Advertising;
 using BossToss.Game.Bosses;
 using BossToss.Game.Foundation;
 using BossToss.Game.Progress;
-using BossToss.Game.UI.Buttons;
-using BossToss.Game.UI.Popups;
 using BossToss.Game.UI.Windows;
 
 namespace BossToss.Game.Level.Flow;

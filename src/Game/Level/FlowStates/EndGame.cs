@@ -3,8 +3,6 @@ using BossToss.Game.Foundation;
 using BossToss.Game.Progress;
 using BossToss.Game.Skins;
 using BossToss.Game.UI;
-using BossToss.Game.UI.Buttons;
-using BossToss.Game.UI.Popups;
 using BossToss.Game.UI.Windows;
 
 namespace BossToss.Game.Level.FlowStates;

@@ -3,8 +3,6 @@ using BossToss.Game.Advertising;
 using BossToss.Game.Bosses;
 using BossToss.Game.Content;
 using BossToss.Game.UI;
-using BossToss.Game.UI.Buttons;
-using BossToss.Game.UI.Popups;
 using BossToss.Game.UI.Windows;
 
 namespace BossToss.Game.Level.Scenes;

@@ -1,6 +1,4 @@
 using BossToss.Engine.UI;
-using BossToss.Game.UI.Buttons;
-using BossToss.Game.UI.Popups;
 using BossToss.Game.UI.Windows;
 
 namespace BossToss.Game.Level.Scenes;

@@ -1,5 +1,3 @@
-using BossToss.Game.UI.Popups;
-using BossToss.Game.UI.Windows;
 namespace BossToss.Game.UI.Buttons;
 
 /// <summary>The transform a button animation scales: the button's target graphic, else the button's own object.</summary>

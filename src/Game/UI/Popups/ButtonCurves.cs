@@ -1,7 +1,5 @@
 using BossToss.Engine.Services;
 using BossToss.Game.Foundation;
-using BossToss.Game.UI.Buttons;
-using BossToss.Game.UI.Windows;
 
 namespace BossToss.Game.UI.Popups;
 
@@ -33,13 +31,6 @@ public sealed class ButtonCurves : SettingsSingleton<ButtonCurves>, ICheckedSett
 
     public IEnumerable<SettingsProblem> FindProblems()
     {
-        foreach (var (name, asset) in new[] { (nameof(ButtonPress), ButtonPress), (nameof(ClickbaitShow), ClickbaitShow), (nameof(ClickbaitIdle), ClickbaitIdle) })
-        {
-            if (!(asset.Duration > 0f) || !float.IsFinite(asset.Duration))
-                yield return new SettingsProblem($"{name}.{nameof(asset.Duration)}", $"{asset.Duration} is not a positive number of seconds");
-            if (UISettings.SecondsProblem($"{name}.{nameof(asset.Delay)}", asset.Delay) is { } delay)
-                yield return delay;
-        }
         // The press holds at the curve's second key while the finger is down.
         if (ButtonPress.Curve.KeyCount < 2)
             yield return new SettingsProblem($"{nameof(ButtonPress)}.{nameof(AnimationCurveAsset.Curve)}", "the press curve needs a second key to hold at");

@@ -1,6 +1,4 @@
 using BossToss.Engine.Motion;
-using BossToss.Game.UI.Buttons;
-using BossToss.Game.UI.Windows;
 
 namespace BossToss.Game.UI.Popups;
 

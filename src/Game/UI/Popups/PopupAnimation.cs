@@ -1,5 +1,3 @@
-using BossToss.Game.UI.Buttons;
-using BossToss.Game.UI.Windows;
 namespace BossToss.Game.UI.Popups;
 
 /// <summary>A window's show/hide animation: the hide calls back once it has finished. The motion is the subclass's.</summary>

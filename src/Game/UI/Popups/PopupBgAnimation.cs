@@ -1,7 +1,5 @@
 using BossToss.Engine.Motion;
 using BossToss.Engine.UI;
-using BossToss.Game.UI.Buttons;
-using BossToss.Game.UI.Windows;
 
 namespace BossToss.Game.UI.Popups;
 

@@ -1,5 +1,3 @@
-using BossToss.Game.UI.Buttons;
-using BossToss.Game.UI.Windows;
 namespace BossToss.Game.UI.Popups;
 
 /// <summary>

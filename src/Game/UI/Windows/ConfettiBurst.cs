@@ -1,8 +1,6 @@
 using System.Numerics;
 using BossToss.Engine.Motion;
 using BossToss.Engine.UI;
-using BossToss.Game.UI.Buttons;
-using BossToss.Game.UI.Popups;
 
 namespace BossToss.Game.UI.Windows;
 

@@ -1,7 +1,5 @@
 using BossToss.Engine.Services;
 using BossToss.Game.Foundation;
-using BossToss.Game.UI.Buttons;
-using BossToss.Game.UI.Popups;
 
 namespace BossToss.Game.UI.Windows;
 
@@ -29,16 +27,12 @@ public sealed class MenuSettings : SettingsSingleton<MenuSettings>, ICheckedSett
         if (!(BoatSettings.AngularSpeed > 0f) || !float.IsFinite(BoatSettings.AngularSpeed))
             yield return new SettingsProblem($"{nameof(BoatSettings)}.{nameof(Map.BoatSettings.AngularSpeed)}", $"{BoatSettings.AngularSpeed} is not a positive turn rate");
         var rate = RateUsSettings;
-        if (rate.MinLevel < 0)
-            yield return new SettingsProblem($"{nameof(RateUsSettings)}.{nameof(rate.MinLevel)}", $"level {rate.MinLevel} is below 0");
-        if (rate.ApproveStars < 1)
-            yield return new SettingsProblem($"{nameof(RateUsSettings)}.{nameof(rate.ApproveStars)}", $"{rate.ApproveStars} stars can never be given");
         foreach (var (name, link) in new[] { (nameof(rate.AndroidStoreLink), rate.AndroidStoreLink), (nameof(rate.IosStoreLink), rate.IosStoreLink) })
         {
             if (link.Length > 0 && !LinkPolicy.TryAccept(link, out _, out string reason))
                 yield return new SettingsProblem($"{nameof(RateUsSettings)}.{name}", reason);
         }
-        foreach (var problem in ScoreUISettingsCheck.FindProblems(PowerMeterScoreCounterSettings, nameof(PowerMeterScoreCounterSettings)))
-            yield return problem;
+        if (ScoreUISettings.RangeProblem(PowerMeterScoreCounterSettings, nameof(PowerMeterScoreCounterSettings)) is { } range)
+            yield return range;
     }
 }

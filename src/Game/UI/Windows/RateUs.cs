@@ -1,6 +1,5 @@
 using BossToss.Engine.Services;
 using BossToss.Game.Foundation;
-using BossToss.Game.UI.Buttons;
 using BossToss.Game.UI.Popups;
 
 namespace BossToss.Game.UI.Windows;

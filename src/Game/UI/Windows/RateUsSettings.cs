@@ -1,5 +1,4 @@
-using BossToss.Game.UI.Buttons;
-using BossToss.Game.UI.Popups;
+using BossToss.Engine.Services;
 namespace BossToss.Game.UI.Windows;
 
 /// <summary>
@@ -8,7 +7,10 @@ namespace BossToss.Game.UI.Windows;
 /// </summary>
 public sealed record RateUsSettings
 {
+    [InRange(0, 100000)]
     public int MinLevel { get; init; } = 5;
+
+    [InRange(1, 5)]
 
     public int ApproveStars { get; init; } = 4;
 

@@ -5,7 +5,6 @@ using BossToss.Engine.UI;
 using BossToss.Game.Level;
 using BossToss.Game.Progress;
 using BossToss.Game.Skins;
-using BossToss.Game.UI.Buttons;
 using BossToss.Game.UI.Popups;
 
 namespace BossToss.Game.UI.Windows;
@@ -189,7 +188,12 @@ public sealed class ResultWindow : Popup
     public void SkipClick() =>
         WindowAds.Current.ShowRewardAd(AdsEventsOnGetReward, AdsEventsOnRewardDismissed, SkipPlacement, null);
 
-    public void AdsEventsOnGetReward() => onSkipCallback?.Invoke();
+    public void AdsEventsOnGetReward()
+    {
+        // The level that asked may be gone by the time the ad pays.
+        if (this.IsAlive())
+            onSkipCallback?.Invoke();
+    }
 
     public void AdsEventsOnRewardDismissed() => skipButton?.SetActive(false);
 

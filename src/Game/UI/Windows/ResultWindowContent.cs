@@ -1,4 +1,3 @@
-using BossToss.Game.UI.Buttons;
 using BossToss.Game.UI.Popups;
 namespace BossToss.Game.UI.Windows;
 

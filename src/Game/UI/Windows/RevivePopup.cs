@@ -2,7 +2,6 @@ using System.Globalization;
 using BossToss.Engine.Motion;
 using BossToss.Engine.UI;
 using BossToss.Game.Level;
-using BossToss.Game.UI.Buttons;
 using BossToss.Game.UI.Popups;
 
 namespace BossToss.Game.UI.Windows;
@@ -46,7 +45,7 @@ public sealed class RevivePopup : Popup
 
     public void OnSkipClick()
     {
-        if (_answered)
+        if (_answered || !this.IsAlive())
             return;
         _answered = true;
         countRoutine.Stop();
@@ -73,7 +72,7 @@ public sealed class RevivePopup : Popup
 
     private void OnRewarded()
     {
-        if (_answered)
+        if (_answered || !this.IsAlive())
             return;
         _answered = true;
         GetContent<RevivePopupContent>()?.ReviveCallback?.Invoke();

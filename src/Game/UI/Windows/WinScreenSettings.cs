@@ -1,5 +1,4 @@
-using BossToss.Game.UI.Buttons;
-using BossToss.Game.UI.Popups;
+using BossToss.Engine.Services;
 namespace BossToss.Game.UI.Windows;
 
 /// <summary>
@@ -9,13 +8,22 @@ namespace BossToss.Game.UI.Windows;
 /// </summary>
 public sealed record WinScreenSettings
 {
+    [InRange(0, 60)]
     public float ScoreShowDelay { get; init; } = 0.2f;
+
+    [InRange(0, 60)]
 
     public float ScoreShowTime { get; init; } = 0.3f;
 
+    [InRange(0, 60)]
+
     public float ScoreCountTime { get; init; } = 0.8f;
 
+    [InRange(0, 60)]
+
     public float NextButtonDelay { get; init; } = 0.6f;
+
+    [InRange(0, 60)]
 
     public float NextButtonShowTime { get; init; } = 0.3f;
 }

@@ -1,8 +1,6 @@
 using BossToss.Engine.Motion;
 using BossToss.Game.Advertising;
 using BossToss.Game.Foundation;
-using BossToss.Game.UI.Buttons;
-using BossToss.Game.UI.Popups;
 
 namespace BossToss.Game.UI.Windows;
 
