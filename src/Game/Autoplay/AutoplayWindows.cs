@@ -59,6 +59,10 @@ internal sealed class AutoplayWindows
             else
                 Declined++;
         }
+        // Rating asks for stars first: the bot gives three, which rates without opening the store page.
+        if (_take && front is RateUs { StarsGiven: 0 } rate && rate.stars.Length > 0
+            && rate.stars[Math.Min(2, rate.stars.Length - 1)]?.Transform.Parent?.SceneObject.GetComponent<UiButton>() is { } star && star.IsInteractable)
+            return star;
         // A result window's offer is its skip; the other windows' offer is their main button.
         var take = result is not null ? front.CancelButtons : front.SubmitButtons;
         var decline = result is not null ? front.SubmitButtons : front.CancelButtons;

@@ -120,7 +120,7 @@ public static class MapScene
         WindowsCanvas.BuildCounter(root);
 
         var menuRoot = root.AddStretched("Menu Window");
-        var play = menuRoot.AddChunkyButton("Play Button", "PLAY", UiBuild.PrimaryGreen, GameLook.GreenLip, new Vector2(0.5f, 0f), new Vector2(0f, 300f), new Vector2(640f, 220f), 110f);
+        var play = menuRoot.AddChunkyButton("PlayButton", "PLAY", UiBuild.PrimaryGreen, GameLook.GreenLip, new Vector2(0.5f, 0f), new Vector2(0f, 300f), new Vector2(640f, 220f), 110f);
         var skins = menuRoot.AddChunkyButton("Skins Button", "SKINS", WindowKit.RibbonBlue, ModelKit.Hex("#2458C9"), new Vector2(0f, 0f), new Vector2(200f, 560f), new Vector2(300f, 150f), 60f);
         var menu = menuRoot.SceneObject.AddComponent<MenuWindow>(m =>
         {
