@@ -14,7 +14,7 @@ internal static class AutoplayScreens
         if (world.FindFirst<TapToStartScreen>() is { Button: { } start } && start.IsAlive() && start.IsInteractable)
             return start;
         if (world.FindFirst<Map.MenuWindow>() is { PlayButton: { } play } && play.IsAlive() && play.ActiveInHierarchy
-            && play.GetComponent<UiButton>() is { } button && button.IsInteractable)
+            && play.GetComponentInChildren<UiButton>() is { } button && button.IsInteractable)
             return button;
         if (world.FindFirst<Map.MainSceneController>() is { PlayButton: { } chunkPlay } && chunkPlay.IsAlive() && chunkPlay.SceneObject.ActiveInHierarchy && chunkPlay.IsInteractable)
             return chunkPlay;

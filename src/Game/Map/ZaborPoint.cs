@@ -3,8 +3,12 @@ using BossToss.Engine.Rendering;
 
 namespace BossToss.Game.Map;
 
-/// <summary>One level point of an island: where the character stands, the boss or power-meter model and their ground spots, the marker and the path on to the next point.</summary>
-public sealed class ZaborPoint
+/// <summary>
+/// One level point of an island: where the character stands, the boss or power-meter model and
+/// their ground spots, the marker and the path on to the next point. A component (on the
+/// island's point object), so that a copy of an island gets its own points.
+/// </summary>
+public sealed class ZaborPoint : Component
 {
     public Transform? Position;
 
@@ -24,5 +28,11 @@ public sealed class ZaborPoint
     public MeshRenderer? Path;
 
     /// <summary>The animation controller of the boss model placed here; none on a power-meter point.</summary>
-    public AnimationController? Boss { get; set; }
+    [NotCopied] private AnimationController? _boss;
+
+    public AnimationController? Boss
+    {
+        get => _boss;
+        set => _boss = value;
+    }
 }

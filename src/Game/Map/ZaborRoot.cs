@@ -79,8 +79,10 @@ public sealed partial class ZaborRoot : SceneSingleton<ZaborRoot>
     {
         stateMachine = new StateMachine<ZaborState, ZaborTrigger>(ZaborState.Default, Log);
         Configure(stateMachine);
+        var data = PlayerData.Instance;
         if (ScoreCounter.Exists)
-            ScoreCounter.Instance.SetScore(PlayerData.Instance.Coins);
+            ScoreCounter.Instance.SetScore(data.Coins);
+        Log.Info($"Map: {data.Coins} coins; level {data.CurrentLevel + 1} next.");
         Fire(ZaborTrigger.Launched);
         tryToShowAdsRoutine = this.StartRoutine(DoShowAdsWhenIdle());
     }

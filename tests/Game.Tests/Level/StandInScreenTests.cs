@@ -29,7 +29,7 @@ public sealed class StandInScreenTests : IDisposable
         Finish();
         Assert.Equal(SceneNames.Menu, Active);
         _t.Host.RunFrame();
-        return Game.Map.ZaborRoot.Instance.menuWindow!.PlayButton!.GetComponent<UiButton>()!;
+        return Game.Map.ZaborRoot.Instance.menuWindow!.PlayButton!.GetComponentInChildren<UiButton>()!;
     }
 
     /// <summary>Waits until the load is done and the loading screen (which takes every tap while it is up) has gone.</summary>

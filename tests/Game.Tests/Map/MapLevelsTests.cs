@@ -40,7 +40,7 @@ public sealed class MapLevelsTests : IDisposable
     {
         var island = _t.World.CreateObject("Island").AddComponent<IslandLocation>();
         for (int k = 0; k < 5; k++)
-            island.points.Add(new ZaborPoint());
+            island.points.Add(_t.World.CreateObject("Point " + k, island.Transform).AddComponent<ZaborPoint>());
         var error = Assert.Throws<ArgumentException>(() => island.Spawn(MapLevels.LocationLevels(0).Take(4).ToList()));
         Assert.StartsWith(IslandLocation.NeedFiveLevels, error.Message, StringComparison.Ordinal);
         Assert.Empty(island.Spawned);

@@ -87,15 +87,16 @@ public static class IslandTemplates
         var spot = BossSpots[k];
         var stand = StandOf(k);
         var facing = Rotations.Euler(0f, 180f, 0f);
-        var point = new ZaborPoint
+        var position = Anchor(world, root, $"Point {k}", stand);
+        var point = position.SceneObject.AddComponent<ZaborPoint>(p =>
         {
-            Position = Anchor(world, root, $"Point {k}", stand),
-            BossPosition = Anchor(world, root, $"Boss Position {k}", spot, facing),
-            PowerMeterPosition = Anchor(world, root, $"Power Meter Position {k}", spot, facing),
-            VFXPosition = Anchor(world, root, $"Marker Position {k}", spot),
-            BossSpot = Spot(world, root, $"Boss Spot {k}", spot, look.BossSpot),
-            PowerMeterSpot = Spot(world, root, $"Power Meter Spot {k}", spot, ModelKit.Hex("#FFC83D")),
-        };
+            p.Position = position;
+            p.BossPosition = Anchor(world, root, $"Boss Position {k}", spot, facing);
+            p.PowerMeterPosition = Anchor(world, root, $"Power Meter Position {k}", spot, facing);
+            p.VFXPosition = Anchor(world, root, $"Marker Position {k}", spot);
+            p.BossSpot = Spot(world, root, $"Boss Spot {k}", spot, look.BossSpot);
+            p.PowerMeterSpot = Spot(world, root, $"Power Meter Spot {k}", spot, ModelKit.Hex("#FFC83D"));
+        });
         if (k + 1 < ZaborRoot.POINTS_PER_LOCATION)
             point.Path = Path(world, root, $"Path {k}", stand, StandOf(k + 1), pathMaterial);
         return point;

@@ -89,7 +89,7 @@ public static class MapProps
         var glow = new Material(colour.WithAlpha(0.55f), BlendMode.Transparent) { Name = name + " glow", Unlit = true };
         ModelKit.Part(world, root.Transform, "Ring", ModelKit.Mesh(name + " ring", b => b.AddTorus(new Vector3(0, 0.08f, 0), 1.7f, 0.16f, 28, 6)), glow);
         var arrow = world.CreateObject("Arrow", root.Transform);
-        arrow.Transform.LocalPosition = new Vector3(0f, 5.2f, 0f);
+        arrow.Transform.LocalPosition = new Vector3(0f, 3.6f, 0f);
         ModelKit.Part(world, arrow.Transform, "Arrow Mesh", ModelKit.Mesh(name + " arrow", b =>
         {
             b.WithColor(colour).AddCone(Vector3.Zero, 0.55f, 0.9f, 4, ModelKit.Euler(180, 0, 0), shading: Shading.Flat);

@@ -120,12 +120,14 @@ public static class MapScene
         WindowsCanvas.BuildCounter(root);
 
         var menuRoot = root.AddStretched("Menu Window");
-        var play = menuRoot.AddChunkyButton("PlayButton", "PLAY", UiBuild.PrimaryGreen, GameLook.GreenLip, new Vector2(0.5f, 0f), new Vector2(0f, 300f), new Vector2(640f, 220f), 110f);
-        var skins = menuRoot.AddChunkyButton("Skins Button", "SKINS", WindowKit.RibbonBlue, ModelKit.Hex("#2458C9"), new Vector2(0f, 0f), new Vector2(200f, 560f), new Vector2(300f, 150f), 60f);
+        var playHolder = menuRoot.AddStretched("Play");
+        var play = playHolder.AddChunkyButton("PlayButton", "PLAY", UiBuild.PrimaryGreen, GameLook.GreenLip, new Vector2(0.5f, 0f), new Vector2(0f, 300f), new Vector2(640f, 220f), 110f);
+        var skinsHolder = menuRoot.AddStretched("Skins");
+        var skins = skinsHolder.AddChunkyButton("Skins Button", "SKINS", WindowKit.RibbonBlue, ModelKit.Hex("#2458C9"), new Vector2(0f, 0f), new Vector2(200f, 560f), new Vector2(300f, 150f), 60f);
         var menu = menuRoot.SceneObject.AddComponent<MenuWindow>(m =>
         {
-            m.PlayButton = play.SceneObject;
-            m.SkinsButton = skins.SceneObject;
+            m.PlayButton = playHolder.SceneObject;
+            m.SkinsButton = skinsHolder.SceneObject;
             m.SubmitButtons = [play];
         });
         skins.Click.Add(menu.SkinsClick);
