@@ -42,6 +42,7 @@ public static class GameTemplates
         .. Map.MapBossTemplates.Blueprints,
         .. Map.MapProps.Blueprints,
         .. Map.IslandTemplates.Blueprints,
+        .. Weapons.WeaponTemplates.Blueprints,
     ];
 
     /// <summary>Declares every template in <paramref name="world"/>'s library; nothing is built yet.</summary>

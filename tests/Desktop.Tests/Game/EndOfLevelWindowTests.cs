@@ -30,11 +30,12 @@ public class EndOfLevelWindowTests
         Assert.True(exitCode == 0, output);
         Assert.DoesNotContain("Exception", output, StringComparison.Ordinal);
         var image = PngImage.Load(shot);
-        // The panel is cream (warm, light) around the middle column; the dim darkens the corners.
+        // The panel is cream (warm, light) across the middle, out to near its edges (a fifth of the
+        // height each way: inside every panel, portrait or wide); the dim darkens the corners.
         int cream = 0, samples = 0;
         for (int y = image.Height / 4; y < image.Height * 3 / 4; y += 4)
         {
-            for (int x = image.Width / 2 - image.Height / 8; x < image.Width / 2 + image.Height / 8; x += 4)
+            for (int x = image.Width / 2 - image.Height / 5; x < image.Width / 2 + image.Height / 5; x += 4)
             {
                 var p = image[x, y];
                 samples++;

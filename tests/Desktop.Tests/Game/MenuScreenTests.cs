@@ -17,7 +17,10 @@ public class MenuScreenTests
         var result = GameProcess.Run(["--frames", "320", "--screenshot", shot, "--data-dir", folder, "--size", "540x960"]);
 
         Assert.True(result.ExitCode == 0, result.Errors);
-        Assert.Contains("Map: 250 coins; level 4 next.", result.Output);
+        // Info lines go to the log file in the state folder, not to the terminal.
+        var log = File.ReadAllText(Path.Combine(folder, "state", "boss-toss.log"));
+        Assert.Contains("Map: 250 coins; level 4 next.", log);
+        Assert.DoesNotContain("Map: 250 coins", result.Output);
         var image = PngImage.Load(shot);
         Assert.Equal((540, 960), (image.Width, image.Height));
 
