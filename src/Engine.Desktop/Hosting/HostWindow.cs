@@ -2,9 +2,9 @@ using System.Diagnostics;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
-using Color = BossToss.Engine.Graphics.Color;
 using XnaColor = Microsoft.Xna.Framework.Color;
 using XnaGameTime = Microsoft.Xna.Framework.GameTime;
+using Color = BossToss.Engine.Graphics.Color;
 
 namespace BossToss.Engine.Desktop.Hosting;
 

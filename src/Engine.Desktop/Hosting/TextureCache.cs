@@ -1,6 +1,6 @@
 using Microsoft.Xna.Framework.Graphics;
-using Texture = BossToss.Engine.Graphics.Texture;
 using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
+using Texture = BossToss.Engine.Graphics.Texture;
 
 namespace BossToss.Engine.Desktop.Hosting;
 

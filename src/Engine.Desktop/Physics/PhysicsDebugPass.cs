@@ -1,8 +1,8 @@
 using System.Numerics;
 using BossToss.Engine.Physics;
 using Microsoft.Xna.Framework.Graphics;
-using XnaColor = Microsoft.Xna.Framework.Color;
 using XnaMatrix = Microsoft.Xna.Framework.Matrix;
+using XnaColor = Microsoft.Xna.Framework.Color;
 using XnaVector3 = Microsoft.Xna.Framework.Vector3;
 
 namespace BossToss.Engine.Desktop.Physics;

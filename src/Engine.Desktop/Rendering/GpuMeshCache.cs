@@ -1,5 +1,5 @@
-using BossToss.Engine.Rendering;
 using Microsoft.Xna.Framework.Graphics;
+using BossToss.Engine.Rendering;
 using XnaVector2 = Microsoft.Xna.Framework.Vector2;
 using XnaVector3 = Microsoft.Xna.Framework.Vector3;
 

@@ -1,5 +1,5 @@
-using BossToss.Engine.Rendering;
 using Microsoft.Xna.Framework.Graphics;
+using BossToss.Engine.Rendering;
 using NVector3 = System.Numerics.Vector3;
 using XnaColor = Microsoft.Xna.Framework.Color;
 using XnaMatrix = Microsoft.Xna.Framework.Matrix;

@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
-using BossToss.Engine.Rendering;
 using Microsoft.Xna.Framework.Graphics;
+using BossToss.Engine.Rendering;
 using NMatrix = System.Numerics.Matrix4x4;
 using NVector3 = System.Numerics.Vector3;
 using XnaMatrix = Microsoft.Xna.Framework.Matrix;

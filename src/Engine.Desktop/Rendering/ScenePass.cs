@@ -1,5 +1,5 @@
-using BossToss.Engine.Rendering;
 using Microsoft.Xna.Framework.Graphics;
+using BossToss.Engine.Rendering;
 using NMatrix = System.Numerics.Matrix4x4;
 using XnaMatrix = Microsoft.Xna.Framework.Matrix;
 

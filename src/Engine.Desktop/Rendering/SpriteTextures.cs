@@ -1,5 +1,5 @@
-using BossToss.Engine.Rendering;
 using Microsoft.Xna.Framework.Graphics;
+using BossToss.Engine.Rendering;
 using XnaColor = Microsoft.Xna.Framework.Color;
 
 namespace BossToss.Engine.Desktop.Rendering;

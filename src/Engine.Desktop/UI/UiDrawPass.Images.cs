@@ -2,8 +2,8 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using BossToss.Engine.UI;
 using Microsoft.Xna.Framework.Graphics;
-using Texture = BossToss.Engine.Graphics.Texture;
 using XnaColor = Microsoft.Xna.Framework.Color;
+using Texture = BossToss.Engine.Graphics.Texture;
 
 namespace BossToss.Engine.Desktop.UI;
 

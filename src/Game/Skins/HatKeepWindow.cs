@@ -1,7 +1,7 @@
 using BossToss.Game.Progress;
 using BossToss.Game.UI;
-using BossToss.Game.UI.Popups;
 using BossToss.Game.UI.Windows;
+using BossToss.Game.UI.Popups;
 
 namespace BossToss.Game.Skins;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using BossToss.Engine.Motion;
 using BossToss.Game.UI;
-using BossToss.Game.UI.Popups;
 using BossToss.Game.UI.Windows;
+using BossToss.Game.UI.Popups;
 
 namespace BossToss.Game.Skins;
 

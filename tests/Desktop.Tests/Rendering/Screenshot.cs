@@ -1,5 +1,5 @@
-using BossToss.Engine;
 using StbImageSharp;
+using BossToss.Engine;
 
 namespace BossToss.Desktop.Tests.Rendering;
 

@@ -1,5 +1,5 @@
-using System.Numerics;
 using BossToss.Engine;
+using System.Numerics;
 using BossToss.Engine.CameraRig;
 using BossToss.Game.Cameras;
 using BossToss.Game.UI;

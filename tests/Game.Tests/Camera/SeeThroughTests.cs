@@ -1,5 +1,5 @@
-using System.Numerics;
 using BossToss.Engine;
+using System.Numerics;
 using BossToss.Engine.Physics;
 using BossToss.Engine.Rendering;
 using BossToss.Game.Cameras;

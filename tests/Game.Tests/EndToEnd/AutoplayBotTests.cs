@@ -1,11 +1,11 @@
-using System.Numerics;
 using BossToss.Engine;
+using System.Numerics;
 using BossToss.Engine.Physics;
 using BossToss.Game.Autoplay;
 using BossToss.Game.Bosses;
 using BossToss.Game.Level;
-using BossToss.Game.Progress;
 using BossToss.Game.Props;
+using BossToss.Game.Progress;
 
 namespace BossToss.Game.Tests.EndToEnd;
 

@@ -1,10 +1,10 @@
 using System.Numerics;
 using BossToss.Engine;
 using BossToss.Engine.Input;
+using BossToss.Engine.UI;
 using BossToss.Engine.Physics;
 using BossToss.Engine.Rendering;
 using BossToss.Engine.Services;
-using BossToss.Engine.UI;
 using BossToss.Game.Content.Players;
 using BossToss.Game.Level;
 using BossToss.Game.Players;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using BossToss.Engine;
-using BossToss.Game.Progress;
 using BossToss.Game.Props;
+using BossToss.Game.Progress;
 
 namespace BossToss.Game.Tests.Props;
 

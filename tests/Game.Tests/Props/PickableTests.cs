@@ -1,8 +1,8 @@
 using System.Numerics;
 using BossToss.Engine;
 using BossToss.Game.Level;
-using BossToss.Game.Progress;
 using BossToss.Game.Props;
+using BossToss.Game.Progress;
 
 namespace BossToss.Game.Tests.Props;
 

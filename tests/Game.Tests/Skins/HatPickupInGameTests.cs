@@ -4,8 +4,8 @@ using BossToss.Game.Content;
 using BossToss.Game.Content.Objects;
 using BossToss.Game.Content.Players;
 using BossToss.Game.Level;
-using BossToss.Game.Progress;
 using BossToss.Game.Props;
+using BossToss.Game.Progress;
 using BossToss.Game.Skins;
 using BossToss.Game.Tests.Level;
 

@@ -1,10 +1,10 @@
 using System.Diagnostics;
 using Microsoft.Extensions.Logging;
+using ExtLogLevel = Microsoft.Extensions.Logging.LogLevel;
 using OpenTelemetry;
 using OpenTelemetry.Exporter;
 using OpenTelemetry.Logs;
 using OpenTelemetry.Resources;
-using ExtLogLevel = Microsoft.Extensions.Logging.LogLevel;
 
 namespace BossToss.Engine.Services.Analytics;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
-using BossToss.Engine.Animation;
 using static BossToss.Engine.Animation.HumanoidBones;
+
+using BossToss.Engine.Animation;
 
 namespace BossToss.Game.Content.Clips;
 

@@ -3,7 +3,6 @@ using BossToss.Engine.UI;
 using BossToss.Game.UI;
 using BossToss.Game.UI.Buttons;
 using BossToss.Game.UI.Popups;
-using BossToss.Game.UI.Windows;
 
 namespace BossToss.Game.Content.Windows;
 

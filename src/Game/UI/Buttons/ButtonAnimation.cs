@@ -2,7 +2,6 @@ using System.Numerics;
 using BossToss.Engine.Motion;
 using BossToss.Engine.UI;
 using BossToss.Game.UI.Popups;
-using BossToss.Game.UI.Windows;
 
 namespace BossToss.Game.UI.Buttons;
 

@@ -2,8 +2,8 @@ using System.Globalization;
 using System.Numerics;
 using BossToss.Engine.Motion;
 using BossToss.Engine.UI;
-using BossToss.Game.Foundation;
 using BossToss.Game.Foundation.Pooling;
+using BossToss.Game.Foundation;
 
 namespace BossToss.Game.UI.Windows;
 
