@@ -29,7 +29,10 @@ public sealed class StandInScreenTests : IDisposable
         Finish();
         Assert.Equal(SceneNames.Menu, Active);
         _t.Host.RunFrame();
-        return Game.Map.ZaborRoot.Instance.menuWindow!.PlayButton!.GetComponentInChildren<UiButton>()!;
+        // The map's play button shows once the character's run is over.
+        var play = Game.Map.ZaborRoot.Instance.menuWindow!.PlayButton!;
+        Assert.True(_t.Host.RunUntil(() => play.ActiveSelf, 400), "the map's play button never showed");
+        return play.GetComponentInChildren<UiButton>()!;
     }
 
     /// <summary>Waits until the load is done and the loading screen (which takes every tap while it is up) has gone.</summary>
