@@ -23,6 +23,11 @@ public sealed class MainSceneController : Component
 
     public UiButton? PlayButton;
 
+    /// <summary>Designer-set: the objects shown and hidden with the buttons (their lips and shadows); the buttons' own objects when empty.</summary>
+    public SceneObject? PlayButtonHolder;
+
+    public SceneObject? PowerMeterButtonHolder;
+
     /// <summary>Designer-set: its text is a format with one placeholder, the number of the level to play.</summary>
     public UiLabel? levelLabel;
 
@@ -75,8 +80,8 @@ public sealed class MainSceneController : Component
             ScoreCounter.Instance.SetScore(data.Coins);
         PowerMeterTemplate?.SetActive(false);
         levelSettings = GameSettings.Instance!.LevelSettings;
-        SetButton(PlayButton, false);
-        SetButton(PowerMeterButton, false);
+        SetButton(PlayButton, PlayButtonHolder, false);
+        SetButton(PowerMeterButton, PowerMeterButtonHolder, false);
         CurrentChunk?.SetData(levelSettings.Current!.Levels, data.CurrentLevel);
         Player?.SetPosition();
         if (Player is not null)
@@ -95,8 +100,8 @@ public sealed class MainSceneController : Component
     {
         if (CurrentLevelData is not { IsPowerMeter: true })
         {
-            SetButton(PowerMeterButton, false);
-            SetButton(PlayButton, true);
+            SetButton(PowerMeterButton, PowerMeterButtonHolder, false);
+            SetButton(PlayButton, PlayButtonHolder, true);
             return;
         }
         await Wait.While(() => SkinsPopup.IsAlive() && SkinsPopup.SceneObject.ActiveSelf, LifetimeToken);
@@ -195,7 +200,7 @@ public sealed class MainSceneController : Component
             levelLabel.Text = string.Format(CultureInfo.InvariantCulture, _labelFormat, PlayerData.Instance.CurrentLevel + 1);
     }
 
-    private static void SetButton(UiButton? button, bool active) => button?.SceneObject.SetActive(active);
+    private static void SetButton(UiButton? button, SceneObject? holder, bool active) => (holder ?? button?.SceneObject)?.SetActive(active);
 
     private IEnumerator<RoutineWait> DoShowAdsWhenIdle()
     {

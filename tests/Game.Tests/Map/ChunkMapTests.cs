@@ -59,8 +59,8 @@ public sealed class ChunkMapTests : IDisposable
         var player = controller.Player!;
         // One frame into the run from checkpoint 1.
         Assert.True(System.Numerics.Vector3.Distance(chunk._checkPointList[1]!.CheckPointTransform!.Position, player.Position) < 0.2f, $"the run started at {player.Position}");
-        Assert.False(controller.PlayButton!.SceneObject.ActiveSelf);
-        Assert.True(_t.Host.RunUntil(() => controller.PlayButton.SceneObject.ActiveSelf, 200), "play never showed");
+        Assert.False(controller.PlayButton!.SceneObject.ActiveInHierarchy);
+        Assert.True(_t.Host.RunUntil(() => controller.PlayButton.SceneObject.ActiveInHierarchy, 200), "play never showed");
         Assert.Equal(chunk._checkPointList[2]!.CheckPointTransform!.Position, player.Position);
         Assert.Same(LevelBuilder.GetLevelData(2), controller.CurrentLevelData);
         Assert.Equal("LEVEL 3", controller.levelLabel!.Text);

@@ -31,9 +31,12 @@ public static class ChunkMapScene
 
         var chunk = world.CreateObject("Map Chunk").AddComponent<MainSceneMapChunk>();
         var models = MapBossTemplates.Resolve(world);
+        // A checkpoint finds its boss by the keywords it knows, else by the whole level name: the
+        // kinds without a keyword of their own list the names of their levels.
+        var names = GameSettings.Instance?.LevelSettings.Current?.Levels.Select(l => l.Name).ToList() ?? [];
         var spawnData = models.Select(m => new Level.Building.BossSpawnData
         {
-            BossScene = m.Keyword,
+            BossScene = CheckPoint.BossKeywords.Contains(m.Keyword) ? m.Keyword : string.Join(", ", names.Where(n => n.Contains(m.Keyword, StringComparison.Ordinal))),
             BossTemplate = m.Template,
             BossLocalPosition = new Vector3(0f, 0f, 2.6f),
             BossLocalRotation = new Vector3(0f, 180f, 0f),
@@ -66,9 +69,11 @@ public static class ChunkMapScene
         var bonusPanel = ui.Canvas.Rect.AddStretched("Power Meter Panel");
         var bonusGroup = bonusPanel.SceneObject.AddComponent<UiGroup>();
         var done = bonusPanel.AddChunkyButton("Power Meter Done", "COLLECT", UiBuild.PrimaryGreen, GameLook.GreenLip, new Vector2(0.5f, 0f), new Vector2(0f, 300f), new Vector2(640f, 200f), 90f);
-        var powerMeterButton = mapPanel.AddChunkyButton("Power Meter Button", "BONUS", Windows.WindowKit.OrangeLip, Windows.WindowKit.OrangeLip, new Vector2(0.5f, 0f), new Vector2(0f, 540f), new Vector2(480f, 160f), 70f);
+        var powerMeterHolder = mapPanel.AddStretched("Power Meter");
+        var powerMeterButton = powerMeterHolder.AddChunkyButton("Power Meter Button", "BONUS", ModelKit.Hex("#FF9A1F"), Windows.WindowKit.OrangeLip, new Vector2(0.5f, 0f), new Vector2(0f, 540f), new Vector2(480f, 160f), 70f);
         // The map's own menu window is not used on this layout: its buttons are the controller's.
         ui.Menu.Enabled = false;
+        ui.Menu.SkinsButton?.SetActive(false);
         mapPanel.SceneObject.SetActive(true);
         ui.LevelText.Text = "LEVEL {0}";
 
@@ -77,6 +82,8 @@ public static class ChunkMapScene
             c.CurrentChunk = chunk;
             c.PlayButton = ui.Play;
             c.PowerMeterButton = powerMeterButton;
+            c.PlayButtonHolder = ui.Menu.PlayButton;
+            c.PowerMeterButtonHolder = powerMeterHolder.SceneObject;
             c.levelLabel = ui.LevelText;
             c.Player = character;
             c.PowerMeterTemplate = powerMeter;
