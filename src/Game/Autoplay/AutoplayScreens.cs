@@ -9,13 +9,18 @@ namespace BossToss.Game.Autoplay;
 internal static class AutoplayScreens
 {
     /// <summary>The button that moves the game on now: the level's start screen, else the map's play button (or the bonus level's way back); null when there is none.</summary>
-    public static UiButton? FindButtonToPress(GameWorld world)
+    public static UiButton? FindButtonToPress(GameWorld world, AutoplayWindows windows)
     {
         if (world.FindFirst<TapToStartScreen>() is { Button: { } start } && start.IsAlive() && start.IsInteractable)
             return start;
-        if (world.FindFirst<Map.MenuWindow>() is { PlayButton: { } play } && play.IsAlive() && play.ActiveInHierarchy
+        if (world.FindFirst<Map.MenuWindow>() is { PlayButton: { } play } menu && play.IsAlive() && play.ActiveInHierarchy
             && play.GetComponentInChildren<UiButton>() is { } button && button.IsInteractable)
+        {
+            // Now and then, by the seed, a look at the skins first.
+            if (windows.ShouldOpenSkins(menu) && menu.SkinsButton is { ActiveInHierarchy: true } skins && skins.GetComponentInChildren<UiButton>() is { IsInteractable: true } skinsButton)
+                return skinsButton;
             return button;
+        }
         if (world.FindFirst<Map.MainSceneController>() is { PlayButton: { } chunkPlay } && chunkPlay.IsAlive() && chunkPlay.SceneObject.ActiveInHierarchy && chunkPlay.IsInteractable)
             return chunkPlay;
         if (world.FindFirst<Level.Scenes.PowerMeterStandIn>() is { BackButton: { } back } && back.IsAlive() && back.IsInteractable)

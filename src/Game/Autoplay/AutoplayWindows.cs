@@ -41,6 +41,9 @@ internal sealed class AutoplayWindows
                 front = popup;
         }
         windowOpen = front is not null;
+        // Once the skins window is up the look has been had.
+        if (front is Skins.SkinsPopup)
+            _openSkins = false;
         if (front is null)
         {
             _decided = null;
@@ -67,6 +70,23 @@ internal sealed class AutoplayWindows
         var take = result is not null ? front.CancelButtons : front.SubmitButtons;
         var decline = result is not null ? front.SubmitButtons : front.CancelButtons;
         return (_take ? Usable(take) : null) ?? Usable(decline);
+    }
+
+    /// <summary>Chance that the bot looks at the skins window on a visit of the map before it plays.</summary>
+    public const float OpenSkinsChance = 0.25f;
+
+    private Map.MenuWindow? _skinsDecidedFor;
+    private bool _openSkins;
+
+    /// <summary>Whether to open the skins window from <paramref name="menu"/>: drawn once per map visit, so that back from the window the bot plays.</summary>
+    public bool ShouldOpenSkins(Map.MenuWindow menu)
+    {
+        if (_skinsDecidedFor != menu)
+        {
+            _skinsDecidedFor = menu;
+            _openSkins = _random.NextFloat() < OpenSkinsChance;
+        }
+        return _openSkins;
     }
 
     private static UiButton? Usable(UiButton[] buttons)

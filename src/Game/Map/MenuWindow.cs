@@ -1,4 +1,5 @@
 using BossToss.Game.Progress;
+using BossToss.Game.Skins;
 using BossToss.Game.UI.Popups;
 
 namespace BossToss.Game.Map;
@@ -9,8 +10,14 @@ namespace BossToss.Game.Map;
 /// </summary>
 public sealed class MenuWindow : Popup
 {
-    /// <summary>Designer-set: the skins window; closing it shows this window again. Without one the skins button is hidden.</summary>
+    /// <summary>Designer-set: the skins window; closing it shows this window again. Without it (or a way to build it) the skins button is hidden.</summary>
     public Popup? skinsPopup;
+
+    /// <summary>Set by the layout: builds the skins window the first time it is opened (most visits only press play).</summary>
+    public Func<Popup>? BuildSkinsPopup;
+
+    /// <summary>Designer-set: the skins button's new-item badge.</summary>
+    public SkinWindowButton? skinsBadge;
 
     public SceneObject? PlayButton;
 
@@ -22,7 +29,10 @@ public sealed class MenuWindow : Popup
     protected override void ShowBefore()
     {
         PlayButton?.SetActive(false);
-        SkinsButton?.SetActive(skinsPopup is not null);
+        SkinsButton?.SetActive(skinsPopup is not null || BuildSkinsPopup is not null);
+        // Back from the skins window the coins may buy less, or more.
+        if (skinsBadge.IsAlive() && skinsBadge.IsActiveAndEnabled)
+            skinsBadge.Refresh();
     }
 
     protected override void ShowAfter()
@@ -42,6 +52,8 @@ public sealed class MenuWindow : Popup
     /// <summary>The skins button's action: this window gives way to the skins window.</summary>
     public void SkinsClick()
     {
+        if (!skinsPopup.IsAlive())
+            skinsPopup = BuildSkinsPopup?.Invoke();
         if (skinsPopup is null)
             return;
         Close();

@@ -16,7 +16,7 @@ namespace BossToss.Game.Map;
 /// opens the power meter by itself on a power-meter point. After 30 idle seconds it asks for an
 /// interstitial, unless the level was started or the skins window opened first.
 /// </summary>
-public sealed partial class ZaborRoot : SceneSingleton<ZaborRoot>
+public sealed partial class ZaborRoot : SceneSingleton<ZaborRoot>, Skins.ISkinsWindowHost
 {
     public const int POINTS_PER_LOCATION = 5;
 

@@ -17,6 +17,13 @@ public static class GameSprites
     /// <summary>The coin: a gold disc with a dark rim and a stamped star, in its own colours.</summary>
     public const string Coin = "coin";
 
+    /// <summary>Backgrounds of the skins window's cells: unselected, selected and an ad item, each in its own colours (sliced).</summary>
+    public const string CellNormal = "skin-cell";
+
+    public const string CellSelected = "skin-cell-selected";
+
+    public const string CellReward = "skin-cell-reward";
+
     public static readonly Color CoinGold = Color.FromHex("#FFC83D");
     public static readonly Color CoinDark = Color.FromHex("#8A5200");
     private static readonly Color CoinDeep = Color.FromHex("#E39B12");
@@ -37,6 +44,9 @@ public static class GameSprites
         {
             Disc => atlas.Add(Disc, DiscSize, DiscSize, UiSprites.Shape(DiscSize, p => ShapeMath.Circle(p, 0.49f), Color.White)),
             Coin => atlas.Add(Coin, Icon, Icon, CoinPainter),
+            CellNormal => Cell(atlas, CellNormal, Color.FromHex("#FFFFFF"), Color.FromHex("#BFD3F2")),
+            CellSelected => Cell(atlas, CellSelected, Color.FromHex("#C8F5CC"), Color.FromHex("#2E9E3B")),
+            CellReward => Cell(atlas, CellReward, Color.FromHex("#FFE2B8"), Color.FromHex("#FF9A1F")),
             _ => throw new KeyNotFoundException($"The game has no sprite '{name}'."),
         };
     }
@@ -49,6 +59,21 @@ public static class GameSprites
         image.Sprite = Get(parent.World, sprite);
         image.Kind = image.Sprite.Border.IsEmpty ? ImageKind.Simple : ImageKind.Sliced;
         return image;
+    }
+
+    private const int CellBox = 2 * UiSprites.CornerRadius + 12;
+
+    private static Sprite Cell(SpriteAtlas atlas, string name, Color fill, Color outline)
+    {
+        var half = new Vector2(CellBox / 2f - 1f);
+        return atlas.Add(name, CellBox, CellBox, (x, y) =>
+        {
+            float d = RoundedBox(new Vector2(x - CellBox / 2f, CellBox / 2f - y), half, UiSprites.CornerRadius);
+            float a = Coverage(d);
+            if (a <= 0f)
+                return Color.Clear;
+            return Color.Lerp(outline, fill, Coverage(d + 9f)) with { A = a };
+        }, SpriteBorder.All(UiSprites.CornerRadius + 2));
     }
 
     private static Color CoinPainter(float x, float y)

@@ -98,7 +98,13 @@ public sealed class MapVisitTests
         if (action == "play")
             visit.Map.StartGame();
         else if (action == "skins")
-            visit.Map.StopAdsDelay();
+        {
+            // The menu window gives way to the skins window, which stops the timer.
+            var menu = visit.Map.menuWindow!;
+            menu.SkinsClick();
+            visit.T.Host.RunFrame();
+            Assert.Equal((false, true), (menu.IsShown, menu.skinsPopup!.IsShown));
+        }
         visit.RunSeconds(27f);
         Assert.Equal(0, visit.Count(IdleAd));
         visit.RunSeconds(40f);

@@ -37,7 +37,7 @@ public static class MapScene
         ui.Play.Click.Add(() => ZaborRoot.Instance.StartGame());
         var nextPoint = MapProps.BuildMarker(world, "Next Point Marker", ModelKit.Hex("#4CD964"));
         var nextPowerMeter = MapProps.BuildMarker(world, "Next Power Meter Marker", ModelKit.Hex("#FFC83D"));
-        return world.CreateObject("ZaborRoot").AddComponent<ZaborRoot>(z =>
+        var root = world.CreateObject("ZaborRoot").AddComponent<ZaborRoot>(z =>
         {
             z.character = character;
             z.camera = camera;
@@ -52,6 +52,13 @@ public static class MapScene
             z.completedMaterial = new Material(ModelKit.Hex("#FFD24A")) { Name = "completed" };
             z.nextPathColorSwitchDelay = 0.6f;
         });
+        ui.Menu.BuildSkinsPopup = () =>
+        {
+            var skins = SkinsLayout.Build(world, root);
+            skins.menuWindow = ui.Menu;
+            return skins;
+        };
+        return root;
     }
 
     public sealed record MapUi(UiCanvas Canvas, MenuWindow Menu, UiLabel LevelText, RateUs RateUs, UiButton Play);
@@ -117,18 +124,25 @@ public static class MapScene
         level.OutlineColor = GameLook.Ink;
         level.OutlineWidth = 6f;
         level.ShrinkToFit = true;
-        WindowsCanvas.BuildCounter(root);
+        // Over the skins window, so that its prices and unlocks count in sight.
+        SkinsLayout.BuildCounter(world);
 
         var menuRoot = root.AddStretched("Menu Window");
         var playHolder = menuRoot.AddStretched("Play");
         var play = playHolder.AddChunkyButton("PlayButton", "PLAY", UiBuild.PrimaryGreen, GameLook.GreenLip, new Vector2(0.5f, 0f), new Vector2(0f, 300f), new Vector2(640f, 220f), 110f);
         var skinsHolder = menuRoot.AddStretched("Skins");
-        var skins = skinsHolder.AddChunkyButton("Skins Button", "SKINS", WindowKit.RibbonBlue, ModelKit.Hex("#2458C9"), new Vector2(0f, 0f), new Vector2(200f, 560f), new Vector2(300f, 150f), 60f);
+        var skins = skinsHolder.AddChunkyButton("SkinsButton", "SKINS", WindowKit.RibbonBlue, ModelKit.Hex("#2458C9"), new Vector2(0f, 0f), new Vector2(200f, 560f), new Vector2(300f, 150f), 60f);
+        var badge = skins.SceneObject.GetComponent<UiImage>()!.Rect.AddImage("New", UiSprites.Circle, WindowKit.RibbonRed, new Vector2(1f, 1f), new Vector2(-10f, -10f), new Vector2(64f, 64f));
+        badge.RaycastTarget = false;
+        var mark = badge.Rect.AddLabel("Mark", "!", 52f, Color.White, new Vector2(0.5f), Vector2.Zero, new Vector2(64f, 64f));
+        mark.OutlineWidth = 0f;
+        var badgeOwner = skins.SceneObject.AddComponent<Skins.SkinWindowButton>(b => b.NewIndicator = badge.SceneObject);
         var menu = menuRoot.SceneObject.AddComponent<MenuWindow>(m =>
         {
             m.PlayButton = playHolder.SceneObject;
             m.SkinsButton = skinsHolder.SceneObject;
             m.SubmitButtons = [play];
+            m.skinsBadge = badgeOwner;
         });
         skins.Click.Add(menu.SkinsClick);
         menuRoot.SceneObject.SetActive(false);

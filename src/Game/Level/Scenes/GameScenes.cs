@@ -2,6 +2,7 @@ using BossToss.Engine.UI;
 using BossToss.Game.Advertising;
 using BossToss.Game.Bosses;
 using BossToss.Game.Content;
+using BossToss.Game.Content.Templates;
 using BossToss.Game.UI;
 using BossToss.Game.UI.Windows;
 
