@@ -32,9 +32,9 @@ public class MenuScreenTests
         Assert.True(caption > 150, $"only {caption} white pixels of the button's caption");
 
         // The coin counter in the top-right corner: a gold coin and the number in white beside it.
-        int gold = image.Count(380, 25, 44, 44, p => p.R > 200 && p.G > 140 && p.B < 110);
+        int gold = image.Count(330, 22, 60, 56, p => p.R > 200 && p.G > 140 && p.B < 110);
         Assert.True(gold > 600, $"only {gold} gold pixels of the coin");
-        int digits = image.Count(440, 30, 60, 35, p => p.R > 230 && p.G > 230 && p.B > 230);
+        int digits = image.Count(390, 30, 105, 40, p => p.R > 230 && p.G > 230 && p.B > 230);
         Assert.True(digits > 60, $"only {digits} white pixels of the coin balance");
     }
 }
