@@ -37,8 +37,8 @@ public static class SkinsShowcase
 
         protected override void AfterUpdate()
         {
-            // The map's menu, once its play button shows.
-            _menu ??= World.FindFirst<BossToss.Game.Map.MenuWindow>() is { PlayButton.ActiveSelf: true } menu ? menu : null;
+            // The map's menu window, as soon as it shows (its skins button works while the character runs).
+            _menu ??= World.FindFirst<BossToss.Game.Map.MenuWindow>();
             if (_menu is null)
                 return;
             _frames++;
