@@ -26,6 +26,8 @@ public static class GameScenes
         LoadingScreenLayout.Build(world);
         // Before the loading component, which may start the next load while it is created.
         AdsModule.Build(world);
+        // Development builds only; it watches the ad network from the start.
+        Debugging.CheatMenuLayout.Install(world);
         world.CreateObject("Loading").AddComponent<Loading>();
     }
 
