@@ -8,9 +8,11 @@ namespace BossToss.Game.Autoplay;
 /// <summary>The buttons the bot presses, found on screen as a person sees them.</summary>
 internal static class AutoplayScreens
 {
-    /// <summary>The button that moves the game on now: the level's start screen, else the map's play button (or the bonus level's way back); null when there is none.</summary>
-    public static UiButton? FindButtonToPress(GameWorld world, AutoplayWindows windows)
+    /// <summary>The button that moves the game on now: the bonus level's blow or continue, the level's start screen, else the map's play button (or, now and then, its skins button); null when there is none.</summary>
+    public static UiButton? FindButtonToPress(GameWorld world, AutoplayPowerMeter powerMeter, AutoplayWindows windows)
     {
+        if (powerMeter.FindButton(world) is { } meter)
+            return meter;
         if (world.FindFirst<TapToStartScreen>() is { Button: { } start } && start.IsAlive() && start.IsInteractable)
             return start;
         if (world.FindFirst<Map.MenuWindow>() is { PlayButton: { } play } menu && play.IsAlive() && play.ActiveInHierarchy
@@ -23,8 +25,6 @@ internal static class AutoplayScreens
         }
         if (world.FindFirst<Map.MainSceneController>() is { PlayButton: { } chunkPlay } && chunkPlay.IsAlive() && chunkPlay.SceneObject.ActiveInHierarchy && chunkPlay.IsInteractable)
             return chunkPlay;
-        if (world.FindFirst<Level.Scenes.PowerMeterStandIn>() is { BackButton: { } back } && back.IsAlive() && back.IsInteractable)
-            return back;
         return null;
     }
 

@@ -159,6 +159,6 @@ public sealed partial class ZaborRoot : SceneSingleton<ZaborRoot>, Skins.ISkinsW
         int level = PlayerData.Instance.CurrentLevel;
         var data = GetCurrentLevelData(level);
         if (data.IsPowerMeter)
-            CrossScene.Instance.LoadScene(SceneNames.PowerMeter, null, true);
+            CrossScene.Instance.LoadScene(SceneNames.PowerMeter, new PowerMeterData { LevelData = data }, true);
     }
 }

@@ -34,7 +34,7 @@ public sealed class MapVisitTests
         Assert.True(visit.RunUntil(() =>
         {
             sailed |= first.Boat!.IsMoving;
-            playShownEarly |= map.IsPlayerMoving && map.menuWindow!.PlayButton!.ActiveSelf;
+            playShownEarly |= map.IsPlayerMoving && map.menuWindow!.PlayButton!.ActiveInHierarchy;
             return map.CurrentState == ZaborState.Idle;
         }, 3000), $"the run never ended; the map is in {map.CurrentState}");
 
@@ -44,7 +44,7 @@ public sealed class MapVisitTests
         Assert.Null(character.Transform.Parent);
         Assert.False(playShownEarly, "the play button showed while the character ran");
         visit.T.Host.RunFrame();
-        Assert.True(map.menuWindow!.PlayButton!.ActiveSelf, "no play button after the run");
+        Assert.True(map.menuWindow!.PlayButton!.ActiveInHierarchy, "no play button after the run");
         Assert.Empty(visit.T.Log.MessagesAt(LogLevel.Error));
     }
 
@@ -72,7 +72,7 @@ public sealed class MapVisitTests
             bool playShown = false;
             Assert.True(visit.RunUntil(() =>
             {
-                playShown |= visit.Scene == SceneNames.Menu && ZaborRoot.Exists && visit.Map.menuWindow!.PlayButton!.ActiveSelf;
+                playShown |= visit.Scene == SceneNames.Menu && ZaborRoot.Exists && visit.Map.menuWindow!.PlayButton!.ActiveInHierarchy;
                 return visit.Scene == SceneNames.PowerMeter;
             }, 1500), "the power meter never opened");
             Assert.False(playShown);

@@ -9,6 +9,8 @@ public sealed class MenuSettings : SettingsSingleton<MenuSettings>, ICheckedSett
     public Map.MenuCharacterSettings MenuCharacterSettings { get; init; } = new();
 
     public Map.BoatSettings BoatSettings { get; init; } = new();
+    /// <summary>The bonus level's timings and reward choice.</summary>
+    public PowerMeter.PowerMeterSettings PowerMeterSettings { get; init; } = new();
 
     public RateUsSettings RateUsSettings { get; init; } = new();
 
