@@ -22,7 +22,7 @@ public static class DevShowcase
 {
     public static readonly string[] Scenes = ["favor", "cheats"];
 
-    /// <summary>The frame the moment is set up at (the bot is in the fight by then), and the frame of the shot.</summary>
+    /// <summary>The last frame the moment may be set up at (the bot is in the fight by then), and the frame of the shot.</summary>
     public const int SetUpFrame = 800;
     public const int Frames = 860;
 
@@ -50,16 +50,22 @@ public static class DevShowcase
     private sealed class Moment(string scene) : EngineSystem
     {
         private int _frames;
+        private bool _done;
+
+        /// <summary>The moment is set up in the first frame of this window in which the bot fights (between levels it is on the map).</summary>
+        private const int EarliestFrame = SetUpFrame - 400;
 
         protected override void AfterUpdate()
         {
-            if (++_frames != SetUpFrame)
+            if (_done || ++_frames < EarliestFrame)
                 return;
             if (!GameRoot.Exists || GameRoot.Instance.CurrentState != States.Game)
             {
-                World.Log.Error($"The bot is not in the fight at frame {SetUpFrame}.");
+                if (_frames == SetUpFrame)
+                    World.Log.Error($"The bot is not in the fight by frame {SetUpFrame}.");
                 return;
             }
+            _done = true;
             switch (scene)
             {
                 case "favor":
