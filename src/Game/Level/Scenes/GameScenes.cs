@@ -15,7 +15,7 @@ public static class GameScenes
     {
         ArgumentNullException.ThrowIfNull(scenes);
         scenes.Register(SceneNames.Startup, static (w, _) => BuildStartup(w));
-        scenes.Register(SceneNames.Menu, static (w, _) => StandInScreens.BuildMenu(w));
+        scenes.Register(SceneNames.Menu, static (w, _) => Content.Map.MapScene.Build(w));
         scenes.Register(SceneNames.Main, static (w, _) => BuildMain(w));
         scenes.Register(SceneNames.PowerMeter, static (w, _) => Content.StrengthTester.PowerMeterScene.Build(w));
     }
