@@ -23,7 +23,7 @@ public static class SoakLevelBench
     private const int Minutes = 30;
     private const int FramesPerMinute = 50 * 60;
 
-    private const int SampledFrames = 5 * FramesPerMinute;
+    private const int SampledFrames = 10 * FramesPerMinute;
 
     /// <summary>Counts are averaged over samples this many frames apart: one moment's count depends on what is in the air.</summary>
     private const int CountEvery = 25;
@@ -107,10 +107,14 @@ public static class SoakLevelBench
         // Apart from the figures above, which the sampler's own events would disturb.
         using var sampler = new AllocationSampler();
         sampler.Start();
-        host.RunFrames(SampledFrames);
+        for (int f = 0; f < SampledFrames; f++)
+        {
+            KeepTheFightGoing();
+            host.RunFrame();
+        }
         sampler.Stop();
         Console.WriteLine($"where the bytes go, {SampledFrames / FramesPerMinute} more minutes sampled (an event about every 100 KB):");
-        foreach (var (type, bytes) in sampler.Top(12))
+        foreach (var (type, bytes) in sampler.Top(16))
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {bytes / 1048576.0,8:0.0} MB  {type}"));
     }
 
