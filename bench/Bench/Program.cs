@@ -9,6 +9,7 @@ var benchmarks = new SortedDictionary<string, Action>(StringComparer.Ordinal)
     ["ui"] = UiBench.Run,
     ["physics"] = PhysicsBench.Run,
     ["render"] = RenderBench.Run,
+    ["rockets"] = RocketBench.Run,
     ["autoplay"] = AutoplayBench.Run,
     ["start"] = StartBench.Run,
     ["soak-level"] = SoakLevelBench.Run,

@@ -12,7 +12,9 @@ namespace BossToss.Game.Autoplay;
 /// way of a projectile on its way; keep away from a boss that is winding up a throw; fetch the
 /// nearest object that can be grabbed (the character grabs and throws by itself once an object
 /// is in reach), preferring those not at the boss's feet; with nothing to fetch, wait on the
-/// far side of the arena. Holds its scratch lists, so that a decision allocates nothing.
+/// far side of the arena. A weapon stand it passes close by is run into once (the offer that
+/// opens is answered by the windows' part of the bot). Holds its scratch lists, so that a
+/// decision allocates nothing.
 /// </summary>
 internal sealed class AutoplayFight
 {
@@ -30,11 +32,16 @@ internal sealed class AutoplayFight
 
     private const float ForgetSeconds = 6f;
 
+    /// <summary>A weapon stand this close (m) is on the bot's way: it runs into it.</summary>
+    private const float PassByDistance = 4.5f;
+
     private readonly AutoplayOptions _options;
     private readonly List<InteractableObject> _objects = new();
     private readonly List<PhysicsBody> _bodies = new();
     private readonly Dictionary<InteractableObject, double> _givenUp = new();
     private readonly List<InteractableObject> _forget = new();
+    private readonly List<Weapons.RWKillerPickUp> _stands = new();
+    private readonly HashSet<Weapons.RWKillerPickUp> _standsVisited = new();
 
     private InteractableObject? _target;
     private float _bestDistance;
@@ -71,7 +78,11 @@ internal sealed class AutoplayFight
 
         var target = ChooseTarget(world, player, at, bossAt, bossWindingUp, now);
         Vector3 wanted;
-        if (target is not null && target.TryGetBodyPosition(out var targetAt))
+        if (FindStandOnTheWay(world, at, out var standAt))
+        {
+            wanted = VectorMath.NormalizedOrZero(standAt - at);
+        }
+        else if (target is not null && target.TryGetBodyPosition(out var targetAt))
         {
             var toTarget = Flat(targetAt) - at;
             wanted = toTarget.LengthSquared() > ReachDistance * ReachDistance ? Vector3.Normalize(toTarget) : Vector3.Zero;
@@ -95,9 +106,45 @@ internal sealed class AutoplayFight
         direction = wanted.LengthSquared() > 1e-6f ? KeepInside(at, arenaCentre, Vector3.Normalize(wanted)) : Vector3.Zero;
     }
 
+    /// <summary>
+    /// The nearest weapon stand close by that has not been run into yet. A stand that has been
+    /// touched (it shrinks away while its offer is open) counts as visited, so a declined offer
+    /// is not opened again and again.
+    /// </summary>
+    private bool FindStandOnTheWay(GameWorld world, Vector3 at, out Vector3 standAt)
+    {
+        standAt = default;
+        _stands.Clear();
+        world.FindAll(_stands);
+        float best = PassByDistance;
+        bool found = false;
+        for (int i = 0; i < _stands.Count; i++)
+        {
+            var stand = _stands[i];
+            if (_standsVisited.Contains(stand))
+                continue;
+            if (!stand.IsReady)
+            {
+                _standsVisited.Add(stand);
+                continue;
+            }
+            var flat = Flat(stand.Transform.Position);
+            float distance = Vector3.Distance(flat, at);
+            if (distance < best)
+            {
+                best = distance;
+                standAt = flat;
+                found = true;
+            }
+        }
+        _stands.Clear();
+        return found;
+    }
+
     /// <summary>Forgets the level: its objects are gone with its scene.</summary>
     public void Reset()
     {
+        _standsVisited.Clear();
         _target = null;
         _givenUp.Clear();
         Dodging = false;

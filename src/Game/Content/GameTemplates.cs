@@ -1,5 +1,6 @@
 using BossToss.Game.Content.Objects;
 using BossToss.Game.Content.Players;
+using BossToss.Game.Content.Templates;
 
 namespace BossToss.Game.Content;
 
@@ -39,6 +40,7 @@ public static class GameTemplates
         .. Projectiles.BossEffects.Blueprints,
         .. Projectiles.ProjectileTemplates.Blueprints,
         .. SkinCatalogue.Blueprints,
+        .. Weapons.WeaponTemplates.Blueprints,
     ];
 
     /// <summary>Declares every template in <paramref name="world"/>'s library; nothing is built yet.</summary>

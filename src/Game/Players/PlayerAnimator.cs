@@ -10,6 +10,10 @@ public static class PlayerAnimator
     public const string Attack = "Attack";
     public const string Favor = "Favor";
 
+    /// <summary>A rewarded weapon raised and held toward the boss, and put away.</summary>
+    public const string Aim = "Aim";
+    public const string AimEnd = "AimEnd";
+
     /// <summary>Multiplies the throw's speed (favor mode).</summary>
     public const string AttackSpeed = "AttackSpeed";
 

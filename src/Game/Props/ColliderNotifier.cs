@@ -4,13 +4,13 @@ namespace BossToss.Game.Props;
 
 /// <summary>
 /// Forwards the collisions of the colliders on its object (or under its object's body) to
-/// whoever subscribed to <see cref="CollisionEnter"/>: a parent that has no collider of its own,
-/// or a projectile's logic. Subscriptions are not copied with the object. The subscribers are
-/// kept in a list, so that a pooled piece that changes hands subscribes and unsubscribes without
-/// allocating; a subscriber added or removed while a collision is forwarded takes effect for the
-/// next one.
+/// whoever subscribed to <see cref="CollisionEnter"/>, and the trigger volumes they enter to
+/// <see cref="TriggerEnter"/>: a parent that has no collider of its own, or a projectile's
+/// logic. Subscriptions are not copied with the object. Collision subscribers are kept in a
+/// list, so that a pooled piece that changes hands subscribes and unsubscribes without
+/// allocating; one added or removed while a collision is forwarded counts from the next one.
 /// </summary>
-public sealed class ColliderNotifier : Component, ICollisionListener
+public sealed class ColliderNotifier : Component, ICollisionListener, ITriggerListener
 {
     [NotCopied] private readonly List<CollisionEventHandler> _handlers = new();
     [NotCopied] private CollisionEventHandler[] _calling = [];
@@ -29,6 +29,9 @@ public sealed class ColliderNotifier : Component, ICollisionListener
         }
     }
 
+    /// <summary>The other collider of an overlap that has begun (one of the two is a trigger).</summary>
+    public event Action<Collider>? TriggerEnter;
+
     public void OnCollisionBegan(in Collision collision)
     {
         int count = _handlers.Count;
@@ -43,5 +46,11 @@ public sealed class ColliderNotifier : Component, ICollisionListener
             _calling[i] = null!;
             handler(collision);
         }
+    }
+
+    public void OnTriggerEntered(Collider collider, Collider other) => TriggerEnter?.Invoke(other);
+
+    public void OnTriggerExited(Collider collider, Collider other)
+    {
     }
 }

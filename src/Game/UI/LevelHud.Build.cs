@@ -36,6 +36,8 @@ public sealed partial class LevelHud
         hud.SwipeHint = BuildSwipeHint(root);
         hud.PickupHints = root.AddStretched("Pickup Hints");
         hud.PickupHintTemplate = BuildPickupHint(templates);
+        hud.WeaponMarkers = root.AddStretched("Weapon Markers");
+        hud.AimTemplate = BuildAimMarker(templates);
         HitAnnouncer.Build(root);
         hud.TapToStart = BuildTapToStart(root);
         return hud;
@@ -93,6 +95,28 @@ public sealed partial class LevelHud
         arrow.RaycastTarget = false;
         hint.SceneObject.AddComponent<PickupHintBob>(b => b.Arrow = bob);
         return hint.SceneObject.AddComponent<TransformUI>();
+    }
+
+    /// <summary>A weapon's mark over the boss: a red ring with four ticks and a dot, which spins as it appears.</summary>
+    private static TransformUI BuildAimMarker(UiRect templates)
+    {
+        const float size = 120f;
+        var marker = templates.AddRect("Aim Marker", Centre, TransformUI.Parked, new Vector2(size, size));
+        var group = marker.SceneObject.AddComponent<UiGroup>(g => g.BlocksPointer = false);
+        var red = Color.FromHex("#FF3B30");
+        Add(marker.AddImage("Shadow", UiSprites.Ring, Ink.WithAlpha(0.6f), Centre, new Vector2(0f, -3f), new Vector2(size + 6f, size + 6f)));
+        Add(marker.AddImage("Ring", UiSprites.Ring, red, Centre, Vector2.Zero, new Vector2(size, size)));
+        for (int i = 0; i < 4; i++)
+        {
+            var along = Rotations.Rotate(new Vector2(0f, size * 0.5f), i * 90f);
+            var tick = marker.AddImage("Tick", UiSprites.Square, red, Centre, along, i % 2 == 0 ? new Vector2(10f, 34f) : new Vector2(34f, 10f));
+            Add(tick);
+        }
+        Add(marker.AddImage("Dot", UiSprites.Circle, red, Centre, Vector2.Zero, new Vector2(18f, 18f)));
+        marker.SceneObject.AddComponent<Weapons.AimAnimation>(a => a.canvasGroup = group);
+        return marker.SceneObject.AddComponent<TransformUI>();
+
+        static void Add(UiImage image) => image.RaycastTarget = false;
     }
 
     private static UiLabel BuildLevelLabel(UiRect root)

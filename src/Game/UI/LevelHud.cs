@@ -33,6 +33,11 @@ public sealed partial class LevelHud : Component
 
     public TransformUI? PickupHintTemplate;
 
+    /// <summary>Parent of the weapons' aim markers, and the marker they copy.</summary>
+    public UiRect? WeaponMarkers;
+
+    public TransformUI? AimTemplate;
+
     /// <summary>The label text for running level <paramref name="level"/> (0-based): shown as level + 1.</summary>
     public static string LevelText(int level) => "关卡 " + (level + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
 

@@ -30,13 +30,12 @@ public class EndOfLevelWindowTests
         Assert.True(exitCode == 0, output);
         Assert.DoesNotContain("Exception", output, StringComparison.Ordinal);
         var image = PngImage.Load(shot);
-        // The panel is cream (warm, light) around the middle column; the dim darkens the corners.
-        // A window's preview or buttons may cover most of that column, but the dimmed level has no
-        // cream at all, so a sixteenth of the samples is plenty.
+        // The panel is cream (warm, light) across the middle, out to near its edges (a fifth of the
+        // height each way: inside every panel, portrait or wide); the dim darkens the corners.
         int cream = 0, samples = 0;
         for (int y = image.Height / 4; y < image.Height * 3 / 4; y += 4)
         {
-            for (int x = image.Width / 2 - image.Height / 8; x < image.Width / 2 + image.Height / 8; x += 4)
+            for (int x = image.Width / 2 - image.Height / 5; x < image.Width / 2 + image.Height / 5; x += 4)
             {
                 var p = image[x, y];
                 samples++;
@@ -44,7 +43,7 @@ public class EndOfLevelWindowTests
                     cream++;
             }
         }
-        Assert.True(cream > samples / 16, $"only {cream} of {samples} samples of the middle are the panel's cream");
+        Assert.True(cream > samples / 8, $"only {cream} of {samples} samples of the middle are the panel's cream");
         var corner = image[4, 4];
         Assert.True(corner.R + corner.G + corner.B < 3 * 140, $"the corner is not dimmed: {corner}");
     }

@@ -26,6 +26,7 @@ public static class PlayerAnimationGraph
         var g = new AnimationGraph("player");
         g.AddTrigger(PlayerAnimator.Jump).AddTrigger(PlayerAnimator.Hit).AddTrigger(PlayerAnimator.GetUp)
             .AddTrigger(PlayerAnimator.Attack).AddTrigger(PlayerAnimator.Favor)
+            .AddTrigger(PlayerAnimator.Aim).AddTrigger(PlayerAnimator.AimEnd)
             .AddFlag(PlayerAnimator.Run)
             .AddFloat(PlayerAnimator.AttackSpeed, 1f).AddFloat(PlayerAnimator.RunSpeed, 1f);
 
@@ -36,12 +37,15 @@ public static class PlayerAnimationGraph
         g.AddState("GetUp", HumanoidClips.GetUp(), loop: false).WithSpeed(1.6f);
         g.AddState("Attack", HumanoidClips.Attack(), loop: false).WithSpeed(1f, PlayerAnimator.AttackSpeed);
         g.AddState("Favor", Cheer(), loop: false);
+        g.AddState("Aim", HoldWeapon());
 
         g.AddAnyStateTransition("Hit").OnTrigger(PlayerAnimator.Hit).ToSelf().WithFade(0.05f);
         g.AddAnyStateTransition("GetUp").OnTrigger(PlayerAnimator.GetUp).WithFade(0.1f);
         g.AddAnyStateTransition("Jump").OnTrigger(PlayerAnimator.Jump).ToSelf().WithFade(0.06f);
         g.AddAnyStateTransition("Attack").OnTrigger(PlayerAnimator.Attack).ToSelf().WithFade(0.08f);
         g.AddAnyStateTransition("Favor").OnTrigger(PlayerAnimator.Favor).WithFade(0.1f);
+        g.AddAnyStateTransition("Aim").OnTrigger(PlayerAnimator.Aim).WithFade(0.15f);
+        g.AddTransition("Aim", "Idle").OnTrigger(PlayerAnimator.AimEnd).WithFade(0.2f);
 
         g.AddTransition("Idle", "Run").WhenFlag(PlayerAnimator.Run, true).WithFade(0.1f);
         g.AddTransition("Run", "Idle").WhenFlag(PlayerAnimator.Run, false).WithFade(0.15f);
@@ -75,6 +79,17 @@ public static class PlayerAnimationGraph
         .Rotate(UpperArmR, (0, Vector3.Zero), (0.1f, new(-40, 0, 80)), (0.4f, new(-60, 0, 60)), (0.6f, new(-20, 0, 70)))
         .Rotate(UpperLegL, (0, Vector3.Zero), (0.1f, new(-30, 0, 0)), (0.4f, new(-50, 0, 0)), (0.6f, new(-20, 0, -8)))
         .Rotate(UpperLegR, (0, Vector3.Zero), (0.1f, new(-10, 0, 0)), (0.4f, new(-30, 0, 0)), (0.6f, new(-10, 0, 8)));
+
+    /// <summary>A weapon held at the shoulder toward the boss, the other hand under it, feet apart; a slow breath, loops in 1.2 s.</summary>
+    private static AnimationClip HoldWeapon() => new AnimationClip("HoldWeapon", 1.2f) { RelativeToRest = true }
+        .Move(Hips, (0, new(0, -0.05f, 0)), (0.6f, new(0, -0.08f, 0)), (1.2f, new(0, -0.05f, 0)))
+        .Rotate(Spine, (0, new(6, 0, 0)), (0.6f, new(8, 0, 0)), (1.2f, new(6, 0, 0)))
+        .Rotate(UpperArmR, (0, new(-80, 0, 8)), (1.2f, new(-80, 0, 8)))
+        .Rotate(LowerArmR, (0, new(-15, 0, 0)), (1.2f, new(-15, 0, 0)))
+        .Rotate(UpperArmL, (0, new(-70, 0, -30)), (1.2f, new(-70, 0, -30)))
+        .Rotate(LowerArmL, (0, new(-40, 0, 0)), (1.2f, new(-40, 0, 0)))
+        .Rotate(UpperLegL, (0, new(-12, 0, -6)), (1.2f, new(-12, 0, -6)))
+        .Rotate(UpperLegR, (0, new(10, 0, 6)), (1.2f, new(10, 0, 6)));
 
     /// <summary>Favor mode starts: a hop with both fists up; 0.8 s.</summary>
     private static AnimationClip Cheer() => new AnimationClip("Cheer", 0.8f) { RelativeToRest = true }

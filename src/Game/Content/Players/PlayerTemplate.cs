@@ -86,7 +86,7 @@ public static class PlayerTemplate
         });
         root.AddComponent<BlobShadow>(s => s.Radius = 0.55f);
 
-        root.AddComponent<Player>(p =>
+        var player = root.AddComponent<Player>(p =>
         {
             p.characterController = mover;
             p.Animator = animator;
@@ -97,6 +97,7 @@ public static class PlayerTemplate
             p.PlayerSkinMeshRenderer = body;
             p.PlayerInvisibleMaterial = invisible;
         });
+        Weapons.WeaponTemplates.Equip(world, root, hand.Transform, player);
         return root;
     }
 }

@@ -42,6 +42,25 @@ public static class PreviewStage
         return renderer;
     }
 
+    /// <summary>The rocket offer's turntable: a weapon's display model about a metre long, framed whole.</summary>
+    public static Game.Weapons.RwKillerRenderer BuildWeapon(GameWorld world, string name, int slot, out RenderTexture texture)
+    {
+        var root = Root(world, name, slot);
+        var (_, container) = Turntable(world, root, standY: -0.5f, standRadius: 0.7f);
+        texture = AddCamera(world, root, distance: 3.2f, lookY: -0.05f, height: 1.1f);
+        var renderers = Enum.GetValues<RwKillerType>()
+            .Select(type => new Game.Weapons.RwKillerRenderer.RendererData { Type = type, Renderer = world.Templates.Get(Content.Weapons.WeaponTemplates.DisplayName(type)) })
+            .ToArray();
+        var renderer = root.AddComponent<Game.Weapons.RwKillerRenderer>(r =>
+        {
+            r.container = container;
+            r.renderers = renderers;
+            r.rotationHalfSpeed = 60f;
+        });
+        root.SetActive(false);
+        return renderer;
+    }
+
     /// <summary>A turntable whose character wears the item and dances ("Dance1", "Dance2").</summary>
     public static SkinRenderer BuildSkin(GameWorld world, string name, int slot, out RenderTexture texture)
     {

@@ -15,7 +15,7 @@ public static class WindowsCanvas
     /// <summary>Over the level's HUD, under the loading screen.</summary>
     public const int SortOrder = 20;
 
-    public sealed record LevelWindows(ScoreCounter Counter, RevivePopup Revive, ResultWindow Result, HatKeepWindow HatKeep, SkinUnlockWindow SkinUnlock);
+    public sealed record LevelWindows(ScoreCounter Counter, RevivePopup Revive, ResultWindow Result, HatKeepWindow HatKeep, SkinUnlockWindow SkinUnlock, Game.Weapons.RocketPopup Rocket);
 
     /// <summary>Builds the canvas and its windows; <paramref name="levelUi"/> is hidden while the result window is up.</summary>
     public static LevelWindows BuildLevel(GameWorld world, SceneObject? levelUi)
@@ -30,7 +30,8 @@ public static class WindowsCanvas
         var skinUnlock = OfferLayouts.BuildSkinUnlock(root, world);
         var result = ResultLayout.Build(root, levelUi, skinUnlock);
         var hatKeep = OfferLayouts.BuildHatKeep(root, world);
-        return new LevelWindows(counter, revive, result, hatKeep, skinUnlock);
+        var rocket = Content.Weapons.RocketOfferLayout.Build(root, world);
+        return new LevelWindows(counter, revive, result, hatKeep, skinUnlock, rocket);
     }
 
     /// <summary>The coin counter alone, on its own canvas (the bonus level's screens).</summary>

@@ -46,6 +46,21 @@ public sealed partial class GameRoot : SceneSingleton<GameRoot>
 
     public UI.TransformUI? PickupTutorialTemplate;
 
+    /// <summary>Designer-set: parent of the markers pinned over the world during the fight, and the weapons' aim marker.</summary>
+    public Transform? UIContainer;
+
+    public UI.TransformUI? AimTemplate;
+
+    /// <summary>Designer-set: the rocket offer, the root of the level's on-screen controls (hidden while it is open) and the offer's preview stage.</summary>
+    public Weapons.RocketPopup? RocketScreen;
+
+    public SceneObject? UI;
+
+    public SceneObject? RocketRenderer;
+
+    /// <summary>Designer-set: the airstrike's camera of the level's rig, inactive until a jet is ridden.</summary>
+    public Engine.CameraRig.VirtualCamera? JetCamera;
+
     private StateMachine<States, Triggers>? _stateMachine;
     private bool _isWin;
     private MainSceneData? _mainSceneData;
@@ -104,10 +119,17 @@ public sealed partial class GameRoot : SceneSingleton<GameRoot>
         // Keyboard shortcuts are for development only: a stray key must not win a player's level.
         if (!World.DevelopmentMode)
             return;
-        if (World.Input.GetKeyDown(Key.E))
-            Fire(Triggers.BossDied);
-        // W alone also steers the character on a desktop: the window wants Shift with it.
         var input = World.Input;
+        if (input.GetKeyDown(Key.E))
+            Fire(Triggers.BossDied);
+        // J calls the airstrike in; K and L hand over the rocket gun and the minigun.
+        if (input.GetKeyDown(Key.J))
+            Debugging.CheatMenu.ActivateRwKiller((int)Players.RwKillerType.Airstrike);
+        if (input.GetKeyDown(Key.K))
+            Debugging.CheatMenu.ActivateRwKiller((int)Players.RwKillerType.RocketGun);
+        if (input.GetKeyDown(Key.L))
+            Debugging.CheatMenu.ActivateRwKiller((int)Players.RwKillerType.MiniGun);
+        // W alone also steers the character on a desktop: the window wants Shift with it.
         if (input.GetKeyDown(Key.W) && (input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift)))
             ShowHatKeepForDevelopment();
     }

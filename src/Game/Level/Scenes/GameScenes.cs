@@ -1,7 +1,8 @@
 using BossToss.Engine.UI;
-using BossToss.Game.Bosses;
 using BossToss.Game.Advertising;
+using BossToss.Game.Bosses;
 using BossToss.Game.Content;
+using BossToss.Game.Content.Templates;
 using BossToss.Game.UI;
 using BossToss.Game.UI.Windows;
 
@@ -56,6 +57,15 @@ public static class GameScenes
         hud.SwipeHint!.SceneObject.SetActive(false);
         tutorial.swipeTutorial = hud.SwipeHint.SceneObject;
 
+        // The airstrike rides its jets with this camera; it takes over the view while active.
+        var jetCamera = world.CreateObject("Jet Camera").AddComponent<Engine.CameraRig.VirtualCamera>(v =>
+        {
+            v.Priority = 30;
+            v.PositionDamping = 0.08f;
+            v.RotationDamping = 0.1f;
+        });
+        jetCamera.SceneObject.SetActive(false);
+
         // The windows and the coin counter, over the HUD; the result window hides the HUD.
         var windows = Content.Windows.WindowsCanvas.BuildLevel(world, hud.SceneObject);
         end.resultWindow = windows.Result;
@@ -69,6 +79,12 @@ public static class GameScenes
             r.Hud = hud;
             r.PickupTutorial = hud.PickupHints!.Transform;
             r.PickupTutorialTemplate = hud.PickupHintTemplate;
+            r.UIContainer = hud.WeaponMarkers!.Transform;
+            r.AimTemplate = hud.AimTemplate;
+            r.JetCamera = jetCamera;
+            r.RocketScreen = windows.Rocket;
+            r.UI = hud.SceneObject;
+            r.RocketRenderer = windows.Rocket.renderer?.SceneObject;
             r.levelBuilder = builder;
             r.levelStart = start;
             r.gameState = game;
