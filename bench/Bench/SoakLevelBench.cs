@@ -187,7 +187,7 @@ public static class SoakLevelBench
                 $"  {name,-14} minute 2 {first,10:0.###}  highest later {worst,10:0.###} ({Math.Max(0, Rise(first, worst)),7:P1})  trend {trend,7:P1}  {(trend <= FlatGoal ? "flat" : "GROWS")}"));
         }
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"  exceptions thrown: {minutes.Sum(m => m.Exceptions)} in {minutes.Count} minutes (goal 0); bytes per frame from minute 2 on: median {Median(minutes.Skip(1).Select(m => m.BytesPerFrame)):0}"));
+            $"  exceptions thrown: {minutes.Sum(m => m.Exceptions)} in {minutes.Count} minutes (goal 0); bytes per frame from minute 2 on: median {Median(minutes.Skip(1).Select(m => m.BytesPerFrame)):0} (goal 0)"));
     }
 
     private static double Rise(double from, double to) => from > 0 ? (to - from) / from : (to > 0 ? double.PositiveInfinity : 0);
