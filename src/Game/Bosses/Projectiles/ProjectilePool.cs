@@ -27,7 +27,7 @@ public sealed class ProjectilePool : SceneSingleton<ProjectilePool>
     {
         public SceneObject Template { get; } = template;
 
-        public Stack<Bullet> Roots { get; } = new();
+        public Stack<SceneObject> Roots { get; } = new();
 
         /// <summary>Waiting pieces by their place in the template (the order of its children).</summary>
         public Stack<SceneObject>[] Pieces { get; } = NewStacks(places);
@@ -125,7 +125,7 @@ public sealed class ProjectilePool : SceneSingleton<ProjectilePool>
             bullet.LetGo();
             bullet.DestroyableObject?.LetGo();
             bullet.SceneObject.SetActive(false);
-            kind.Roots.Push(bullet);
+            kind.Roots.Push(bullet.SceneObject);
         }
         return true;
     }
@@ -161,7 +161,7 @@ public sealed class ProjectilePool : SceneSingleton<ProjectilePool>
 
     private Bullet? TryWeld(Kind kind, Vector3 position, Quaternion rotation)
     {
-        if (!TryPop(kind.Roots, out var bullet))
+        if (!TryPop(kind.Roots, out var root) || root.GetComponent<Bullet>() is not { } bullet)
             return null;
         for (int i = 0; i < kind.Pieces.Length; i++)
         {
@@ -173,11 +173,10 @@ public sealed class ProjectilePool : SceneSingleton<ProjectilePool>
             // Not all there: what was taken waits on.
             for (int j = 0; j < i; j++)
                 kind.Pieces[j].Push(kind.Chosen[j]);
-            kind.Roots.Push(bullet);
+            kind.Roots.Push(root);
             Array.Clear(kind.Chosen);
             return null;
         }
-        var root = bullet.SceneObject;
         _waiting.Remove(root);
         foreach (var piece in kind.Chosen)
         {
@@ -207,31 +206,18 @@ public sealed class ProjectilePool : SceneSingleton<ProjectilePool>
     }
 
     /// <summary>The top of a stack that is still there; destroyed ones (removed by other means) are skipped.</summary>
-    private static bool TryPop(Stack<Bullet> stack, out Bullet bullet)
+    /// <summary>The top of a stack that is still there; destroyed ones (removed by other means) are skipped.</summary>
+    private static bool TryPop(Stack<SceneObject> stack, out SceneObject item)
     {
         while (stack.TryPop(out var top))
         {
             if (top.IsAlive())
             {
-                bullet = top;
+                item = top;
                 return true;
             }
         }
-        bullet = null!;
-        return false;
-    }
-
-    private static bool TryPop(Stack<SceneObject> stack, out SceneObject piece)
-    {
-        while (stack.TryPop(out var top))
-        {
-            if (top.IsAlive())
-            {
-                piece = top;
-                return true;
-            }
-        }
-        piece = null!;
+        item = null!;
         return false;
     }
 
