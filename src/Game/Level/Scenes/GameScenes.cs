@@ -17,7 +17,7 @@ public static class GameScenes
         scenes.Register(SceneNames.Startup, static (w, _) => BuildStartup(w));
         scenes.Register(SceneNames.Menu, static (w, _) => StandInScreens.BuildMenu(w));
         scenes.Register(SceneNames.Main, static (w, _) => BuildMain(w));
-        scenes.Register(SceneNames.PowerMeter, static (w, _) => StandInScreens.BuildPowerMeter(w));
+        scenes.Register(SceneNames.PowerMeter, static (w, _) => Content.StrengthTester.PowerMeterScene.Build(w));
     }
 
     private static void BuildStartup(GameWorld world)
