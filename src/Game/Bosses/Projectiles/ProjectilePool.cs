@@ -206,7 +206,6 @@ public sealed class ProjectilePool : SceneSingleton<ProjectilePool>
     }
 
     /// <summary>The top of a stack that is still there; destroyed ones (removed by other means) are skipped.</summary>
-    /// <summary>The top of a stack that is still there; destroyed ones (removed by other means) are skipped.</summary>
     private static bool TryPop(Stack<SceneObject> stack, out SceneObject item)
     {
         while (stack.TryPop(out var top))
