@@ -37,6 +37,7 @@ public static class GameScenes
         ArgumentNullException.ThrowIfNull(world);
         var root = world.CreateObject("GameRoot");
         root.AddComponent<DebrisKeeper>();
+        root.AddComponent<ProjectilePool>();
         root.AddComponent<LvlEvents>();
         var states = world.CreateObject("States", root.Transform).Transform;
         var builder = world.CreateObject("LevelBuilder", states).AddComponent<LevelBuilder>();
