@@ -32,5 +32,6 @@ public static class GameSetup
         GameScenes.Register(world.Scenes);
         if (world.TryGetSystem<LevelTemplateWarmer>() is null)
             world.AddSystem(new LevelTemplateWarmer());
+        GameAudio.Install(world);
     }
 }
