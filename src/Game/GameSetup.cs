@@ -33,5 +33,6 @@ public static class GameSetup
         if (world.TryGetSystem<LevelTemplateWarmer>() is null)
             world.AddSystem(new LevelTemplateWarmer());
         GameAudio.Install(world);
+        UI.Pause.GamePause.Install(world);
     }
 }

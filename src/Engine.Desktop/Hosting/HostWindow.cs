@@ -184,6 +184,8 @@ internal sealed class HostWindow : Microsoft.Xna.Framework.Game
         if (keys.IsKeyDown(Keys.F3) && !_previousKeys.IsKeyDown(Keys.F3))
             _showStats = !_showStats;
         if (keys.IsKeyDown(Keys.F11) && !_previousKeys.IsKeyDown(Keys.F11))
+            _host.WindowMode.IsFullScreen = !_graphics.IsFullScreen;
+        if (_host.WindowMode.IsFullScreen != _graphics.IsFullScreen)
             ToggleFullscreen();
         _previousKeys = keys;
 

@@ -15,6 +15,7 @@ public static class DesktopServices
     public static ServiceOverlayPass Install(DesktopHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
+        host.World.Services.Set<IWindowMode>(host.WindowMode);
         if (host.World.Services.TryGet<IAudioOutput>() is null)
             host.World.Services.Set<IAudioOutput>(new SoundEffectOutput(host.World.Log));
         var pass = new ServiceOverlayPass();

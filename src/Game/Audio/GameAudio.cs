@@ -114,6 +114,7 @@ public sealed class GameAudio : EngineSystem
             ui.ControlPressed += _ => Play(SoundCue.Button);
         _output.EffectsVolume = _effectsVolume;
         _output.MusicVolume = _musicVolume;
+        UI.Settings.GameOptions.Of(World).Apply();
         if (_music != MusicTrack.None)
             PlayMusic(_music);
     }

@@ -15,6 +15,9 @@ public sealed class MenuStandIn : Component
     /// <summary>Designer-set.</summary>
     public UiButton? PlayButton;
 
+    /// <summary>Designer-set: opens the settings window.</summary>
+    public UiButton? SettingsButton;
+
     public CoinBalance? Coins;
 
     /// <summary>Designer-set: the button's second line, the level number.</summary>
@@ -29,6 +32,8 @@ public sealed class MenuStandIn : Component
     {
         if (PlayButton.IsAlive())
             PlayButton.Click.Add(Play);
+        if (SettingsButton.IsAlive())
+            SettingsButton.Click.Add(() => UI.Settings.SettingsWindows.Open(World));
     }
 
     protected override void OnStart()

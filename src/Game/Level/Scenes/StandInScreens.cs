@@ -14,6 +14,7 @@ public static class StandInScreens
         Scenery.AddIslandBackdrop(root);
         root.AddTitle("Title", GameLook.GameName, 150f, new Vector2(0.5f, 1f), new Vector2(0f, -380f), new Vector2(960f, 220f));
         var coins = root.AddCoinBalance("Coins", new Vector2(1f, 1f), new Vector2(-230f, -100f));
+        var settings = root.AddButton("SettingsButton", "SETTINGS", UiBuild.DeclineGrey, new Vector2(0f, 1f), new Vector2(200f, -100f), new Vector2(320f, 110f), 48f);
 
         var play = root.AddChunkyButton("PlayButton", "", UiBuild.PrimaryGreen, GameLook.GreenLip, new Vector2(0.5f, 0f), new Vector2(0f, 340f), new Vector2(680f, 250f), 0f);
         var face = play.SceneObject.GetComponent<UiImage>()!.Rect;
@@ -31,6 +32,7 @@ public static class StandInScreens
         return world.CreateObject("ZaborRoot").AddComponent<MenuStandIn>(m =>
         {
             m.PlayButton = play;
+            m.SettingsButton = settings;
             m.Coins = coins;
             m.LevelLabel = level;
         });
