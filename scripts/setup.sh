@@ -18,12 +18,21 @@ boss_toss_missing_packages() {
   done
 }
 
-# ensure_system_packages [need_display]
+# ensure_system_packages [need_display] [need_test_tools]
+# need_test_tools: xdotool, xprop (x11-utils) and a window manager (openbox), with which the window
+# tests drive the mouse and keyboard from outside, read window properties and try fullscreen with
+# and without a window manager.
 ensure_system_packages() {
   local want=("${boss_toss_runtime_packages[@]}")
-  if [ "${1:-}" = "need_display" ] && [ -z "${DISPLAY:-}" ]; then
-    want+=(xvfb xauth)
-  fi
+  local flag
+  for flag in "$@"; do
+    if [ "$flag" = "need_display" ] && [ -z "${DISPLAY:-}" ]; then
+      want+=(xvfb xauth)
+    fi
+    if [ "$flag" = "need_test_tools" ]; then
+      want+=(xdotool x11-utils openbox)
+    fi
+  done
   if ! command -v dpkg-query >/dev/null 2>&1; then
     echo "note: not a Debian-style system; make sure the GL, X11, fontconfig and font packages are installed" >&2
     return 0

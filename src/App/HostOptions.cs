@@ -7,14 +7,14 @@ public sealed record HostOptions
 {
     public const string Usage = """
         usage: boss-toss [options]
-          --size WxH         window size in pixels (default 540x960)
+          --size WxH         window size in pixels (default: the largest 9:16 window the screen holds)
           --data-dir DIR     keep progress, logs and analytics in DIR instead of the user's folders
           --frames N         exit after N frames
           --screenshot FILE  save the picture of the last frame as PNG (needs --frames)
           --headless         no window: run the frame loop at a fixed 1/50 s step
-          --log-file FILE    also write the debug log to FILE
+          --log-file FILE    write the debug log to FILE (default: boss-toss.log in the state folder)
           --seed N           seed of the game's random source
-          --dev              development mode (debug shortcuts)
+          --dev              development mode (debug shortcuts; info lines also on standard output)
           --stats            show the frame statistics (F3) from the start
           --autoplay         a bot plays the game through the touch and keyboard input
           --help             print this and exit
@@ -22,6 +22,9 @@ public sealed record HostOptions
 
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
+
+    /// <summary>The size came from --size; otherwise the window takes the largest size of that shape the screen holds.</summary>
+    public bool SizeGiven { get; init; }
     public string? DataDir { get; init; }
     public long? Frames { get; init; }
     public string? ScreenshotPath { get; init; }
@@ -74,7 +77,7 @@ public sealed record HostOptions
                         error = "--size needs WIDTHxHEIGHT, each from 64 to 16384, such as 540x960";
                         return null;
                     }
-                    options = options with { Width = w, Height = h };
+                    options = options with { Width = w, Height = h, SizeGiven = true };
                     break;
                 }
                 case "--frames":

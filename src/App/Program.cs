@@ -24,16 +24,32 @@ if (options.Help)
 }
 
 var paths = EnginePaths.ForUser("boss-toss", options.DataDir);
+string logPath = options.LogFile ?? Path.Combine(paths.StateDirectory, "boss-toss.log");
+var problem = HostChecks.WritableFolder(paths.DataDirectory, options.DataDir is null ? "the data folder" : "--data-dir")
+    ?? HostChecks.WritableFolder(paths.StateDirectory, "the state folder")
+    ?? HostChecks.WritableFile(logPath, options.LogFile is null ? "the log file" : "--log-file")
+    ?? (options.ScreenshotPath is { } shotPath ? HostChecks.WritableFile(shotPath, "--screenshot") : null);
+if (problem is not null)
+{
+    Console.Error.WriteLine($"boss-toss: {problem}");
+    return 2;
+}
+if (options.LogFile is null && File.Exists(logPath))
+{
+    // One log per run in the state folder; the run before stays beside it.
+    File.Move(logPath, Path.Combine(paths.StateDirectory, "boss-toss.previous.log"), overwrite: true);
+}
+
 using var world = new GameWorld(new WorldOptions
 {
     Seed = options.Seed ?? Environment.TickCount,
     DevelopmentMode = options.Development,
     Paths = paths,
 });
-world.Log.AddSink(new ConsoleLogSink());
-using var fileLog = options.LogFile is null ? null : new FileLogSink(options.LogFile);
-if (fileLog is not null)
-    world.Log.AddSink(fileLog);
+// The log file has everything; the terminal only what needs attention, unless developing.
+world.Log.AddSink(new ConsoleLogSink { MinimumLevel = options.Development ? LogLevel.Info : LogLevel.Warning });
+using var fileLog = new FileLogSink(logPath);
+world.Log.AddSink(fileLog);
 
 try
 {
@@ -62,6 +78,7 @@ try
     {
         Width = options.Width,
         Height = options.Height,
+        FitToScreen = !options.SizeGiven,
         Frames = options.Frames,
         ScreenshotPath = options.ScreenshotPath,
         ShowStats = options.ShowStats,
@@ -95,6 +112,18 @@ try
 catch (SettingsAssetException e)
 {
     // Designer data is checked at load: name the file and the member, and stop.
+    Console.Error.WriteLine($"boss-toss: {e.Message}");
+    return 1;
+}
+catch (DisplayUnavailableException e)
+{
+    world.Log.Info(e.ToString());
+    Console.Error.WriteLine($"boss-toss: {e.Message}; run with --headless, or under a virtual display (xvfb-run -a ./play ...)");
+    return 2;
+}
+catch (IOException e)
+{
+    world.Log.Info(e.ToString());
     Console.Error.WriteLine($"boss-toss: {e.Message}");
     return 1;
 }

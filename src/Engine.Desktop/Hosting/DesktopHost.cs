@@ -3,7 +3,8 @@ namespace BossToss.Engine.Desktop.Hosting;
 /// <summary>
 /// Runs a world in a real window: the frame loop at the world's target frame rate, input from
 /// the mouse (as the touch) and keyboard, the draw passes, F3 for frame stats, F11 for
-/// fullscreen, and an optional screenshot of the last frame.
+/// fullscreen, Ctrl+Q to quit, game time stopped while the window is minimised or unfocused, and
+/// an optional screenshot of the last frame.
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
@@ -49,7 +50,10 @@ public sealed class DesktopHost : IDisposable
         _passes.Sort((a, b) => a.Order.CompareTo(b.Order));
     }
 
-    /// <summary>Opens the window and runs until it closes, the world quits or the frame limit is reached.</summary>
+    /// <summary>
+    /// Opens the window and runs until it closes, the world quits (Ctrl+Q asks it to) or the frame
+    /// limit is reached. Throws <see cref="DisplayUnavailableException"/> when no window can open.
+    /// </summary>
     /// <param name="worldReady">
     /// Runs on the main thread once the window and its graphics device exist, before the window
     /// first reads the world or its passes create their resources: a world being set up on another
@@ -60,16 +64,20 @@ public sealed class DesktopHost : IDisposable
     {
         if (_window is not null)
             throw new InvalidOperationException("The host is already running.");
-        _window = new HostWindow(this, worldReady);
         try
         {
+            _window = new HostWindow(this, worldReady);
             _window.Run();
+        }
+        catch (Microsoft.Xna.Framework.Graphics.NoSuitableGraphicsDeviceException e)
+        {
+            throw new DisplayUnavailableException($"no graphics device on this display ({e.Message})", e);
         }
         finally
         {
             World.Shutdown();
         }
-        if (_window.ScreenshotError is { } error)
+        if (_window?.ScreenshotError is { } error)
             throw new IOException($"Could not save the screenshot to '{Options.ScreenshotPath}': {error.Message}", error);
     }
 

@@ -6,6 +6,9 @@ public sealed record DesktopHostOptions
 
     public int Height { get; init; } = 960;
 
+    /// <summary>Scale <see cref="Width"/> × <see cref="Height"/> to the largest window of that shape the screen holds.</summary>
+    public bool FitToScreen { get; init; }
+
     public string Title { get; init; } = "Boss Toss";
 
     /// <summary>Exit after this many frames (null: run until the window closes).</summary>

@@ -9,19 +9,18 @@ using Color = BossToss.Engine.Graphics.Color;
 namespace BossToss.Engine.Desktop.Hosting;
 
 /// <summary>The MonoGame side of <see cref="DesktopHost"/>: no game logic lives here.</summary>
-internal sealed class HostWindow : Microsoft.Xna.Framework.Game
+internal sealed partial class HostWindow : Microsoft.Xna.Framework.Game
 {
     private readonly DesktopHost _host;
     private readonly Action? _worldReady;
     private readonly GraphicsDeviceManager _graphics;
     private readonly Stopwatch _frameClock = new();
+    private readonly WindowEvents _events;
     private SpriteBatch? _spriteBatch;
     private Texture2D? _whitePixel;
     private FontLibrary? _fonts;
     private TextureCache? _textures;
     private DrawContext? _context;
-    private KeyboardState _previousKeys;
-    private bool _previousPointerHeld;
     private bool _showStats;
     private bool _contentLoaded;
     private long _framesRun;
@@ -32,10 +31,12 @@ internal sealed class HostWindow : Microsoft.Xna.Framework.Game
         _host = host;
         _worldReady = worldReady;
         _showStats = host.Options.ShowStats;
+        RequireDisplay();
+        var (width, height) = host.Options.FitToScreen ? FitToScreen(host.Options.Width, host.Options.Height) : (host.Options.Width, host.Options.Height);
         _graphics = new GraphicsDeviceManager(this)
         {
-            PreferredBackBufferWidth = host.Options.Width,
-            PreferredBackBufferHeight = host.Options.Height,
+            PreferredBackBufferWidth = width,
+            PreferredBackBufferHeight = height,
             GraphicsProfile = GraphicsProfile.HiDef,
             PreferredDepthStencilFormat = DepthFormat.Depth24Stencil8,
             SynchronizeWithVerticalRetrace = !host.Options.Unthrottled,
@@ -47,8 +48,9 @@ internal sealed class HostWindow : Microsoft.Xna.Framework.Game
         if (host.Options.Unthrottled)
             InactiveSleepTime = TimeSpan.Zero;
         Window.ClientSizeChanged += (_, _) => OnResized();
-        Activated += (_, _) => _host.RaiseFocusChanged(true);
-        Deactivated += (_, _) => _host.RaiseFocusChanged(false);
+        _events = new WindowEvents();
+        Window.KeyDown += (_, e) => OnKeyDown(e.Key);
+        Window.KeyUp += (_, e) => OnKeyUp(e.Key);
         Window.TextInput += (_, e) =>
         {
             if (!char.IsControl(e.Character))
@@ -60,6 +62,7 @@ internal sealed class HostWindow : Microsoft.Xna.Framework.Game
 
     protected override void LoadContent()
     {
+        WindowIcon.Apply(Window.Handle);
         _spriteBatch = new SpriteBatch(GraphicsDevice);
         _whitePixel = new Texture2D(GraphicsDevice, 1, 1);
         _whitePixel.SetData([XnaColor.White]);
@@ -90,6 +93,13 @@ internal sealed class HostWindow : Microsoft.Xna.Framework.Game
         _spriteBatch?.Dispose();
     }
 
+    protected override void Dispose(bool disposing)
+    {
+        if (disposing)
+            _events.Dispose();
+        base.Dispose(disposing);
+    }
+
     protected override void Update(XnaGameTime gameTime)
     {
         // A frame runs from its first update to the end of its present; a slow frame may run
@@ -101,7 +111,8 @@ internal sealed class HostWindow : Microsoft.Xna.Framework.Game
         var world = _host.World;
         world.RunFrame((float)gameTime.ElapsedGameTime.TotalSeconds);
         _framesRun++;
-        if (world.QuitRequested)
+        // A screenshot on quitting waits for this frame's drawing, which then exits.
+        if (world.QuitRequested && _host.Options.ScreenshotPath is null)
             Exit();
         base.Update(gameTime);
     }
@@ -133,7 +144,8 @@ internal sealed class HostWindow : Microsoft.Xna.Framework.Game
             _host.Stats.ExcludeAllocated(GC.GetAllocatedBytesForCurrentThread() - before);
         }
 
-        bool last = _host.Options.Frames is { } limit && _framesRun >= limit;
+        // Quitting draws the frame once more, so that a screenshot shows how the game was left.
+        bool last = _host.World.QuitRequested || (_host.Options.Frames is { } limit && _framesRun >= limit);
         if (last && _host.Options.ScreenshotPath is { } path)
             SaveScreenshot(path);
         base.Draw(gameTime);
@@ -166,53 +178,6 @@ internal sealed class HostWindow : Microsoft.Xna.Framework.Game
         // After a long frame (a scene coming in) draw again after at most one catch-up update,
         // rather than running a burst of updates the player never sees.
         MaxElapsedTime = TargetElapsedTime * 2;
-    }
-
-    private void PumpInput()
-    {
-        var input = _host.World.Input;
-        var bounds = Window.ClientBounds;
-        var keys = Keyboard.GetState();
-        foreach (var (key, xna) in KeyMap.Pairs)
-        {
-            bool down = keys.IsKeyDown(xna);
-            if (down && !_previousKeys.IsKeyDown(xna))
-                input.KeyDown(key);
-            else if (!down && _previousKeys.IsKeyDown(xna))
-                input.KeyUp(key);
-        }
-        if (keys.IsKeyDown(Keys.F3) && !_previousKeys.IsKeyDown(Keys.F3))
-            _showStats = !_showStats;
-        if (keys.IsKeyDown(Keys.F11) && !_previousKeys.IsKeyDown(Keys.F11))
-            _host.WindowMode.IsFullScreen = !_graphics.IsFullScreen;
-        if (_host.WindowMode.IsFullScreen != _graphics.IsFullScreen)
-            ToggleFullscreen();
-        _previousKeys = keys;
-
-        if (!IsActive)
-            return;
-        var mouse = Mouse.GetState();
-        var position = new System.Numerics.Vector2(mouse.X, bounds.Height - mouse.Y);
-        bool held = mouse.LeftButton == ButtonState.Pressed;
-        bool inside = mouse.X >= 0 && mouse.Y >= 0 && mouse.X < bounds.Width && mouse.Y < bounds.Height;
-        if (held && !_previousPointerHeld && inside)
-            input.PointerDown(position);
-        else if (!held && _previousPointerHeld)
-            input.PointerUp(position);
-        else
-            input.MovePointer(position);
-        _previousPointerHeld = held && (inside || _previousPointerHeld);
-        input.AddScroll(mouse.ScrollWheelValue / 120f - _lastWheel);
-        _lastWheel = mouse.ScrollWheelValue / 120f;
-    }
-
-    private float _lastWheel;
-
-    private void ToggleFullscreen()
-    {
-        _graphics.HardwareModeSwitch = false;
-        _graphics.ToggleFullScreen();
-        OnResized();
     }
 
     private void OnResized()

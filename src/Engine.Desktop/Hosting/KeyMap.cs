@@ -5,11 +5,14 @@ namespace BossToss.Engine.Desktop.Hosting;
 /// <summary>The keyboard keys the engine knows, with their MonoGame counterparts.</summary>
 internal static class KeyMap
 {
-    public static readonly (Key Key, XnaKeys Xna)[] Pairs = Build();
+    private static readonly Dictionary<XnaKeys, Key> ByXna = Build();
 
-    private static (Key, XnaKeys)[] Build()
+    /// <summary>The engine's key for a MonoGame key; null for keys the engine does not know.</summary>
+    public static Key? ToKey(XnaKeys xna) => ByXna.TryGetValue(xna, out var key) ? key : null;
+
+    private static Dictionary<XnaKeys, Key> Build()
     {
-        var pairs = new List<(Key, XnaKeys)>();
+        var pairs = new Dictionary<XnaKeys, Key>();
         foreach (var key in Enum.GetValues<Key>())
         {
             if (key == Key.None)
@@ -21,8 +24,8 @@ internal static class KeyMap
                 _ => key.ToString(),
             };
             if (Enum.TryParse<XnaKeys>(name, out var xna))
-                pairs.Add((key, xna));
+                pairs[xna] = key;
         }
-        return pairs.ToArray();
+        return pairs;
     }
 }

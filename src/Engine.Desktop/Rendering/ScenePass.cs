@@ -80,6 +80,8 @@ public sealed partial class ScenePass : IDrawPass, IDeviceResource, IDisposable
             device.SetRenderTarget(target);
             RenderCamera(camera, system, context, target.Width, target.Height);
             renderedToTexture = true;
+            if (texture.CopyTarget is { } copy)
+                CopyPixels(target, copy);
         }
         if (renderedToTexture)
         {
@@ -93,6 +95,24 @@ public sealed partial class ScenePass : IDrawPass, IDeviceResource, IDisposable
                 RenderCamera(camera, system, context, context.Width, context.Height);
         }
         _meshCache!.EndFrame();
+    }
+
+    private Microsoft.Xna.Framework.Color[]? _readback;
+
+    /// <summary>Reads the picture back into <paramref name="copy"/>'s pixels (top row first).</summary>
+    private void CopyPixels(RenderTarget2D target, BossToss.Engine.Graphics.Texture copy)
+    {
+        var pixels = copy.Pixels!;
+        if (_readback is null || _readback.Length != pixels.Length)
+            _readback = new Microsoft.Xna.Framework.Color[pixels.Length];
+        _device!.SetRenderTarget(null);
+        target.GetData(_readback);
+        for (int i = 0; i < pixels.Length; i++)
+        {
+            var c = _readback[i];
+            pixels[i] = new Color32(c.R, c.G, c.B, c.A);
+        }
+        copy.MarkChanged();
     }
 
     /// <summary>Texture cameras first, then screen cameras; ascending depth within each, ties in activation order.</summary>

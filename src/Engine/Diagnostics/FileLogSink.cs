@@ -19,5 +19,15 @@ public sealed class FileLogSink : ILogSink, IDisposable
     public void Write(in LogEntry entry) =>
         _writer.WriteLine($"[{entry.Frame}] {ConsoleLogSink.LevelName(entry.Level)}: {entry.Message}");
 
-    public void Dispose() => _writer.Dispose();
+    public void Dispose()
+    {
+        try
+        {
+            _writer.Dispose();
+        }
+        catch (IOException)
+        {
+            // The last flush failed as the writes before it did; the log has nowhere to say so.
+        }
+    }
 }

@@ -45,6 +45,13 @@ public sealed class GameTime
         }
     }
 
+    /// <summary>
+    /// While set, scaled time stands still whatever <see cref="TimeScale"/> says (the host sets it
+    /// while nobody attends the window); the time scale itself is left untouched, so game code
+    /// that changes it meanwhile keeps its value when time runs again.
+    /// </summary>
+    public bool Suspended { get; set; }
+
     /// <summary>Frames begun since start; the first frame is number 1.</summary>
     public long FrameCount { get; private set; }
 
@@ -58,7 +65,7 @@ public sealed class GameTime
         if (!float.IsFinite(realDelta) || realDelta < 0f)
             realDelta = 0f;
         UnscaledDeltaTime = MathF.Min(realDelta, MaximumDeltaTime);
-        FrameDeltaTime = UnscaledDeltaTime * _timeScale;
+        FrameDeltaTime = Suspended ? 0f : UnscaledDeltaTime * _timeScale;
         UnscaledTimeSinceStart += UnscaledDeltaTime;
         FrameTimeSinceStart += FrameDeltaTime;
         FrameCount++;

@@ -7,4 +7,22 @@ public sealed class RenderTexture : Texture
         : base(width, height)
     {
     }
+
+    /// <summary>
+    /// When set, the host copies the picture into this texture's pixels after every draw into
+    /// this one (and bumps its version), so that the picture can be used like any texture made
+    /// in code (greyed out, kept without the camera). Must have pixels and the same size.
+    /// </summary>
+    public Texture? CopyTarget
+    {
+        get => _copyTarget;
+        set
+        {
+            if (value is not null && (value.Pixels is null || value.Width != Width || value.Height != Height))
+                throw new ArgumentException($"The copy target must have pixels and be {Width}×{Height}.", nameof(value));
+            _copyTarget = value;
+        }
+    }
+
+    private Texture? _copyTarget;
 }

@@ -55,17 +55,7 @@ public sealed class SceneLoader
             throw new ArgumentException($"Scene '{name}' is not registered.", nameof(name));
         var operation = new SceneLoadOperation(name);
         _queue.Enqueue(operation);
-        foreach (var system in _world.SystemsForScenes)
-        {
-            try
-            {
-                system.OnSceneLoadStarted(name);
-            }
-            catch (Exception e)
-            {
-                _world.Log.Exception(e);
-            }
-        }
+        TellSystems(system => system.OnSceneLoadStarted(name));
         return operation;
     }
 
@@ -77,17 +67,7 @@ public sealed class SceneLoader
     {
         if (!_builders.ContainsKey(name))
             throw new ArgumentException($"Scene '{name}' is not registered.", nameof(name));
-        foreach (var system in _world.SystemsForScenes)
-        {
-            try
-            {
-                system.OnSceneLoadStarted(name);
-            }
-            catch (Exception e)
-            {
-                _world.Log.Exception(e);
-            }
-        }
+        TellSystems(system => system.OnSceneLoadStarted(name));
         if (Activate(name) is { } error)
             throw new InvalidOperationException($"Loading scene '{name}' failed: {error.Message}", error);
     }
@@ -155,19 +135,29 @@ public sealed class SceneLoader
         foreach (var root in scene.RootList.ToArray())
             _world.RefreshActivation(root);
 
-        foreach (var system in _world.SystemsForScenes)
+        TellSystems(system => system.OnSceneActivated(scene));
+        _world.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"Scene '{name}' activated in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:0.0} ms"));
+        return null;
+    }
+
+    /// <summary>
+    /// Calls <paramref name="hook"/> on every system, logging what one throws; a system that a
+    /// hook adds (a singleton made on first use) is called too.
+    /// </summary>
+    private void TellSystems(Action<EngineSystem> hook)
+    {
+        var systems = _world.SystemsForScenes;
+        for (int i = 0; i < systems.Count; i++)
         {
             try
             {
-                system.OnSceneActivated(scene);
+                hook(systems[i]);
             }
             catch (Exception e)
             {
                 _world.Log.Exception(e);
             }
         }
-        _world.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"Scene '{name}' activated in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:0.0} ms"));
-        return null;
     }
 }

@@ -1,10 +1,12 @@
 namespace BossToss.Game.Cameras;
 
 /// <summary>
-/// Keeps the horizontal field of view of a design screen size on a screen of any shape: a
-/// narrower screen gets a taller vertical field of view. The design size itself is left as
-/// designed; any other size sets the camera's field of view every frame (to the same value
-/// while the size holds).
+/// Keeps the horizontal field of view of a design screen size on a screen of any shape up to
+/// <see cref="widestKeptAspect"/>: a narrower screen gets a taller vertical field of view. A
+/// screen wider than that keeps the vertical view that aspect gets and shows more at the sides,
+/// so that a landscape window does not squeeze the view and push the camera back into the fog.
+/// The design size itself is left as designed; any other size sets the camera's field of view
+/// every frame (to the same value while the size holds).
 /// </summary>
 public sealed class VertMinusCameraFOV : Component
 {
@@ -17,6 +19,9 @@ public sealed class VertMinusCameraFOV : Component
 
     public int designTimeHeight = 720;
 
+    /// <summary>Width over height beyond which the vertical view stops shrinking.</summary>
+    public float widestKeptAspect = 3f / 4f;
+
     [NotCopied] private float hFOVInRads;
     [NotCopied] private int prevWidth;
     [NotCopied] private int prevHeight;
@@ -25,8 +30,9 @@ public sealed class VertMinusCameraFOV : Component
     public float KeptHorizontalFieldOfView => hFOVInRads;
 
     /// <summary>The vertical field of view, degrees, that keeps <paramref name="horizontalRadians"/> on a screen of <paramref name="width"/> × <paramref name="height"/>.</summary>
-    public static float VerticalFieldOfView(float horizontalRadians, int width, int height) =>
-        2f * MathF.Atan(MathF.Tan(horizontalRadians / 2f) / (width / (float)height)) * 180f / MathF.PI;
+    /// <remarks>A screen wider than <paramref name="widestAspect"/> (width over height) counts as that wide.</remarks>
+    public static float VerticalFieldOfView(float horizontalRadians, int width, int height, float widestAspect = float.PositiveInfinity) =>
+        2f * MathF.Atan(MathF.Tan(horizontalRadians / 2f) / MathF.Min(width / (float)height, widestAspect)) * 180f / MathF.PI;
 
     /// <summary>The horizontal field of view, radians, of <paramref name="verticalDegrees"/> on a screen of <paramref name="width"/> × <paramref name="height"/>.</summary>
     public static float HorizontalFieldOfView(float verticalDegrees, int width, int height) =>
@@ -51,6 +57,6 @@ public sealed class VertMinusCameraFOV : Component
             return;
         if (width <= 0 || height <= 0 || !camera.IsAlive())
             return;
-        camera.FieldOfView = VerticalFieldOfView(hFOVInRads, width, height);
+        camera.FieldOfView = VerticalFieldOfView(hFOVInRads, width, height, widestKeptAspect);
     }
 }

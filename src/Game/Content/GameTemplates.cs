@@ -1,5 +1,6 @@
 using BossToss.Game.Content.Objects;
 using BossToss.Game.Content.Players;
+using BossToss.Game.Content.Templates;
 
 namespace BossToss.Game.Content;
 

@@ -42,6 +42,14 @@ public class ItemRenderer : Component
         StartRotator();
     }
 
+    /// <summary>Shows the stage as it is (a preview character dressed elsewhere), turning.</summary>
+    public void ShowTurning()
+    {
+        SceneObject.SetActive(true);
+        if (!rotateTween.IsActive)
+            StartRotator();
+    }
+
     public void Hide()
     {
         rotateTween.Kill();

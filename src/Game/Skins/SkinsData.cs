@@ -40,7 +40,7 @@ public sealed class SkinsData : SettingsSingleton<SkinsData>, ICheckedSettings
         [InRange(0.01, 100)]
         public Vector3 Scale { get; init; } = Vector3.One;
 
-        /// <summary>Sprite name of the item's shop picture.</summary>
+        /// <summary>A sprite of the game to show in the skins window; empty shows the icon drawn from the item's model.</summary>
         public string ShopIcon { get; init; } = "";
 
         [InRange(0, Progress.PlayerData.MaxCount)]

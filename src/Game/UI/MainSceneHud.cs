@@ -100,6 +100,11 @@ public static class MainSceneHud
             f.designTimeWidth = DesignWidth;
             f.designTimeHeight = DesignHeight;
         });
+        cameraObject.AddComponent<FogFollowsFraming>(f =>
+        {
+            f.camera = camera;
+            f.group = group;
+        });
         cinema.seeThrough = cameraObject.AddComponent<TransparentBuildingSwitcher>();
         rig.Transform.Position = follow.Transform.Position;
         rig.Transform.Rotation = follow.Transform.Rotation;

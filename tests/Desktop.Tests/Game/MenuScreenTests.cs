@@ -16,7 +16,10 @@ public class MenuScreenTests
         var result = GameProcess.Run(["--frames", "20", "--screenshot", shot, "--data-dir", folder, "--size", "540x960"]);
 
         Assert.True(result.ExitCode == 0, result.Errors);
-        Assert.Contains("Menu: 250 coins; press to play level 4.", result.Output);
+        // Info lines go to the log file in the state folder, not to the terminal.
+        var log = File.ReadAllText(Path.Combine(folder, "state", "boss-toss.log"));
+        Assert.Contains("Menu: 250 coins; press to play level 4.", log);
+        Assert.DoesNotContain("Menu: 250 coins", result.Output);
         var image = PngImage.Load(shot);
         Assert.Equal((540, 960), (image.Width, image.Height));
 

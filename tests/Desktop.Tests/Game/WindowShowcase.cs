@@ -1,9 +1,3 @@
-using System.Globalization;
-using BossToss.Engine.Desktop.Hosting;
-using BossToss.Engine.Desktop.Rendering;
-using BossToss.Engine.Desktop.Services;
-using BossToss.Engine.Desktop.UI;
-using BossToss.Engine.Services;
 using BossToss.Engine.UI;
 using BossToss.Game;
 using BossToss.Game.Content.Windows;
@@ -31,20 +25,7 @@ public static class WindowShowcase
     public static int Run(string[] args)
     {
         string window = args[0];
-        var size = args[1].Split('x');
-        int width = int.Parse(size[0], CultureInfo.InvariantCulture), height = int.Parse(size[1], CultureInfo.InvariantCulture);
-        using var world = new GameWorld(new WorldOptions { Seed = 3, Paths = EnginePaths.ForUser("boss-toss", args[3]) });
-        world.Log.AddSink(new ConsoleLogSink());
-        PlatformServices.InstallDesktop(world, interactive: false);
-        GameSetup.Install(world);
-        world.AddSystem(new Shower(window));
-        world.Scenes.LoadNow(GameSetup.StartupScene);
-        using var host = new DesktopHost(world, new DesktopHostOptions { Width = width, Height = height, Frames = window == "revive" ? ShowAtFrame + 60 : Frames, ScreenshotPath = args[2] });
-        RenderPasses.Install(host);
-        UiPasses.Install(host);
-        DesktopServices.Install(host);
-        host.Run();
-        return 0;
+        return GameShowcase.Run(args[1], args[2], args[3], seed: 3, window == "revive" ? ShowAtFrame + 60 : Frames, new Shower(window));
     }
 
     private sealed class Shower(string window) : EngineSystem

@@ -121,4 +121,35 @@ public sealed class SceneTests : IDisposable
         var e = Assert.Throws<ArgumentException>(() => _world.Scenes.LoadAsync("Nowhere"));
         Assert.Contains("Nowhere", e.Message);
     }
+
+    [Fact]
+    public void A_system_that_a_scene_hook_adds_is_told_of_the_scene_too()
+    {
+        var first = _world.AddSystem(new AddsASystemWhenLoading());
+
+        _world.Scenes.LoadNow("Menu");
+
+        Assert.Equal(["Menu"], _world.GetSystem<SceneWatcher>().Seen);
+        Assert.True(first.Added);
+    }
+
+    private sealed class AddsASystemWhenLoading : EngineSystem
+    {
+        public bool Added { get; private set; }
+
+        protected override void OnSceneLoadStarted(string sceneName)
+        {
+            if (Added)
+                return;
+            World.AddSystem(new SceneWatcher());
+            Added = true;
+        }
+    }
+
+    private sealed class SceneWatcher : EngineSystem
+    {
+        public List<string> Seen { get; } = new();
+
+        protected override void OnSceneLoadStarted(string sceneName) => Seen.Add(sceneName);
+    }
 }

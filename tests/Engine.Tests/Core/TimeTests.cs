@@ -54,6 +54,32 @@ public class TimeTests
         Assert.Throws<ArgumentOutOfRangeException>(() => world.Time.TimeScale = -1f);
     }
 
+    [Theory]
+    [InlineData(1f, 1f)]
+    [InlineData(0f, 0f)]   // a frozen game (a tutorial's pause) stays frozen after the window comes back
+    [InlineData(1f, 0.5f)] // the game slowed down while the window was away: its value holds
+    public void Suspended_time_stands_still_and_leaves_the_time_scale_to_the_game(float scaleBefore, float scaleSetWhileSuspended)
+    {
+        using var world = new GameWorld();
+        var host = new HeadlessHost(world);
+        var counter = world.CreateObject("C").AddComponent<StepCounter>();
+        world.Time.TimeScale = scaleBefore;
+        host.RunFrames(10);
+        double before = world.Time.TimeSinceStart;
+        int steps = counter.Steps;
+
+        world.Time.Suspended = true;
+        world.Time.TimeScale = scaleSetWhileSuspended;
+        host.RunFrames(50);
+        Assert.Equal(before, world.Time.TimeSinceStart);
+        Assert.Equal(steps, counter.Steps);
+
+        world.Time.Suspended = false;
+        host.RunFrames(50);
+        Assert.Equal(scaleSetWhileSuspended, world.Time.TimeScale);
+        Assert.Equal(before + scaleSetWhileSuspended, world.Time.TimeSinceStart, 3);
+    }
+
     [Fact]
     public void A_stalled_frame_is_capped()
     {

@@ -3,6 +3,7 @@ using BossToss.Engine;
 using BossToss.Engine.Physics;
 using BossToss.Game.Bosses;
 using BossToss.Game.Content;
+using BossToss.Game.Content.Templates;
 using BossToss.Game.Level;
 using BossToss.Game.Players;
 using BossToss.Game.Props;

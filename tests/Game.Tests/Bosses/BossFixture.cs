@@ -4,6 +4,7 @@ using BossToss.Game.Bosses;
 using BossToss.Game.Cameras;
 using BossToss.Game.Content;
 using BossToss.Game.Content.Projectiles;
+using BossToss.Game.Content.Templates;
 using BossToss.Game.Foundation;
 using BossToss.Game.Level;
 using BossToss.Game.Players;

@@ -2,6 +2,7 @@ using System.Numerics;
 using BossToss.Engine;
 using BossToss.Game.Content;
 using BossToss.Game.Content.Projectiles;
+using BossToss.Game.Content.Templates;
 using BossToss.Game.Props;
 
 namespace BossToss.Game.Tests.Bosses;

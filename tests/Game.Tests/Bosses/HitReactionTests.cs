@@ -2,6 +2,7 @@ using System.Numerics;
 using BossToss.Engine;
 using BossToss.Game.Bosses;
 using BossToss.Game.Content;
+using BossToss.Game.Content.Templates;
 
 namespace BossToss.Game.Tests.Bosses;
 

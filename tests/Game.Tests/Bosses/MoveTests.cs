@@ -3,6 +3,7 @@ using BossToss.Engine;
 using BossToss.Engine.Rendering;
 using BossToss.Game.Bosses;
 using BossToss.Game.Content;
+using BossToss.Game.Content.Templates;
 using BossToss.Game.Level;
 
 namespace BossToss.Game.Tests.Bosses;

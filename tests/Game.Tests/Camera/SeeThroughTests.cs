@@ -1,9 +1,10 @@
-using BossToss.Engine;
 using System.Numerics;
+using BossToss.Engine;
 using BossToss.Engine.Physics;
 using BossToss.Engine.Rendering;
 using BossToss.Game.Cameras;
 using BossToss.Game.Content;
+using BossToss.Game.Content.Templates;
 
 namespace BossToss.Game.Tests.Camera;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using BossToss.Engine;
 using BossToss.Engine.Physics;
 using BossToss.Game.Content;
+using BossToss.Game.Content.Templates;
 using BossToss.Game.Players;
 
 namespace BossToss.Game.Tests.Integration;

@@ -3,6 +3,7 @@ using BossToss.Engine;
 using BossToss.Game.Bosses;
 using BossToss.Game.Content;
 using BossToss.Game.Content.Objects;
+using BossToss.Game.Content.Templates;
 using BossToss.Game.Level;
 using BossToss.Game.Progress;
 using BossToss.Game.UI;

@@ -2,6 +2,7 @@ using System.Text.Json.Nodes;
 using BossToss.Engine;
 using BossToss.Engine.Services;
 using BossToss.Game.Content;
+using BossToss.Game.Content.Templates;
 using BossToss.Game.Level;
 using BossToss.Game.UI;
 

@@ -4,6 +4,7 @@ using BossToss.Engine.Services;
 using BossToss.Game.Bosses;
 using BossToss.Game.Content;
 using BossToss.Game.Content.Objects;
+using BossToss.Game.Content.Templates;
 using BossToss.Game.Level;
 
 namespace BossToss.Game.Tests.Level;

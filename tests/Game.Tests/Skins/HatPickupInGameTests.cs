@@ -20,7 +20,8 @@ public sealed class HatPickupInGameTests
     [InlineData(1, "", SkinCatalogue.Crown, 1)]
     [InlineData(7, "", SkinCatalogue.Cap, 0)] // a stored index past the end starts at 0
     [InlineData(0, ",HatCap", SkinCatalogue.Crown, 1)] // skips an owned hat
-    [InlineData(1, ",SetNinja,HatCrown", SkinCatalogue.Cap, 0)] // wraps to the start
+    [InlineData(1, ",SetNinja,HatCrown", "HatBeanie", 2)]
+    [InlineData(4, ",SetNinja,HatChef", SkinCatalogue.Cap, 0)] // wraps to the start
     public void The_game_offers_the_next_hat_not_owned_from_the_stored_index(int stored, string owned, string expected, int expectedIndex)
     {
         using var t = new TestWorld();
@@ -40,7 +41,7 @@ public sealed class HatPickupInGameTests
         using var t = new TestWorld();
         GameSetup.Install(t.World);
         t.Settings.Add(SkinCatalogue.Build(t.World));
-        t.Preferences.SetString(ProgressKeys.PurchasedSkins, ",HatCrown,HatCap");
+        t.Preferences.SetString(ProgressKeys.PurchasedSkins, ",HatCrown,HatCap,HatBeanie,HatCowboy,HatChef");
         PlayerData.Instance.CurrentPickableHat = 1;
 
         var error = Assert.Throws<InvalidOperationException>(() => HatPickable.GetHat(t.World.Services.Get<IHatCatalog>()));
@@ -93,8 +94,8 @@ public sealed class HatPickupInGameTests
         t.Host.RunFrames(3);
 
         var catalogue = SkinsData.Instance!;
-        Assert.Equal([SkinsData.SkinSlot.Head, SkinsData.SkinSlot.Head], catalogue.unlockHatsData.Select(h => catalogue.Skins[h.SkinId].Slot));
-        Assert.Single(catalogue.Skins, s => s.Slot == SkinsData.SkinSlot.Set);
+        Assert.All(catalogue.unlockHatsData, h => Assert.Equal(SkinsData.SkinSlot.Head, catalogue.Skins[h.SkinId].Slot));
+        Assert.Equal((12, 8), (catalogue.Skins.Count(s => s.Slot == SkinsData.SkinSlot.Head), catalogue.Skins.Count(s => s.Slot == SkinsData.SkinSlot.Set)));
 
         var pickup = Assert.Single(t.World.FindAll<HatPickable>());
         Assert.Equal(SkinCatalogue.Cap, pickup.current!.Name);

@@ -55,7 +55,7 @@ public sealed class OwnershipTests : IDisposable
         { "Skins[1].Template", (skins, _) => skins[1] = skins[1] with { Template = new TemplateReference("HatCap2") } },
         { "Skins[2].Template", (skins, _) => skins[2] = skins[2] with { Template = new TemplateReference("HatCap") } },
         { "unlockHatsData[1].SkinId", (_, hats) => hats[1] = new SkinsData.UnlockSkinData { SkinId = 2 } },
-        { "unlockHatsData[0].SkinId", (_, hats) => hats[0] = new SkinsData.UnlockSkinData { SkinId = 3 } },
+        { "unlockHatsData[0].SkinId", (skins, hats) => hats[0] = new SkinsData.UnlockSkinData { SkinId = skins.Count } },
     };
 
     [Theory]
@@ -67,6 +67,22 @@ public sealed class OwnershipTests : IDisposable
         breakIt(_catalogue.Skins, _catalogue.unlockHatsData);
 
         Assert.Equal(member, _catalogue.FindProblems().First().Member);
+    }
+
+    [Fact]
+    public void The_shipped_catalogue_lists_the_code_catalogues_items_with_the_same_offers_and_unlock_lists()
+    {
+        using var t = new TestWorld();
+        GameSetup.Install(t.World);
+        Game.Content.GameContent.LoadSettings(t.World);
+        var shipped = SkinsData.Instance!;
+        var code = SkinCatalogue.Build(t.World);
+
+        static string Row(SkinsData.SkinData s) => $"{s.Template.Name} {s.Slot} {s.CoinsPrice} {s.CanBuyForAds} {s.OnlyPowerMeter} {s.CenterOffset}";
+        Assert.Equal(code.Skins.Select(Row), shipped.Skins.Select(Row));
+        Assert.Equal(code.UnlockPrice, shipped.UnlockPrice);
+        Assert.Equal(code.unlockHatsData.Select(h => h.SkinId), shipped.unlockHatsData.Select(h => h.SkinId));
+        Assert.Equal(code.unlockSetsData, shipped.unlockSetsData);
     }
 
     public void Dispose() => _t.Dispose();

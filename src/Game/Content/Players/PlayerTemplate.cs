@@ -69,21 +69,8 @@ public static class PlayerTemplate
             b.UseGravity = false;
         });
 
-        var hatSlot = world.CreateObject("HatSlot", root.Transform);
-        hatSlot.AddComponent<BoneAttacher>(a => a.Bone = rig.Find(HumanoidBones.Head));
-        var skinSlot = world.CreateObject("SkinSlot", root.Transform);
-
-        var invisible = new Material(new Color(1f, 1f, 1f, 0f), BlendMode.Transparent) { Name = "Invisible" };
-        var skins = root.AddComponent<SkinController>(s =>
-        {
-            s.HatSlot = hatSlot;
-            s.SkinSlot = skinSlot;
-            s.PlayerHips = rig.Transform;
-            s.PlayerSkinMeshRenderer = body;
-            s.PlayerMaterials = body.Materials;
-            s.PlayerInvisibleMaterial = invisible;
-            s.Catalogue = SkinCatalogue.Build(world);
-        });
+        var skins = DressedCharacter.AddWardrobe(world, root, rig, body);
+        var invisible = skins.PlayerInvisibleMaterial;
         root.AddComponent<BlobShadow>(s => s.Radius = 0.55f);
 
         var player = root.AddComponent<Player>(p =>

@@ -7,9 +7,9 @@ using BossToss.Game.Skins;
 namespace BossToss.Game.Content.Players;
 
 /// <summary>
-/// The first item catalogue: two hats and one full-body set, with their templates. The shipped
-/// catalogue is the settings asset assets/settings/skins.json over the same templates; this one,
-/// built in code, dresses characters in worlds that load no settings.
+/// The wearable items' templates, and the catalogue built in code over them for worlds that load
+/// no settings. The shipped catalogue is the settings asset assets/settings/skins.json; it lists
+/// the same items in the same order with the same prices.
 /// </summary>
 public static class SkinCatalogue
 {
@@ -17,28 +17,60 @@ public static class SkinCatalogue
     public const string Crown = "HatCrown";
     public const string NinjaSet = "SetNinja";
 
-    /// <summary>A red and black full-body set.</summary>
-    public static readonly PlayerModel.Palette Ninja = new(
-        Shirt: Color.FromHex("#22232B"),
-        Trousers: Color.FromHex("#2E3040"),
-        Skin: Color.FromHex("#FFD3B0"),
-        Hair: Color.FromHex("#D42A2A"),
-        Eyes: Color.FromHex("#1A1A24"),
-        Accent: Color.FromHex("#D42A2A"));
+    /// <summary>How an item is obtained in the code catalogue.</summary>
+    private enum Offer
+    {
+        Coins,
+        Ads,
+        PowerMeter,
+    }
 
-    public static IEnumerable<ITemplateBlueprint> Blueprints =>
+    private sealed record Item(string Name, SkinsData.SkinSlot Slot, Action<GameWorld, SceneObject> Build, int Price, Offer Offer = Offer.Coins)
+    {
+        public ITemplateBlueprint Blueprint => new TemplateBlueprint(Name, Slot == SkinsData.SkinSlot.Head ? null : typeof(SkinSetController), world =>
+        {
+            var root = world.Templates.Create(Name);
+            Build(world, root);
+            return root;
+        });
+    }
+
+    private static Item Hat(string name, Action<SceneObject> build, int price, Offer offer = Offer.Coins) =>
+        new(name, SkinsData.SkinSlot.Head, (_, root) => build(root), price, offer);
+
+    private static Item Set(string name, SetModels.Look look, int price, Offer offer = Offer.Coins) =>
+        new(name, SkinsData.SkinSlot.Set, (world, root) => BuildSet(world, root, look), price, offer);
+
+    // Entry order is the ids' order: ids are stored in unlock lists, so append only.
+    private static readonly Item[] Items =
     [
-        Hat(Cap, HatModels.BuildCap),
-        Hat(Crown, HatModels.BuildCrown),
-        new TemplateBlueprint(NinjaSet, typeof(SkinSetController), static world => BuildSet(world, NinjaSet, Ninja)),
+        Hat(Cap, HatModels.BuildCap, 300),
+        Hat(Crown, HatModels.BuildCrown, 0, Offer.Ads),
+        Set(NinjaSet, SetModels.Ninja, 1500),
+        Hat("HatTopper", HatModels.BuildTopper, 900),
+        Hat("HatBeanie", HatModels.BuildBeanie, 300),
+        Hat("HatCowboy", HatModels.BuildCowboy, 500),
+        Hat("HatWizard", HatModels.BuildWizard, 1500),
+        Hat("HatViking", HatModels.BuildViking, 2000),
+        Hat("HatChef", HatModels.BuildChef, 500),
+        Hat("HatPirate", HatModels.BuildPirate, 1200),
+        Hat("HatParty", HatModels.BuildParty, 700),
+        Hat("HatPropeller", HatModels.BuildPropeller, 0, Offer.Ads),
+        Hat("HatBunny", HatModels.BuildBunny, 0, Offer.PowerMeter),
+        Set("SetKnight", SetModels.Knight, 2000),
+        Set("SetAstronaut", SetModels.Astronaut, 2500),
+        Set("SetClown", SetModels.Clown, 1000),
+        Set("SetZombie", SetModels.Zombie, 0, Offer.Ads),
+        Set("SetRobot", SetModels.Robot, 3000),
+        Set("SetFirefighter", SetModels.Firefighter, 1800),
+        Set("SetTiger", SetModels.Tiger, 0, Offer.PowerMeter),
     ];
 
-    private static TemplateBlueprint Hat(string name, Action<SceneObject> build) => new(name, Root: null, world =>
-    {
-        var root = world.Templates.Create(name);
-        build(root);
-        return root;
-    });
+    /// <summary>Where a set is shown alone: its feet below the origin.</summary>
+    public static readonly Vector3 SetPreviewOffset = new(0, -0.9f, 0);
+
+    /// <summary>The item templates, built on first use.</summary>
+    public static IEnumerable<ITemplateBlueprint> Blueprints => Items.Select(i => i.Blueprint);
 
     /// <summary>Declares the item templates in the world's template library (built on first use); those already there are kept.</summary>
     public static void RegisterTemplates(GameWorld world)
@@ -55,27 +87,35 @@ public static class SkinCatalogue
     public static SkinsData Build(GameWorld world)
     {
         RegisterTemplates(world);
+        var skins = Items.Select(i => new SkinsData.SkinData
+        {
+            Slot = i.Slot,
+            Template = new TemplateReference(i.Name),
+            CenterOffset = i.Slot == SkinsData.SkinSlot.Head ? HatModels.PreviewOffset : SetPreviewOffset,
+            CoinsPrice = i.Price,
+            CanBuyForAds = i.Offer == Offer.Ads,
+            OnlyPowerMeter = i.Offer == Offer.PowerMeter,
+        }).ToList();
+        int Id(string name) => Array.FindIndex(Items, i => i.Name == name);
         return new SkinsData
         {
-            Skins =
+            Skins = skins,
+            UnlockPrice = [500, 1000, 1500, 2500],
+            unlockHatsData = [.. new[] { Cap, Crown, "HatBeanie", "HatCowboy", "HatChef" }.Select(n => new SkinsData.UnlockSkinData { SkinId = Id(n) })],
+            unlockSetsData =
             [
-                new SkinsData.SkinData { Slot = SkinsData.SkinSlot.Head, Template = new TemplateReference(Cap), CenterOffset = HatModels.PreviewOffset, ShopIcon = "icon_hat_cap", CoinsPrice = 300 },
-                new SkinsData.SkinData { Slot = SkinsData.SkinSlot.Head, Template = new TemplateReference(Crown), CenterOffset = HatModels.PreviewOffset, ShopIcon = "icon_hat_crown", CoinsPrice = 800, CanBuyForAds = true },
-                new SkinsData.SkinData { Slot = SkinsData.SkinSlot.Set, Template = new TemplateReference(NinjaSet), CenterOffset = new Vector3(0, -0.9f, 0), ShopIcon = "icon_set_ninja", CoinsPrice = 1500 },
+                new SkinsData.UnlockSetData { SkinId = Id(NinjaSet), LevelsToUnlock = 3 },
+                new SkinsData.UnlockSetData { SkinId = Id("SetClown"), LevelsToUnlock = 4 },
+                new SkinsData.UnlockSetData { SkinId = Id("SetKnight"), LevelsToUnlock = 5 },
             ],
-            UnlockPrice = [500, 1000, 1500],
-            unlockHatsData = [new SkinsData.UnlockSkinData { SkinId = 0 }, new SkinsData.UnlockSkinData { SkinId = 1 }],
-            unlockSetsData = [new SkinsData.UnlockSetData { SkinId = 2, LevelsToUnlock = 3 }],
         };
     }
 
     /// <summary>A full-body set: its own skeleton and body, pinned to the wearer's skeleton while worn.</summary>
-    private static SceneObject BuildSet(GameWorld world, string name, PlayerModel.Palette palette)
+    private static void BuildSet(GameWorld world, SceneObject root, SetModels.Look look)
     {
-        var root = world.Templates.Create(name);
         var rig = HumanoidBones.CreateSkeleton(world, root.Transform);
-        PlayerModel.Build(root, rig, palette);
+        SetModels.Build(root, rig, look);
         root.AddComponent<SkinSetController>(s => s.CurrentHips = rig.Transform);
-        return root;
     }
 }

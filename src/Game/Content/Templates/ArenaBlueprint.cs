@@ -1,7 +1,7 @@
 using BossToss.Engine.Rendering;
 using BossToss.Game.Level;
 
-namespace BossToss.Game.Content;
+namespace BossToss.Game.Content.Templates;
 
 /// <summary>
 /// An arena template: the root with its <see cref="Arena"/>, a ring of generated boss points, the

@@ -1,4 +1,4 @@
-namespace BossToss.Game.Content;
+namespace BossToss.Game.Content.Templates;
 
 /// <summary>A sand ring under a hot, hazy sky.</summary>
 public static class ArenaDesertTemplate

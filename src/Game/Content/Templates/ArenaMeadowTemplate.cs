@@ -1,4 +1,4 @@
-namespace BossToss.Game.Content;
+namespace BossToss.Game.Content.Templates;
 
 /// <summary>A grass ring under a clear sky.</summary>
 public static class ArenaMeadowTemplate

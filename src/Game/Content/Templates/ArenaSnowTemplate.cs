@@ -1,4 +1,4 @@
-namespace BossToss.Game.Content;
+namespace BossToss.Game.Content.Templates;
 
 /// <summary>A snow ring under a pale winter sky.</summary>
 public static class ArenaSnowTemplate

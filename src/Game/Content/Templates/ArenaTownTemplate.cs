@@ -1,4 +1,4 @@
-namespace BossToss.Game.Content;
+namespace BossToss.Game.Content.Templates;
 
 /// <summary>A paved town square ringed by buildings.</summary>
 public static class ArenaTownTemplate

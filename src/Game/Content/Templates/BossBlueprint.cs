@@ -4,7 +4,7 @@ using BossToss.Game.Bosses;
 using BossToss.Game.Content.Projectiles;
 using BossStates = BossToss.Game.Bosses.BossStates;
 
-namespace BossToss.Game.Content;
+namespace BossToss.Game.Content.Templates;
 
 /// <summary>
 /// A boss template: the root on layer "Boss" with its <see cref="Boss"/>, the behaviour

@@ -1,4 +1,4 @@
-namespace BossToss.Game.Content;
+namespace BossToss.Game.Content.Templates;
 
 /// <summary>A green dinosaur that walks from stop to stop.</summary>
 public static class DinoTemplate

@@ -1,4 +1,4 @@
-namespace BossToss.Game.Content;
+namespace BossToss.Game.Content.Templates;
 
 /// <summary>A big farmer in overalls who walks from stop to stop.</summary>
 public static class FarmerTemplate

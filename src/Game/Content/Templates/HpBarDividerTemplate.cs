@@ -1,4 +1,4 @@
-namespace BossToss.Game.Content;
+namespace BossToss.Game.Content.Templates;
 
 /// <summary>A divider drawn across the boss's HP bar between two hit points.</summary>
 public static class HpBarDividerTemplate

@@ -1,4 +1,4 @@
-namespace BossToss.Game.Content;
+namespace BossToss.Game.Content.Templates;
 
 /// <summary>A gorilla that hops from stop to stop.</summary>
 public static class KongTemplate

@@ -99,15 +99,7 @@ public static class PreviewStage
     private static RenderTexture AddCamera(GameWorld world, SceneObject root, float distance, float lookY, float height)
     {
         var texture = new RenderTexture(TextureSize, TextureSize) { Name = root.Name + " Texture" };
-        var lightObject = world.CreateObject("Light", root.Transform);
-        // From above the camera's left shoulder, toward the item's front.
-        lightObject.Transform.LocalRotation = Rotations.Euler(45f, 155f, 0f);
-        var light = lightObject.AddComponent<DirectionalLight>(l =>
-        {
-            l.LightsScene = false;
-            l.Color = new Color(1f, 0.96f, 0.88f);
-            l.Intensity = 1.05f;
-        });
+        var light = AddLight(world, root.Transform);
         var cameraObject = world.CreateObject("Camera", root.Transform);
         // In front of the item (items face +Z), so that a stopped turntable shows its front.
         cameraObject.Transform.LocalPosition = new Vector3(0f, height, distance);
@@ -126,33 +118,27 @@ public static class PreviewStage
         return texture;
     }
 
-    /// <summary>The preview character: the player's body and skeleton, dressed by its own skin controller, dancing.</summary>
-    private static SkinController BuildCharacter(GameWorld world, Transform parent)
+    /// <summary>
+    /// The warm light of the previews, for a camera on the +Z side looking back at an item that
+    /// faces +Z: from above the camera's left shoulder, toward the item's front. It lights only
+    /// the cameras it is given to.
+    /// </summary>
+    public static DirectionalLight AddLight(GameWorld world, Transform parent)
     {
-        var root = world.CreateObject("Preview Character", parent);
-        var rig = HumanoidBones.CreateSkeleton(world, root.Transform, PlayerTemplate.Height);
-        var body = PlayerModel.Build(root, rig, PlayerModel.Player);
-        root.AddComponent<AnimationController>(a =>
+        ArgumentNullException.ThrowIfNull(world);
+        var lightObject = world.CreateObject("Light", parent);
+        lightObject.Transform.LocalRotation = Rotations.Euler(45f, 155f, 0f);
+        return lightObject.AddComponent<DirectionalLight>(l =>
         {
-            a.Graph = DanceGraph.Value;
-            a.BonesRoot = rig.Transform;
-            a.UseUnscaledTime = true;
-        });
-        var hatSlot = world.CreateObject("HatSlot", root.Transform);
-        hatSlot.AddComponent<BoneAttacher>(a => a.Bone = rig.Find(HumanoidBones.Head));
-        var skinSlot = world.CreateObject("SkinSlot", root.Transform);
-        var invisible = new Material(new Color(1f, 1f, 1f, 0f), BlendMode.Transparent) { Name = "Invisible" };
-        return root.AddComponent<SkinController>(s =>
-        {
-            s.HatSlot = hatSlot;
-            s.SkinSlot = skinSlot;
-            s.PlayerHips = rig.Transform;
-            s.PlayerSkinMeshRenderer = body;
-            s.PlayerMaterials = body.Materials;
-            s.PlayerInvisibleMaterial = invisible;
-            s.Catalogue = SkinCatalogue.Build(world);
+            l.LightsScene = false;
+            l.Color = new Color(1f, 0.96f, 0.88f);
+            l.Intensity = 1.05f;
         });
     }
+
+    /// <summary>The preview character: the player's body and skeleton, dressed by its own skin controller, dancing.</summary>
+    private static SkinController BuildCharacter(GameWorld world, Transform parent) =>
+        DressedCharacter.Build(world, parent, "Preview Character", DanceGraph.Value, useUnscaledTime: true).Skins;
 
     private static readonly Lazy<AnimationGraph> DanceGraph = new(() =>
     {

@@ -42,10 +42,13 @@ public static class WindowsCanvas
     }
 
     /// <summary>A coin pill at the top right and the gold "+N" label that flies into it.</summary>
-    public static ScoreCounter BuildCounter(UiRect root)
+    public static ScoreCounter BuildCounter(UiRect root) => BuildCounter(root, new Vector2(-172f, -92f), 80f);
+
+    /// <summary>The coin counter at <paramref name="position"/> from the top-right corner, <paramref name="height"/> tall.</summary>
+    public static ScoreCounter BuildCounter(UiRect root, Vector2 position, float height)
     {
         ArgumentNullException.ThrowIfNull(root);
-        var balance = root.AddCoinBalance("Coin Counter", new Vector2(1f, 1f), new Vector2(-172f, -92f), 80f);
+        var balance = root.AddCoinBalance("Coin Counter", new Vector2(1f, 1f), position, height);
         var templates = root.AddRect("Counter Templates", WindowKit.Centre, Vector2.Zero, Vector2.Zero);
         templates.SceneObject.SetActive(false);
         var flying = templates.AddLabel("Coins Gained", "+0", 84f, GameSprites.CoinGold, WindowKit.Centre, Vector2.Zero, new Vector2(360f, 110f));

@@ -1,6 +1,7 @@
 using BossToss.Engine.Services;
 using BossToss.Game.Bosses;
 using BossToss.Game.Content;
+using BossToss.Game.Content.Templates;
 
 namespace BossToss.Game.Level.Catalogue;
 

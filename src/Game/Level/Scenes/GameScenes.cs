@@ -1,7 +1,8 @@
 using BossToss.Engine.UI;
-using BossToss.Game.Bosses;
 using BossToss.Game.Advertising;
+using BossToss.Game.Bosses;
 using BossToss.Game.Content;
+using BossToss.Game.Content.Templates;
 using BossToss.Game.UI;
 using BossToss.Game.UI.Windows;
 
@@ -16,7 +17,7 @@ public static class GameScenes
         scenes.Register(SceneNames.Startup, static (w, _) => BuildStartup(w));
         scenes.Register(SceneNames.Menu, static (w, _) => StandInScreens.BuildMenu(w));
         scenes.Register(SceneNames.Main, static (w, _) => BuildMain(w));
-        scenes.Register(SceneNames.PowerMeter, static (w, _) => StandInScreens.BuildPowerMeter(w));
+        scenes.Register(SceneNames.PowerMeter, static (w, _) => Content.StrengthTester.PowerMeterScene.Build(w));
     }
 
     private static void BuildStartup(GameWorld world)

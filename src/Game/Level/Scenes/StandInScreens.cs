@@ -1,10 +1,11 @@
 using System.Numerics;
 using BossToss.Engine.UI;
+using BossToss.Game.Skins;
 using BossToss.Game.UI;
 
 namespace BossToss.Game.Level.Scenes;
 
-/// <summary>The layouts of the "Menu" and "PowerMeter" scenes until the map and the bonus game replace them.</summary>
+/// <summary>The layout of the "Menu" scene until the map replaces it.</summary>
 public static class StandInScreens
 {
     public static MenuStandIn BuildMenu(GameWorld world)
@@ -13,7 +14,6 @@ public static class StandInScreens
         var root = world.CreateCanvas("MenuCanvas").Rect;
         Scenery.AddIslandBackdrop(root);
         root.AddTitle("Title", GameLook.GameName, 150f, new Vector2(0.5f, 1f), new Vector2(0f, -380f), new Vector2(960f, 220f));
-        var coins = root.AddCoinBalance("Coins", new Vector2(1f, 1f), new Vector2(-230f, -100f));
         var settings = root.AddButton("SettingsButton", "SETTINGS", UiBuild.DeclineGrey, new Vector2(0f, 1f), new Vector2(200f, -100f), new Vector2(320f, 110f), 48f);
 
         var play = root.AddChunkyButton("PlayButton", "", UiBuild.PrimaryGreen, GameLook.GreenLip, new Vector2(0.5f, 0f), new Vector2(0f, 340f), new Vector2(680f, 250f), 0f);
@@ -29,33 +29,24 @@ public static class StandInScreens
         level.OutlineWidth = 4f;
         level.ShrinkToFit = true;
 
-        return world.CreateObject("ZaborRoot").AddComponent<MenuStandIn>(m =>
+        var skins = root.AddChunkyButton("SkinsButton", "SKINS", Color.FromHex("#3B7BFF"), Color.FromHex("#2458C9"), new Vector2(0.5f, 0f), new Vector2(0f, 640f), new Vector2(480f, 160f), 72f);
+        var badge = skins.SceneObject.GetComponent<UiImage>()!.Rect.AddImage("New", UiSprites.Circle, Color.FromHex("#F0475B"), new Vector2(1f, 1f), new Vector2(-10f, -10f), new Vector2(64f, 64f));
+        badge.RaycastTarget = false;
+        var mark = badge.Rect.AddLabel("Mark", "!", 52f, Color.White, new Vector2(0.5f), Vector2.Zero, new Vector2(64f, 64f));
+        mark.OutlineWidth = 0f;
+        var badgeOwner = skins.SceneObject.AddComponent<SkinWindowButton>(b => b.NewIndicator = badge.SceneObject);
+
+        var menu = world.CreateObject("ZaborRoot").AddComponent<MenuStandIn>(m =>
         {
             m.PlayButton = play;
             m.SettingsButton = settings;
-            m.Coins = coins;
             m.LevelLabel = level;
+            m.SkinsButton = skins;
+            m.SkinsBadge = badgeOwner;
         });
-    }
-
-    public static PowerMeterStandIn BuildPowerMeter(GameWorld world)
-    {
-        ArgumentNullException.ThrowIfNull(world);
-        var root = world.CreateCanvas("PowerMeterCanvas").Rect;
-        root.AddBackdrop("Backdrop", GameLook.BonusBackdrop);
-        root.AddDisc("Glow", new Color(1f, 1f, 1f, 0.16f), new Vector2(0.5f), new Vector2(0f, 180f), new Vector2(900f, 900f));
-        root.AddDisc("Glow Inner", new Color(1f, 1f, 1f, 0.14f), new Vector2(0.5f), new Vector2(0f, 230f), new Vector2(560f, 560f));
-        var rim = root.AddImage("Star Rim", UiSprites.Star, GameSprites.CoinDark, new Vector2(0.5f), new Vector2(0f, 252f), new Vector2(410f, 410f));
-        rim.RaycastTarget = false;
-        var star = root.AddImage("Star", UiSprites.Star, GameSprites.CoinGold, new Vector2(0.5f), new Vector2(0f, 260f), new Vector2(360f, 360f));
-        star.RaycastTarget = false;
-        root.AddTitle("Title", SceneNames.PowerMeter, 130f, new Vector2(0.5f), new Vector2(0f, -20f), new Vector2(960f, 200f));
-        var note = root.AddLabel("Note", "Bonus level", GameLook.BodySize, Color.White, new Vector2(0.5f), new Vector2(0f, -140f), new Vector2(900f, 80f));
-        note.OutlineColor = GameLook.Ink;
-        note.OutlineWidth = 3f;
-
-        Content.Windows.WindowsCanvas.BuildCounter(root);
-        var back = root.AddChunkyButton("BackButton", "Back to Menu", UiBuild.PrimaryGreen, GameLook.GreenLip, new Vector2(0.5f, 0f), new Vector2(0f, 340f), new Vector2(680f, 200f), 72f);
-        return world.CreateObject("PowerMeterController").AddComponent<PowerMeterStandIn>(p => p.BackButton = back);
+        // The skins window is built when first opened: most visits to the menu only press play.
+        menu.BuildSkinsWindow = () => Content.Windows.SkinsLayout.Build(world, menu);
+        menu.Coins = Content.Windows.SkinsLayout.BuildCounter(world).SceneObject.GetComponent<CoinBalance>();
+        return menu;
     }
 }
