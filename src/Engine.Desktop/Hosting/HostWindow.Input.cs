@@ -6,6 +6,7 @@ namespace BossToss.Engine.Desktop.Hosting;
 internal sealed partial class HostWindow
 {
     private readonly HashSet<Keys> _heldKeys = new();
+    private readonly GamepadPump _gamepad = new();
     private bool _pointerHeld;
     private Vector2 _pointerPosition;
     private bool _focused = true;
@@ -29,6 +30,7 @@ internal sealed partial class HostWindow
         bool wasAttended = Attended;
         while (_events.TryTake(Window.Handle, out var e))
             Apply(input, e);
+        _gamepad.Pump(input, _host.World.Log);
         if (Attended != wasAttended)
         {
             _host.World.Time.Suspended = !Attended;
