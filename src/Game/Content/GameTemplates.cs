@@ -37,9 +37,14 @@ public static class GameTemplates
         Effects.HitVfxTemplate.Blueprint,
         Effects.ThrowTrailTemplate.Blueprint,
         Effects.ResurrectVfxTemplate.Blueprint,
+        Effects.FavorActivateVfxTemplate.Blueprint,
+        Effects.ActivateItemVfxTemplate.Blueprint,
         .. Projectiles.BossEffects.Blueprints,
         .. Projectiles.ProjectileTemplates.Blueprints,
         .. SkinCatalogue.Blueprints,
+        .. Map.MapBossTemplates.Blueprints,
+        .. Map.MapProps.Blueprints,
+        .. Map.IslandTemplates.Blueprints,
         .. Weapons.WeaponTemplates.Blueprints,
     ];
 
