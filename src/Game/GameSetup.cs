@@ -32,5 +32,7 @@ public static class GameSetup
         GameScenes.Register(world.Scenes);
         if (world.TryGetSystem<LevelTemplateWarmer>() is null)
             world.AddSystem(new LevelTemplateWarmer());
+        GameAudio.Install(world);
+        UI.Pause.GamePause.Install(world);
     }
 }

@@ -27,6 +27,9 @@ public sealed class DesktopHost : IDisposable
 
     public FrameStats Stats { get; } = new();
 
+    /// <summary>Fullscreen or windowed, for the game to change (F11 toggles it too).</summary>
+    public HostWindowMode WindowMode { get; } = new();
+
     public IReadOnlyList<IDrawPass> Passes => _passes;
 
     /// <summary>The window gained (true) or lost (false) the input focus; raised on the main thread.</summary>

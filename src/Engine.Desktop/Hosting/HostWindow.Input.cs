@@ -6,6 +6,7 @@ namespace BossToss.Engine.Desktop.Hosting;
 internal sealed partial class HostWindow
 {
     private readonly HashSet<Keys> _heldKeys = new();
+    private readonly GamepadPump _gamepad = new();
     private bool _pointerHeld;
     private Vector2 _pointerPosition;
     private bool _focused = true;
@@ -29,10 +30,17 @@ internal sealed partial class HostWindow
         bool wasAttended = Attended;
         while (_events.TryTake(Window.Handle, out var e))
             Apply(input, e);
+        _gamepad.Pump(input, _host.World.Log);
         if (Attended != wasAttended)
         {
             _host.World.Time.Suspended = !Attended;
             _host.RaiseFocusChanged(Attended);
+        }
+        // F11 or the game's settings asked for the other mode; the mode the window got is what it reports.
+        if (_host.WindowMode.IsFullScreen != IsFullscreenNow)
+        {
+            ToggleFullscreen();
+            _host.WindowMode.IsFullScreen = IsFullscreenNow;
         }
     }
 
@@ -49,7 +57,7 @@ internal sealed partial class HostWindow
                 _showStats = !_showStats;
                 break;
             case Keys.F11:
-                ToggleFullscreen();
+                _host.WindowMode.IsFullScreen = !IsFullscreenNow;
                 break;
             case Keys.Q when _heldKeys.Contains(Keys.LeftControl) || _heldKeys.Contains(Keys.RightControl):
                 _host.World.Quit();

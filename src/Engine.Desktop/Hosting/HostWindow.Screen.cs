@@ -40,6 +40,8 @@ internal sealed partial class HostWindow
     /// window becomes a borderless one over the whole screen it is on, sized here, and leaving
     /// puts back its size and place. Either way the back buffer follows the window's real size.
     /// </summary>
+    private bool IsFullscreenNow => _managedFullscreen || _windowedBounds is not null;
+
     private void ToggleFullscreen()
     {
         if (_managedFullscreen)

@@ -20,6 +20,7 @@ public sealed class InputState
     private readonly System.Text.StringBuilder _pendingText = new();
 
     private Vector2 _pendingPointer;
+    private Vector2 _pendingStick;
     private bool _pendingPointerHeld;
     private bool _pendingPointerPressed;
     private bool _pendingPointerReleased;
@@ -41,6 +42,9 @@ public sealed class InputState
 
     /// <summary>The pointer went up since the last frame.</summary>
     public bool PointerReleased { get; private set; }
+
+    /// <summary>A gamepad's left stick, each axis -1..1 (right and up positive), zero inside its dead zone; it runs like the arrow keys.</summary>
+    public Vector2 Stick { get; private set; }
 
     /// <summary>Wheel notches since the last frame, positive away from the user.</summary>
     public float Scroll { get; private set; }
@@ -119,6 +123,10 @@ public sealed class InputState
 
     public void AddScroll(float notches) => _pendingScroll += notches;
 
+    /// <summary>Where the stick stands now; values beyond -1..1 (or not numbers) are cut back.</summary>
+    public void SetStick(Vector2 stick) =>
+        _pendingStick = new Vector2(float.IsFinite(stick.X) ? Math.Clamp(stick.X, -1f, 1f) : 0f, float.IsFinite(stick.Y) ? Math.Clamp(stick.Y, -1f, 1f) : 0f);
+
     /// <summary>
     /// A modal overlay that answers this frame's input takes it: readers after the caller see no
     /// presses, releases, scroll or typing in this frame. What is held stays held.
@@ -144,6 +152,7 @@ public sealed class InputState
             _pendingPressed[i] = false;
             _pendingReleased[i] = false;
         }
+        Stick = _pendingStick;
         PointerDelta = _pendingPointer - PointerPosition;
         PointerPosition = _pendingPointer;
         PointerHeld = _pendingPointerHeld;

@@ -103,7 +103,9 @@ public sealed class TouchJoystick : Component
     internal void SetKeys(Vector2 direction, bool held)
     {
         _keysHeld = held;
-        _keyAmount = direction.LengthSquared() > 1e-12f ? Vector2.Normalize(direction) : Vector2.Zero;
+        // Keys give whole steps (a diagonal is cut back to one); a gamepad's stick tilted part way runs part speed.
+        float length = direction.Length();
+        _keyAmount = length > 1f ? direction / length : length > 1e-6f ? direction : Vector2.Zero;
         if (!_touching)
             ShowVisuals();
     }

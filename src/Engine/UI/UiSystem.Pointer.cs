@@ -8,6 +8,9 @@ public sealed partial class UiSystem
     private const float VelocityWindowSeconds = 0.1f;
 
     private readonly UiPointer _pointer = new();
+
+    /// <summary>The pointer went down on an interactable control (after the control heard of it): for press feedback such as a click sound.</summary>
+    public event Action<UiControl>? ControlPressed;
     private readonly List<Component> _targets = new();
     private PressKind _press;
     private UiGraphic? _pressGraphic;
@@ -304,7 +307,11 @@ public sealed partial class UiSystem
             {
                 switch (call)
                 {
-                    case PointerCall.Down: handler.OnPointerDown(_pointer); break;
+                    case PointerCall.Down:
+                        handler.OnPointerDown(_pointer);
+                        if (component is UiControl { IsInteractable: true } control)
+                            ControlPressed?.Invoke(control);
+                        break;
                     case PointerCall.Up: handler.OnPointerUp(_pointer); break;
                     case PointerCall.Click: handler.OnPointerClick(_pointer); break;
                 }

@@ -142,6 +142,7 @@ public sealed partial class UiSystem : EngineSystem
             if (input.GetKey(Key.D) || input.GetKey(Key.Right)) { direction.X += 1f; held = true; }
             if (input.GetKey(Key.W) || input.GetKey(Key.Up)) { direction.Y += 1f; held = true; }
             if (input.GetKey(Key.S) || input.GetKey(Key.Down)) { direction.Y -= 1f; held = true; }
+            if (input.Stick.LengthSquared() > 0f) { direction += input.Stick; held = true; }
         }
         for (int i = 0; i < _joysticks.Count; i++)
             _joysticks[i].SetKeys(direction, held);

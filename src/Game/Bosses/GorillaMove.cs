@@ -185,6 +185,7 @@ public sealed class GorillaMove : BossBehaviour
     private void OnLanded()
     {
         Squash();
+        GameAudio.Play(World, SoundCue.BossLand);
         if (Puf.IsAlive())
             Puf.Play();
         if (CameraController.Exists)

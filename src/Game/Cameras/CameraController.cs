@@ -42,7 +42,8 @@ public sealed class CameraController : SceneSingleton<CameraController>
             Log.Warning($"Camera '{Name}' has no parent to shake.");
             return;
         }
-        if (settings.ShakeDuration > 0f)
+        float strength = settings.ShakeStrength * UI.Settings.GameOptions.Of(World).ShakeScale;
+        if (settings.ShakeDuration > 0f && strength > 0f)
         {
             if (_runningShakes == 0 || !ReferenceEquals(_shaken, parent))
             {
@@ -51,7 +52,7 @@ public sealed class CameraController : SceneSingleton<CameraController>
             }
             _runningShakes++;
             _shakeEnded ??= ShakeEnded;
-            _ = parent.ShakeRotation(settings.ShakeDuration, settings.ShakeStrength, settings.ShakeVibrato, ShakeRandomness, fadeOut: true)
+            _ = parent.ShakeRotation(settings.ShakeDuration, strength, settings.ShakeVibrato, ShakeRandomness, fadeOut: true)
                 .WithClock(TweenClock.Unscaled)
                 .OnKilled(_shakeEnded);
         }

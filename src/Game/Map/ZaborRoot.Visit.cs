@@ -146,6 +146,7 @@ public sealed partial class ZaborRoot
         {
             var boat = old.Boat!;
             boat.PutDriver(player);
+            GameAudio.Play(World, SoundCue.Boat);
             var route = old.BoatWaypoints.Concat(next.BoatInWaypoints).Select(p => p.Position).ToArray();
             boat.Move(route, () =>
             {

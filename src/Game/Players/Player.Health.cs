@@ -37,6 +37,7 @@ public sealed partial class Player
             return;
         Hp -= Math.Max(0, damage);
         HpBar?.UpdateBar(Hp);
+        GameAudio.Play(World, SoundCue.PlayerHit);
         var away = Position - attacker.Position;
         away = away.LengthSquared() > 1e-8f ? Vector3.Normalize(away) : -Transform.Forward;
         if (Hp > 0)

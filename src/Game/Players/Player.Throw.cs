@@ -29,6 +29,7 @@ public sealed partial class Player
         _held = interactable;
         lastAttackTime = Time.TimeSinceStart;
         interactable.Throw();
+        GameAudio.Play(World, SoundCue.Grab);
         if (interactable.rigidbody.IsAlive())
         {
             interactable.rigidbody.Velocity = Vector3.Zero;
@@ -94,6 +95,7 @@ public sealed partial class Player
     private void StartThrow(InteractableObject interactable)
     {
         _held = null;
+        GameAudio.Play(World, SoundCue.Throw);
         this.StartRoutine(DoFlyBullet(interactable));
     }
 

@@ -27,6 +27,9 @@ public sealed partial class PowerMeterController
 
         int fill = (idx - 1) * 2, holder = fill + 1;
         PlayHitEffect(idx);
+        GameAudio.Play(World, SoundCue.PowerMeterBlow);
+        if (idx == 3)
+            GameAudio.Play(World, SoundCue.PowerMeterBell);
         HitArrow(idx * ForcePerStage);
         Shake();
         var s = settings;
@@ -128,7 +131,10 @@ public sealed partial class PowerMeterController
         if (!Camera.IsAlive() || index < 0 || index >= cameraSettings.Length)
             return;
         var c = cameraSettings[index];
-        shakeTween = Camera.Transform.ShakeRotation(c.ShakeDuration, c.ShakeStrength, c.ShakeVibrato, 90f, fadeOut: true)
+        float strength = c.ShakeStrength * UI.Settings.GameOptions.Of(World).ShakeScale;
+        if (strength <= 0f)
+            return;
+        shakeTween = Camera.Transform.ShakeRotation(c.ShakeDuration, strength, c.ShakeVibrato, 90f, fadeOut: true)
             .WithClock(TweenClock.Unscaled);
     }
 

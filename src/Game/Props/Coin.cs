@@ -24,6 +24,7 @@ public sealed class Coin : PickableObject
     protected override void PickUpAction()
     {
         PlayerData.Instance.Coins += Settings.Reward;
+        GameAudio.Play(World, SoundCue.CoinPickup);
         if (ScoreCounter.Exists)
             ScoreCounter.Instance.AddScore(Settings.Reward, Transform.Position, false);
     }

@@ -102,7 +102,8 @@ public sealed partial class SkinsPopup
         {
             var face = steps[i].Transform.Children[0];
             float duration = settings.RandScaleTimePerElement * Math.Clamp(settings.RandScaleTimeCurve.Evaluate(i / (float)n), 0f, 1f);
-            sequence = sequence.Append(face.TweenLocalScale(new Vector3(2f), MathF.Max(duration, 0.01f)).WithEase(settings.RandScaleCurve));
+            sequence = sequence.AppendCallback(() => GameAudio.Play(World, SoundCue.RouletteClick))
+                .Append(face.TweenLocalScale(new Vector3(2f), MathF.Max(duration, 0.01f)).WithEase(settings.RandScaleCurve));
         }
         unlockAnimationSequence = sequence;
         await sequence.AsTween;

@@ -74,6 +74,7 @@ public sealed class Minigun : RWKiller
             if (aimAt.IsAlive())
                 Transform.LookAt(aimAt.Position, Vector3.UnitY);
             boss.Fire(BossTrigger.Hit);
+            GameAudio.Play(World, SoundCue.MinigunShot, pitch: World.Random.Range(-0.1f, 0.1f));
             HitCount++;
             await Wait.Milliseconds((int)(HitDelay * 1000f), LifetimeToken);
         }

@@ -36,6 +36,7 @@ public partial class RocketGun
         {
             var bullet = bullets[i];
             bullet.IsLaunched = true;
+            GameAudio.Play(World, SoundCue.RocketLaunch, pitch: World.Random.Range(-0.15f, 0.15f));
             if (!TryLaunch(bullet))
                 KillBoss();
             yield return RoutineWait.Seconds(settings.StartDelay);

@@ -154,6 +154,7 @@ public partial class RocketGun : RWKiller
     private void Explode(BulletData bullet, Vector3 at)
     {
         bullet.IsHit = true;
+        GameAudio.Play(World, SoundCue.RocketExplosion);
         if (bullet.Rigidbody.IsAlive())
             bullet.Rigidbody.SceneObject.Destroy();
         if (hitVfx.IsAlive())

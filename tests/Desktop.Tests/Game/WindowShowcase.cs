@@ -3,14 +3,16 @@ using BossToss.Game;
 using BossToss.Game.Content.Windows;
 using BossToss.Game.Level.Flow;
 using BossToss.Game.Skins;
+using BossToss.Game.UI.Pause;
 using BossToss.Game.UI.Popups;
+using BossToss.Game.UI.Settings;
 using BossToss.Game.UI.Windows;
 
 namespace BossToss.Desktop.Tests.Game;
 
 /// <summary>
 /// The shipped game in a window, at its first level's start screen, with one end-of-level window
-/// shown over it and a screenshot taken a fixed time later:
+/// (or the pause, or the settings) shown over it and a screenshot taken a fixed time later:
 /// <c>BossToss.Desktop.Tests.Game.WindowShowcase WINDOW WxH SHOT.png DATA-DIR</c>.
 /// </summary>
 public static class WindowShowcase
@@ -18,7 +20,7 @@ public static class WindowShowcase
     public const int ShowAtFrame = 560;
     public const int Frames = 660;
 
-    public static readonly string[] Windows = ["win", "lose", "revive", "rate-us", "hat-keep", "skin-unlock"];
+    public static readonly string[] Windows = ["win", "lose", "revive", "rate-us", "hat-keep", "skin-unlock", "pause", "settings"];
 
     public static int Run(string[] args)
     {
@@ -63,6 +65,12 @@ public static class WindowShowcase
                     break;
                 case "skin-unlock":
                     result.skinUnlockWindow!.Show(new SkinUnlockWindowContent { Skin = skins[2] });
+                    break;
+                case "pause":
+                    GamePause.Install(World).Pause();
+                    break;
+                case "settings":
+                    SettingsWindows.Open(World);
                     break;
                 default:
                     throw new ArgumentException($"no window '{window}'", nameof(window));

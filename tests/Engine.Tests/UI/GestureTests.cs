@@ -81,6 +81,32 @@ public class GestureTests
         Assert.Equal(Vector2.Zero, joystick.Amount);
     }
 
+    // A stick tilted part way runs part speed; past the rim, or with a key held too, it is cut back to one.
+    [Theory]
+    [InlineData(0.5f, 0f, 0f, 0.5f, 0f)]
+    [InlineData(0f, -1f, 0f, 0f, -1f)]
+    [InlineData(3f, 0f, 0f, 1f, 0f)]
+    [InlineData(float.NaN, 0.4f, 0f, 0f, 0.4f)]
+    [InlineData(0.6f, 0f, 1f, 0.51449f, 0.85749f)]
+    public void A_gamepads_stick_drives_the_joystick_by_how_far_it_is_tilted(float x, float y, float up, float expectedX, float expectedY)
+    {
+        using var ui = new UiFixture();
+        var joystick = AddJoystick(ui);
+
+        ui.World.Input.SetStick(new Vector2(x, y));
+        if (up > 0f)
+            ui.World.Input.KeyDown(Key.W);
+        ui.Host.RunFrame();
+        Assert.True(joystick.InUse);
+        Assert.Equal(expectedX, joystick.Amount.X, 3);
+        Assert.Equal(expectedY, joystick.Amount.Y, 3);
+
+        ui.World.Input.SetStick(Vector2.Zero);
+        ui.World.Input.KeyUp(Key.W);
+        ui.Host.RunFrame();
+        Assert.Equal((false, Vector2.Zero), (joystick.InUse, joystick.Amount));
+    }
+
     private static (SwipeRecognizer Swipe, List<SwipeState> States) AddSwipe(UiFixture ui)
     {
         var swipe = new SwipeRecognizer { MinimumDistance = 0.5f, MinimumSpeed = 100f };

@@ -12,8 +12,10 @@ namespace BossToss.Game.Tests.Integration;
 /// </summary>
 public sealed class ShippedLevel : IDisposable
 {
-    public ShippedLevel(int level = 0)
+    /// <param name="prepare">Runs before the game is installed: services a test listens to.</param>
+    public ShippedLevel(int level = 0, Action<GameWorld>? prepare = null)
     {
+        prepare?.Invoke(T.World);
         GameSetup.Install(T.World);
         GameContent.LoadSettings(T.World);
         CrossScene.Instance.CurrentData = new MainSceneData { CurrentLevel = level, ExitToMenuOnTheEnd = false };

@@ -50,6 +50,7 @@ public sealed class Attack : BossBehaviour
             return;
         }
         attack.Bullet.Launch(target.Position + AimAbovePlayer, bossSettings!.AttackForce);
+        GameAudio.Play(World, SoundCue.ProjectileLaunch);
         if (attack.Bullet.DestroyableObject.IsAlive())
             attack.Bullet.DestroyableObject.IsEnabled = true;
         boss!.RaiseAttack();

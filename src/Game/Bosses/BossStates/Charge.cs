@@ -63,6 +63,7 @@ public sealed class Charge : BossBehaviour
         var boss = enterData.Boss;
         if (boss.Animator.IsAlive())
             boss.Animator.SetTrigger(BossAnimations.Charge);
+        GameAudio.Play(World, SoundCue.BossCharge);
         bullet = CreateBullet(enterData.Settings);
         var lead = bullet?.DestroyableObject?.Rigidbody;
         if (bullet is not null)

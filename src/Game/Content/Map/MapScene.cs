@@ -145,6 +145,8 @@ public static class MapScene
             m.skinsBadge = badgeOwner;
         });
         skins.Click.Add(menu.SkinsClick);
+        var settings = menuRoot.AddButton("SettingsButton", "SETTINGS", UiBuild.DeclineGrey, new Vector2(0f, 1f), new Vector2(200f, -100f), new Vector2(320f, 110f), 48f);
+        settings.Click.Add(() => UI.Settings.SettingsWindows.Open(world));
         menuRoot.SceneObject.SetActive(false);
 
         var rateUs = RateUsLayout.Build(root);

@@ -86,6 +86,7 @@ public sealed class EndGame : Component, IStateController
         var progress = PlayerData.Instance;
         progress.LoseStrick++;
         startNextLevel = false;
+        GameAudio.Play(World, SoundCue.LoseSting);
         Show(new ResultWindowContent
         {
             IsWin = false,
@@ -100,6 +101,7 @@ public sealed class EndGame : Component, IStateController
         var progress = PlayerData.Instance;
         progress.LoseStrick = 0;
         startNextLevel = true;
+        GameAudio.Play(World, SoundCue.WinFanfare);
         var (set, skin) = GetUnlockingSkin();
         int n = ++progress.UnlockingSkinProgress;
         Show(new ResultWindowContent

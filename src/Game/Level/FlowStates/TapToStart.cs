@@ -15,6 +15,7 @@ public sealed class TapToStart : Component
         // Taps come through the start screen's button; the keyboard starts from here.
         if (!input.GetKeyDown(Key.Enter) && !input.GetKeyDown(Key.Space))
             return;
+        GameAudio.Play(World, SoundCue.Tap);
         levelStart?.RunGame();
     }
 }

@@ -101,6 +101,7 @@ public sealed partial class PlayerBullet
     {
         _flying = false;
         boss.Fire(BossTrigger.Hit);
+        GameAudio.Play(World, SoundCue.BossHit);
         if (HitAnnouncer.Exists)
             _ = HitAnnouncer.Instance.ShowHit(Transform.Position);
         isUsed = true;

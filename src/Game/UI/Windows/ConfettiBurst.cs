@@ -20,6 +20,7 @@ public sealed class ConfettiBurst : Component
     protected override void OnEnable()
     {
         _random ??= new GameRandom(World.Random.Seed ^ 0x5EED);
+        GameAudio.Play(World, SoundCue.Confetti);
         foreach (var child in Transform.Children)
         {
             if (child.SceneObject.GetComponent<UiImage>() is not { } piece)

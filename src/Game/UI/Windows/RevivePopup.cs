@@ -83,9 +83,16 @@ public sealed class RevivePopup : Popup
     private IEnumerator<RoutineWait> DoCount()
     {
         float t = 0f;
+        int lastTick = -1;
         while (t < CountdownSeconds)
         {
             t += Time.UnscaledDeltaTime;
+            int tick = (int)t;
+            if (tick != lastTick && t < CountdownSeconds)
+            {
+                lastTick = tick;
+                GameAudio.Play(World, SoundCue.ReviveTick);
+            }
             if (progress.IsAlive())
                 progress.FillAmount = t / CountdownSeconds;
             if (secondsCounter.IsAlive())

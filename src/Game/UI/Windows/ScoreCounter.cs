@@ -2,8 +2,8 @@ using System.Globalization;
 using System.Numerics;
 using BossToss.Engine.Motion;
 using BossToss.Engine.UI;
-using BossToss.Game.Foundation.Pooling;
 using BossToss.Game.Foundation;
+using BossToss.Game.Foundation.Pooling;
 
 namespace BossToss.Game.UI.Windows;
 
@@ -107,6 +107,7 @@ public sealed class ScoreCounter : SceneSingleton<ScoreCounter>
     private void Arrive(UiLabel label, int target)
     {
         Show(target);
+        GameAudio.Play(World, SoundCue.CoinCount);
         scoreLabelScale.Complete();
         if (scoreLabel.IsAlive())
         {
