@@ -14,6 +14,7 @@ var benchmarks = new SortedDictionary<string, Action>(StringComparer.Ordinal)
     ["start"] = StartBench.Run,
     ["soak-level"] = SoakLevelBench.Run,
     ["soak"] = SoakBench.Run,
+    ["kill"] = KillBench.Run,
 };
 
 if (args.Length == 0 || args[0] is "--help" or "-h")

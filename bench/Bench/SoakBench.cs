@@ -1,6 +1,9 @@
 using System.Diagnostics;
 using System.Globalization;
+using BossToss.Engine.Services;
+using BossToss.Game;
 using BossToss.Game.Autoplay;
+using BossToss.TestSupport.Road;
 
 namespace BossToss.Bench;
 
@@ -43,13 +46,18 @@ public static class SoakBench
 
     public static void Run(int levels)
     {
-        using var world = AutoplayBench.NewWorld(1);
+        // The desktop's own services on a fresh data folder: the preferences file, the analytics
+        // record and the simulated ad network grow and turn over as a player's would.
+        using var folder = new TempFolder();
+        using var world = new GameWorld(new WorldOptions { Seed = 1, Paths = EnginePaths.ForUser("boss-toss", folder.Path) });
+        PlatformServices.InstallDesktop(world, interactive: false);
+        GameSetup.Install(world);
         var problems = new ProblemSink();
         world.Log.AddSink(problems);
         world.AddSystem(new AutoplayBot());
         var host = new HeadlessHost(world);
-        CrossScene.Instance.CurrentData = new MainSceneData { CurrentLevel = 0 };
-        world.Scenes.LoadNow(SceneNames.Main);
+        // From the start-up scene, as the game starts: it brings the loading screen and the ads.
+        world.Scenes.LoadNow(SceneNames.Startup);
 
         int thread = Environment.CurrentManagedThreadId;
         int exceptions = 0;
@@ -129,10 +137,14 @@ public static class SoakBench
         }
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"collections per level overall: gen0 {GC.CollectionCount(0) / (double)Math.Max(1, played):0.00}, gen1 {GC.CollectionCount(1) / (double)Math.Max(1, played):0.00}, gen2 {GC.CollectionCount(2) / (double)Math.Max(1, played):0.00}"));
-        // The bench's world has no loading screen (the app's host adds it): each scene change warns, after a caught NullReferenceException.
         Console.WriteLine($"exceptions thrown: {exceptions} (goal 0); error lines: {problems.Errors} (goal 0); distinct warnings and errors:");
         foreach (var (message, (level, first, times)) in problems.Lines.Take(20))
             Console.WriteLine($"  {level} ×{times}, first at frame {first}: {message}");
+        world.Services.Get<IPreferenceStore>().Save();
+        var disagreements = RoadRecord.Read(folder.Path, []).Problems();
+        Console.WriteLine($"preferences against the analytics record: {(disagreements.Count == 0 ? "they agree" : $"{disagreements.Count} DISAGREEMENTS")}");
+        foreach (var line in disagreements.Take(10))
+            Console.WriteLine("  " + line);
         if (stuck)
             Console.WriteLine($"STUCK: level {played + 1} did not end within {MaxFramesPerLevel} frames");
     }
