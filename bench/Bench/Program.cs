@@ -15,6 +15,8 @@ var benchmarks = new SortedDictionary<string, Action>(StringComparer.Ordinal)
     ["soak-level"] = SoakLevelBench.Run,
     ["soak"] = SoakBench.Run,
     ["kill"] = KillBench.Run,
+    ["fights"] = AutoplayBench.MeasureFightFrames,
+    ["figures"] = FiguresBench.Run,
 };
 
 if (args.Length == 0 || args[0] is "--help" or "-h")
@@ -32,7 +34,9 @@ if (args is ["soak", var count] && int.TryParse(count, System.Globalization.Numb
     return 0;
 }
 
-var names = args[0] == "all" ? benchmarks.Keys.ToList() : args.ToList();
+// All but the figures run and its own part, which would repeat what the others measure.
+string[] notInAll = ["fights", "figures"];
+var names = args[0] == "all" ? benchmarks.Keys.Where(n => !notInAll.Contains(n)).ToList() : args.ToList();
 if (names.FirstOrDefault(n => !benchmarks.ContainsKey(n)) is { } unknown)
 {
     Console.Error.WriteLine($"unknown benchmark '{unknown}'; known: {string.Join(", ", benchmarks.Keys)}");
