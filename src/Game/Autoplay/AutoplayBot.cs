@@ -40,6 +40,10 @@ public sealed class AutoplayBot : EngineSystem
     }
 
     private AutoplayWindows? _windows;
+    private AutoplayPowerMeter? _powerMeter;
+
+    /// <summary>The bot's choices of the bonus level's paid blows.</summary>
+    internal AutoplayPowerMeter PowerMeter => _powerMeter ??= new AutoplayPowerMeter(World.Random.Seed, Options.TakeOfferChance);
 
     /// <summary>The bot's answers to the windows' offers.</summary>
     internal AutoplayWindows Windows => _windows ??= new AutoplayWindows(World.Random.Seed, Options.TakeOfferChance);
@@ -47,6 +51,11 @@ public sealed class AutoplayBot : EngineSystem
     public int OffersTaken => _windows?.Taken ?? 0;
 
     public int OffersDeclined => _windows?.Declined ?? 0;
+
+    /// <summary>Paid blows of the bonus level chosen and given up so far.</summary>
+    public int BlowsTaken => _powerMeter?.BlowsTaken ?? 0;
+
+    public int BlowsDeclined => _powerMeter?.BlowsDeclined ?? 0;
 
     public AutoplayOptions Options { get; }
 
@@ -116,7 +125,7 @@ public sealed class AutoplayBot : EngineSystem
         UiButton? button = null;
         bool windowOpen = false;
         if (!CrossScene.isLoadingNow)
-            button = Windows.FindButton(World, out windowOpen) ?? (windowOpen ? null : AutoplayScreens.FindButtonToPress(World));
+            button = Windows.FindButton(World, out windowOpen) ?? (windowOpen ? null : AutoplayScreens.FindButtonToPress(World, PowerMeter));
         if (button is null && windowOpen)
         {
             // A window is up but its button has not appeared yet: wait with the finger off the stick.

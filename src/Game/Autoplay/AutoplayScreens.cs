@@ -8,9 +8,11 @@ namespace BossToss.Game.Autoplay;
 /// <summary>The buttons the bot presses, found on screen as a person sees them.</summary>
 internal static class AutoplayScreens
 {
-    /// <summary>The button that moves the game on now: the level's start screen, else the menu's play button; null when there is none.</summary>
-    public static UiButton? FindButtonToPress(GameWorld world)
+    /// <summary>The button that moves the game on now: the level's start screen, the bonus level's blow or continue, else the menu's play button; null when there is none.</summary>
+    public static UiButton? FindButtonToPress(GameWorld world, AutoplayPowerMeter powerMeter)
     {
+        if (powerMeter.FindButton(world) is { } meter)
+            return meter;
         if (world.FindFirst<TapToStartScreen>() is { Button: { } start } && start.IsAlive() && start.IsInteractable)
             return start;
         if (world.FindFirst<MenuStandIn>() is { PlayButton: { } play } && play.IsAlive() && play.IsInteractable)

@@ -46,7 +46,8 @@ internal sealed class AutoplayWindows
             return null;
         }
         var result = front as ResultWindow;
-        bool isOffer = result is null || result.skipButton is { ActiveInHierarchy: true } && result.lose is { ActiveInHierarchy: true };
+        // The bonus level's reward window only shows what was won.
+        bool isOffer = result is null && front is not PowerMeter.RewardItemPopup || result is not null && result.skipButton is { ActiveInHierarchy: true } && result.lose is { ActiveInHierarchy: true };
         if (!isOffer)
             return Usable(front.SubmitButtons);
         if (_decided != front)

@@ -53,6 +53,7 @@ public static class GameContent
         ArgumentNullException.ThrowIfNull(world);
         var catalog = SettingsAssetCatalog.Load(world.Paths.AssetsDirectory, CreateManifest(), world.Templates, world.Services.TryGet<ISpriteNames>());
         LevelCatalogueCheck.Link(catalog.All<GameSettings>()[0], GameSettingsFile, catalog.All<LevelsSettings>()[0], LevelsFile, world.Templates);
+        PowerMeter.PowerMeterCheck.Run(catalog.All<LevelsSettings>()[0], LevelsFile, catalog.All<MenuSettings>()[0], MenuFile, catalog.All<SkinsData>()[0]);
         world.Services.Set<ISettingsCatalog>(catalog);
         return catalog;
     }

@@ -37,6 +37,8 @@ public static class GameTemplates
         Effects.HitVfxTemplate.Blueprint,
         Effects.ThrowTrailTemplate.Blueprint,
         Effects.ResurrectVfxTemplate.Blueprint,
+        Effects.FavorActivateVfxTemplate.Blueprint,
+        Effects.ActivateItemVfxTemplate.Blueprint,
         .. Projectiles.BossEffects.Blueprints,
         .. Projectiles.ProjectileTemplates.Blueprints,
         .. SkinCatalogue.Blueprints,

@@ -85,7 +85,7 @@ public sealed partial class Player
     /// <summary>The end of a full grab: it counts toward favor mode and the level's throws.</summary>
     private void Release(InteractableObject interactable)
     {
-        ComboAttacks += 1;
+        CountFavorThrow();
         StartThrow(interactable);
         Fire(PlayerTriggers.AttackFinished);
         LevelStats.PlayerShootCount += 1;

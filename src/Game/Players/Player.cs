@@ -136,12 +136,6 @@ public sealed partial class Player : Component, ILevelPlayer
     /// <summary>Running speed now (m/s).</summary>
     public float GetMoveSpeed() => playerSettings.MoveSpeed * GetMoveSpeedMultiplier();
 
-    /// <summary>Favor mode's factor on the running speed; 1 outside it.</summary>
-    public float GetMoveSpeedMultiplier() => 1f;
-
-    /// <summary>Favor mode's factor on the throw and jump speed; 1 outside it.</summary>
-    public float GetAttackSpeedMultiplier() => 1f;
-
     protected override void OnStart()
     {
         stateMachine = new StateMachine<States, PlayerTriggers>(States.Spawned, Log);
@@ -156,8 +150,7 @@ public sealed partial class Player : Component, ILevelPlayer
         World.TryGetSystem<UiSystem>()?.AddSwipe(swipeGesture);
 
         skinController?.ImplementSet();
-        Animator?.SetFloat(PlayerAnimator.RunSpeed, GetMoveSpeedMultiplier());
-        Animator?.SetFloat(PlayerAnimator.AttackSpeed, GetAttackSpeedMultiplier());
+        StartFavor();
 
         Fire(PlayerTriggers.Alive);
     }

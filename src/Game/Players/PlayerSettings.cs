@@ -32,4 +32,7 @@ public sealed record PlayerSettings
     /// <summary>Pause between grabs.</summary>
     [InRange(0, 60)]
     public float AttackCountdown { get; init; } = 1f;
+
+    /// <summary>Favor mode: the combo, its bonuses and the mode's length.</summary>
+    public FavorModeSettings Favor { get; init; } = new();
 }

@@ -20,9 +20,6 @@ public static class GameLook
     public static readonly Color LoadingPanel = Color.FromHex("#3B7BFF");
     public static readonly Color LoadingPanelLight = Color.FromHex("#5E97FF");
 
-    /// <summary>The bonus level's backdrop.</summary>
-    public static readonly Color BonusBackdrop = Color.FromHex("#7D55F0");
-
     /// <summary>Outlines and shadows of white text.</summary>
     public static readonly Color Ink = Color.FromHex("#1E2240");
 

@@ -17,6 +17,12 @@ public static class GameSprites
     /// <summary>The coin: a gold disc with a dark rim and a stamped star, in its own colours.</summary>
     public const string Coin = "coin";
 
+    /// <summary>A won hat's picture when the item has none of its own: a gold crown.</summary>
+    public const string RewardHat = "reward-hat";
+
+    /// <summary>A won skin's picture when the item has none of its own: a shirt.</summary>
+    public const string RewardSkin = "reward-skin";
+
     /// <summary>Backgrounds of the skins window's cells: unselected, selected and an ad item, each in its own colours (sliced).</summary>
     public const string CellNormal = "skin-cell";
 
@@ -33,6 +39,22 @@ public static class GameSprites
 
     private static readonly Vector2[] StarShape = StarVertices(5, 0.19f, 0.085f);
 
+    private static readonly Color ShirtRed = Color.FromHex("#F0475B");
+    private static readonly Color ShirtDark = Color.FromHex("#7A1424");
+
+    /// <summary>A crown: a band with three points (centred coordinates, y up, counter-clockwise).</summary>
+    private static readonly Vector2[] CrownShape =
+    [
+        new(-0.36f, -0.24f), new(0.36f, -0.24f), new(0.38f, 0.22f), new(0.19f, 0.02f), new(0f, 0.3f), new(-0.19f, 0.02f), new(-0.38f, 0.22f),
+    ];
+
+    /// <summary>A T-shirt with short sleeves.</summary>
+    private static readonly Vector2[] ShirtShape =
+    [
+        new(-0.22f, -0.36f), new(0.22f, -0.36f), new(0.22f, 0.08f), new(0.34f, 0.02f), new(0.42f, 0.2f), new(0.2f, 0.34f),
+        new(0.08f, 0.3f), new(0f, 0.24f), new(-0.08f, 0.3f), new(-0.2f, 0.34f), new(-0.42f, 0.2f), new(-0.34f, 0.02f), new(-0.22f, 0.08f),
+    ];
+
     public static Sprite Get(GameWorld world, string name)
     {
         ArgumentNullException.ThrowIfNull(world);
@@ -44,6 +66,8 @@ public static class GameSprites
         {
             Disc => atlas.Add(Disc, DiscSize, DiscSize, UiSprites.Shape(DiscSize, p => ShapeMath.Circle(p, 0.49f), Color.White)),
             Coin => atlas.Add(Coin, Icon, Icon, CoinPainter),
+            RewardHat => atlas.Add(RewardHat, Icon, Icon, (x, y) => Silhouette(x, y, CrownShape, CoinGold, CoinDark)),
+            RewardSkin => atlas.Add(RewardSkin, Icon, Icon, (x, y) => Silhouette(x, y, ShirtShape, ShirtRed, ShirtDark)),
             CellNormal => Cell(atlas, CellNormal, Color.FromHex("#FFFFFF"), Color.FromHex("#BFD3F2")),
             CellSelected => Cell(atlas, CellSelected, Color.FromHex("#C8F5CC"), Color.FromHex("#2E9E3B")),
             CellReward => Cell(atlas, CellReward, Color.FromHex("#FFE2B8"), Color.FromHex("#FF9A1F")),
@@ -95,4 +119,15 @@ public static class GameSprites
         return c with { A = a };
     }
 
+    /// <summary>A filled polygon with a dark rim.</summary>
+    private static Color Silhouette(float x, float y, Vector2[] shape, Color fill, Color rim)
+    {
+        var p = new Vector2(x / Icon - 0.5f, 0.5f - y / Icon);
+        float d = Polygon(p, shape) * Icon;
+        float a = Coverage(d - 0.03f * Icon);
+        if (a <= 0f)
+            return Color.Clear;
+        var c = Color.Lerp(rim, fill, Coverage(d + 0.035f * Icon));
+        return c with { A = a };
+    }
 }

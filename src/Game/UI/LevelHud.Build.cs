@@ -33,6 +33,7 @@ public sealed partial class LevelHud
         hud.PlayerHpBar = BuildPlayerBar(root, templates, out hud.PlayerHpFollow);
         hud.LevelLabel = BuildLevelLabel(root);
         hud.BossBar = BuildBossBar(root, templates);
+        hud.Favor = BuildFavorBanner(root);
         hud.SwipeHint = BuildSwipeHint(root);
         hud.PickupHints = root.AddStretched("Pickup Hints");
         hud.PickupHintTemplate = BuildPickupHint(templates);
@@ -163,6 +164,34 @@ public sealed partial class LevelHud
             v.Bar = track.Rect;
             v.Frame = frame.Rect;
             v.DividerTemplate = divider.Rect;
+        });
+    }
+
+    public static readonly Color FavorGold = Color.FromHex("#FFC83D");
+
+    /// <summary>Favor mode's banner under the boss's bar: a gold title over a bar that drains.</summary>
+    private static FavorUI BuildFavorBanner(UiRect root)
+    {
+        var banner = root.AddImage("Favor Banner", UiSprites.RoundedRect, Ink.WithAlpha(0.88f), Top, new Vector2(0f, -345f), new Vector2(560f, 150f));
+        banner.BorderScale = 0.6f;
+        banner.RaycastTarget = false;
+        var group = banner.SceneObject.AddComponent<UiGroup>(g => g.BlocksPointer = false);
+        var title = banner.Rect.AddLabel("Title", FavorUI.Title, 72f, FavorGold, Top, new Vector2(0f, -12f), new Vector2(540f, 84f));
+        title.OutlineWidth = 5f;
+        title.OutlineColor = Ink;
+        var track = banner.Rect.AddImage("Track", UiSprites.RoundedRect, new Color(0.3f, 0.24f, 0.1f), new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(500f, 30f));
+        track.BorderScale = 0.3f;
+        track.RaycastTarget = false;
+        var fill = track.Rect.AddImage("Fill", UiSprites.RoundedRect, FavorGold, Centre, Vector2.Zero, Vector2.Zero);
+        fill.Rect.Stretch();
+        fill.BorderScale = 0.3f;
+        fill.Fill = FillMethod.Horizontal;
+        fill.RaycastTarget = false;
+        // Beside the banner, not on it: the banner is hidden outside favor mode.
+        return root.SceneObject.AddComponent<FavorUI>(f =>
+        {
+            f.target = group;
+            f.fillTarget = fill;
         });
     }
 

@@ -5,7 +5,7 @@ namespace BossToss.Game.UI;
 
 /// <summary>
 /// The level's HUD canvas and its parts, for the level flow to wire: the boss's HP bar, the
-/// player's pips over the character, the level label, the joystick, the swipe hint (hidden
+/// player's pips over the character, the level label, the joystick, the favor banner, the swipe hint (hidden
 /// until the tutorial shows it) and the tap-to-start screen. Built by <see cref="Build"/>.
 /// </summary>
 public sealed partial class LevelHud : Component
@@ -23,6 +23,9 @@ public sealed partial class LevelHud : Component
     public UiLabel? LevelLabel;
 
     public TouchJoystick? Joystick;
+
+    /// <summary>Favor mode's banner.</summary>
+    public FavorUI? Favor;
 
     public Level.FlowStates.SwipeTutorial? SwipeHint;
 

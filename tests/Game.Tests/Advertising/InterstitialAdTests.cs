@@ -85,7 +85,7 @@ public sealed class InterstitialAdTests
         f.StartWithAdsLoaded();
         if (ending == Ending.NotShown)
             f.Network.SetReady(AdFormat.Interstitial, AdsFixture.InterstitialUnit, ready: false);
-        Debugging.CheatMenu.IsAdsOff = ending == Ending.AdsOff;
+        Game.Debugging.CheatMenu.IsAdsOff = ending == Ending.AdsOff;
 
         var task = f.Manager.ShowInterstitial(AdPlacements.AfterResult);
         f.RunSeconds(1f);

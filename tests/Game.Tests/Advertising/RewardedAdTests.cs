@@ -87,7 +87,7 @@ public sealed class RewardedAdTests
     {
         using var f = new AdsFixture();
         f.StartWithAdsLoaded();
-        Debugging.CheatMenu.IsAdsOff = true;
+        Game.Debugging.CheatMenu.IsAdsOff = true;
         int rewards = 0;
 
         Assert.True(f.Manager.ShowRewardAd(() => rewards++, null, AdPlacements.HatKeep));

@@ -51,10 +51,11 @@ public sealed class LevelRoadTests
     }
 
     // Later loops through the catalogue count on; the fourth loop's first level once piled up
-    // debris that the bot could not fight through.
+    // debris that the bot could not fight through. (Index 199 is a bonus level, so the fifth
+    // loop's last fight is 198.)
     [Theory]
     [InlineData(120)]
-    [InlineData(199)]
+    [InlineData(198)]
     public void A_level_of_a_later_loop_is_won_by_the_bot(int savedLevel)
     {
         using var game = new AutoplayGame(seed: 7);
@@ -65,6 +66,46 @@ public sealed class LevelRoadTests
         bool ended = game.RunUntil(() => game.Root is { CurrentState: States.EndGame } root && root.CurrentLevel == savedLevel, FramesPerLevel);
         Assert.True(ended, $"level {savedLevel + 1} did not end; the flow is in {game.State} with the boss at {BossHealth()} hit points");
         Assert.Equal((0, false), (HpBar.Instance.CurrentHealth, game.FlowStates().Contains("ReviveScreen")));
+        game.AssertNoErrors();
+    }
+
+    [Fact]
+    public void From_level_8_the_bonus_level_9_is_played_through_its_three_blows_and_leads_on_to_level_10()
+    {
+        using var game = new AutoplayGame(seed: 7, new AutoplayOptions { TakeOfferChance = 1f });
+        var ads = Windows.ScriptedWindowAds.Install(game.World);
+        game.T.Preferences.SetInt(Tutorial.KEY, 1);
+        PlayerData.Instance.CurrentLevel = 8;
+        game.Start();
+        // Every ad the bot asks for (a weapon, a hat, the paid blows) is watched.
+        bool Watching(Func<bool> done)
+        {
+            if (ads.IsPending)
+                ads.Reward();
+            return done();
+        }
+        Assert.True(game.RunUntil(() => Watching(() => game.Root is { CurrentState: States.RestartState }), FramesPerLevel + WindowFrames), $"level 8 did not end; the flow is in {game.State}");
+        Assert.Equal(9, PlayerData.Instance.CurrentLevel);
+
+        int coins = -1;
+        int paidBefore = 0;
+        bool bonus = game.RunUntil(() => Watching(() =>
+        {
+            if (coins < 0 && game.World.Scenes.ActiveScene.Name == SceneNames.PowerMeter)
+            {
+                coins = PlayerData.Instance.Coins;
+                paidBefore = ads.Requests.Count;
+            }
+            return game.World.FindFirst<Game.PowerMeter.PowerMeterController>() is { HasExited: true };
+        }), WindowFrames * 2);
+        Assert.True(bonus, "the bonus level did not end");
+        // Its cells, top first in the catalogue: the tiger, the bunny ears, 100 coins; the paid blows' ads by stage.
+        Assert.Equal(["reward powermeter_2", "reward powermeter_3"], ads.Requests.Skip(paidBefore));
+        Assert.Equal(coins + 100, PlayerData.Instance.Coins);
+        Assert.Equal(("HatBunny", "SetTiger"), (PlayerData.Instance.CurrentHat, PlayerData.Instance.CurrentSkin));
+        Assert.Equal(10, PlayerData.Instance.CurrentLevel);
+
+        Assert.True(game.RunUntil(() => game.Root is { CurrentState: States.LevelStart } root && root.CurrentLevel == 10, WindowFrames), $"level 10 did not start; the flow is in {game.State}");
         game.AssertNoErrors();
     }
 

@@ -7,7 +7,7 @@ using BossToss.Game.UI;
 
 namespace BossToss.Game.Tests.Level;
 
-/// <summary>The screens a player sees between levels: the menu, the power meter's stand-in and the loading screen, driven through the pointer.</summary>
+/// <summary>The screens a player sees between levels: the menu, and the loading screen, driven through the pointer.</summary>
 public sealed class StandInScreenTests : IDisposable
 {
     private readonly TestWorld _t = new();
@@ -109,22 +109,6 @@ public sealed class StandInScreenTests : IDisposable
         _t.World.Input.TapKey(key);
         _t.Host.RunFrame();
         Assert.Equal(2, Assert.IsType<MainSceneData>(CrossScene.Instance.CurrentData).CurrentLevel);
-    }
-
-    [Fact]
-    public void The_power_meter_button_goes_back_to_the_menu_without_a_record()
-    {
-        OpenMenu(level: 1, coins: 0);
-        CrossScene.Instance.LoadScene(SceneNames.PowerMeter, new SceneDataBase(), true);
-        Finish();
-        Assert.Equal(SceneNames.PowerMeter, Active);
-        _t.Host.RunFrame();
-
-        Tap(_t.World.FindFirst<PowerMeterStandIn>()!.BackButton!.SceneObject.GetComponent<UiRect>()!);
-        Assert.True(CrossScene.isLoadingNow);
-        Assert.Null(CrossScene.Instance.CurrentData);
-        Finish();
-        Assert.Equal(SceneNames.Menu, Active);
     }
 
     [Theory]

@@ -1,10 +1,10 @@
 using System.Numerics;
 using BossToss.Engine;
 using BossToss.Engine.Input;
-using BossToss.Engine.UI;
 using BossToss.Engine.Physics;
 using BossToss.Engine.Rendering;
 using BossToss.Engine.Services;
+using BossToss.Engine.UI;
 using BossToss.Game.Content.Players;
 using BossToss.Game.Level;
 using BossToss.Game.Players;
@@ -19,11 +19,15 @@ public sealed class PlayerFixture : IDisposable
 {
     private readonly TestWorld _test = new();
 
-    public PlayerFixture(float cameraYaw = 0f, int maxHp = 3)
+    public PlayerFixture(float cameraYaw = 0f, int maxHp = 3, FavorModeSettings? favor = null)
     {
         CameraYaw = cameraYaw;
         World.AddSystem(new PhysicsSystem());
-        _test.Settings.Add(new GameSettings { LevelSettings = new LevelSettings { ShieldVfx = new TemplateReference(ShieldTemplate.Name) } });
+        _test.Settings.Add(new GameSettings
+        {
+            LevelSettings = new LevelSettings { ShieldVfx = new TemplateReference(ShieldTemplate.Name) },
+            PlayerSettings = new PlayerSettings { Favor = favor ?? new FavorModeSettings() },
+        });
         _test.Open("Arena", w =>
         {
             var floor = w.CreateObject("Floor");

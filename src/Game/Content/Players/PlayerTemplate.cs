@@ -12,7 +12,7 @@ namespace BossToss.Game.Content.Players;
 /// The player character's template: origin between the feet, facing +Z, tagged "Player". A
 /// capsule mover, the chibi body on a humanoid skeleton with its animation graph, a kinematic
 /// body on the right hand, a reach trigger in front, hat and skin slots dressed by a skin
-/// controller over the first catalogue, a blob shadow, the ragdoll and shield templates.
+/// controller over the first catalogue, a blob shadow, the favor aura and trails, the ragdoll, shield and favor activation templates.
 /// </summary>
 public static class PlayerTemplate
 {
@@ -69,22 +69,12 @@ public static class PlayerTemplate
             b.UseGravity = false;
         });
 
-        var hatSlot = world.CreateObject("HatSlot", root.Transform);
-        hatSlot.AddComponent<BoneAttacher>(a => a.Bone = rig.Find(HumanoidBones.Head));
-        var skinSlot = world.CreateObject("SkinSlot", root.Transform);
-
-        var invisible = new Material(new Color(1f, 1f, 1f, 0f), BlendMode.Transparent) { Name = "Invisible" };
-        var skins = root.AddComponent<SkinController>(s =>
-        {
-            s.HatSlot = hatSlot;
-            s.SkinSlot = skinSlot;
-            s.PlayerHips = rig.Transform;
-            s.PlayerSkinMeshRenderer = body;
-            s.PlayerMaterials = body.Materials;
-            s.PlayerInvisibleMaterial = invisible;
-            s.Catalogue = SkinCatalogue.Build(world);
-        });
+        var skins = DressedCharacter.AddWardrobe(world, root, rig, body);
+        var invisible = skins.PlayerInvisibleMaterial;
         root.AddComponent<BlobShadow>(s => s.Radius = 0.55f);
+        var favorAura = PlayerFavorEffects.BuildAura(root);
+        var favorTrails = PlayerFavorEffects.BuildTrails(root);
+        var favorActivate = Effects.FavorActivateVfxTemplate.Get(world);
 
         var player = root.AddComponent<Player>(p =>
         {
@@ -96,6 +86,9 @@ public static class PlayerTemplate
             p.skinController = skins;
             p.PlayerSkinMeshRenderer = body;
             p.PlayerInvisibleMaterial = invisible;
+            p.FavorVfx = favorAura;
+            p.favorVfxData = favorTrails;
+            p.FavorActivateVfx = favorActivate;
         });
         Weapons.WeaponTemplates.Equip(world, root, hand.Transform, player);
         return root;

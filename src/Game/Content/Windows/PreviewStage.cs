@@ -137,32 +137,8 @@ public static class PreviewStage
     }
 
     /// <summary>The preview character: the player's body and skeleton, dressed by its own skin controller, dancing.</summary>
-    private static SkinController BuildCharacter(GameWorld world, Transform parent)
-    {
-        var root = world.CreateObject("Preview Character", parent);
-        var rig = HumanoidBones.CreateSkeleton(world, root.Transform, PlayerTemplate.Height);
-        var body = PlayerModel.Build(root, rig, PlayerModel.Player);
-        root.AddComponent<AnimationController>(a =>
-        {
-            a.Graph = DanceGraph.Value;
-            a.BonesRoot = rig.Transform;
-            a.UseUnscaledTime = true;
-        });
-        var hatSlot = world.CreateObject("HatSlot", root.Transform);
-        hatSlot.AddComponent<BoneAttacher>(a => a.Bone = rig.Find(HumanoidBones.Head));
-        var skinSlot = world.CreateObject("SkinSlot", root.Transform);
-        var invisible = new Material(new Color(1f, 1f, 1f, 0f), BlendMode.Transparent) { Name = "Invisible" };
-        return root.AddComponent<SkinController>(s =>
-        {
-            s.HatSlot = hatSlot;
-            s.SkinSlot = skinSlot;
-            s.PlayerHips = rig.Transform;
-            s.PlayerSkinMeshRenderer = body;
-            s.PlayerMaterials = body.Materials;
-            s.PlayerInvisibleMaterial = invisible;
-            s.Catalogue = SkinCatalogue.Build(world);
-        });
-    }
+    private static SkinController BuildCharacter(GameWorld world, Transform parent) =>
+        DressedCharacter.Build(world, parent, "Preview Character", DanceGraph.Value, useUnscaledTime: true).Skins;
 
     private static readonly Lazy<AnimationGraph> DanceGraph = new(() =>
     {

@@ -124,11 +124,11 @@ public sealed partial class GameRoot : SceneSingleton<GameRoot>
             Fire(Triggers.BossDied);
         // J calls the airstrike in; K and L hand over the rocket gun and the minigun.
         if (input.GetKeyDown(Key.J))
-            Debugging.CheatMenu.ActivateRwKiller((int)Players.RwKillerType.Airstrike);
+            Debugging.CheatMenu.HandOverWeapon((int)Players.RwKillerType.Airstrike);
         if (input.GetKeyDown(Key.K))
-            Debugging.CheatMenu.ActivateRwKiller((int)Players.RwKillerType.RocketGun);
+            Debugging.CheatMenu.HandOverWeapon((int)Players.RwKillerType.RocketGun);
         if (input.GetKeyDown(Key.L))
-            Debugging.CheatMenu.ActivateRwKiller((int)Players.RwKillerType.MiniGun);
+            Debugging.CheatMenu.HandOverWeapon((int)Players.RwKillerType.MiniGun);
         // W alone also steers the character on a desktop: the window wants Shift with it.
         if (input.GetKeyDown(Key.W) && (input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift)))
             ShowHatKeepForDevelopment();

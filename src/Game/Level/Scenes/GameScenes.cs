@@ -17,7 +17,7 @@ public static class GameScenes
         scenes.Register(SceneNames.Startup, static (w, _) => BuildStartup(w));
         scenes.Register(SceneNames.Menu, static (w, _) => StandInScreens.BuildMenu(w));
         scenes.Register(SceneNames.Main, static (w, _) => BuildMain(w));
-        scenes.Register(SceneNames.PowerMeter, static (w, _) => StandInScreens.BuildPowerMeter(w));
+        scenes.Register(SceneNames.PowerMeter, static (w, _) => Content.StrengthTester.PowerMeterScene.Build(w));
     }
 
     private static void BuildStartup(GameWorld world)
@@ -26,6 +26,8 @@ public static class GameScenes
         LoadingScreenLayout.Build(world);
         // Before the loading component, which may start the next load while it is created.
         AdsModule.Build(world);
+        // Development builds only; it watches the ad network from the start.
+        Debugging.CheatMenuLayout.Install(world);
         world.CreateObject("Loading").AddComponent<Loading>();
     }
 

@@ -9,8 +9,8 @@ namespace BossToss.Game.Level.Scenes;
 /// <summary>
 /// The "Menu" scene until the world map exists: it shows the coin balance and a play button
 /// with the number of the saved level, which starts that level as the map's start of a level
-/// will. Enter and Space are shortcuts for the button. A skins button opens the skins window;
-/// its badge tells when the coins buy an item.
+/// will; a power-meter level opens the bonus level instead. Enter and Space are shortcuts for
+/// the button. A skins button opens the skins window; its badge tells when the coins buy an item.
 /// </summary>
 public sealed class MenuStandIn : Component, ISkinsWindowHost
 {
@@ -72,7 +72,7 @@ public sealed class MenuStandIn : Component, ISkinsWindowHost
         if (Coins.IsAlive())
             Coins.Show(ShownCoins);
         if (LevelLabel.IsAlive())
-            LevelLabel.Text = "Level " + ShownLevel.ToString(CultureInfo.InvariantCulture);
+            LevelLabel.Text = (IsBonusLevel(data.CurrentLevel) ? "Bonus " : "Level ") + ShownLevel.ToString(CultureInfo.InvariantCulture);
         Log.Info($"Menu: {ShownCoins} coins; press to play level {ShownLevel}.");
     }
 
@@ -96,7 +96,17 @@ public sealed class MenuStandIn : Component, ISkinsWindowHost
             Play();
     }
 
-    /// <summary>Loads the saved level behind the loading screen; after a win it comes back here.</summary>
-    public void Play() =>
-        CrossScene.Instance.LoadScene(SceneNames.Main, new MainSceneData { CurrentLevel = PlayerData.Instance.CurrentLevel, ExitToMenuOnTheEnd = true }, true);
+    /// <summary>Loads the saved level (or bonus level) behind the loading screen; after a win it comes back here.</summary>
+    public void Play()
+    {
+        int level = PlayerData.Instance.CurrentLevel;
+        if (IsBonusLevel(level))
+            CrossScene.Instance.LoadScene(SceneNames.PowerMeter, new PowerMeterData { LevelData = LevelBuilder.GetLevelData(level) }, true);
+        else
+            CrossScene.Instance.LoadScene(SceneNames.Main, new MainSceneData { CurrentLevel = level, ExitToMenuOnTheEnd = true }, true);
+    }
+
+    /// <summary>Without a loaded catalogue every level is a fight.</summary>
+    private static bool IsBonusLevel(int level) =>
+        GameSettings.Instance?.LevelSettings.Current is { Count: > 0 } && LevelBuilder.GetLevelData(level).IsPowerMeter;
 }

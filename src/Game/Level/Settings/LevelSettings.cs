@@ -40,6 +40,7 @@ public sealed class LevelSettings : ICheckedSettings
 
     public TemplateReference? ShieldVfx { get; init; }
 
+    /// <summary>Played where a calm object wakes up and can be grabbed.</summary>
     public TemplateReference? ActivateItemVfx { get; init; }
 
     /// <summary>Played where the player is revived.</summary>

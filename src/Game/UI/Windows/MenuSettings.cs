@@ -6,6 +6,9 @@ namespace BossToss.Game.UI.Windows;
 /// <summary>Designer settings of the map scene and the bonus level's screens.</summary>
 public sealed class MenuSettings : SettingsSingleton<MenuSettings>, ICheckedSettings
 {
+    /// <summary>The bonus level's timings and reward choice.</summary>
+    public PowerMeter.PowerMeterSettings PowerMeterSettings { get; init; } = new();
+
     public RateUsSettings RateUsSettings { get; init; } = new();
 
     /// <summary>The coin counter's flights in the bonus level.</summary>
