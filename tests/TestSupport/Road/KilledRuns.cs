@@ -28,8 +28,8 @@ public static class KilledRuns
             var log = Path.Combine(dataDir, $"run-{run}.log");
             logs.Add(log);
             bool last = run == kills;
-            // The last run is not killed: it starts on what the kills left and plays a little.
-            var args = new List<string> { "--headless", "--autoplay", "--seed", (seed + run).ToString(CultureInfo.InvariantCulture), "--data-dir", dataDir, "--log-file", log, "--frames", last ? "300" : "100000000" };
+            // The last run is not killed: it starts on what the kills left and plays a few levels on.
+            var args = new List<string> { "--headless", "--autoplay", "--seed", (seed + run).ToString(CultureInfo.InvariantCulture), "--data-dir", dataDir, "--log-file", log, "--frames", last ? "3000" : "100000000" };
             var start = new ProcessStartInfo(executable) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
             args.ForEach(start.ArgumentList.Add);
             start.Environment["ALSOFT_DRIVERS"] = "null";
