@@ -41,8 +41,11 @@ public sealed class FogFollowsFraming : Component
         }
         var eye = camera.Transform.Position;
         float farSide = 0f;
-        foreach (var member in group.Members)
+        // By index: a foreach over the read-only list boxes its enumerator, every frame.
+        var members = group.Members;
+        for (int i = 0; i < members.Count; i++)
         {
+            var member = members[i];
             if (member.Target.IsAlive())
                 farSide = MathF.Max(farSide, Vector3.Distance(eye, member.Target.Position) + member.Radius);
         }
