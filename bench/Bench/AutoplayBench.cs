@@ -37,6 +37,9 @@ public static class AutoplayBench
     private const double MedianGoalMs = 0.25;
     private const double P99GoalMs = 1.0;
 
+    /// <summary>Game seconds into a fight after which its frames should allocate nothing.</summary>
+    private const double SettledSeconds = 1.0;
+
     private static readonly string ChartPath = Path.Combine("out", "autoplay-levels.png");
 
     public static void Run()
@@ -141,13 +144,19 @@ public static class AutoplayBench
         host.RunFrames(WarmupFrames);
         var times = new double[FightFrames];
         var bytes = new long[FightFrames];
+        var settled = new List<long>(FightFrames);
         int timed = 0;
         long frames = 0;
         long maxFrames = FightFrames * 4L;
         double fightSeconds = 0;
+        double? fightStart = null;
         while (timed < FightFrames && frames < maxFrames)
         {
             bool fightBefore = InFight();
+            if (!fightBefore)
+                fightStart = null;
+            else
+                fightStart ??= world.Time.TimeSinceStart;
             long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
             long start = Stopwatch.GetTimestamp();
             host.RunFrame();
@@ -160,6 +169,9 @@ public static class AutoplayBench
             bytes[timed] = allocated;
             fightSeconds += ms / 1000;
             timed++;
+            // A level may make what it pools in its first second; after that it should allocate nothing.
+            if (world.Time.TimeSinceStart - fightStart >= SettledSeconds)
+                settled.Add(allocated);
         }
         Array.Resize(ref times, timed);
         Array.Resize(ref bytes, timed);
@@ -167,6 +179,7 @@ public static class AutoplayBench
         Array.Sort(times);
         int allocating = bytes.Count(b => b > 0);
         Array.Sort(bytes);
+        settled.Sort();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"fights in play with the bot, headless, alone: {timed} fight frames timed of {frames} run, after {WarmupFrames} warm-up frames; reached level {(GameRoot.Exists ? GameRoot.Instance.CurrentLevel + 1 : 0)}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
@@ -175,6 +188,8 @@ public static class AutoplayBench
             $"fight frame median {Percentile(times, 50):0.000} ms (goal ≤ {MedianGoalMs} ms), p99 {Percentile(times, 99):0.000} ms (goal ≤ {P99GoalMs} ms), worst {times[^1]:0.000} ms"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"bytes per fight frame: average {totalBytes / (double)Math.Max(1, timed):0}, median {Percentile(bytes, 50)} (goal 0); frames that allocate {allocating} of {timed} (spawns, hits, break-ups)"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"bytes per fight frame after a level's first second: average {settled.Sum() / (double)Math.Max(1, settled.Count):0} (goal 0), median {(settled.Count > 0 ? settled[settled.Count / 2] : 0)} (goal 0), 99th percentile {(settled.Count > 0 ? settled[Math.Min(settled.Count - 1, settled.Count * 99 / 100)] : 0)}; frames that allocate {settled.Count(b => b > 0)} of {settled.Count}"));
     }
 
     private static T Percentile<T>(T[] sorted, int percent) => sorted[Math.Min(sorted.Length - 1, sorted.Length * percent / 100)];

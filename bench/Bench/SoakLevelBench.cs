@@ -23,7 +23,7 @@ public static class SoakLevelBench
     private const int Minutes = 30;
     private const int FramesPerMinute = 50 * 60;
 
-    private const int SampledFrames = 5 * FramesPerMinute;
+    private const int SampledFrames = 10 * FramesPerMinute;
 
     /// <summary>Counts are averaged over samples this many frames apart: one moment's count depends on what is in the air.</summary>
     private const int CountEvery = 25;
@@ -107,10 +107,14 @@ public static class SoakLevelBench
         // Apart from the figures above, which the sampler's own events would disturb.
         using var sampler = new AllocationSampler();
         sampler.Start();
-        host.RunFrames(SampledFrames);
+        for (int f = 0; f < SampledFrames; f++)
+        {
+            KeepTheFightGoing();
+            host.RunFrame();
+        }
         sampler.Stop();
         Console.WriteLine($"where the bytes go, {SampledFrames / FramesPerMinute} more minutes sampled (an event about every 100 KB):");
-        foreach (var (type, bytes) in sampler.Top(12))
+        foreach (var (type, bytes) in sampler.Top(16))
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {bytes / 1048576.0,8:0.0} MB  {type}"));
     }
 
@@ -183,7 +187,7 @@ public static class SoakLevelBench
                 $"  {name,-14} minute 2 {first,10:0.###}  highest later {worst,10:0.###} ({Math.Max(0, Rise(first, worst)),7:P1})  trend {trend,7:P1}  {(trend <= FlatGoal ? "flat" : "GROWS")}"));
         }
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"  exceptions thrown: {minutes.Sum(m => m.Exceptions)} in {minutes.Count} minutes (goal 0); bytes per frame from minute 2 on: median {Median(minutes.Skip(1).Select(m => m.BytesPerFrame)):0}"));
+            $"  exceptions thrown: {minutes.Sum(m => m.Exceptions)} in {minutes.Count} minutes (goal 0); bytes per frame from minute 2 on: median {Median(minutes.Skip(1).Select(m => m.BytesPerFrame)):0} (goal 0)"));
     }
 
     private static double Rise(double from, double to) => from > 0 ? (to - from) / from : (to > 0 ? double.PositiveInfinity : 0);

@@ -2,9 +2,9 @@ using System.Diagnostics;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
+using Color = BossToss.Engine.Graphics.Color;
 using XnaColor = Microsoft.Xna.Framework.Color;
 using XnaGameTime = Microsoft.Xna.Framework.GameTime;
-using Color = BossToss.Engine.Graphics.Color;
 
 namespace BossToss.Engine.Desktop.Hosting;
 
@@ -148,6 +148,7 @@ internal sealed partial class HostWindow : Microsoft.Xna.Framework.Game
         bool last = _host.World.QuitRequested || (_host.Options.Frames is { } limit && _framesRun >= limit);
         if (last && _host.Options.ScreenshotPath is { } path)
             SaveScreenshot(path);
+        _textures!.EndFrame();
         base.Draw(gameTime);
         if (last)
             Exit();

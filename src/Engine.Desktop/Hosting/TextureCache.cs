@@ -1,17 +1,20 @@
+using BossToss.Engine.Desktop.Rendering;
 using Microsoft.Xna.Framework.Graphics;
-using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
 using Texture = BossToss.Engine.Graphics.Texture;
+using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
 
 namespace BossToss.Engine.Desktop.Hosting;
 
 /// <summary>
 /// GPU copies of the engine's textures, uploaded on first use and again when their version
-/// changes. Render textures become render targets with a depth buffer.
+/// changes. Render textures become render targets with a depth buffer. A copy nothing drew for
+/// a while is released: textures die with their scenes and previews, and the cache must not
+/// keep them, nor their GPU memory, alive.
 /// </summary>
 public sealed class TextureCache : IDisposable
 {
     private readonly GraphicsDevice _device;
-    private readonly Dictionary<Texture, (Texture2D Gpu, int Version)> _entries = new(ReferenceEqualityComparer.Instance);
+    private readonly DrawnCopies<Texture, Entry> _entries = new();
     private Color32[] _regionBuffer = [];
 
     public TextureCache(GraphicsDevice device)
@@ -22,16 +25,15 @@ public sealed class TextureCache : IDisposable
     public Texture2D Get(Texture texture)
     {
         ArgumentNullException.ThrowIfNull(texture);
-        if (_entries.TryGetValue(texture, out var entry) && entry.Version == texture.Version)
+        var entry = _entries.Get(texture, static _ => new Entry());
+        if (entry.Gpu is not null && entry.Version == texture.Version)
             return entry.Gpu;
         if (texture is RenderTexture)
         {
-            if (entry.Gpu is not null)
-                return entry.Gpu;
-            var target = new RenderTarget2D(_device, texture.Width, texture.Height, false, SurfaceFormat.Color,
+            entry.Gpu ??= new RenderTarget2D(_device, texture.Width, texture.Height, false, SurfaceFormat.Color,
                 DepthFormat.Depth24, 0, RenderTargetUsage.PreserveContents);
-            _entries[texture] = (target, texture.Version);
-            return target;
+            entry.Version = texture.Version;
+            return entry.Gpu;
         }
         var changes = texture.TakeChanges();
         if (texture.Pixels is { } pixels)
@@ -43,9 +45,9 @@ public sealed class TextureCache : IDisposable
             else if (!changes.IsEmpty)
                 UploadRegion(entry.Gpu, pixels, texture.Width, changes);
         }
-        var gpu = entry.Gpu ?? new Texture2D(_device, texture.Width, texture.Height);
-        _entries[texture] = (gpu, texture.Version);
-        return gpu;
+        entry.Gpu ??= new Texture2D(_device, texture.Width, texture.Height);
+        entry.Version = texture.Version;
+        return entry.Gpu;
     }
 
     private void UploadRegion(Texture2D gpu, Color32[] pixels, int width, PixelRegion region)
@@ -61,10 +63,23 @@ public sealed class TextureCache : IDisposable
     /// <summary>The render target behind a render texture.</summary>
     public RenderTarget2D GetTarget(RenderTexture texture) => (RenderTarget2D)Get(texture);
 
-    public void Dispose()
+    /// <summary>The GPU copies held now.</summary>
+    public int Count => _entries.Count;
+
+    /// <summary>Once per frame, after drawing.</summary>
+    public void EndFrame() => _entries.EndFrame();
+
+    public void Dispose() => _entries.Dispose();
+
+    private sealed class Entry : IDisposable
     {
-        foreach (var (gpu, _) in _entries.Values)
-            gpu.Dispose();
-        _entries.Clear();
+        public Texture2D? Gpu;
+        public int Version;
+
+        public void Dispose()
+        {
+            Gpu?.Dispose();
+            Gpu = null;
+        }
     }
 }

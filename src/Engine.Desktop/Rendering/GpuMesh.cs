@@ -1,5 +1,5 @@
-using Microsoft.Xna.Framework.Graphics;
 using BossToss.Engine.Rendering;
+using Microsoft.Xna.Framework.Graphics;
 using XnaVector2 = Microsoft.Xna.Framework.Vector2;
 using XnaVector3 = Microsoft.Xna.Framework.Vector3;
 
@@ -12,7 +12,6 @@ internal sealed class GpuMesh : IDisposable
     public IndexBuffer? Indices;
     public int VertexCount;
     public int Version = int.MinValue;
-    public long LastUsedFrame;
 
     public void Dispose()
     {

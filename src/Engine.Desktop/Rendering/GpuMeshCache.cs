@@ -1,5 +1,5 @@
-using Microsoft.Xna.Framework.Graphics;
 using BossToss.Engine.Rendering;
+using Microsoft.Xna.Framework.Graphics;
 using XnaVector2 = Microsoft.Xna.Framework.Vector2;
 using XnaVector3 = Microsoft.Xna.Framework.Vector3;
 
@@ -12,14 +12,10 @@ namespace BossToss.Engine.Desktop.Rendering;
 /// </summary>
 internal sealed class GpuMeshCache : IDisposable
 {
-    private const long EvictAfterFrames = 900;
-
     private readonly GraphicsDevice _device;
-    private readonly Dictionary<Mesh, GpuMesh> _meshes = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<MorphedMesh, GpuMesh> _morphs = new(ReferenceEqualityComparer.Instance);
-    private readonly List<object> _evict = new();
+    private readonly DrawnCopies<Mesh, GpuMesh> _meshes = new();
+    private readonly DrawnCopies<MorphedMesh, GpuMesh> _morphs = new();
     private MeshVertex[] _scratch = [];
-    private long _frame;
 
     public GpuMeshCache(GraphicsDevice device)
     {
@@ -28,12 +24,7 @@ internal sealed class GpuMeshCache : IDisposable
 
     public GpuMesh Get(Mesh mesh)
     {
-        if (!_meshes.TryGetValue(mesh, out var gpu))
-        {
-            gpu = new GpuMesh();
-            _meshes[mesh] = gpu;
-        }
-        gpu.LastUsedFrame = _frame;
+        var gpu = _meshes.Get(mesh, static _ => new GpuMesh());
         if (gpu.Version != mesh.Version)
         {
             Upload(gpu, mesh, mesh.Positions, mesh.Normals, dynamic: false);
@@ -47,12 +38,7 @@ internal sealed class GpuMeshCache : IDisposable
     {
         var source = Get(morph.Source);
         indices = source.Indices!;
-        if (!_morphs.TryGetValue(morph, out var gpu))
-        {
-            gpu = new GpuMesh();
-            _morphs[morph] = gpu;
-        }
-        gpu.LastUsedFrame = _frame;
+        var gpu = _morphs.Get(morph, static _ => new GpuMesh());
         if (gpu.Version != morph.Version)
         {
             Upload(gpu, morph.Source, morph.Positions, morph.Normals, dynamic: true);
@@ -64,27 +50,8 @@ internal sealed class GpuMeshCache : IDisposable
     /// <summary>Once per frame: releases copies that were not drawn for a while.</summary>
     public void EndFrame()
     {
-        _frame++;
-        if (_frame % 120 != 0)
-            return;
-        foreach (var (mesh, gpu) in _meshes)
-        {
-            if (_frame - gpu.LastUsedFrame > EvictAfterFrames)
-                _evict.Add(mesh);
-        }
-        foreach (var (morph, gpu) in _morphs)
-        {
-            if (_frame - gpu.LastUsedFrame > EvictAfterFrames)
-                _evict.Add(morph);
-        }
-        foreach (var key in _evict)
-        {
-            if (key is Mesh m && _meshes.Remove(m, out var a))
-                a.Dispose();
-            else if (key is MorphedMesh mm && _morphs.Remove(mm, out var b))
-                b.Dispose();
-        }
-        _evict.Clear();
+        _meshes.EndFrame();
+        _morphs.EndFrame();
     }
 
     public int Count => _meshes.Count + _morphs.Count;
@@ -143,11 +110,7 @@ internal sealed class GpuMeshCache : IDisposable
 
     public void Dispose()
     {
-        foreach (var gpu in _meshes.Values)
-            gpu.Dispose();
-        foreach (var gpu in _morphs.Values)
-            gpu.Dispose();
-        _meshes.Clear();
-        _morphs.Clear();
+        _meshes.Dispose();
+        _morphs.Dispose();
     }
 }

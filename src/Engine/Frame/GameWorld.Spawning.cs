@@ -50,6 +50,20 @@ public sealed partial class GameWorld
     }
 
     /// <summary>
+    /// Sets <paramref name="copy"/>, an earlier copy of <paramref name="template"/>, back to the
+    /// template's state in place, as <see cref="Spawn"/> does with a parked copy: every copied
+    /// field of every component, and the names, tags, layers, active flags and local poses below
+    /// its root (the root's own pose and active flag are the caller's). No hook runs. False, with
+    /// nothing changed, when the copy's hierarchy no longer has the template's shape.
+    /// </summary>
+    public bool TryReset(SceneObject template, SceneObject copy)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        ArgumentNullException.ThrowIfNull(copy);
+        return ObjectCopier.TryRefill(template, copy);
+    }
+
+    /// <summary>
     /// Ends a spawned copy: parked for the next <see cref="Spawn"/> of its template (inactive, at
     /// the root of its scene). Any other object is destroyed.
     /// </summary>

@@ -165,8 +165,7 @@ public sealed partial class PhysicsSystem
             }
             ((IColliderShape)buffer[i]).Owner.Shapes.Add(buffer[i]);
         }
-        if (buffer.Count > 0)
-            rigid.AddShapes(buffer, MassInertiaUpdateMode.Preserve);
+        AddShapes(rigid, buffer);
         body.CenterOfMass = centre;
 
         if (body.Type == BodyType.Dynamic)
@@ -182,6 +181,13 @@ public sealed partial class PhysicsSystem
         rigid.Orientation = bodyRotation.ToJitter();
         body.WrittenVersion = bodyTransform.Version;
         body.Wake();
+    }
+
+    /// <summary>One by one: the library's list overload walks the list through an interface, boxing its enumerator.</summary>
+    private static void AddShapes(RigidBody rigid, List<RigidBodyShape> shapes)
+    {
+        for (int i = 0; i < shapes.Count; i++)
+            rigid.AddShape(shapes[i], MassInertiaUpdateMode.Preserve);
     }
 
     /// <summary>Inertia about the centre of mass from the solid (non-trigger) shapes, scaled to the mass.</summary>
@@ -224,8 +230,7 @@ public sealed partial class PhysicsSystem
         }
         var rigid = _world.CreateRigidBody();
         rigid.Tag = collider;
-        if (buffer.Count > 0)
-            rigid.AddShapes(buffer, MassInertiaUpdateMode.Preserve);
+        AddShapes(rigid, buffer);
         rigid.MotionType = collider.IsMover ? MotionType.Kinematic : MotionType.Static;
         rigid.Position = t.Position.ToJitter();
         // A mover's capsule stays upright whatever its object's rotation.

@@ -28,7 +28,7 @@ public sealed class HouseAdStage : Component, IHouseAdSource
         ("Dino", DinoModel.Build, "The Dino wants its meadow back!", Color.FromHex("#2B1B5A"), Color.FromHex("#4A2F8F")),
         ("Farmer", FarmerModel.Build, "Grab a crate. Topple the Farmer!", Color.FromHex("#0E3B5C"), Color.FromHex("#1D6A8C")),
         ("Kong", KongModel.Build, "Kong hops. You throw. Who wins?", Color.FromHex("#4A1838"), Color.FromHex("#7A2A52")),
-        ("Yeti", OgreModel.Build, "Snowballs won't stop you!", Color.FromHex("#123A4A"), Color.FromHex("#2E6E84")),
+        ("Yeti", YetiModel.Build, "Snowballs won't stop you!", Color.FromHex("#123A4A"), Color.FromHex("#2E6E84")),
     ];
 
     [NotCopied] private SceneObject? _stage;

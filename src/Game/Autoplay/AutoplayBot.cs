@@ -125,7 +125,7 @@ public sealed class AutoplayBot : EngineSystem
         UiButton? button = null;
         bool windowOpen = false;
         if (!CrossScene.isLoadingNow)
-            button = Windows.FindButton(World, out windowOpen) ?? (windowOpen ? null : AutoplayScreens.FindButtonToPress(World, PowerMeter));
+            button = Windows.FindButton(World, out windowOpen) ?? (windowOpen ? null : AutoplayScreens.FindButtonToPress(World, PowerMeter, Windows));
         if (button is null && windowOpen)
         {
             // A window is up but its button has not appeared yet: wait with the finger off the stick.

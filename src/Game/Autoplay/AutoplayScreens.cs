@@ -8,15 +8,23 @@ namespace BossToss.Game.Autoplay;
 /// <summary>The buttons the bot presses, found on screen as a person sees them.</summary>
 internal static class AutoplayScreens
 {
-    /// <summary>The button that moves the game on now: the level's start screen, the bonus level's blow or continue, else the menu's play button; null when there is none.</summary>
-    public static UiButton? FindButtonToPress(GameWorld world, AutoplayPowerMeter powerMeter)
+    /// <summary>The button that moves the game on now: the bonus level's blow or continue, the level's start screen, else the map's play button (or, now and then, its skins button); null when there is none.</summary>
+    public static UiButton? FindButtonToPress(GameWorld world, AutoplayPowerMeter powerMeter, AutoplayWindows windows)
     {
         if (powerMeter.FindButton(world) is { } meter)
             return meter;
         if (world.FindFirst<TapToStartScreen>() is { Button: { } start } && start.IsAlive() && start.IsInteractable)
             return start;
-        if (world.FindFirst<MenuStandIn>() is { PlayButton: { } play } && play.IsAlive() && play.IsInteractable)
-            return play;
+        if (world.FindFirst<Map.MenuWindow>() is { PlayButton: { } play } menu && play.IsAlive() && play.ActiveInHierarchy
+            && play.GetComponentInChildren<UiButton>() is { } button && button.IsInteractable)
+        {
+            // Now and then, by the seed, a look at the skins first.
+            if (windows.ShouldOpenSkins(menu) && menu.SkinsButton is { ActiveInHierarchy: true } skins && skins.GetComponentInChildren<UiButton>() is { IsInteractable: true } skinsButton)
+                return skinsButton;
+            return button;
+        }
+        if (world.FindFirst<Map.MainSceneController>() is { PlayButton: { } chunkPlay } && chunkPlay.IsAlive() && chunkPlay.SceneObject.ActiveInHierarchy && chunkPlay.IsInteractable)
+            return chunkPlay;
         return null;
     }
 

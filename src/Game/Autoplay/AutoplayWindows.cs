@@ -36,10 +36,14 @@ internal sealed class AutoplayWindows
         Popup? front = null;
         foreach (var popup in _popups)
         {
-            if (popup.IsShown && popup.IsFrontmost())
+            // The map's menu is the screen itself, not a window to answer: its play button is pressed as a screen's.
+            if (popup is not Map.MenuWindow && popup.IsShown && popup.IsFrontmost())
                 front = popup;
         }
         windowOpen = front is not null;
+        // Once the skins window is up the look has been had.
+        if (front is Skins.SkinsPopup)
+            _openSkins = false;
         if (front is null)
         {
             _decided = null;
@@ -59,10 +63,31 @@ internal sealed class AutoplayWindows
             else
                 Declined++;
         }
+        // Rating asks for stars first: the bot gives three, which rates without opening the store page.
+        if (_take && front is RateUs { StarsGiven: 0 } rate && rate.stars.Length > 0
+            && rate.stars[Math.Min(2, rate.stars.Length - 1)]?.Transform.Parent?.SceneObject.GetComponent<UiButton>() is { } star && star.IsInteractable)
+            return star;
         // A result window's offer is its skip; the other windows' offer is their main button.
         var take = result is not null ? front.CancelButtons : front.SubmitButtons;
         var decline = result is not null ? front.SubmitButtons : front.CancelButtons;
         return (_take ? Usable(take) : null) ?? Usable(decline);
+    }
+
+    /// <summary>Chance that the bot looks at the skins window on a visit of the map before it plays.</summary>
+    public const float OpenSkinsChance = 0.25f;
+
+    private Map.MenuWindow? _skinsDecidedFor;
+    private bool _openSkins;
+
+    /// <summary>Whether to open the skins window from <paramref name="menu"/>: drawn once per map visit, so that back from the window the bot plays.</summary>
+    public bool ShouldOpenSkins(Map.MenuWindow menu)
+    {
+        if (_skinsDecidedFor != menu)
+        {
+            _skinsDecidedFor = menu;
+            _openSkins = _random.NextFloat() < OpenSkinsChance;
+        }
+        return _openSkins;
     }
 
     private static UiButton? Usable(UiButton[] buttons)

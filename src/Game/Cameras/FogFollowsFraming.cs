@@ -41,7 +41,7 @@ public sealed class FogFollowsFraming : Component
         }
         var eye = camera.Transform.Position;
         float farSide = 0f;
-        // By index: a foreach over the read-only list boxes its enumerator, every frame.
+        // By index: a foreach over the read-only list would box its enumerator every frame.
         var members = group.Members;
         for (int i = 0; i < members.Count; i++)
         {

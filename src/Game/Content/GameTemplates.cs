@@ -42,6 +42,9 @@ public static class GameTemplates
         .. Projectiles.BossEffects.Blueprints,
         .. Projectiles.ProjectileTemplates.Blueprints,
         .. SkinCatalogue.Blueprints,
+        .. Map.MapBossTemplates.Blueprints,
+        .. Map.MapProps.Blueprints,
+        .. Map.IslandTemplates.Blueprints,
         .. Weapons.WeaponTemplates.Blueprints,
     ];
 

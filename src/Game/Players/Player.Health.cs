@@ -77,8 +77,9 @@ public sealed partial class Player
 
     /// <summary>
     /// Raises the shield for <paramref name="duration"/> seconds of game time, or takes it down.
-    /// Every raise schedules its own removal, so of overlapping raises the earliest removal ends
-    /// the invulnerability; a raise while the shield is up replaces the shield object.
+    /// A raise while the shield is up replaces the shield object, and the latest raise decides
+    /// when it ends: an earlier raise's removal leaves a newer shield alone (the revival's short
+    /// shield must not end favor mode's).
     /// </summary>
     public void SetInvulnerability(bool set, float duration)
     {
@@ -95,17 +96,18 @@ public sealed partial class Player
         immuneEffect = ShieldTemplate() is { } template
             ? World.Instantiate(template, Transform)
             : World.CreateObject("Shield", Transform);
-        _ = RemoveShieldAfter(duration);
+        _ = RemoveShieldAfter(duration, immuneEffect);
     }
 
     /// <summary>The shield the level settings name, copied under the character; null for none.</summary>
     private SceneObject? ShieldTemplate() =>
         GameSettings.Instance?.LevelSettings.ShieldVfx is { } named && World.Templates.TryGet(named.Name, out var shield) ? shield : null;
 
-    private async MotionTask RemoveShieldAfter(float seconds)
+    private async MotionTask RemoveShieldAfter(float seconds, SceneObject shield)
     {
         await Wait.Milliseconds((int)MathF.Round(seconds * 1000f), LifetimeToken);
-        SetInvulnerability(false, 0f);
+        if (ReferenceEquals(immuneEffect, shield))
+            SetInvulnerability(false, 0f);
     }
 
     /// <summary>Entry of <see cref="States.Dead"/>: the body hides and a ragdoll in its pose takes the blow.</summary>

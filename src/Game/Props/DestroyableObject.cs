@@ -26,9 +26,24 @@ public sealed class DestroyableObject : Component
     [NotCopied] private readonly List<PhysicsJoint> _joints = new();
     [NotCopied] private readonly List<ColliderNotifier> _notifiers = new();
     [NotCopied] private CollisionEventHandler? _handler;
+    [NotCopied] private bool _keepsParts;
 
     /// <summary>Whether a hit may break the cluster now.</summary>
     public bool IsEnabled { get; set; } = true;
+
+    /// <summary>
+    /// Set by the owner of a cluster that is put together again after it broke (a pooled boss
+    /// projectile): the break-up then disables the joints and this component instead of
+    /// destroying them, so that the cluster keeps its shape for the next welding.
+    /// </summary>
+    public bool KeepsParts
+    {
+        get => _keepsParts;
+        set => _keepsParts = value;
+    }
+
+    /// <summary>False from the break-up on.</summary>
+    public bool IsWhole => this.IsAlive() && Enabled;
 
     public PhysicsBody? Rigidbody => leadRigidbody;
 
@@ -39,11 +54,31 @@ public sealed class DestroyableObject : Component
     protected override void OnCreate()
     {
         _handler = OnPieceCollision;
+        Gather();
+    }
+
+    /// <summary>
+    /// Finds the pieces and joints under this object and listens to the pieces' collisions: on
+    /// creation, and again when a kept cluster is put together from other pieces.
+    /// </summary>
+    public void Gather()
+    {
+        LetGo();
         SceneObject.GetComponentsInChildren(_notifiers, includeInactive: true);
         foreach (var notifier in _notifiers)
             notifier.CollisionEnter += _handler;
         SceneObject.GetComponentsInChildren(_interactableObjects, includeInactive: true);
         SceneObject.GetComponentsInChildren(_joints, includeInactive: true);
+    }
+
+    /// <summary>Forgets the pieces and joints and stops listening to the pieces: they go on without this cluster.</summary>
+    public void LetGo()
+    {
+        foreach (var notifier in _notifiers)
+            notifier.CollisionEnter -= _handler;
+        _notifiers.Clear();
+        _interactableObjects.Clear();
+        _joints.Clear();
     }
 
     protected override void OnDestroy()
@@ -58,7 +93,7 @@ public sealed class DestroyableObject : Component
 
     private void OnPieceCollision(in Collision collision)
     {
-        if (!IsEnabled || !this.IsAlive())
+        if (!IsEnabled || !IsWhole)
             return;
         // The thing that hit: the object of the other body (a thrown prop's root), else the collider's own object.
         var other = collision.OtherBody?.SceneObject ?? collision.OtherObject;
@@ -71,19 +106,29 @@ public sealed class DestroyableObject : Component
     /// <summary>Breaks the cluster apart (see the class summary).</summary>
     public async MotionTask DestroyJoints()
     {
+        if (!IsWhole)
+            return;
         var owner = SceneObject;
         foreach (var joint in _joints)
         {
-            if (joint.IsAlive())
+            if (!joint.IsAlive())
+                continue;
+            if (KeepsParts)
+                joint.Enabled = false;
+            else
                 World.Destroy(joint);
         }
-        var pieces = _interactableObjects.ToArray();
+        // The list is this component's own and changes only when the cluster is put together again.
+        var pieces = _interactableObjects;
         foreach (var piece in pieces)
         {
             if (piece.IsAlive())
                 piece.Transform.SetParent(null, keepWorldPose: true);
         }
-        World.Destroy(this);
+        if (KeepsParts)
+            Enabled = false;
+        else
+            World.Destroy(this);
         await Wait.Milliseconds(ActivationDelayMilliseconds);
         if (!owner.IsAlive())
             return;

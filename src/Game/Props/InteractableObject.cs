@@ -79,7 +79,12 @@ public sealed class InteractableObject : Component, ILevelPushable, ILevelIntera
     protected override void OnCreate()
     {
         _rigidbody = SceneObject.GetComponent<PhysicsBody>();
-        // Calm objects are heavy to shove; the level settings give every one the same mass.
+        SetCalmWeight();
+    }
+
+    /// <summary>Calm objects are heavy to shove; the level settings give every one the same mass.</summary>
+    public void SetCalmWeight()
+    {
         if (_rigidbody is not null)
             _rigidbody.Mass = GameSettings.Instance?.LevelSettings.CalmObjectWeight ?? DefaultCalmObjectWeight;
     }

@@ -38,6 +38,6 @@ public partial class AutoplayRunTests
     [GeneratedRegex(@"^\[\d+\] error: ")]
     private static partial Regex ErrorLine();
 
-    [GeneratedRegex(@"press to play level (\d+)\.")]
+    [GeneratedRegex(@"Map: \d+ coins; level (\d+) next\.")]
     private static partial Regex MenuLine();
 }

@@ -1,10 +1,3 @@
-using System.Globalization;
-using BossToss.Engine.Desktop.Hosting;
-using BossToss.Engine.Desktop.Rendering;
-using BossToss.Engine.Desktop.Services;
-using BossToss.Engine.Desktop.UI;
-using BossToss.Engine.Services;
-using BossToss.Game;
 using BossToss.Game.Autoplay;
 using BossToss.Game.Debugging;
 using BossToss.Game.Level.Flow;
@@ -14,7 +7,7 @@ namespace BossToss.Desktop.Tests.Game;
 
 /// <summary>
 /// The shipped game in a window, in development mode, played by the bot, with a screenshot of
-/// one moment: "favor" a second into favor mode in the fight, "cheats" the cheat panel open with
+/// one moment: "favor" a second into favor mode in the first fight, "cheats" the cheat panel open with
 /// the ad network's panel:
 /// <c>BossToss.Desktop.Tests.Game.DevShowcase SCENE WxH SHOT.png DATA-DIR</c>.
 /// </summary>
@@ -22,44 +15,32 @@ public static class DevShowcase
 {
     public static readonly string[] Scenes = ["favor", "cheats"];
 
-    /// <summary>The frame the moment is set up at (the bot is in the fight by then), and the frame of the shot.</summary>
-    public const int SetUpFrame = 800;
-    public const int Frames = 860;
+    /// <summary>Frames of the fight before the moment is set up, and from then to the shot (the game quits on it).</summary>
+    public const int FightFrames = 60;
+    public const int ShotAfterFrames = 50;
 
-    public static int Run(string[] args)
-    {
-        string scene = args[0];
-        var size = args[1].Split('x');
-        int width = int.Parse(size[0], CultureInfo.InvariantCulture), height = int.Parse(size[1], CultureInfo.InvariantCulture);
-        using var world = new GameWorld(new WorldOptions { Seed = 3, DevelopmentMode = true, Paths = EnginePaths.ForUser("boss-toss", args[3]) });
-        world.Log.AddSink(new ConsoleLogSink());
-        PlatformServices.InstallDesktop(world, interactive: false);
-        GameSetup.Install(world);
-        var moment = new Moment(scene);
-        world.AddSystem(new AutoplayBot());
-        world.AddSystem(moment);
-        world.Scenes.LoadNow(GameSetup.StartupScene);
-        using var host = new DesktopHost(world, new DesktopHostOptions { Width = width, Height = height, Frames = Frames, ScreenshotPath = args[2] });
-        RenderPasses.Install(host);
-        UiPasses.Install(host);
-        DesktopServices.Install(host);
-        host.Run();
-        return 0;
-    }
+    /// <summary>A bound on the whole run: the first level's fight starts well before.</summary>
+    public const int MaxFrames = 3000;
+
+    // The bot takes no offer: no ad covers the moment.
+    public static int Run(string[] args) =>
+        GameShowcase.Run(args[1], args[2], args[3], seed: 3, MaxFrames, new Moment(args[0]), development: true,
+            player: new AutoplayBot(new AutoplayOptions { TakeOfferChance = 0f }));
 
     private sealed class Moment(string scene) : EngineSystem
     {
-        private int _frames;
+        private int _fight;
 
         protected override void AfterUpdate()
         {
-            if (++_frames != SetUpFrame)
-                return;
-            if (!GameRoot.Exists || GameRoot.Instance.CurrentState != States.Game)
+            if (_fight >= FightFrames)
             {
-                World.Log.Error($"The bot is not in the fight at frame {SetUpFrame}.");
+                if (++_fight == FightFrames + ShotAfterFrames)
+                    World.Quit();
                 return;
             }
+            if (!GameRoot.Exists || GameRoot.Instance.CurrentState != States.Game || ++_fight < FightFrames)
+                return;
             switch (scene)
             {
                 case "favor":

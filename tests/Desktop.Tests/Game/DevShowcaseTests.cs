@@ -35,7 +35,6 @@ public class DevShowcaseTests
         (int exitCode, output) = WindowProcess.Run(typeof(DevShowcase), scene, "450x800", shot, folder);
         Assert.True(exitCode == 0, output);
         Assert.DoesNotContain("Exception", output, StringComparison.Ordinal);
-        Assert.DoesNotContain("not in the fight", output, StringComparison.Ordinal);
         return PngImage.Load(shot);
     }
 

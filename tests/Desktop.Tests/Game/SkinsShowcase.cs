@@ -33,24 +33,25 @@ public static class SkinsShowcase
     private sealed class Opener(string view) : EngineSystem
     {
         private int _frames;
-        private MenuStandIn? _menu;
+        private BossToss.Game.Map.MenuWindow? _menu;
 
         protected override void AfterUpdate()
         {
-            _menu ??= World.FindFirst<MenuStandIn>();
+            // The map's menu window, as soon as it shows (its skins button works while the character runs).
+            _menu ??= World.FindFirst<BossToss.Game.Map.MenuWindow>();
             if (_menu is null)
                 return;
             _frames++;
             if (_frames == OpenAtFrame)
             {
-                _menu.OpenSkins();
+                _menu.SkinsClick();
                 if (view == "outfits")
-                    _menu.SkinsWindow!.SelectFullbodyTab();
+                    ((BossToss.Game.Skins.SkinsPopup)_menu.skinsPopup!).SelectFullbodyTab();
             }
             else if (_frames == OpenAtFrame + SpinAfter && view is "spin" or "landed")
             {
                 PlayerData.Instance.Coins = 5000;
-                _menu.SkinsWindow!.UnlockRandomSkinByCoins();
+                ((BossToss.Game.Skins.SkinsPopup)_menu.skinsPopup!).UnlockRandomSkinByCoins();
             }
         }
     }

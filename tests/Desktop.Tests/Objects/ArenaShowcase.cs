@@ -3,8 +3,8 @@ using BossToss.Engine;
 using BossToss.Engine.Animation;
 using BossToss.Engine.Rendering;
 using BossToss.Engine.Services;
-using BossToss.Game.Content.Clips;
 using BossToss.Game.Content;
+using BossToss.Game.Content.Clips;
 using BossToss.Game.Content.Models;
 using BossToss.Game.Content.Objects;
 using BossToss.Game.Props;
@@ -58,7 +58,7 @@ public sealed class ArenaShowcase
             "meadow" => (ArenaMeadowModel.Look, (Func<GameWorld, Transform, SceneObject>)ArenaMeadowModel.Build, (Func<GameWorld, Transform, SceneObject>)DinoModel.Build, BossClips.QuadrupedIdle()),
             "desert" => (ArenaDesertModel.Look, ArenaDesertModel.Build, FarmerModel.Build, BossClips.BipedIdle()),
             "snow" => (ArenaSnowModel.Look, ArenaSnowModel.Build, KongModel.Build, BossClips.HopperIdle()),
-            "town" => (ArenaTownModel.Look, ArenaTownModel.Build, OgreModel.Build, BossClips.BipedIdle()),
+            "town" => (ArenaTownModel.Look, ArenaTownModel.Build, YetiModel.Build, BossClips.BipedIdle()),
             _ => throw new ArgumentException($"unknown arena '{arena}'", nameof(arena)),
         };
         look.Apply(world.GetSystem<RenderSystem>().Settings);

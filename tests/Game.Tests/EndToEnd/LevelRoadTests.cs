@@ -62,9 +62,14 @@ public sealed class LevelRoadTests
         game.T.Preferences.SetInt(Tutorial.KEY, 1);
         PlayerData.Instance.CurrentLevel = savedLevel;
         game.Start();
+        // Through the map first (its run, the rate-us window it offers at this level, and the
+        // bonus level it opens by itself on a power-meter point).
+        Assert.True(game.RunUntil(() => game.State == States.Game, 3 * WindowFrames), $"level {savedLevel + 1} did not start; the flow is in {game.State}");
+        int played = game.Root!.CurrentLevel;
+        Assert.Equal(LevelBuilder.GetLevelData(savedLevel).IsPowerMeter ? savedLevel + 1 : savedLevel, played);
 
-        bool ended = game.RunUntil(() => game.Root is { CurrentState: States.EndGame } root && root.CurrentLevel == savedLevel, FramesPerLevel);
-        Assert.True(ended, $"level {savedLevel + 1} did not end; the flow is in {game.State} with the boss at {BossHealth()} hit points");
+        bool ended = game.RunUntil(() => game.Root is { CurrentState: States.EndGame } root && root.CurrentLevel == played, FramesPerLevel);
+        Assert.True(ended, $"level {played + 1} did not end; the flow is in {game.State} with the boss at {BossHealth()} hit points");
         Assert.Equal((0, false), (HpBar.Instance.CurrentHealth, game.FlowStates().Contains("ReviveScreen")));
         game.AssertNoErrors();
     }
@@ -116,6 +121,8 @@ public sealed class LevelRoadTests
         // The tutorial has been done before: nothing freezes and the character never moves. The
         // level's boss outlasts the throws that a standing character makes of what lands in its reach.
         game.T.Preferences.SetInt(Tutorial.KEY, 1);
+        // Rated before: the map offers no rate-us window on the way in.
+        game.T.Preferences.SetInt(BossToss.Game.UI.Windows.RateUs.RatedKey, 5);
         PlayerData.Instance.CurrentLevel = StandingLevel;
         game.Start();
         Assert.True(game.RunUntil(() => game.State == States.Game, 600), $"the level did not start; the flow is in {game.State}");
@@ -159,6 +166,8 @@ public sealed class LevelRoadTests
         using var game = new AutoplayGame(seed: 7, new AutoplayOptions { StandStill = true, TakeOfferChance = 1f });
         var ads = Windows.ScriptedWindowAds.Install(game.World);
         game.T.Preferences.SetInt(Tutorial.KEY, 1);
+        // Rated before: the map offers no rate-us window on the way in.
+        game.T.Preferences.SetInt(BossToss.Game.UI.Windows.RateUs.RatedKey, 5);
         PlayerData.Instance.CurrentLevel = StandingLevel;
         game.Start();
 

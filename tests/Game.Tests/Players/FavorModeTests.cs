@@ -108,6 +108,20 @@ public class FavorModeTests
     }
 
     [Fact]
+    public void A_shorter_shield_raised_before_favor_mode_does_not_end_its_invulnerability()
+    {
+        using var f = new PlayerFixture(favor: Favor);
+        f.Player.SetInvulnerability(true, 1f);
+        f.Host.RunFrames(10);
+        _ = f.Player.ActivateFavor(Favor.Duration);
+
+        f.Host.RunFrames(75);
+
+        Assert.True(f.Player.IsFavorMode);
+        Assert.True(f.Player.IsImmune);
+    }
+
+    [Fact]
     public void The_throw_that_reaches_the_threshold_starts_favor_mode_and_throws_during_it_do_not_count()
     {
         using var s = new AttackScene();

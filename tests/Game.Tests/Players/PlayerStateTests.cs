@@ -202,7 +202,7 @@ public class PlayerStateTests
     }
 
     [Fact]
-    public void The_shield_ends_at_the_earliest_removal_of_overlapping_raises()
+    public void The_latest_raise_of_the_shield_decides_when_it_ends()
     {
         using var f = new PlayerFixture();
         f.Player.SetInvulnerability(true, 2f);

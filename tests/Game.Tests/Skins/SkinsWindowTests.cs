@@ -2,8 +2,10 @@ using BossToss.Engine.Services;
 using BossToss.Game.Advertising;
 using BossToss.Game.Content.Players;
 using BossToss.Game.Level.Scenes;
+using BossToss.Game.Map;
 using BossToss.Game.Progress;
 using BossToss.Game.Skins;
+using BossToss.Game.Tests.Level;
 using BossToss.Game.Tests.Windows;
 
 namespace BossToss.Game.Tests.Skins;
@@ -22,19 +24,24 @@ public sealed class SkinsWindowTests : IDisposable
     private readonly RecordingAnalytics _analytics = new();
     private readonly ScriptedWindowAds _ads;
     private readonly SkinsData _catalogue;
-    private MenuStandIn _menu = null!;
+    private MenuWindow _menu = null!;
 
     public SkinsWindowTests()
     {
+        GameSetup.Install(_t.World);
         _t.World.Services.Set<IAnalyticsService>(_analytics);
         _ads = ScriptedWindowAds.Install(_t.World);
         _catalogue = SkinCatalogue.Build(_t.World);
         _t.Settings.Add(_catalogue);
-        _t.Open(SceneNames.Menu, w => _menu = StandInScreens.BuildMenu(w));
+        // The map of a five-level catalogue, on its second level.
+        TestCatalogue.Add(_t, TestCatalogue.Settings(TestCatalogue.Numbered(5)));
+        PlayerData.Instance.CurrentLevel = 1;
+        _t.Open(SceneNames.Menu, w => Content.Map.MapScene.Build(w));
         _t.Host.RunFrames(2);
+        _menu = ZaborRoot.Instance.menuWindow!;
     }
 
-    private SkinsPopup Window => _menu.SkinsWindow!;
+    private SkinsPopup Window => (SkinsPopup)_menu.skinsPopup!;
 
     private static PlayerData Progress => PlayerData.Instance;
 
@@ -42,7 +49,7 @@ public sealed class SkinsWindowTests : IDisposable
 
     private void Open()
     {
-        _menu.OpenSkins();
+        _menu.SkinsClick();
         _t.Host.RunFrames(1);
     }
 
@@ -273,9 +280,9 @@ public sealed class SkinsWindowTests : IDisposable
         if (owned.Length > 0)
             Own(owned.Split(','));
 
-        _menu.SkinsBadge!.Refresh();
+        _menu.skinsBadge!.Refresh();
 
-        Assert.Equal(badge, _menu.SkinsBadge.NewIndicator!.ActiveSelf);
+        Assert.Equal(badge, _menu.skinsBadge.NewIndicator!.ActiveSelf);
     }
 
     public void Dispose() => _t.Dispose();

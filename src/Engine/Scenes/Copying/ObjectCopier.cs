@@ -113,16 +113,17 @@ internal static class ObjectCopier
         context.Map[original.Transform] = copy.Transform;
         var from = original.ComponentList;
         var to = copy.ComponentList;
-        int j = 0;
+        // Components destroyed but not yet removed (the end of the frame) are gone on either side.
+        int j = SkipDestroyed(to, 0);
         for (int i = 0; i < from.Count; i++)
         {
             if (from[i].Destroyed)
                 continue;
-            if (j >= to.Count || to[j].Destroyed || to[j].GetType() != from[i].GetType())
+            if (j >= to.Count || to[j].GetType() != from[i].GetType())
                 return false;
             context.Map[from[i]] = to[j];
             context.Copies.Add((from[i], to[j]));
-            j++;
+            j = SkipDestroyed(to, j + 1);
         }
         if (j != to.Count)
             return false;
@@ -136,6 +137,13 @@ internal static class ObjectCopier
                 return false;
         }
         return true;
+    }
+
+    private static int SkipDestroyed(List<Component> components, int from)
+    {
+        while (from < components.Count && components[from].Destroyed)
+            from++;
+        return from;
     }
 
     private static void ResetChildren(Transform original, Transform copy)

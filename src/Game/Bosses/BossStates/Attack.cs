@@ -39,7 +39,7 @@ public sealed class Attack : BossBehaviour
 
     private void Throw(EnterData attack)
     {
-        if (!attack.Bullet.IsAlive())
+        if (attack.Bullet is null || attack.Bullet.IsGone)
         {
             Log.Info($"Boss '{boss!.Name}' attacks without a projectile.");
             return;

@@ -9,7 +9,7 @@ namespace BossToss.Game.Bosses.BossStates;
 /// <see cref="BossSettings.BulletTypes"/> at random), holds it still for <see cref="DelayTime"/>,
 /// then pulls it in to this component's object over <see cref="ChargeTime"/> (in the physics
 /// step) and hands it to the attack. Interrupted (a hit, a wait, the weapon wind-up) it
-/// destroys the projectile it has not handed over.
+/// withdraws the projectile it has not handed over (destroyed, or back in its pool).
 /// </summary>
 public sealed class Charge : BossBehaviour
 {
@@ -49,8 +49,8 @@ public sealed class Charge : BossBehaviour
         chargeRoutine.Stop();
         if (!isBulletLaunched)
         {
-            if (bullet.IsAlive())
-                bullet.SceneObject.Destroy();
+            if (bullet.IsAlive() && !bullet.IsGone)
+                ProjectilePool.Release(bullet);
             bullet = null;
             moveRoutine.Kill();
         }
@@ -104,14 +104,11 @@ public sealed class Charge : BossBehaviour
             return null;
         }
         var spawn = BulletSpawnPoint ?? Transform;
-        var copy = World.Instantiate(original, spawn.Position, spawn.Rotation);
-        var made = copy.GetComponent<Bullet>();
-        if (made is null || !made.DestroyableObject.IsAlive())
-        {
+        var made = ProjectilePool.Exists
+            ? ProjectilePool.Instance.Take(original, spawn.Position, spawn.Rotation)
+            : ProjectilePool.Check(World.Instantiate(original, spawn.Position, spawn.Rotation));
+        if (made is null)
             Log.Error($"Projectile template '{template.Name}' needs a {nameof(Bosses.Projectiles.Bullet)} with its {nameof(Bosses.Projectiles.Bullet.DestroyableObject)} on its root.");
-            copy.Destroy();
-            return null;
-        }
         return made;
     }
 }

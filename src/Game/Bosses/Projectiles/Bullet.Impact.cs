@@ -109,6 +109,29 @@ public sealed partial class Bullet
         }
         routine.Stop();
         this.StartRoutine(DoDestroy());
+        DespawnTrails();
+    }
+
+    /// <summary>
+    /// Takes back a projectile that will not fly on unbroken (its pool parks it whole): the flight
+    /// stops, the pieces stop "throwing" and lose their trails.
+    /// </summary>
+    internal void Withdraw()
+    {
+        routine.Stop();
+        launched = false;
+        // Parked pieces keep no rules about the arena: a piece may next fly with another root.
+        SwitchGround(true);
+        foreach (var interactable in interactables)
+        {
+            if (interactable.IsAlive())
+                interactable.Drop();
+        }
+        DespawnTrails();
+    }
+
+    private void DespawnTrails()
+    {
         foreach (var trail in trails.Values)
         {
             if (trail.IsAlive())
@@ -117,12 +140,17 @@ public sealed partial class Bullet
         trails.Clear();
     }
 
-    /// <summary>The tail of the break-up: the projectile is breaking at once and gone 0.2 s later.</summary>
+    /// <summary>
+    /// The tail of the break-up: the projectile is breaking at once and gone 0.2 s later (back in
+    /// its pool, waiting for its pieces, when it has one).
+    /// </summary>
     public IEnumerator<RoutineWait> DoDestroy()
     {
         isDestroying = true;
         yield return RoutineWait.Seconds(DestroyTailSeconds);
         var root = SceneObject;
+        if (_pool.IsAlive() && _pool.TryParkRoot(this))
+            yield break;
         World.Destroy(this);
         // Every piece has come loose by now; a root left with nothing under it is only clutter.
         if (root.Transform.ChildCount == 0)

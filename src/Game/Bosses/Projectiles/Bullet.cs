@@ -38,21 +38,43 @@ public sealed partial class Bullet : Component
 
     [NotCopied] private bool isDestroying;
     [NotCopied] private bool playerHit;
-    [NotCopied] private PhysicsBody[] rigidbodies = [];
-    [NotCopied] private Collider[] colliders = [];
-    [NotCopied] private InteractableObject[] interactables = [];
+    [NotCopied] private readonly List<PhysicsBody> rigidbodies = new();
+    [NotCopied] private readonly List<Collider> colliders = new();
+    [NotCopied] private readonly List<InteractableObject> interactables = new();
     [NotCopied] private readonly Dictionary<InteractableObject, SceneObject> trails = new();
     [NotCopied] private readonly List<ColliderNotifier> notifiers = new();
     [NotCopied] private readonly List<Collider> _ground = new();
     [NotCopied] private CollisionEventHandler? handler;
     [NotCopied] private Routine routine;
     [NotCopied] private bool launched;
+    [NotCopied] private ProjectilePool? _pool;
+    [NotCopied] private SceneObject? _template;
 
     /// <summary>True from the start of the break-up.</summary>
     public bool IsDestroying => isDestroying;
 
     /// <summary>True once this projectile has touched the player.</summary>
     public bool PlayerHit => playerHit;
+
+    /// <summary>The pool this projectile goes back to after its break-up, if any.</summary>
+    internal ProjectilePool? Pool
+    {
+        get => _pool;
+        set => _pool = value;
+    }
+
+    /// <summary>The template a pooled projectile was copied from.</summary>
+    internal SceneObject? Template
+    {
+        get => _template;
+        set => _template = value;
+    }
+
+    /// <summary>
+    /// True once the projectile is over: destroyed, or broken up and back in its pool (where it
+    /// waits to be welded anew as another attack's projectile).
+    /// </summary>
+    public bool IsGone => !this.IsAlive() || !SceneObject.ActiveSelf;
 
     public IReadOnlyList<PhysicsBody> Rigidbodies => rigidbodies;
 
@@ -64,12 +86,46 @@ public sealed partial class Bullet : Component
     protected override void OnCreate()
     {
         handler = OnPieceCollision;
+        Gather();
+        Ready();
+    }
+
+    /// <summary>
+    /// Finds the pieces under the root and listens to their collisions: on creation, and again
+    /// when a pooled projectile is welded from pieces that may have flown with another root.
+    /// </summary>
+    internal void Gather()
+    {
+        LetGo();
         SceneObject.GetComponentsInChildren(notifiers, includeInactive: true);
         foreach (var notifier in notifiers)
             notifier.CollisionEnter += handler;
-        rigidbodies = Collect<PhysicsBody>();
-        colliders = Collect<Collider>();
-        interactables = Collect<InteractableObject>();
+        SceneObject.GetComponentsInChildren(rigidbodies, includeInactive: true);
+        SceneObject.GetComponentsInChildren(colliders, includeInactive: true);
+        SceneObject.GetComponentsInChildren(interactables, includeInactive: true);
+    }
+
+    /// <summary>Forgets the pieces and stops listening to them: a pooled root let them go to other projectiles.</summary>
+    internal void LetGo()
+    {
+        foreach (var notifier in notifiers)
+            notifier.CollisionEnter -= handler;
+        notifiers.Clear();
+        rigidbodies.Clear();
+        colliders.Clear();
+        interactables.Clear();
+    }
+
+    /// <summary>
+    /// Readies the projectile for a flight: pieces "throwing" with their trails, passing through
+    /// the arena. Runs on creation, and again when a pooled projectile is welded anew.
+    /// </summary>
+    internal void Ready()
+    {
+        isDestroying = false;
+        playerHit = false;
+        launched = false;
+        routine = default;
         foreach (var interactable in interactables)
         {
             interactable.Throw();
@@ -128,7 +184,7 @@ public sealed partial class Bullet : Component
             body.AngularVelocity = Vector3.Zero;
             body.UseGravity = false;
         }
-        if (rigidbodies.Length == 0 || !rigidbodies[0].IsAlive())
+        if (rigidbodies.Count == 0 || !rigidbodies[0].IsAlive())
         {
             Log.Error($"Projectile '{Name}' has no physics body to launch.");
             return;
@@ -140,11 +196,11 @@ public sealed partial class Bullet : Component
     /// <summary>A projectile that missed everything flies on without gravity: once far out of the arena it is removed.</summary>
     protected override void OnUpdate()
     {
-        if (!launched || isDestroying || rigidbodies.Length == 0 || !rigidbodies[0].IsAlive())
+        if (!launched || isDestroying || rigidbodies.Count == 0 || !rigidbodies[0].IsAlive())
             return;
         var at = rigidbodies[0].Position;
         if (at.X * at.X + at.Z * at.Z > LostDistance * LostDistance || at.Y < -LostDistance)
-            SceneObject.Destroy();
+            ProjectilePool.Release(this);
     }
 
     /// <summary>
@@ -166,12 +222,5 @@ public sealed partial class Bullet : Component
             }
         }
         yield return RoutineWait.AfterPhysicsStep;
-    }
-
-    private T[] Collect<T>() where T : class
-    {
-        var found = new List<T>();
-        SceneObject.GetComponentsInChildren(found, includeInactive: true);
-        return found.ToArray();
     }
 }

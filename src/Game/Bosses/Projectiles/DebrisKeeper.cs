@@ -11,7 +11,7 @@ namespace BossToss.Game.Bosses.Projectiles;
 /// When more than <see cref="LevelSettings.MaxLooseDebris"/> tracked pieces lie loose, those that
 /// have rested at least <see cref="LevelSettings.DebrisRestSeconds"/> fade out, longest-resting
 /// first: they stop being grabbable, leave the physics world and shrink away over
-/// <see cref="LevelSettings.DebrisFadeSeconds"/>, then are destroyed.
+/// <see cref="LevelSettings.DebrisFadeSeconds"/>, then are gone (back to the <see cref="ProjectilePool"/>, or destroyed).
 /// A piece that falls out of the arena goes at once, and so does any level object found far out of
 /// it (swept once a second). Lives on the level's root object; a level without one keeps every piece.
 /// </summary>
@@ -84,13 +84,14 @@ public sealed class DebrisKeeper : SceneSingleton<DebrisKeeper>
             }
             if (IsLost(piece.Object.Transform.Position))
             {
-                piece.Object.SceneObject.Destroy();
+                ProjectilePool.Discard(piece.Object.SceneObject);
                 _pieces.RemoveAt(i);
                 continue;
             }
             if (piece.Fading)
             {
-                Shrink(piece, now);
+                if (Shrink(piece, now))
+                    _pieces.RemoveAt(i);
                 continue;
             }
             if (IsBusy(piece.Object))
@@ -121,7 +122,7 @@ public sealed class DebrisKeeper : SceneSingleton<DebrisKeeper>
         {
             var o = _swept[i];
             if (o.IsAlive() && IsLost(o.Transform.Position))
-                o.SceneObject.Destroy();
+                ProjectilePool.Discard(o.SceneObject);
         }
         _swept.Clear();
     }
@@ -174,14 +175,16 @@ public sealed class DebrisKeeper : SceneSingleton<DebrisKeeper>
             body.Enabled = false;
     }
 
-    private static void Shrink(in Piece piece, double now)
+    /// <summary>True when the piece has shrunk away and is gone (destroyed, or back in its pool).</summary>
+    private static bool Shrink(in Piece piece, double now)
     {
         float t = (float)((now - piece.FadeStart) / Settings.DebrisFadeSeconds);
         if (t >= 1f)
         {
-            piece.Object.SceneObject.Destroy();
-            return;
+            ProjectilePool.Discard(piece.Object.SceneObject);
+            return true;
         }
         piece.Object.Transform.LocalScale = piece.Scale * (1f - t * t);
+        return false;
     }
 }

@@ -5,5 +5,5 @@ public static class YetiTemplate
 {
     public const string Name = "Yeti";
 
-    public static BossBlueprint Blueprint => new(Name, Height: 6.8f, Hops: false, () => Bosses.BossAnimationGraph.Biped, Models.OgreModel.Build);
+    public static BossBlueprint Blueprint => new(Name, Height: 6.8f, Hops: false, () => Bosses.BossAnimationGraph.Biped, Models.YetiModel.Build);
 }

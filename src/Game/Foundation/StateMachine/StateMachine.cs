@@ -15,6 +15,8 @@ public sealed class StateMachine<TState, TTrigger> : IStateMachine<TState, TTrig
     // transition is running further up the call stack.
     private readonly Queue<TTrigger> _fireQueue = new();
     private readonly DebugLog? _log;
+    private readonly Dictionary<TState, string> _enteredMessages = new();
+    private Transition<TState, TTrigger>? _transition;
 
     /// <summary>A machine that writes to the debug log of the world running on this thread.</summary>
     public StateMachine(TState initialState)
@@ -107,10 +109,19 @@ public sealed class StateMachine<TState, TTrigger> : IStateMachine<TState, TTrig
         // Looked up before anything changes, so an unconfigured destination fails cleanly.
         var destination = GetStateRepresentation(chosen.State);
         _onTransition?.Invoke();
-        var transition = new Transition<TState, TTrigger>(source.state, chosen.State, trigger);
+        var transition = _transition ??= new Transition<TState, TTrigger>(source.state, chosen.State, trigger);
+        transition.Reset(source.state, chosen.State, trigger);
         source.OnExit(transition);
         destination.OnEnter(transition);
         currentState = chosen.State;
-        _log?.Info("CURRENT STATE " + currentState);
+        _log?.Info(EnteredMessage(currentState));
+    }
+
+    /// <summary>The log line of a state entered, made once per state.</summary>
+    private string EnteredMessage(TState state)
+    {
+        if (!_enteredMessages.TryGetValue(state, out var message))
+            _enteredMessages[state] = message = "CURRENT STATE " + state;
+        return message;
     }
 }

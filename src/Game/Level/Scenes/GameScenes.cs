@@ -15,7 +15,7 @@ public static class GameScenes
     {
         ArgumentNullException.ThrowIfNull(scenes);
         scenes.Register(SceneNames.Startup, static (w, _) => BuildStartup(w));
-        scenes.Register(SceneNames.Menu, static (w, _) => StandInScreens.BuildMenu(w));
+        scenes.Register(SceneNames.Menu, static (w, _) => Content.Map.MapScene.Build(w));
         scenes.Register(SceneNames.Main, static (w, _) => BuildMain(w));
         scenes.Register(SceneNames.PowerMeter, static (w, _) => Content.StrengthTester.PowerMeterScene.Build(w));
     }
@@ -37,6 +37,7 @@ public static class GameScenes
         ArgumentNullException.ThrowIfNull(world);
         var root = world.CreateObject("GameRoot");
         root.AddComponent<DebrisKeeper>();
+        root.AddComponent<ProjectilePool>();
         root.AddComponent<LvlEvents>();
         var states = world.CreateObject("States", root.Transform).Transform;
         var builder = world.CreateObject("LevelBuilder", states).AddComponent<LevelBuilder>();

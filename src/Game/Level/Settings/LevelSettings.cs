@@ -63,6 +63,13 @@ public sealed class LevelSettings : ICheckedSettings
     [InRange(0.01, 10)]
     public float DebrisFadeSeconds { get; init; } = 0.6f;
 
+    /// <summary>
+    /// Boss projectiles of each kind its boss throws that a level makes in its first second, to be
+    /// welded anew from their pieces attack after attack; more are made when the fight needs them.
+    /// </summary>
+    [InRange(0, 100)]
+    public int PooledProjectiles { get; init; } = 6;
+
     public IEnumerable<SettingsProblem> FindProblems()
     {
         if (PlayerTemplate is null)

@@ -6,10 +6,16 @@ namespace BossToss.Game.UI.Windows;
 /// <summary>Designer settings of the map scene and the bonus level's screens.</summary>
 public sealed class MenuSettings : SettingsSingleton<MenuSettings>, ICheckedSettings
 {
+    public Map.MenuCharacterSettings MenuCharacterSettings { get; init; } = new();
+
+    public Map.BoatSettings BoatSettings { get; init; } = new();
     /// <summary>The bonus level's timings and reward choice.</summary>
     public PowerMeter.PowerMeterSettings PowerMeterSettings { get; init; } = new();
 
     public RateUsSettings RateUsSettings { get; init; } = new();
+
+    /// <summary>The layout of the map scene.</summary>
+    public Map.MapLayout MapLayout { get; init; } = Map.MapLayout.Islands;
 
     /// <summary>The coin counter's flights in the bonus level.</summary>
     public ScoreUISettings PowerMeterScoreCounterSettings { get; init; } = new();
@@ -19,6 +25,12 @@ public sealed class MenuSettings : SettingsSingleton<MenuSettings>, ICheckedSett
 
     public IEnumerable<SettingsProblem> FindProblems()
     {
+        if (!(MenuCharacterSettings.MoveSpeed > 0f) || !float.IsFinite(MenuCharacterSettings.MoveSpeed))
+            yield return new SettingsProblem($"{nameof(MenuCharacterSettings)}.{nameof(Map.MenuCharacterSettings.MoveSpeed)}", $"{MenuCharacterSettings.MoveSpeed} is not a positive speed");
+        if (!(BoatSettings.MoveSpeed > 0f) || !float.IsFinite(BoatSettings.MoveSpeed))
+            yield return new SettingsProblem($"{nameof(BoatSettings)}.{nameof(Map.BoatSettings.MoveSpeed)}", $"{BoatSettings.MoveSpeed} is not a positive speed");
+        if (!(BoatSettings.AngularSpeed > 0f) || !float.IsFinite(BoatSettings.AngularSpeed))
+            yield return new SettingsProblem($"{nameof(BoatSettings)}.{nameof(Map.BoatSettings.AngularSpeed)}", $"{BoatSettings.AngularSpeed} is not a positive turn rate");
         var rate = RateUsSettings;
         foreach (var (name, link) in new[] { (nameof(rate.AndroidStoreLink), rate.AndroidStoreLink), (nameof(rate.IosStoreLink), rate.IosStoreLink) })
         {

@@ -2,17 +2,19 @@ using System.Numerics;
 using BossToss.Engine;
 using BossToss.Engine.UI;
 using BossToss.Game.Level;
+using BossToss.Game.Map;
 using BossToss.Game.Progress;
-using BossToss.Game.UI;
+using BossToss.Game.Tests.Level;
+using BossToss.Game.UI.Windows;
 
-namespace BossToss.Game.Tests.Level;
+namespace BossToss.Game.Tests.Map;
 
-/// <summary>The screens a player sees between levels: the menu, and the loading screen, driven through the pointer.</summary>
-public sealed class StandInScreenTests : IDisposable
+/// <summary>The map's screen between levels and the loading screen over it, driven through the pointer and the keys.</summary>
+public sealed class MapScreenTests : IDisposable
 {
     private readonly TestWorld _t = new();
 
-    public StandInScreenTests()
+    public MapScreenTests()
     {
         GameSetup.Install(_t.World);
         TestCatalogue.Add(_t, TestCatalogue.Settings(TestCatalogue.Numbered(5)));
@@ -20,16 +22,22 @@ public sealed class StandInScreenTests : IDisposable
 
     private string Active => _t.World.Scenes.ActiveScene.Name;
 
-    /// <summary>Starts the game with a saved level (not 0, so it opens the menu) and waits for the menu.</summary>
-    private MenuStandIn OpenMenu(int level, int coins)
+    /// <summary>Starts the game with a saved level (not 0, so it opens the map) and waits for the map's play button.</summary>
+    private UiButton OpenMap(int level, int coins)
     {
         PlayerData.Instance.CurrentLevel = level;
         PlayerData.Instance.Coins = coins;
         _t.World.Scenes.LoadNow(GameSetup.StartupScene);
         Finish();
         Assert.Equal(SceneNames.Menu, Active);
-        _t.Host.RunFrame();
-        return _t.World.FindFirst<MenuStandIn>()!;
+        return WaitForPlay();
+    }
+
+    private UiButton WaitForPlay()
+    {
+        // The play button shows once the character's run is over.
+        Assert.True(_t.Host.RunUntil(() => ZaborRoot.Exists && ZaborRoot.Instance.menuWindow!.PlayButton!.ActiveInHierarchy, 400), "the map's play button never showed");
+        return ZaborRoot.Instance.menuWindow!.PlayButton!.GetComponentInChildren<UiButton>()!;
     }
 
     /// <summary>Waits until the load is done and the loading screen (which takes every tap while it is up) has gone.</summary>
@@ -47,45 +55,41 @@ public sealed class StandInScreenTests : IDisposable
     }
 
     [Fact]
-    public void The_menu_shows_the_balance_and_its_play_button_alone_loads_the_saved_level_for_a_return_to_the_menu()
+    public void The_map_shows_the_balance_and_its_play_button_alone_loads_the_saved_level_for_a_return_to_the_map()
     {
-        var menu = OpenMenu(level: 3, coins: 250);
-        Assert.Equal("250", menu.Coins!.Amount!.Text);
-        Assert.Equal("Level 4", menu.LevelLabel!.Text);
+        var play = OpenMap(level: 3, coins: 250);
+        Assert.Equal("250", ScoreCounter.Instance.scoreLabel!.Text);
+        Assert.Equal("LEVEL 3 CLEARED!", ZaborRoot.Instance.levelText!.Text);
 
-        // A press beside the button (on the title) starts nothing.
-        var canvas = menu.PlayButton!.SceneObject.GetComponent<UiRect>()!.RootCanvas!;
-        Tap(canvas.Transform.Find("Title")!.SceneObject.GetComponent<UiRect>()!);
+        // A press beside the button (on the level text) starts nothing.
+        Tap(ZaborRoot.Instance.levelText.SceneObject.GetComponent<UiRect>()!);
         _t.Host.RunFrames(5);
         Assert.False(CrossScene.isLoadingNow);
 
-        Tap(menu.PlayButton!.SceneObject.GetComponent<UiRect>()!);
+        Tap(play.SceneObject.GetComponent<UiRect>()!);
         Assert.True(CrossScene.isLoadingNow);
         var record = Assert.IsType<MainSceneData>(CrossScene.Instance.CurrentData);
         Assert.Equal((3, true, false), (record.CurrentLevel, record.ExitToMenuOnTheEnd, record.LoopLevel));
         Assert.True(SceneLoading.Instance.SceneObject.ActiveSelf, "the change is not covered");
         Finish();
         Assert.Equal(SceneNames.Main, Active);
-        // The level shows its label, as its builder named it.
-        var label = GameRoot.Instance.Hud!.LevelLabel!;
-        Assert.Equal("关卡 4", label.Text);
+        Assert.Equal("关卡 4", GameRoot.Instance.Hud!.LevelLabel!.Text);
     }
 
     [Theory]
-    [InlineData(-4, null, 0)]
-    [InlineData(int.MaxValue, "Level 1000000", PlayerData.MaxLevel)]
-    public void A_stored_level_out_of_range_shows_and_plays_the_nearest_valid_level(int stored, string? menuLabel, int played)
+    [InlineData(-4, false, 0)]
+    [InlineData(int.MaxValue, true, PlayerData.MaxLevel)]
+    public void A_stored_level_out_of_range_plays_the_nearest_valid_level(int stored, bool throughMap, int played)
     {
         _t.Preferences.SetInt(ProgressKeys.CurrentLevel, stored);
+        // Rated before: no rate-us window on the way.
+        _t.Preferences.SetInt(RateUs.RatedKey, 4);
         _t.World.Scenes.LoadNow(GameSetup.StartupScene);
         Finish();
         // Level 0 is a first run, which goes straight into the level.
-        if (menuLabel is not null)
+        if (throughMap)
         {
-            _t.Host.RunFrame();
-            var menu = _t.World.FindFirst<MenuStandIn>()!;
-            Assert.Equal(menuLabel, menu.LevelLabel!.Text);
-            Tap(menu.PlayButton!.SceneObject.GetComponent<UiRect>()!);
+            Tap(WaitForPlay().SceneObject.GetComponent<UiRect>()!);
             Finish();
         }
 
@@ -94,19 +98,19 @@ public sealed class StandInScreenTests : IDisposable
         Assert.Empty(_t.Log.MessagesAt(LogLevel.Error));
     }
 
-    [Theory]
-    [InlineData(Key.Enter)]
-    [InlineData(Key.Space)]
-    public void Enter_and_space_press_the_play_button(Key key)
+    [Fact]
+    public void Enter_presses_the_play_button_once_it_shows()
     {
-        var menu = OpenMenu(level: 2, coins: 0);
-        menu.PlayButton!.Interactable = false;
-        _t.World.Input.TapKey(key);
+        PlayerData.Instance.CurrentLevel = 2;
+        _t.World.Scenes.LoadNow(GameSetup.StartupScene);
+        Finish();
+        Assert.True(_t.Host.RunUntil(() => ZaborRoot.Exists && ZaborRoot.Instance.IsPlayerMoving, 100));
+        _t.World.Input.TapKey(Key.Enter);
         _t.Host.RunFrame();
         Assert.False(CrossScene.isLoadingNow);
 
-        menu.PlayButton.Interactable = true;
-        _t.World.Input.TapKey(key);
+        WaitForPlay();
+        _t.World.Input.TapKey(Key.Enter);
         _t.Host.RunFrame();
         Assert.Equal(2, Assert.IsType<MainSceneData>(CrossScene.Instance.CurrentData).CurrentLevel);
     }
@@ -118,13 +122,12 @@ public sealed class StandInScreenTests : IDisposable
     public void The_loading_screen_keeps_taps_off_the_scene_and_when_full_covers_a_screen_of_any_shape(int width, int height)
     {
         _t.World.Input.SetScreenSize(width, height);
-        var menu = OpenMenu(level: 1, coins: 0);
+        var button = OpenMap(level: 1, coins: 0);
         var screen = SceneLoading.Instance;
-        var button = menu.PlayButton!;
         int clicks = 0;
         button.Click.Add(() => clicks++);
 
-        CrossScene.Instance.LoadScene(SceneNames.PowerMeter, null, true);
+        CrossScene.Instance.LoadScene(SceneNames.Main, new MainSceneData { CurrentLevel = 1 }, true);
         // While the panel is still small, the play button beside it does not take the tap either.
         Tap(button.SceneObject.GetComponent<UiRect>()!);
         Assert.Equal(0, clicks);
@@ -139,7 +142,7 @@ public sealed class StandInScreenTests : IDisposable
         Assert.True(panel.X - inset >= canvas.Size.X && panel.Y - inset >= canvas.Size.Y, $"panel {panel} (corners {radius}) on a canvas of {canvas.Size}");
         Assert.Equal(Vector3.One, screen.Content!.Transform.LocalScale);
         Finish();
-        Assert.Equal(SceneNames.PowerMeter, Active);
+        Assert.Equal(SceneNames.Main, Active);
     }
 
     public void Dispose() => _t.Dispose();

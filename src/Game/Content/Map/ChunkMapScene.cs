@@ -1,0 +1,97 @@
+using System.Numerics;
+using BossToss.Engine.Rendering;
+using BossToss.Engine.UI;
+using BossToss.Game.Content.Models;
+using BossToss.Game.Map;
+using BossToss.Game.UI;
+
+namespace BossToss.Game.Content.Map;
+
+/// <summary>
+/// The chunk map: one long meadow with a winding road of fifteen checkpoints, each showing its
+/// level's boss model, and the power meter played in place behind its own panel.
+/// </summary>
+public static class ChunkMapScene
+{
+    public const int CheckPoints = 15;
+
+    public const float Spacing = 6f;
+
+    public static MainSceneController Build(GameWorld world, MainSceneCharacter character, MainSceneCameraController camera, MapScene.MapUi ui)
+    {
+        var land = world.CreateObject("Chunk Land");
+        ArenaKit.Scenery(world, land.Transform, "Chunk Ground", b =>
+        {
+            b.Placement = Matrix4x4.CreateScale(16f, 1f, CheckPoints * Spacing * 0.62f);
+            b.WithColor(ModelKit.Hex("#F2D98B")).AddCylinder(new Vector3(0, -0.2f, 0), 1f, 0.3f, 40);
+            b.WithColor(ModelKit.Hex("#84C95C")).AddDisc(new Vector3(0, 0.05f, 0), 0.95f, 40);
+            b.Placement = Matrix4x4.Identity;
+        });
+        land.Transform.Position = new Vector3(0f, 0f, CheckPoints * Spacing / 2f);
+
+        var chunk = world.CreateObject("Map Chunk").AddComponent<MainSceneMapChunk>();
+        var models = MapBossTemplates.Resolve(world);
+        // A checkpoint finds its boss by the keywords it knows, else by the whole level name: the
+        // kinds without a keyword of their own list the names of their levels.
+        var names = GameSettings.Instance?.LevelSettings.Current?.Levels.Select(l => l.Name).ToList() ?? [];
+        var spawnData = models.Select(m => new Level.Building.BossSpawnData
+        {
+            BossScene = CheckPoint.BossKeywords.Contains(m.Keyword) ? m.Keyword : string.Join(", ", names.Where(n => n.Contains(m.Keyword, StringComparison.Ordinal))),
+            BossTemplate = m.Template,
+            BossLocalPosition = new Vector3(0f, 0f, 2.6f),
+            BossLocalRotation = new Vector3(0f, 180f, 0f),
+        }).ToList();
+        spawnData.Add(new Level.Building.BossSpawnData { BossScene = "PowerMeter", BossTemplate = world.Templates.Get(MapProps.PowerMeterStandName), BossLocalPosition = new Vector3(0f, 0f, 2.6f), BossLocalRotation = new Vector3(0f, 180f, 0f) });
+        var marker = MapProps.BuildMarker(world, "Chunk Marker Template", ModelKit.Hex("#4CD964"));
+        for (int i = 0; i < CheckPoints; i++)
+        {
+            var at = new Vector3(MathF.Sin(i * 1.1f) * 4f, 0f, i * Spacing);
+            var point = world.CreateObject("CheckPoint " + i, chunk.Transform);
+            point.Transform.Position = at;
+            var checkPoint = point.AddComponent<CheckPoint>(c =>
+            {
+                c.CheckPointTransform = point.Transform;
+                c.BossSpawnDatas = spawnData;
+                c.ParticleEffectNextLevel = marker;
+                c.ParticlePosition = new Vector3(0f, 0f, 2.6f);
+                c.LevelID = i;
+            });
+            ModelKit.Part(world, point.Transform, "Spot", ModelKit.Mesh("chunk spot", b => b.WithColor(ModelKit.Hex("#E9D9A8")).AddCylinder(new Vector3(0, 0.1f, 0), 1.2f, 0.12f, 16)), ModelKit.Lit(Color.White, "chunk spot"));
+            chunk._checkPointList.Add(checkPoint);
+        }
+        var start = ModelKit.Anchor(world, chunk.Transform, "First Segment Waypoint", new Vector3(0f, 0f, -5f));
+        character.FirstSegmentWaypoint = start;
+
+        // The in-scene power meter: its stand and its panel with the way back to the map.
+        var powerMeter = world.Instantiate(world.Templates.Get(MapProps.PowerMeterStandName), new Vector3(0f, 0f, -40f), Quaternion.Identity);
+        var mapPanel = ui.Menu.Transform.SceneObject.GetComponent<UiRect>()!;
+        var mapGroup = mapPanel.SceneObject.AddComponent<UiGroup>();
+        var bonusPanel = ui.Canvas.Rect.AddStretched("Power Meter Panel");
+        var bonusGroup = bonusPanel.SceneObject.AddComponent<UiGroup>();
+        var done = bonusPanel.AddChunkyButton("Power Meter Done", "COLLECT", UiBuild.PrimaryGreen, GameLook.GreenLip, new Vector2(0.5f, 0f), new Vector2(0f, 300f), new Vector2(640f, 200f), 90f);
+        var powerMeterHolder = mapPanel.AddStretched("Power Meter");
+        var powerMeterButton = powerMeterHolder.AddChunkyButton("Power Meter Button", "BONUS", ModelKit.Hex("#FF9A1F"), Windows.WindowKit.OrangeLip, new Vector2(0.5f, 0f), new Vector2(0f, 540f), new Vector2(480f, 160f), 70f);
+        // The map's own menu window is not used on this layout: its buttons are the controller's.
+        ui.Menu.Enabled = false;
+        ui.Menu.SkinsButton?.SetActive(false);
+        mapPanel.SceneObject.SetActive(true);
+        ui.LevelText.Text = "LEVEL {0}";
+
+        var controller = world.CreateObject("MainSceneController").AddComponent<MainSceneController>(c =>
+        {
+            c.CurrentChunk = chunk;
+            c.PlayButton = ui.Play;
+            c.PowerMeterButton = powerMeterButton;
+            c.PlayButtonHolder = ui.Menu.PlayButton;
+            c.PowerMeterButtonHolder = powerMeterHolder.SceneObject;
+            c.levelLabel = ui.LevelText;
+            c.Player = character;
+            c.PowerMeterTemplate = powerMeter;
+            c.CanvasGroups = [mapGroup, world.CreateObject("Unused Panel").AddComponent<UiGroup>(), bonusGroup];
+            c.rateUs = ui.RateUs;
+            c.Camera = camera.GetComponent<Camera>();
+        });
+        done.Click.Add(() => _ = controller.ShowPowerMeterWindow(false));
+        return controller;
+    }
+}

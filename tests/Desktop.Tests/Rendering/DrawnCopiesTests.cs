@@ -1,0 +1,79 @@
+using BossToss.Engine.Desktop.Rendering;
+
+namespace BossToss.Desktop.Tests.Rendering;
+
+public class DrawnCopiesTests
+{
+    private sealed class Copy : IDisposable
+    {
+        public bool Disposed { get; private set; }
+
+        public void Dispose() => Disposed = true;
+    }
+
+    private static void RunFrames(DrawnCopies<object, Copy> copies, int frames, object? drawn = null)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            if (drawn is not null)
+                copies.Get(drawn, static _ => new Copy());
+            copies.EndFrame();
+        }
+    }
+
+    [Fact]
+    public void A_copy_nothing_draws_is_disposed_and_forgotten_while_a_drawn_one_stays()
+    {
+        var copies = new DrawnCopies<object, Copy>(keepFrames: 100);
+        object kept = new(), dropped = new();
+        var keptCopy = copies.Get(kept, static _ => new Copy());
+        var droppedCopy = copies.Get(dropped, static _ => new Copy());
+
+        RunFrames(copies, 600, drawn: kept);
+
+        Assert.True(droppedCopy.Disposed);
+        Assert.False(keptCopy.Disposed);
+        Assert.Same(keptCopy, copies.Get(kept, static _ => new Copy()));
+        Assert.Equal(1, copies.Count);
+        var again = copies.Get(dropped, static _ => new Copy());
+        Assert.NotSame(droppedCopy, again);
+    }
+
+    [Fact]
+    public void Copies_of_objects_that_die_do_not_keep_them_alive()
+    {
+        // A level's meshes or a closed window's picture: made, drawn for a while, then gone.
+        var copies = new DrawnCopies<object, Copy>(keepFrames: 100);
+        var dead = new List<WeakReference>();
+        for (int level = 0; level < 20; level++)
+        {
+            dead.Add(DrawFor(copies, 50));
+            RunFrames(copies, 10);
+        }
+        RunFrames(copies, 300);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+
+        Assert.Equal(0, copies.Count);
+        Assert.All(dead, w => Assert.False(w.IsAlive));
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference DrawFor(DrawnCopies<object, Copy> copies, int frames)
+    {
+        var key = new object();
+        RunFrames(copies, frames, drawn: key);
+        return new WeakReference(key);
+    }
+
+    [Fact]
+    public void Disposing_the_cache_disposes_every_copy()
+    {
+        var copies = new DrawnCopies<object, Copy>();
+        var a = copies.Get(new object(), static _ => new Copy());
+        var b = copies.Get(new object(), static _ => new Copy());
+        copies.Dispose();
+        Assert.True(a.Disposed && b.Disposed);
+        Assert.Equal(0, copies.Count);
+    }
+}
