@@ -131,7 +131,7 @@ public static class AutoplayBench
     /// over and collected); only frames that start and end in a fight are timed: menus, loads and
     /// end screens are other work.
     /// </summary>
-    private static void MeasureFightFrames()
+    internal static void MeasureFightFrames()
     {
         GC.Collect();
         GC.WaitForPendingFinalizers();

@@ -13,16 +13,30 @@ var benchmarks = new SortedDictionary<string, Action>(StringComparer.Ordinal)
     ["autoplay"] = AutoplayBench.Run,
     ["start"] = StartBench.Run,
     ["soak-level"] = SoakLevelBench.Run,
+    ["soak"] = SoakBench.Run,
+    ["kill"] = KillBench.Run,
+    ["fights"] = AutoplayBench.MeasureFightFrames,
+    ["figures"] = FiguresBench.Run,
 };
 
 if (args.Length == 0 || args[0] is "--help" or "-h")
 {
-    Console.WriteLine("usage: dotnet run -c Release --project bench/Bench -- <name>|all");
+    Console.WriteLine("usage: dotnet run -c Release --project bench/Bench -- <name>|all   (soak N: N levels)");
     Console.WriteLine("benchmarks: " + string.Join(", ", benchmarks.Keys));
     return args.Length == 0 ? 2 : 0;
 }
 
-var names = args[0] == "all" ? benchmarks.Keys.ToList() : args.ToList();
+// A count after soak shortens (or lengthens) the run: soak 50.
+if (args is ["soak", var count] && int.TryParse(count, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int levels) && levels > 0)
+{
+    Console.WriteLine($"== soak {levels}");
+    SoakBench.Run(levels);
+    return 0;
+}
+
+// All but the figures run and its own part, which would repeat what the others measure.
+string[] notInAll = ["fights", "figures"];
+var names = args[0] == "all" ? benchmarks.Keys.Where(n => !notInAll.Contains(n)).ToList() : args.ToList();
 if (names.FirstOrDefault(n => !benchmarks.ContainsKey(n)) is { } unknown)
 {
     Console.Error.WriteLine($"unknown benchmark '{unknown}'; known: {string.Join(", ", benchmarks.Keys)}");

@@ -94,6 +94,9 @@ public sealed partial class PowerMeterController : Component
     [NotCopied] private Tween _continueFade;
     [NotCopied] private bool _exited;
 
+    /// <summary>The bonus level's own index: progress moves on to the next level as soon as it opens.</summary>
+    [NotCopied] private int _level;
+
     private static readonly PowerMeterSettings DefaultSettings = new();
 
     private static PowerMeterSettings settings => MenuSettings.Instance?.PowerMeterSettings ?? DefaultSettings;
@@ -115,6 +118,7 @@ public sealed partial class PowerMeterController : Component
 
         var progress = PlayerData.Instance;
         int level = progress.CurrentLevel;
+        _level = level;
         progress.LevelCount++;
         if (LvlEvents.Exists)
             LvlEvents.Instance.LevelStart(LevelBuilder.GetNormalizedLevelId(level), progress.LevelCount, LevelBuilder.GetLevelLoop(level), LevelBuilder.GetLevelName(level));
@@ -189,10 +193,9 @@ public sealed partial class PowerMeterController : Component
             return;
         _exited = true;
         HideAllButtons();
-        var progress = PlayerData.Instance;
-        int level = progress.CurrentLevel;
+        int level = _level;
         if (LvlEvents.Exists)
-            LvlEvents.Instance.LevelFinished(true, 1, LevelBuilder.GetNormalizedLevelId(level), progress.LevelCount, LevelBuilder.GetLevelLoop(level), LevelBuilder.GetLevelName(level));
+            LvlEvents.Instance.LevelFinished(true, 1, LevelBuilder.GetNormalizedLevelId(level), PlayerData.Instance.LevelCount, LevelBuilder.GetLevelLoop(level), LevelBuilder.GetLevelName(level));
         Log.Info("PowerMeter: back to the map.");
         CrossScene.Instance.LoadScene(SceneNames.Menu, null, true);
     }

@@ -36,8 +36,11 @@ public sealed class PowerMeterTests : IDisposable
         Meter.ExitPowerMeter();
         Assert.True(_f.T.Host.RunUntil(() => !CrossScene.isLoadingNow, 300));
         Assert.Equal(SceneNames.Menu, _f.T.World.Scenes.ActiveScene.Name);
-        Assert.Single(_f.Analytics.Events, e => e.Name == "level_start");
-        Assert.Single(_f.Analytics.Events, e => e.Name == "level_finish");
+        var start = Assert.Single(_f.Analytics.Events, e => e.Name == "level_start");
+        var finish = Assert.Single(_f.Analytics.Events, e => e.Name == "level_finish");
+        // The finish is the bonus level's, though progress moved on to the next level when it opened.
+        string[] level = ["level_number", "level_name"];
+        Assert.Equal(start.Parameters.Where(p => level.Contains(p.Name)), finish.Parameters.Where(p => level.Contains(p.Name)));
         var meter = Assert.Single(_f.Analytics.Events, e => e.Name == "powermeter");
         Assert.Equal(["Coins250", "Coins200", "Coins300"], meter.Parameters.Where(p => p.Name.StartsWith("reward", StringComparison.Ordinal)).Select(p => p.ValueText));
     }
