@@ -85,10 +85,13 @@ public sealed class SceneTests : IDisposable
         _world.FindAll(found);
         found.Clear();
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        var first = _world.FindFirst<HookRecorder>();
-        _world.FindAll(found);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        HookRecorder? first = null;
+        long allocated = SteadyAllocation.Bytes(() =>
+        {
+            first = _world.FindFirst<HookRecorder>();
+            found.Clear();
+            _world.FindAll(found);
+        });
 
         Assert.NotNull(first);
         Assert.Equal(0, allocated);

@@ -35,9 +35,7 @@ public class AllocationTests : MotionFixture
         Tweens.CreateSequence().Append(TweenValue(holder, 1f, 0.2f)).AppendInterval(0.1f).WithLoops(-1, LoopMode.Yoyo);
         Host.RunFrames(100);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Host.RunFrames(100);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, SteadyAllocation.Bytes(() => Host.RunFrames(100)));
     }
 
     private static async MotionTask DoWaitForever(Component owner)

@@ -158,10 +158,12 @@ public sealed class BodyTests
         for (int i = 0; i < 300; i++)
             Frame(i);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 300; i < 400; i++)
-            Frame(i);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        int frame = 300;
+        long allocated = SteadyAllocation.Bytes(() =>
+        {
+            for (int end = frame + 100; frame < end; frame++)
+                Frame(frame);
+        });
 
         Assert.Equal(0, allocated);
     }

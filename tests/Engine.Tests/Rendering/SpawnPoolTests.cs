@@ -77,9 +77,7 @@ public sealed class SpawnPoolTests : IDisposable
         }
         Cycles(3);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Cycles(20);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, SteadyAllocation.Bytes(() => Cycles(20)));
     }
 
     [Fact]

@@ -21,9 +21,7 @@ public sealed class AdsIdleAllocationTests
         Assert.True(t.Host.RunUntil(() => network.IsInterstitialReady(AdsFixture.InterstitialUnit) && network.IsRewardedReady(AdsFixture.RewardUnit), 1000));
         t.Host.RunFrames(100);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        // Twenty seconds: two checks of the keep-loaded routine.
-        t.Host.RunFrames(1000);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        // Ten seconds a run: each holds one check of the keep-loaded routine.
+        Assert.Equal(0, SteadyAllocation.Bytes(() => t.Host.RunFrames(500)));
     }
 }

@@ -28,9 +28,7 @@ public sealed class RocketAllocationTests
         gun.Fire(() => { });
         t.Host.RunFrames(300);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        t.Host.RunFrames(500);
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        long bytes = SteadyAllocation.Bytes(() => t.Host.RunFrames(150));
 
         Assert.Equal(24, gun.Bullets.Count(b => b.IsLaunched && !b.IsHit));
         Assert.Equal(0, bytes);
