@@ -13,7 +13,7 @@ namespace BossToss.Game.Tests.Windows;
 /// The shipped game from its start-up scene on a fresh install, with the simulated ad network
 /// (every load fills, an ad plays its length and closes by itself), played into its first level:
 /// the place where the level's own freezes (the tutorial, a weapon's offer, an advertisement)
-/// meet the pause.
+/// meet the pause. A later level is opened from the map the start-up scene shows.
 /// </summary>
 public sealed class FrozenLevel : IDisposable
 {
@@ -31,10 +31,11 @@ public sealed class FrozenLevel : IDisposable
         ConsentDialog = ConsentDialogState.DoesNotApply,
     };
 
-    public FrozenLevel(bool tutorialDone)
+    public FrozenLevel(bool tutorialDone, int level = 0)
     {
         if (tutorialDone)
             T.Preferences.SetInt(Tutorial.KEY, 1);
+        T.Preferences.SetInt("CurrentLevel", level);
         Lifecycle = ApplicationLifecycle.Install(World);
         Network = SimulatedAdNetwork.Install(World, SureAds, finishesOnItsOwn: true);
         World.Services.Set<INetworkReachability>(new FixedNetworkReachability(reachable: true));
@@ -42,6 +43,12 @@ public sealed class FrozenLevel : IDisposable
         GameSetup.Install(World);
         GameContent.LoadSettings(World);
         World.Scenes.LoadNow(GameSetup.StartupScene);
+        if (level > 0)
+        {
+            Assert.True(Host.RunUntil(() => World.Scenes.ActiveScene.Name == SceneNames.Menu && !CrossScene.isLoadingNow, 600), "the map never opened");
+            CrossScene.Instance.CurrentData = new MainSceneData { CurrentLevel = level, ExitToMenuOnTheEnd = true };
+            World.Scenes.LoadNow(SceneNames.Main);
+        }
         Assert.True(Host.RunUntil(() => GameRoot.Exists && Root.CurrentState == States.LevelStart && !CrossScene.isLoadingNow, 600), "the first level never waited for its tap");
         Host.RunFrames(5);
         var middle = new Vector2(World.Input.ScreenWidth, World.Input.ScreenHeight) / 2f;

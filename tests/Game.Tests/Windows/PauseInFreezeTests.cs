@@ -140,4 +140,21 @@ public sealed class PauseInFreezeTests
         Assert.True(level.Player.Hp > 0);
         level.AssertNoErrors();
     }
+
+    [Fact]
+    public void An_interstitial_after_the_result_is_never_paused_under_and_the_level_goes_on_to_the_map()
+    {
+        using var level = new FrozenLevel(tutorialDone: true, level: 2);
+        Assert.True(level.Host.RunUntil(() => BossToss.Game.Advertising.Ads.Instance.IsInterstitialReady(), 300), "no interstitial ever loaded");
+        level.Root.Fire(Triggers.BossDied);
+        WindowDriver.Press(level.Host, level.Root.endGameState!.resultWindow!);
+        Assert.True(level.Host.RunUntil(() => level.Network.IsOpen, 100), "the interstitial never showed");
+
+        level.LoseFocus();
+        level.Press(Key.Escape);
+        Assert.Equal((true, false, 1f), (level.Network.IsOpen, level.Pause.IsPaused, level.TimeScale));
+        Assert.True(level.Host.RunUntil(() => level.World.Scenes.ActiveScene.Name == SceneNames.Menu && !CrossScene.isLoadingNow, 600), "the level never went on to the map");
+        Assert.Equal((false, 1f), (level.Pause.IsPaused, level.TimeScale));
+        level.AssertNoErrors();
+    }
 }
