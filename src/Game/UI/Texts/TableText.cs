@@ -26,11 +26,7 @@ public sealed class TableText : Component
     public static TableText Show(UiLabel label, TextKey key, string? argument = null)
     {
         ArgumentNullException.ThrowIfNull(label);
-        var text = Of(label) ?? label.SceneObject.AddComponent<TableText>(t => t.Labels = [label]);
-        text.Key = key;
-        text.Argument = argument;
-        text.Apply();
-        return text;
+        return (Of(label) ?? label.SceneObject.AddComponent<TableText>(t => t.Labels = [label])).Set(key, argument);
     }
 
     /// <summary>Shows <paramref name="key"/> on every label directly under <paramref name="rect"/> (a title's layers).</summary>
@@ -45,10 +41,7 @@ public sealed class TableText : Component
         }
         var text = rect.SceneObject.GetComponent<TableText>() ?? rect.SceneObject.AddComponent<TableText>();
         text.Labels = [.. labels];
-        text.Key = key;
-        text.Argument = null;
-        text.Apply();
-        return text;
+        return text.Set(key, null);
     }
 
     /// <summary>
@@ -60,8 +53,7 @@ public sealed class TableText : Component
         ArgumentNullException.ThrowIfNull(label);
         if (Of(label) is not { Key.IsNone: false } table)
             return false;
-        table.Argument = argument;
-        table.Apply();
+        table.Set(table.Key, argument);
         return true;
     }
 
@@ -81,6 +73,14 @@ public sealed class TableText : Component
             return own;
         var title = label.Transform.Parent?.SceneObject.GetComponent<TableText>();
         return title is not null && Array.IndexOf(title.Labels, label) >= 0 ? title : null;
+    }
+
+    private TableText Set(TextKey key, string? argument)
+    {
+        Key = key;
+        Argument = argument;
+        Apply();
+        return this;
     }
 
     /// <summary>Writes the text in the table's language on every label.</summary>
