@@ -110,11 +110,17 @@ public sealed class FrozenLevel : IDisposable
     public RWKillerPickUp OpenOffer(RwKillerType type = RwKillerType.RocketGun)
     {
         Assert.True(Host.RunUntil(() => Ads().IsRewardReady(), 300), "no rewarded ad ever loaded");
-        var template = World.Templates.Get(WeaponTemplates.PickupName(type));
-        var player = Player.Transform;
-        var stand = World.Instantiate(template, player.Position + player.Forward * 0.6f, Quaternion.Identity).GetComponent<RWKillerPickUp>()!;
+        var stand = PlaceStand(type);
         Assert.True(Host.RunUntil(() => Offer.IsShown, 20), "the stand did not open the offer");
         return stand;
+    }
+
+    /// <summary>A weapon stand just ahead of the character, which it touches within a few frames.</summary>
+    public RWKillerPickUp PlaceStand(RwKillerType type = RwKillerType.RocketGun)
+    {
+        var template = World.Templates.Get(WeaponTemplates.PickupName(type));
+        var player = Player.Transform;
+        return World.Instantiate(template, player.Position + player.Forward * 0.6f, Quaternion.Identity).GetComponent<RWKillerPickUp>()!;
     }
 
     /// <summary>Presses the offer's take button once it can be pressed: the rewarded ad starts.</summary>

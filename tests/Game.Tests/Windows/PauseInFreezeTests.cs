@@ -54,6 +54,67 @@ public sealed class PauseInFreezeTests
         level.AssertNoErrors();
     }
 
+    public enum Freeze
+    {
+        Tutorial,
+        Offer,
+    }
+
+    /// <summary>Frames run until the freeze is on, from a level just started.</summary>
+    private static int FramesUntil(FrozenLevel level, Freeze freeze, Action? eachFrame = null)
+    {
+        if (freeze == Freeze.Offer)
+            level.PlaceStand();
+        for (int frames = 1; frames < 3000; frames++)
+        {
+            eachFrame?.Invoke();
+            level.Host.RunFrame();
+            if (freeze == Freeze.Tutorial ? level.Root.CurrentState == States.Tutorial : level.Offer.IsShown)
+                return frames;
+        }
+        throw new Xunit.Sdk.XunitException($"the {freeze} never came");
+    }
+
+    [Theory]
+    [InlineData(Freeze.Tutorial)]
+    [InlineData(Freeze.Offer)]
+    public void A_freeze_that_starts_in_the_frame_the_pause_opens_is_still_on_after_the_resume(Freeze freeze)
+    {
+        // The same game twice: the first finds the frame the freeze starts in, the second pauses in it.
+        int frames;
+        using (var first = new FrozenLevel(tutorialDone: freeze != Freeze.Tutorial))
+            frames = FramesUntil(first, freeze);
+        using var level = new FrozenLevel(tutorialDone: freeze != Freeze.Tutorial);
+        int run = 0;
+        Assert.Equal(frames, FramesUntil(level, freeze, () =>
+        {
+            if (++run == frames)
+                level.World.Input.TapKey(Key.Escape);
+        }));
+        Assert.Equal((true, 0f), (level.Pause.IsPaused, level.TimeScale));
+
+        // The pause is over the freeze's own window: Escape resumes, and leaves the freeze on.
+        level.Host.RunFrames(10);
+        level.Press(Key.Escape);
+        Assert.Equal((false, 0f), (level.Pause.IsPaused, level.TimeScale));
+        level.Host.RunFrames(10);
+        Assert.Equal(0f, level.TimeScale);
+        if (freeze == Freeze.Tutorial)
+        {
+            Assert.Equal(States.Tutorial, level.Root.CurrentState);
+            level.Press(Key.Space);
+            Assert.Equal(States.Game, level.Root.CurrentState);
+        }
+        else
+        {
+            Assert.True(level.Offer.IsShown);
+            WindowDriver.Press(level.Host, level.Offer, cancel: true);
+            level.Host.RunFrames(30);
+        }
+        Assert.Equal(1f, level.TimeScale);
+        level.AssertNoErrors();
+    }
+
     [Fact]
     public void A_weapon_offer_paused_and_resumed_stays_frozen_and_its_decline_lets_the_level_run()
     {

@@ -71,6 +71,7 @@ public sealed class GameOptions
         {
             if (!Enum.IsDefined(value))
                 throw new ArgumentOutOfRangeException(nameof(value), value, "Not a language of the text table.");
+            // Stored by name: the enumeration's order may change.
             Store.SetString(LanguageKey, value.ToString());
             Apply();
         }

@@ -63,11 +63,13 @@ public sealed class GameTexts
         get => _language;
         set
         {
-            if (value == _language || !Enum.IsDefined(value))
+            if (!Enum.IsDefined(value))
+                throw new ArgumentOutOfRangeException(nameof(value), value, "Not a language of the text table.");
+            if (value == _language)
                 return;
             _language = value;
             _texts = _table.Of(value);
-            // A relabel may show or hide nothing, but iterate a copy all the same.
+            // A copy: the set must not change under the walk, whatever a relabel sets off.
             _relabel.AddRange(_following);
             foreach (var label in _relabel)
                 label.Apply();
@@ -89,9 +91,6 @@ public sealed class GameTexts
 
     /// <summary>The text of <paramref name="key"/> with <paramref name="argument"/> in its "{0}".</summary>
     public string Format(TextKey key, string argument) => string.Format(CultureInfo.InvariantCulture, Get(key), argument);
-
-    /// <summary>Whether the table holds <paramref name="key"/>.</summary>
-    public bool Has(TextKey key) => !key.IsNone && _texts.ContainsKey(key.Name);
 
     internal void Follow(TableText label) => _following.Add(label);
 
