@@ -21,7 +21,7 @@ public static class ChunkMapScene
     public const float Spacing = 6f;
 
     /// <summary>Where the in-scene power meter stands: over the water beside the road, out of the map camera's sight.</summary>
-    public static readonly Vector3 PowerMeterOrigin = new(-70f, 0f, 0f);
+    public static readonly Vector3 PowerMeterOrigin = new(-120f, 0f, 0f);
 
     public static MainSceneController Build(GameWorld world, MainSceneCharacter character, MainSceneCameraController camera, MapScene.MapUi ui)
     {
