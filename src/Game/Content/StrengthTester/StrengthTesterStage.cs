@@ -49,8 +49,8 @@ public static class StrengthTesterStage
         var machine = world.CreateObject("PowerMeterController", parent);
         machine.Transform.Position = origin;
         var parts = StrengthTesterModel.Build(world, machine.Transform);
-        var sparks = StrengthTesterEffects.PadSparks(world, machine.Transform, StrengthTesterModel.PadCentre);
-        var bursts = StrengthTesterEffects.StageBursts(world, machine.Transform, StrengthTesterModel.PadCentre);
+        var sparks = StrengthTesterEffects.PadSparks(machine.Transform, StrengthTesterModel.PadCentre);
+        var bursts = StrengthTesterEffects.StageBursts(machine.Transform, StrengthTesterModel.PadCentre);
         var lamps = parts.ArrowLights.Select(StrengthTesterEffects.ArrowLamp).ToArray();
         parts.Arrow.SceneObject.AddComponent<ArrowBulbs>(b => b.bulbs = lamps);
         var character = HammerCharacter.Build(world, parent, origin + CharacterPosition, 90f);
