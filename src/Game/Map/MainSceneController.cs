@@ -169,6 +169,8 @@ public sealed class MainSceneController : Component, IPowerMeterHost
             ReportFinished(c);
             if (SkinWindowButton.IsAlive())
                 SkinWindowButton.Refresh();
+            // A hat or a set won at the tester is worn on the map too.
+            Player?.ImplementSet();
             GoNetLevel();
             ShowCanvas(0);
         }

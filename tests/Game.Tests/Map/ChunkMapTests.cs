@@ -14,8 +14,9 @@ namespace BossToss.Game.Tests.Map;
 
 /// <summary>
 /// The chunk map, the other layout of the map scene, over a catalogue of 40 numbered levels with
-/// bonus levels at index 3, at 7 and 8 (two in a row) and at 14 (the last of the first chunk),
-/// each paying coins of its own; with scripted ads and recorded analytics.
+/// bonus levels at index 3, at 7 and 8 (two in a row), at 11 (a hat in the middle) and at 14
+/// (the last of the first chunk), each paying coins of its own; with scripted ads and recorded
+/// analytics.
 /// </summary>
 public sealed class ChunkMapTests : IDisposable
 {
@@ -29,25 +30,28 @@ public sealed class ChunkMapTests : IDisposable
         _t.World.Services.Set<IAnalyticsService>(_analytics);
         _ads = ScriptedWindowAds.Install(_t.World);
         var levels = TestCatalogue.Numbered(40).ToList();
-        foreach (var (index, top) in new[] { (3, 300), (7, 30), (8, 3), (14, 9) })
-            levels[index] = Bonus(levels[index], index, top);
+        levels[3] = Bonus(levels[3], Coins(300), Coins(200), Coins(250));
+        levels[7] = Bonus(levels[7], Coins(30), Coins(20), Coins(25));
+        levels[8] = Bonus(levels[8], Coins(3), Coins(2), Coins(2));
+        levels[11] = Bonus(levels[11], Coins(12), new() { Type = RewardType.Hat, Value = HatIndex }, Coins(10));
+        levels[14] = Bonus(levels[14], Coins(9), Coins(6), Coins(7));
         TestCatalogue.Add(_t, TestCatalogue.Settings(levels));
         _t.Settings.Add(new MenuSettings { MapLayout = MapLayout.Chunks });
         _t.Preferences.SetInt(RateUs.RatedKey, 3);
     }
 
-    /// <summary>A bonus level whose cells pay <paramref name="top"/>, two thirds and five sixths of it (top, middle, bottom).</summary>
-    private static LevelData Bonus(LevelData fight, int index, int top) => new()
+    /// <summary>The catalogue's entry of the crown.</summary>
+    private const int HatIndex = 1;
+
+    /// <summary>A bonus level in place of <paramref name="fight"/>, its rewards listed from the top of the meter down.</summary>
+    private static LevelData Bonus(LevelData fight, params PowerMeterStepData[] steps) => new()
     {
-        Name = $"L{index} PowerMeter",
+        Name = fight.Name + " PowerMeter",
         IsPowerMeter = true,
         Player = fight.Player,
         PlatformData = fight.PlatformData,
         BossSettings = fight.BossSettings,
-        PowerMeterData = new PowerMeterLevelData
-        {
-            Steps = [Coins(top), Coins(top * 2 / 3), Coins(top * 5 / 6)],
-        },
+        PowerMeterData = new PowerMeterLevelData { Steps = [.. steps] },
     };
 
     private static PowerMeterStepData Coins(int value) => new() { Type = RewardType.Coins, Value = value };
@@ -231,6 +235,28 @@ public sealed class ChunkMapTests : IDisposable
         meter.TryShowAds();
         _t.Host.RunFrames(150);
         Assert.Equal(coins + 2, PlayerData.Instance.Coins);
+    }
+
+    [Fact]
+    public void A_hat_won_at_the_tester_is_worn_by_the_map_character_when_it_is_back_on_the_map()
+    {
+        var meter = OpenPowerMeter(11);
+        var controller = _t.World.FindFirst<MainSceneController>()!;
+        string hat = meter.PowerMeterRewardItem[1].TemplateName;
+        Assert.NotEqual("", hat);
+        meter.TryShowAds();
+        _t.Host.RunFrames(150);
+        meter.TryShowAds();
+        _ads.Reward();
+        _t.Host.RunFrames(100);
+        Assert.True(meter.RewardPopup!.IsShow);
+        meter.RewardPopup.Cancel();
+        _t.Host.RunFrames(30);
+        meter.ContinueKey!.InvokeClick();
+        Assert.True(_t.Host.RunUntil(() => !controller.PowerMeterTemplate!.ActiveSelf, 300), "the power meter never closed");
+
+        Assert.Equal(hat, PlayerData.Instance.CurrentHat);
+        Assert.Equal([hat], controller.Player!.SkinController!.HatSlot!.Transform.Children.Select(c => c.SceneObject.Name));
     }
 
     [Fact]
