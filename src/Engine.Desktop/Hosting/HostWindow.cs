@@ -16,7 +16,7 @@ internal sealed partial class HostWindow : Microsoft.Xna.Framework.Game
     private readonly GraphicsDeviceManager _graphics;
     private readonly Stopwatch _frameClock = new();
     private readonly WindowEvents _events;
-    private readonly NativeHeapTrim _heapTrim = new();
+    private readonly FreedMemoryReturn _freedMemory = new();
     private SpriteBatch? _spriteBatch;
     private Texture2D? _whitePixel;
     private FontLibrary? _fonts;
@@ -162,7 +162,7 @@ internal sealed partial class HostWindow : Microsoft.Xna.Framework.Game
         _frameClock.Reset();
         _host.Stats.Record(milliseconds);
         _host.RaiseFramePresented(milliseconds);
-        _heapTrim.AfterFrame(_host.World.Scenes.ActiveScene);
+        _freedMemory.AfterFrame(_host.World.Scenes.ActiveScene);
     }
 
     private void ApplyFrameRate()
