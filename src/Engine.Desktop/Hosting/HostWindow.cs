@@ -158,11 +158,12 @@ internal sealed partial class HostWindow : Microsoft.Xna.Framework.Game
     protected override void EndDraw()
     {
         base.EndDraw();
+        // Inside the frame's time, so that what it costs shows in the frame figures and a scene's stall.
+        _freedMemory.AfterFrame(_host.World.Scenes.ActiveScene);
         double milliseconds = _frameClock.Elapsed.TotalMilliseconds;
         _frameClock.Reset();
         _host.Stats.Record(milliseconds);
         _host.RaiseFramePresented(milliseconds);
-        _freedMemory.AfterFrame(_host.World.Scenes.ActiveScene);
     }
 
     private void ApplyFrameRate()
