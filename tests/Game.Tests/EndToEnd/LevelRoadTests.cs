@@ -160,15 +160,19 @@ public sealed class LevelRoadTests
         game.AssertNoErrors();
     }
 
-    [Fact]
-    public void Losing_twice_offers_the_skip_and_the_watched_skip_goes_on_to_the_next_level_not_the_map()
+    // Bosses that outlast a standing character; the level after index 8 is a bonus level, which the
+    // skip opens in its own scene rather than as a fight, the one after index 27 a fight.
+    [Theory]
+    [InlineData(27, SceneNames.Main)]
+    [InlineData(StandingLevel, SceneNames.PowerMeter)]
+    public void Losing_twice_offers_the_skip_and_the_watched_skip_goes_on_to_the_next_level_not_the_map(int level, string nextScene)
     {
         using var game = new AutoplayGame(seed: 7, new AutoplayOptions { StandStill = true, TakeOfferChance = 1f });
         var ads = Windows.ScriptedWindowAds.Install(game.World);
         game.T.Preferences.SetInt(Tutorial.KEY, 1);
         // Rated before: the map offers no rate-us window on the way in.
         game.T.Preferences.SetInt(BossToss.Game.UI.Windows.RateUs.RatedKey, 5);
-        PlayerData.Instance.CurrentLevel = StandingLevel;
+        PlayerData.Instance.CurrentLevel = level;
         game.Start();
 
         // The bot takes every offer: the revivals' ads are closed early, the skip's is watched.
@@ -178,12 +182,23 @@ public sealed class LevelRoadTests
                 ads.Dismiss();
             else if (ads.IsPending && ads.Requests[^1] == "reward skip")
                 ads.Reward();
-            return PlayerData.Instance.CurrentLevel == StandingLevel + 1 && game.Root is { CurrentState: States.LevelStart };
+            return game.World.Scenes.ActiveScene.Name == nextScene && !CrossScene.isLoadingNow && ads.Requests.Contains("reward skip");
         }, 3 * FramesPerLevel);
 
         Assert.True(done, $"the skip did not lead on; the flow is in {game.State}, {PlayerData.Instance.LoseStrick} losses in a row");
         Assert.Equal(["reward revive", "reward revive", "reward skip"], ads.Requests.Where(r => r.StartsWith("reward", StringComparison.Ordinal)));
-        Assert.Equal((0, SceneNames.Main, StandingLevel + 1), (PlayerData.Instance.LoseStrick, game.World.Scenes.ActiveScene.Name, game.Root!.CurrentLevel));
+        Assert.Equal(0, PlayerData.Instance.LoseStrick);
+        if (nextScene == SceneNames.Main)
+        {
+            Assert.True(game.RunUntil(() => game.Root is { CurrentState: States.LevelStart }, WindowFrames), $"the next level did not start; the flow is in {game.State}");
+            Assert.Equal((level + 1, level + 1), (PlayerData.Instance.CurrentLevel, game.Root!.CurrentLevel));
+        }
+        else
+        {
+            // The bonus level (shown as number level + 2) opened and moved the progress past itself.
+            Assert.Contains(game.T.Log.Messages, m => m.StartsWith($"PowerMeter: level {level + 2} ", StringComparison.Ordinal));
+            Assert.Equal(level + 2, PlayerData.Instance.CurrentLevel);
+        }
         Assert.Equal(3, game.Bot.OffersTaken);
         Assert.DoesNotContain(game.T.Log.Entries, e => e.Level == LogLevel.Error);
     }
