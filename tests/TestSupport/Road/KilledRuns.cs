@@ -59,8 +59,8 @@ public static class KilledRuns
                 restored++;
             foreach (var error in lines.Where(l => l.Contains("] error: ", StringComparison.Ordinal) || l.Contains("Exception", StringComparison.Ordinal)).Take(3))
                 problems.Add($"run {run}: {error}");
-            // What this run's log showed as done before it was killed: the menu offers the next level.
-            int shown = RoadRecord.MenuLinesIn(lines).Select(m => m.Level - 1).DefaultIfEmpty(0).Max();
+            // What this run's log showed as done before it was killed: the map offers the next level.
+            int shown = RoadRecord.MapLinesIn(lines).Select(m => m.Level - 1).DefaultIfEmpty(0).Max();
             best = Math.Max(best, shown);
 
             int stored = StoredLevelCount(dataDir, out string? unreadable);
