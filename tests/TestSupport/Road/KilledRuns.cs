@@ -29,7 +29,7 @@ public static class KilledRuns
             logs.Add(log);
             bool last = run == kills;
             // The last run is not killed: it starts on what the kills left and plays a few levels on.
-            var args = new List<string> { "--headless", "--autoplay", "--seed", (seed + run).ToString(CultureInfo.InvariantCulture), "--data-dir", dataDir, "--log-file", log, "--frames", last ? "5000" : "100000000" };
+            var args = new List<string> { "--headless", "--autoplay", "careless", "--seed", (seed + run).ToString(CultureInfo.InvariantCulture), "--data-dir", dataDir, "--log-file", log, "--frames", last ? "5000" : "100000000" };
             var start = new ProcessStartInfo(executable) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
             args.ForEach(start.ArgumentList.Add);
             start.Environment["ALSOFT_DRIVERS"] = "null";
