@@ -30,6 +30,7 @@ public static class GameContent
         .Add<AdsSettings>(AdsFile)
         .Add<MenuSettings>(MenuFile)
         .Add<ButtonCurves>(ButtonCurvesFile)
+        .Add<TextTable>(GameTexts.File)
         .Add<Autoplay.AutoplaySettings>(AutoplayFile);
 
     /// <summary>Layers and templates (declared, built on first use); the settings name the templates, so these come first.</summary>

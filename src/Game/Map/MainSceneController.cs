@@ -196,8 +196,11 @@ public sealed class MainSceneController : Component
 
     private void FillLabel()
     {
-        if (levelLabel is not null)
-            levelLabel.Text = string.Format(CultureInfo.InvariantCulture, _labelFormat, PlayerData.Instance.CurrentLevel + 1);
+        if (levelLabel is null)
+            return;
+        string level = (PlayerData.Instance.CurrentLevel + 1).ToString(CultureInfo.InvariantCulture);
+        if (!TableText.TryFill(levelLabel, level))
+            levelLabel.Text = string.Format(CultureInfo.InvariantCulture, _labelFormat, level);
     }
 
     private static void SetButton(UiButton? button, SceneObject? holder, bool active) => (holder ?? button?.SceneObject)?.SetActive(active);

@@ -68,14 +68,14 @@ public static class ChunkMapScene
         var mapGroup = mapPanel.SceneObject.AddComponent<UiGroup>();
         var bonusPanel = ui.Canvas.Rect.AddStretched("Power Meter Panel");
         var bonusGroup = bonusPanel.SceneObject.AddComponent<UiGroup>();
-        var done = bonusPanel.AddChunkyButton("Power Meter Done", "COLLECT", UiBuild.PrimaryGreen, GameLook.GreenLip, new Vector2(0.5f, 0f), new Vector2(0f, 300f), new Vector2(640f, 200f), 90f);
+        var done = bonusPanel.AddChunkyButton("Power Meter Done", TextKeys.Collect, UiBuild.PrimaryGreen, GameLook.GreenLip, new Vector2(0.5f, 0f), new Vector2(0f, 300f), new Vector2(640f, 200f), 90f);
         var powerMeterHolder = mapPanel.AddStretched("Power Meter");
-        var powerMeterButton = powerMeterHolder.AddChunkyButton("Power Meter Button", "BONUS", ModelKit.Hex("#FF9A1F"), Windows.WindowKit.OrangeLip, new Vector2(0.5f, 0f), new Vector2(0f, 540f), new Vector2(480f, 160f), 70f);
+        var powerMeterButton = powerMeterHolder.AddChunkyButton("Power Meter Button", TextKeys.Bonus, ModelKit.Hex("#FF9A1F"), Windows.WindowKit.OrangeLip, new Vector2(0.5f, 0f), new Vector2(0f, 540f), new Vector2(480f, 160f), 70f);
         // The map's own menu window is not used on this layout: its buttons are the controller's.
         ui.Menu.Enabled = false;
         ui.Menu.SkinsButton?.SetActive(false);
         mapPanel.SceneObject.SetActive(true);
-        ui.LevelText.Text = "LEVEL {0}";
+        TableText.Show(ui.LevelText, TextKeys.MapLevel);
 
         var controller = world.CreateObject("MainSceneController").AddComponent<MainSceneController>(c =>
         {
