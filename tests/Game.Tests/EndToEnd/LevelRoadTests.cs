@@ -20,6 +20,9 @@ public sealed class LevelRoadTests
     /// <summary>A boss of 5 hit points against a character of 3.</summary>
     private const int StandingLevel = 8;
 
+    /// <summary>A level the bot wins when it plays well, whose boss throws at a character that stands.</summary>
+    private const int CarelessLevel = 27;
+
     private static readonly string[] LevelRoad = ["LevelBuilder", "LevelStart", "Game", "EndGame", "RestartState"];
 
     [Fact]
@@ -201,6 +204,61 @@ public sealed class LevelRoadTests
         }
         Assert.Equal(3, game.Bot.OffersTaken);
         Assert.DoesNotContain(game.T.Log.Entries, e => e.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void A_careless_bot_dies_in_a_level_it_would_win_and_revived_it_plays_on_to_win()
+    {
+        using var game = new AutoplayGame(seed: 7, new AutoplayOptions { CarelessChance = 1f, TakeOfferChance = 1f });
+        var ads = Windows.ScriptedWindowAds.Install(game.World);
+        game.T.Preferences.SetInt(Tutorial.KEY, 1);
+        game.T.Preferences.SetInt(BossToss.Game.UI.Windows.RateUs.RatedKey, 5);
+        PlayerData.Instance.CurrentLevel = CarelessLevel;
+        game.Start();
+
+        bool done = game.RunUntil(() =>
+        {
+            if (ads.IsPending && ads.Requests[^1] == "reward revive")
+                ads.Reward();
+            return game.State == States.EndGame;
+        }, FramesPerLevel);
+
+        Assert.True(done, $"the level did not end; the flow is in {game.State}");
+        var road = game.FlowStates().Where(s => Enum.TryParse<States>(s, out _)).ToList();
+        Assert.Equal(["LevelBuilder", "LevelStart", "Game", "ReviveScreen", "PlayerResurrect", "Game"], road.Take(6));
+        // Won: the boss is down (the fight after the revival may have seen more deaths and revivals).
+        Assert.Equal(("EndGame", 0, 1), (road[^1], HpBar.Instance.CurrentHealth, game.Bot.CarelessLevels));
+        game.AssertNoErrors();
+    }
+
+    [Fact]
+    public void Careless_again_after_a_loss_the_bot_declines_the_revival_and_takes_the_skip()
+    {
+        using var game = new AutoplayGame(seed: 7, new AutoplayOptions { CarelessChance = 1f, CarelessAgainChance = 1f, TakeOfferChance = 1f });
+        var ads = Windows.ScriptedWindowAds.Install(game.World);
+        game.T.Preferences.SetInt(Tutorial.KEY, 1);
+        game.T.Preferences.SetInt(BossToss.Game.UI.Windows.RateUs.RatedKey, 5);
+        PlayerData.Instance.CurrentLevel = CarelessLevel;
+        game.Start();
+
+        // The first revival is taken and its ad closed early: the level is lost once.
+        bool done = game.RunUntil(() =>
+        {
+            if (ads.IsPending && ads.Requests[^1] == "reward revive")
+                ads.Dismiss();
+            else if (ads.IsPending && ads.Requests[^1] == "reward skip")
+                ads.Reward();
+            return PlayerData.Instance.CurrentLevel == CarelessLevel + 1 && game.Root is { CurrentState: States.LevelStart };
+        }, 3 * FramesPerLevel);
+
+        Assert.True(done, $"the skip did not lead on; the flow is in {game.State}, {PlayerData.Instance.LoseStrick} losses in a row");
+        // The second attempt's revival is declined for all the take chance of 1.
+        Assert.Equal(["reward revive", "reward skip"], ads.Requests.Where(r => r.StartsWith("reward", StringComparison.Ordinal)));
+        Assert.Equal(2, game.FlowStates().Count(s => s == "ReviveScreen"));
+        // The level after the skip is met afresh, careless again at the chance of 1.
+        Assert.Equal(["Autoplay: level 28 is played carelessly.", "Autoplay: level 28 is played carelessly again.", "Autoplay: level 29 is played carelessly."],
+            game.T.Log.Messages.Where(m => m.Contains("carelessly", StringComparison.Ordinal)));
+        game.AssertNoErrors();
     }
 
     private static string BossHealth() => HpBar.Exists ? HpBar.Instance.CurrentHealth.ToString(System.Globalization.CultureInfo.InvariantCulture) : "no";
