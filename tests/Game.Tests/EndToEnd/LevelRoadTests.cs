@@ -170,13 +170,7 @@ public sealed class LevelRoadTests
     [InlineData(StandingLevel, SceneNames.PowerMeter)]
     public void Losing_twice_offers_the_skip_and_the_watched_skip_goes_on_to_the_next_level_not_the_map(int level, string nextScene)
     {
-        using var game = new AutoplayGame(seed: 7, new AutoplayOptions { StandStill = true, TakeOfferChance = 1f });
-        var ads = Windows.ScriptedWindowAds.Install(game.World);
-        game.T.Preferences.SetInt(Tutorial.KEY, 1);
-        // Rated before: the map offers no rate-us window on the way in.
-        game.T.Preferences.SetInt(BossToss.Game.UI.Windows.RateUs.RatedKey, 5);
-        PlayerData.Instance.CurrentLevel = level;
-        game.Start();
+        using var game = StartAt(level, new AutoplayOptions { StandStill = true, TakeOfferChance = 1f }, out var ads);
 
         // The bot takes every offer: the revivals' ads are closed early, the skip's is watched.
         bool done = game.RunUntil(() =>
@@ -209,12 +203,7 @@ public sealed class LevelRoadTests
     [Fact]
     public void A_careless_bot_dies_in_a_level_it_would_win_and_revived_it_plays_on_to_win()
     {
-        using var game = new AutoplayGame(seed: 7, new AutoplayOptions { CarelessChance = 1f, TakeOfferChance = 1f });
-        var ads = Windows.ScriptedWindowAds.Install(game.World);
-        game.T.Preferences.SetInt(Tutorial.KEY, 1);
-        game.T.Preferences.SetInt(BossToss.Game.UI.Windows.RateUs.RatedKey, 5);
-        PlayerData.Instance.CurrentLevel = CarelessLevel;
-        game.Start();
+        using var game = StartAt(CarelessLevel, new AutoplayOptions { CarelessChance = 1f, TakeOfferChance = 1f }, out var ads);
 
         bool done = game.RunUntil(() =>
         {
@@ -234,12 +223,7 @@ public sealed class LevelRoadTests
     [Fact]
     public void Careless_again_after_a_loss_the_bot_declines_the_revival_and_takes_the_skip()
     {
-        using var game = new AutoplayGame(seed: 7, new AutoplayOptions { CarelessChance = 1f, CarelessAgainChance = 1f, TakeOfferChance = 1f });
-        var ads = Windows.ScriptedWindowAds.Install(game.World);
-        game.T.Preferences.SetInt(Tutorial.KEY, 1);
-        game.T.Preferences.SetInt(BossToss.Game.UI.Windows.RateUs.RatedKey, 5);
-        PlayerData.Instance.CurrentLevel = CarelessLevel;
-        game.Start();
+        using var game = StartAt(CarelessLevel, new AutoplayOptions { CarelessChance = 1f, CarelessAgainChance = 1f, TakeOfferChance = 1f }, out var ads);
 
         // The first revival is taken and its ad closed early: the level is lost once.
         bool done = game.RunUntil(() =>
@@ -259,6 +243,21 @@ public sealed class LevelRoadTests
         Assert.Equal(["Autoplay: level 28 is played carelessly.", "Autoplay: level 28 is played carelessly again.", "Autoplay: level 29 is played carelessly."],
             game.T.Log.Messages.Where(m => m.Contains("carelessly", StringComparison.Ordinal)));
         game.AssertNoErrors();
+    }
+
+    /// <summary>
+    /// The game from the start-up scene at <paramref name="level"/>, on scripted ads, with the
+    /// tutorial done and the game rated before (so the map offers no rate-us window on the way in).
+    /// </summary>
+    private static AutoplayGame StartAt(int level, AutoplayOptions options, out Windows.ScriptedWindowAds ads)
+    {
+        var game = new AutoplayGame(seed: 7, options);
+        ads = Windows.ScriptedWindowAds.Install(game.World);
+        game.T.Preferences.SetInt(Tutorial.KEY, 1);
+        game.T.Preferences.SetInt(BossToss.Game.UI.Windows.RateUs.RatedKey, 5);
+        PlayerData.Instance.CurrentLevel = level;
+        game.Start();
+        return game;
     }
 
     private static string BossHealth() => HpBar.Exists ? HpBar.Instance.CurrentHealth.ToString(System.Globalization.CultureInfo.InvariantCulture) : "no";
