@@ -162,24 +162,20 @@ public static class SkinsLayout
     {
         var root = world.CreateObject("Item Change Sparkles", stage);
         root.Transform.LocalPosition = new Vector3(0f, -0.1f, 0f);
-        root.AddComponent<ParticleEmitter>(e =>
+        new Burst(18, "skin-sparkles")
         {
-            HitVfxTemplate.OneShot(e, 18);
-            e.PlayOnEnable = false;
-            e.UseUnscaledTime = true;
-            e.Shape = EmitterShape.Sphere;
-            e.ShapeRadius = 0.55f;
-            e.Sprite = ParticleSprite.Star;
-            e.Material = new Material(Color.White, BlendMode.Transparent) { Name = "skin-sparkles", Fogged = false };
-            e.StartLifetime = new FloatRange(0.45f, 0.8f);
-            e.StartSpeed = new FloatRange(1.2f, 2.6f);
-            e.StartSize = new FloatRange(0.14f, 0.26f);
-            e.StartColor = GameSprites.CoinGold;
-            e.StartColorAlternative = Color.White;
-            e.EndColor = Color.White.WithAlpha(0f);
-            e.SizeOverLife = new FloatRange(1f, 0.4f);
-            e.Drag = 2.5f;
-        });
+            PlayOnEnable = false,
+            UseUnscaledTime = true,
+            Sprite = ParticleSprite.Star,
+            Radius = 0.55f,
+            Lifetime = new(0.45f, 0.8f),
+            Speed = new(1.2f, 2.6f),
+            Size = new(0.14f, 0.26f),
+            Color = GameSprites.CoinGold,
+            Alternative = Color.White,
+            SizeOverLife = new(1f, 0.4f),
+            Drag = 2.5f,
+        }.AddTo(root);
         return root;
     }
 

@@ -132,8 +132,6 @@ public static class TextKeys
 
     public static readonly TextKey MapLevel = new(nameof(MapLevel));
 
-    public static readonly TextKey Collect = new(nameof(Collect));
-
     public static readonly TextKey Bonus = new(nameof(Bonus));
 
     public static readonly TextKey AdTitle = new(nameof(AdTitle));
