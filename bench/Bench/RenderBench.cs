@@ -31,11 +31,8 @@ public static class RenderBench
 
     public static void Run()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            Console.WriteLine("render: needs a display; run under xvfb-run -a");
+        if (!BenchPaths.HasDisplay("render"))
             return;
-        }
         using var world = new GameWorld(new WorldOptions { Seed = 3 });
         PlatformServices.InstallDoubles(world);
         var preferences = new MemoryPreferenceStore();

@@ -26,17 +26,8 @@ public static partial class WindowMemoryBench
 
     public static void Run(int frames)
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            Console.WriteLine("window-memory: needs a display; run under xvfb-run -a");
+        if (!BenchPaths.HasDisplay("window-memory") || BenchPaths.ShippedGame("window-memory") is not { } exe)
             return;
-        }
-        var exe = Path.Combine(BenchPaths.RepositoryRoot, "out", "play", "boss-toss");
-        if (!File.Exists(exe))
-        {
-            Console.WriteLine($"window-memory: no shipped build at {exe}; run ./play --help once to build it");
-            return;
-        }
 
         var folder = Path.Combine(Path.GetTempPath(), "boss-toss-window-memory-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
