@@ -15,4 +15,23 @@ internal static class BenchPaths
             throw new DirectoryNotFoundException($"No BossToss.slnx above {AppContext.BaseDirectory}.");
         }
     }
+
+    /// <summary>The shipped build (what ./play makes), or null after saying so for <paramref name="bench"/>.</summary>
+    public static string? ShippedGame(string bench)
+    {
+        var exe = Path.Combine(RepositoryRoot, "out", "play", "boss-toss");
+        if (File.Exists(exe))
+            return exe;
+        Console.WriteLine($"{bench}: no shipped build at {exe}; run ./play --help once to build it");
+        return null;
+    }
+
+    /// <summary>Whether a window can open, after saying what to do when not for <paramref name="bench"/>.</summary>
+    public static bool HasDisplay(string bench)
+    {
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            return true;
+        Console.WriteLine($"{bench}: needs a display; run under xvfb-run -a");
+        return false;
+    }
 }

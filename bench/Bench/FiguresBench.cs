@@ -7,13 +7,13 @@ namespace BossToss.Bench;
 /// The figures the game is held to, in one run and side by side: headless fight frames per second
 /// and bytes per fight frame (spawns, hits and break-ups among them), the physics step against a
 /// bare Jitter2 world, the rendered frame against a bare MonoGame pass, the cold start to the first
-/// frame and the stall of a scene change (the first level, a level loaded again). Each comes from
-/// its own benchmark run in a process of its own; the ones that need a window get a virtual display
-/// when there is none.
+/// frame, the stall of a scene change (the first level, a level loaded again) and the window run's
+/// peak resident set. Each comes from its own benchmark run in a process of its own; the ones that
+/// need a window get a virtual display when there is none.
 /// </summary>
 public static class FiguresBench
 {
-    private static readonly (string Name, bool Window)[] Parts = [("fights", false), ("physics", false), ("render", true), ("start", true)];
+    private static readonly (string Name, bool Window)[] Parts = [("fights", false), ("physics", false), ("render", true), ("start", true), ("window-memory", true)];
 
     public static void Run()
     {
@@ -26,7 +26,7 @@ public static class FiguresBench
             lines.ForEach(Console.WriteLine);
             // The lines with a goal beside them are the figures; the rest is context.
             var figures = lines.Where(l => l.Contains("goal", StringComparison.Ordinal) || l.Contains("frames per second", StringComparison.Ordinal)).ToList();
-            summary.AddRange(figures.Count > 0 ? figures.Select(f => $"{name,-8} {f.Trim()}") : [$"{name,-8} no figures: {lines.LastOrDefault() ?? "no output"}"]);
+            summary.AddRange(figures.Count > 0 ? figures.Select(f => $"{name,-13} {f.Trim()}") : [$"{name,-13} no figures: {lines.LastOrDefault() ?? "no output"}"]);
         }
         Console.WriteLine();
         Console.WriteLine("== the figures side by side");

@@ -17,12 +17,8 @@ public static class KillBench
 
     public static void Run()
     {
-        var exe = Path.Combine(BenchPaths.RepositoryRoot, "out", "play", "boss-toss");
-        if (!File.Exists(exe))
-        {
-            Console.WriteLine($"{exe} is missing: run ./play --headless --frames 1 first");
+        if (BenchPaths.ShippedGame("kill") is not { } exe)
             return;
-        }
         using var folder = new TempFolder();
         var wall = Stopwatch.StartNew();
         var outcome = KilledRuns.Run(exe, folder.Path, Kills, seed: 11, killAfterMs: (300, 6000));

@@ -17,20 +17,24 @@ var benchmarks = new SortedDictionary<string, Action>(StringComparer.Ordinal)
     ["kill"] = KillBench.Run,
     ["fights"] = AutoplayBench.MeasureFightFrames,
     ["figures"] = FiguresBench.Run,
+    ["window-memory"] = WindowMemoryBench.Run,
 };
 
 if (args.Length == 0 || args[0] is "--help" or "-h")
 {
-    Console.WriteLine("usage: dotnet run -c Release --project bench/Bench -- <name>|all   (soak N: N levels)");
+    Console.WriteLine("usage: dotnet run -c Release --project bench/Bench -- <name>|all   (soak N: N levels; window-memory N: N frames)");
     Console.WriteLine("benchmarks: " + string.Join(", ", benchmarks.Keys));
     return args.Length == 0 ? 2 : 0;
 }
 
-// A count after soak shortens (or lengthens) the run: soak 50.
-if (args is ["soak", var count] && int.TryParse(count, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int levels) && levels > 0)
+// A count after soak or window-memory shortens (or lengthens) the run: soak 50, window-memory 90000.
+if (args is [var counted and ("soak" or "window-memory"), var count] && int.TryParse(count, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int n) && n > 0)
 {
-    Console.WriteLine($"== soak {levels}");
-    SoakBench.Run(levels);
+    Console.WriteLine($"== {counted} {n}");
+    if (counted == "soak")
+        SoakBench.Run(n);
+    else
+        WindowMemoryBench.Run(n);
     return 0;
 }
 

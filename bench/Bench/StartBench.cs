@@ -21,17 +21,8 @@ public static partial class StartBench
 
     public static void Run()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            Console.WriteLine("start: needs a display; run under xvfb-run -a");
+        if (!BenchPaths.HasDisplay("start") || BenchPaths.ShippedGame("start") is not { } exe)
             return;
-        }
-        var exe = Path.Combine(BenchPaths.RepositoryRoot, "out", "play", "boss-toss");
-        if (!File.Exists(exe))
-        {
-            Console.WriteLine($"start: no shipped build at {exe}; run ./play --help once to build it");
-            return;
-        }
 
         var firstFrame = new List<double>();
         var firstLevel = new List<double>();

@@ -136,5 +136,11 @@ catch (Exception e) when (e is not OutOfMemoryException)
 finally
 {
     using var self = System.Diagnostics.Process.GetCurrentProcess();
-    world.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Memory: peak working set {self.PeakWorkingSet64 / (1024.0 * 1024.0):0} MB"));
+    // What the managed heap holds for good, and what the runtime keeps for it, beside the whole
+    // process; the collection costs a few milliseconds once, at exit.
+    GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+    var heap = GC.GetGCMemoryInfo(GCKind.FullBlocking);
+    const double Mb = 1024.0 * 1024.0;
+    world.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+        $"Memory: peak working set {self.PeakWorkingSet64 / Mb:0} MB; managed heap {heap.HeapSizeBytes / Mb:0.0} MB after a full collection, {heap.TotalCommittedBytes / Mb:0.0} MB committed"));
 }

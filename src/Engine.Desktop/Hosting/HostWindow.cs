@@ -16,6 +16,7 @@ internal sealed partial class HostWindow : Microsoft.Xna.Framework.Game
     private readonly GraphicsDeviceManager _graphics;
     private readonly Stopwatch _frameClock = new();
     private readonly WindowEvents _events;
+    private readonly FreedMemoryReturn _freedMemory = new();
     private SpriteBatch? _spriteBatch;
     private Texture2D? _whitePixel;
     private FontLibrary? _fonts;
@@ -157,6 +158,8 @@ internal sealed partial class HostWindow : Microsoft.Xna.Framework.Game
     protected override void EndDraw()
     {
         base.EndDraw();
+        // Inside the frame's time, so that what it costs shows in the frame figures and a scene's stall.
+        _freedMemory.AfterFrame(_host.World.Scenes.ActiveScene);
         double milliseconds = _frameClock.Elapsed.TotalMilliseconds;
         _frameClock.Reset();
         _host.Stats.Record(milliseconds);

@@ -13,8 +13,16 @@ namespace BossToss.Engine.Desktop.Hosting;
 /// </summary>
 public sealed class TextureCache : IDisposable
 {
+    /// <summary>
+    /// A render target (colour and depth, several MB) goes within about a second of its last use:
+    /// its camera draws it again every frame it is shown, so nothing is uploaded when it comes
+    /// back, and a picture filmed once and copied (the skin icons) does not linger.
+    /// </summary>
+    public const int TargetKeepFrames = 60;
+
     private readonly GraphicsDevice _device;
     private readonly DrawnCopies<Texture, Entry> _entries = new();
+    private readonly DrawnCopies<Texture, Entry> _targets = new(TargetKeepFrames);
     private Color32[] _regionBuffer = [];
 
     public TextureCache(GraphicsDevice device)
@@ -25,7 +33,7 @@ public sealed class TextureCache : IDisposable
     public Texture2D Get(Texture texture)
     {
         ArgumentNullException.ThrowIfNull(texture);
-        var entry = _entries.Get(texture, static _ => new Entry());
+        var entry = (texture is RenderTexture ? _targets : _entries).Get(texture, static _ => new Entry());
         if (entry.Gpu is not null && entry.Version == texture.Version)
             return entry.Gpu;
         if (texture is RenderTexture)
@@ -64,12 +72,20 @@ public sealed class TextureCache : IDisposable
     public RenderTarget2D GetTarget(RenderTexture texture) => (RenderTarget2D)Get(texture);
 
     /// <summary>The GPU copies held now.</summary>
-    public int Count => _entries.Count;
+    public int Count => _entries.Count + _targets.Count;
 
     /// <summary>Once per frame, after drawing.</summary>
-    public void EndFrame() => _entries.EndFrame();
+    public void EndFrame()
+    {
+        _entries.EndFrame();
+        _targets.EndFrame();
+    }
 
-    public void Dispose() => _entries.Dispose();
+    public void Dispose()
+    {
+        _entries.Dispose();
+        _targets.Dispose();
+    }
 
     private sealed class Entry : IDisposable
     {

@@ -10,8 +10,10 @@ public sealed class DrawnCopies<TKey, TCopy> : IDisposable
     where TKey : class
     where TCopy : class, IDisposable
 {
-    /// <summary>How often, in frames, the cache looks for copies to release.</summary>
+    /// <summary>How often, in frames, the cache looks for copies to release (more often when it keeps them for less).</summary>
     private const int SweepEvery = 120;
+
+    private readonly long _sweepEvery;
 
     private readonly Dictionary<TKey, (TCopy Copy, long LastUsed)> _copies = new(ReferenceEqualityComparer.Instance);
     private readonly List<TKey> _stale = new();
@@ -21,6 +23,7 @@ public sealed class DrawnCopies<TKey, TCopy> : IDisposable
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(keepFrames);
         KeepFrames = keepFrames;
+        _sweepEvery = Math.Min(SweepEvery, keepFrames);
     }
 
     public long KeepFrames { get; }
@@ -41,7 +44,7 @@ public sealed class DrawnCopies<TKey, TCopy> : IDisposable
     public void EndFrame()
     {
         _frame++;
-        if (_frame % SweepEvery != 0)
+        if (_frame % _sweepEvery != 0)
             return;
         foreach (var (key, entry) in _copies)
         {

@@ -15,8 +15,9 @@ public sealed partial class ScenePass
     private int _opaqueCount;
     private DrawItem[] _transparent = new DrawItem[64];
     private int _transparentCount;
-    private readonly OpaqueOrder _opaqueOrder = new();
-    private readonly FarToNear _farToNear = new();
+    // Sorting through a comparer object makes a delegate of its Compare on every call; these are made once.
+    private static readonly Comparison<DrawItem> OpaqueOrder = ByMaterialThenNear;
+    private static readonly Comparison<DrawItem> FarToNear = static (a, b) => b.Distance.CompareTo(a.Distance);
 
     /// <summary>One sub-mesh to draw with one material.</summary>
     private struct DrawItem
@@ -70,8 +71,8 @@ public sealed partial class ScenePass
                 AddSubMeshes(body, part.Mesh, gpu.Vertices!, gpu.Indices!, body.PartMatrix(p), eye, part.MaterialSlot);
             }
         }
-        Array.Sort(_opaque, 0, _opaqueCount, _opaqueOrder);
-        Array.Sort(_transparent, 0, _transparentCount, _farToNear);
+        _opaque.AsSpan(0, _opaqueCount).Sort(OpaqueOrder);
+        _transparent.AsSpan(0, _transparentCount).Sort(FarToNear);
     }
 
     private bool Visible(Renderer r)
@@ -208,17 +209,9 @@ public sealed partial class ScenePass
     }
 
     /// <summary>Groups opaque work by material so that effect changes are few.</summary>
-    private sealed class OpaqueOrder : IComparer<DrawItem>
+    private static int ByMaterialThenNear(DrawItem a, DrawItem b)
     {
-        public int Compare(DrawItem a, DrawItem b)
-        {
-            int k = a.Key.CompareTo(b.Key);
-            return k != 0 ? k : a.Distance.CompareTo(b.Distance);
-        }
-    }
-
-    private sealed class FarToNear : IComparer<DrawItem>
-    {
-        public int Compare(DrawItem a, DrawItem b) => b.Distance.CompareTo(a.Distance);
+        int k = a.Key.CompareTo(b.Key);
+        return k != 0 ? k : a.Distance.CompareTo(b.Distance);
     }
 }

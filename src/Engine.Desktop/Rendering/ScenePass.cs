@@ -97,21 +97,12 @@ public sealed partial class ScenePass : IDrawPass, IDeviceResource, IDisposable
         _meshCache!.EndFrame();
     }
 
-    private Microsoft.Xna.Framework.Color[]? _readback;
-
     /// <summary>Reads the picture back into <paramref name="copy"/>'s pixels (top row first).</summary>
     private void CopyPixels(RenderTarget2D target, BossToss.Engine.Graphics.Texture copy)
     {
-        var pixels = copy.Pixels!;
-        if (_readback is null || _readback.Length != pixels.Length)
-            _readback = new Microsoft.Xna.Framework.Color[pixels.Length];
         _device!.SetRenderTarget(null);
-        target.GetData(_readback);
-        for (int i = 0; i < pixels.Length; i++)
-        {
-            var c = _readback[i];
-            pixels[i] = new Color32(c.R, c.G, c.B, c.A);
-        }
+        // Engine pixels are the device's own byte order (RGBA): the picture lands in them as it is.
+        target.GetData(copy.Pixels!);
         copy.MarkChanged();
     }
 

@@ -39,6 +39,22 @@ public class DrawnCopiesTests
         Assert.NotSame(droppedCopy, again);
     }
 
+    [Theory]
+    [InlineData(10)]
+    [InlineData(60)]
+    [InlineData(900)]
+    public void An_undrawn_copy_outlives_its_keep_but_not_twice_that(int keepFrames)
+    {
+        // Render targets are kept for a short while only: the sweep must not be coarser than the keep.
+        var copies = new DrawnCopies<object, Copy>(keepFrames);
+        var copy = copies.Get(new object(), static _ => new Copy());
+
+        RunFrames(copies, keepFrames);
+        Assert.False(copy.Disposed);
+        RunFrames(copies, keepFrames);
+        Assert.True(copy.Disposed);
+    }
+
     [Fact]
     public void Copies_of_objects_that_die_do_not_keep_them_alive()
     {
