@@ -66,7 +66,7 @@ internal sealed partial class HostWindow : Microsoft.Xna.Framework.Game
         _spriteBatch = new SpriteBatch(GraphicsDevice);
         _whitePixel = new Texture2D(GraphicsDevice, 1, 1);
         _whitePixel.SetData([XnaColor.White]);
-        _fonts = FontLibrary.LoadSystemFonts(_host.World.Log);
+        _fonts = _host.TakeFonts();
         _textures = new TextureCache(GraphicsDevice);
         // Nothing above reads the world; everything below may.
         _worldReady?.Invoke();
