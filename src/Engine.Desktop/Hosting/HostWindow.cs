@@ -77,6 +77,8 @@ internal sealed partial class HostWindow : Microsoft.Xna.Framework.Game
             if (pass is IDeviceResource resource)
                 resource.CreateResources(_context);
         }
+        // Scene loads put what a scene or a level will draw on the device ahead of its first frame.
+        _host.World.Services.Set<Engine.Rendering.IDrawPreparer>(new PassPreparer(_host.Passes));
         OnResized();
     }
 

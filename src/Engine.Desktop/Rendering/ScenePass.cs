@@ -54,8 +54,6 @@ public sealed partial class ScenePass : IDrawPass, IDeviceResource, IDisposable
             LightingEnabled = false,
         };
         _meshCache = new GpuMeshCache(_device);
-        // Loads put a scene's and a level's meshes on the device through this pass ahead of their first frame.
-        context.World.Services.Set<IDrawPreparer>(this);
         _sprites = new SpriteTextures(_device);
         _frustum = new Microsoft.Xna.Framework.BoundingFrustum(XnaMatrix.Identity);
     }

@@ -6,7 +6,7 @@ namespace BossToss.Engine.Scenes;
 /// activation is allowed, then at the end of a frame unloads the old scene (every object not
 /// kept across loads is destroyed), builds the new one and activates it, in one step. While a
 /// system prepares the load (<see cref="EngineSystem.PreparesSceneLoad"/>), the new scene is
-/// built asleep after the load's frames and the load waits, below 0.9, until the preparation is
+/// built asleep the frame after the load's frames and the load waits, below 0.9, until the preparation is
 /// over (or <see cref="MaxPreparingFrames"/> have passed); activation then only swaps the scenes.
 /// </summary>
 public sealed class SceneLoader
@@ -99,7 +99,9 @@ public sealed class SceneLoader
             }
             if (operation.FramesLoaded < MaxPreparingFrames && IsAnySystemPreparing())
             {
-                if (operation.Built is null)
+                // Built a frame after the load's own frames: on a cold start those run before the
+                // window first shows anything, and the build need not delay that.
+                if (operation.Built is null && operation.FramesLoaded > LoadFrames)
                 {
                     operation.Built = Build(operation.SceneName, out var error);
                     if (operation.Built is null)
