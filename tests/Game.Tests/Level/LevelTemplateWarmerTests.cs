@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Text;
 using BossToss.Game.Content;
 
 namespace BossToss.Game.Tests.Level;
@@ -32,5 +34,61 @@ public sealed class LevelTemplateWarmerTests
         ];
         Assert.All(needed, name => Assert.True(templates.IsBuilt(name), $"'{name}' was not built while the level loaded"));
         Assert.All(otherArenas, name => Assert.False(templates.IsBuilt(name), $"'{name}' was built for a level that is not loading"));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(9)]
+    [InlineData(27)]
+    public void A_level_loaded_with_its_copies_made_ahead_is_the_level_built_without_them(int level)
+    {
+        using var ahead = new TestWorld(seed: 4);
+        using var asItGoes = new TestWorld(seed: 4);
+
+        // A load over frames is prepared; one done at once builds the level as it goes.
+        Begin(ahead, level);
+        var load = ahead.World.Scenes.LoadAsync(SceneNames.Main);
+        Assert.True(ahead.Host.RunUntil(() => load.IsDone, 60));
+        var warmer = ahead.World.GetSystem<LevelTemplateWarmer>();
+        Assert.True(warmer.CopiesWaiting > 0);
+        string built = DescribeLevel(ahead, ahead.World.Scenes.ActiveScene.Roots.ToHashSet());
+        Assert.Equal(0, warmer.CopiesWaiting);
+
+        Begin(asItGoes, level);
+        asItGoes.World.Scenes.LoadNow(SceneNames.Main);
+        string expected = DescribeLevel(asItGoes, asItGoes.World.Scenes.ActiveScene.Roots.ToHashSet());
+
+        Assert.Contains(LevelBuilder.GetLevelData(level).PlatformData.Template.Name, expected);
+        Assert.Equal(expected, built);
+        Assert.Equal(asItGoes.World.Random.NextUInt(), ahead.World.Random.NextUInt());
+    }
+
+    private static void Begin(TestWorld t, int level)
+    {
+        t.World.MakeCurrent();
+        GameSetup.Install(t.World);
+        GameContent.LoadSettings(t.World);
+        CrossScene.Instance.CurrentData = new MainSceneData { CurrentLevel = level };
+    }
+
+    /// <summary>The level right after it was built (the roots that came after the scene's layout): every object with its pose and components, depth first.</summary>
+    private static string DescribeLevel(TestWorld t, HashSet<SceneObject> layout)
+    {
+        Assert.True(t.Host.RunUntil(() => GameRoot.Exists && GameRoot.Instance.CurrentState == States.LevelStart, 10));
+        var text = new StringBuilder();
+        foreach (var root in t.World.Scenes.ActiveScene.Roots.Where(r => !layout.Contains(r)))
+            Describe(root, 0, text);
+        return text.ToString();
+    }
+
+    private static void Describe(SceneObject o, int depth, StringBuilder text)
+    {
+        var p = o.Transform.Position;
+        var r = o.Transform.Rotation;
+        text.Append(' ', depth).Append(o.Name).Append(o.ActiveSelf ? " on " : " off ")
+            .Append(string.Create(CultureInfo.InvariantCulture, $"({p.X:0.###} {p.Y:0.###} {p.Z:0.###}) ({r.X:0.###} {r.Y:0.###} {r.Z:0.###} {r.W:0.###})"))
+            .AppendJoin(',', o.Components.Select(c => c.GetType().Name)).Append('\n');
+        foreach (var child in o.Transform.Children)
+            Describe(child.SceneObject, depth + 1, text);
     }
 }

@@ -33,6 +33,9 @@ public sealed class LevelTemplateWarmer : EngineSystem
     /// <summary>Steps still to run for the level being loaded.</summary>
     public int PendingCount => _steps.Count;
 
+    /// <summary>Copies made ahead that the level builder has not taken yet.</summary>
+    public int CopiesWaiting => _ahead.Values.Sum(copies => copies.Count);
+
     protected override bool PreparesSceneLoad => _steps.Count > 0;
 
     /// <summary>
