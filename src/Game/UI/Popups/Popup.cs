@@ -101,16 +101,22 @@ public abstract class Popup : Component
 
     protected override void OnLateUpdate() => _overlayWasOpen = Engine.Services.Overlays.ServiceOverlays.Of(World).AnyOpen;
 
-    /// <summary>No window shown later is still open.</summary>
+    /// <summary>No open window is drawn over this one: none on a canvas above, none shown later on the same canvas order.</summary>
     public bool IsFrontmost()
     {
         var open = new List<Popup>();
         World.FindAll(open);
+        int order = CanvasOrder(this);
         foreach (var other in open)
         {
-            if (other._shownOrder > _shownOrder && other.IsShown)
+            if (ReferenceEquals(other, this) || !other.IsShown)
+                continue;
+            int otherOrder = CanvasOrder(other);
+            if (otherOrder > order || (otherOrder == order && other._shownOrder > _shownOrder))
                 return false;
         }
         return true;
     }
+
+    private static int CanvasOrder(Popup popup) => popup.GetComponent<Engine.UI.UiRect>()?.RootCanvas?.SortOrder ?? 0;
 }
