@@ -40,13 +40,7 @@ public sealed partial class GameWorld
     public SceneObject Instantiate(SceneObject original, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation, Transform? parent = null)
     {
         ArgumentNullException.ThrowIfNull(original);
-        var copy = ObjectCopier.Copy(this, original);
-        copy.Transform.SetPositionAndRotation(position, rotation);
-        if (parent is not null)
-            copy.Transform.SetParent(parent, keepWorldPose: true);
-        else
-            AddRoot(copy, Scenes.ActiveScene);
-        return copy;
+        return PutAt(ObjectCopier.Copy(this, original), position, rotation, parent);
     }
 
     /// <summary>
@@ -72,6 +66,11 @@ public sealed partial class GameWorld
         if (!copy.MadeAhead || copy.IsDestroyed)
             throw new ArgumentException($"'{copy.Name}' is not a copy made ahead, or it was placed already.", nameof(copy));
         copy.MadeAhead = false;
+        return PutAt(copy, position, rotation, parent);
+    }
+
+    private SceneObject PutAt(SceneObject copy, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation, Transform? parent)
+    {
         copy.Transform.SetPositionAndRotation(position, rotation);
         if (parent is not null)
             copy.Transform.SetParent(parent, keepWorldPose: true);
