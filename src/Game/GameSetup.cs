@@ -41,8 +41,8 @@ public static class GameSetup
                 started.Finish();
         }
         GameScenes.Register(world.Scenes);
-        if (world.TryGetSystem<LevelTemplateWarmer>() is null)
-            world.AddSystem(new LevelTemplateWarmer());
+        if (world.TryGetSystem<LevelPreparer>() is null)
+            world.AddSystem(new LevelPreparer());
         GameAudio.Install(world);
         UI.Pause.GamePause.Install(world);
     }

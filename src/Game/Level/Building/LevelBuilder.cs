@@ -124,7 +124,7 @@ public sealed partial class LevelBuilder : Component, IStateController
 
     /// <summary>A copy of <paramref name="template"/> at a pose: the one made ahead while the scene loaded, when there is one.</summary>
     private SceneObject Copy(SceneObject template, Vector3 position, Quaternion rotation) =>
-        World.TryGetSystem<LevelTemplateWarmer>()?.TakeCopy(template) is { } ahead
+        World.TryGetSystem<LevelPreparer>()?.TakeCopy(template) is { } ahead
             ? World.Place(ahead, position, rotation)
             : World.Instantiate(template, position, rotation);
 }

@@ -12,7 +12,7 @@ namespace BossToss.Game.Level.Building;
 /// ones the builder would have made, and their hooks run when it places them. A template
 /// builder that fails is logged here and fails again, where it matters, when the level copies it.
 /// </summary>
-public sealed class LevelTemplateWarmer : EngineSystem
+public sealed class LevelPreparer : EngineSystem
 {
     private readonly Queue<Step> _steps = new();
     private readonly Dictionary<SceneObject, Queue<SceneObject>> _ahead = new(ReferenceEqualityComparer.Instance);

@@ -4,7 +4,7 @@ using BossToss.Game.Content;
 
 namespace BossToss.Game.Tests.Level;
 
-public sealed class LevelTemplateWarmerTests
+public sealed class LevelPreparerTests
 {
     [Fact]
     public void The_templates_of_the_level_being_loaded_are_built_while_it_loads_and_no_others()
@@ -23,7 +23,7 @@ public sealed class LevelTemplateWarmerTests
         load.AllowActivation = false;
         t.Host.RunFrames(20);
 
-        Assert.Equal(0, t.World.GetSystem<LevelTemplateWarmer>().PendingCount);
+        Assert.Equal(0, t.World.GetSystem<LevelPreparer>().PendingCount);
         string[] needed =
         [
             level.PlatformData.Template.Name,
@@ -49,10 +49,10 @@ public sealed class LevelTemplateWarmerTests
         Begin(ahead, level);
         var load = ahead.World.Scenes.LoadAsync(SceneNames.Main);
         Assert.True(ahead.Host.RunUntil(() => load.IsDone, 60));
-        var warmer = ahead.World.GetSystem<LevelTemplateWarmer>();
-        Assert.True(warmer.CopiesWaiting > 0);
+        var preparer = ahead.World.GetSystem<LevelPreparer>();
+        Assert.True(preparer.CopiesWaiting > 0);
         string built = DescribeLevel(ahead, ahead.World.Scenes.ActiveScene.Roots.ToHashSet());
-        Assert.Equal(0, warmer.CopiesWaiting);
+        Assert.Equal(0, preparer.CopiesWaiting);
 
         Begin(asItGoes, level);
         asItGoes.World.Scenes.LoadNow(SceneNames.Main);
