@@ -65,7 +65,7 @@ try
         timeline.Measure("platform", () => PlatformServices.InstallDesktop(world, interactive: !options.Headless));
         timeline.Measure("game", () => GameSetup.Install(world, content));
         if (options.Autoplay)
-            world.AddSystem(new AutoplayBot());
+            world.AddSystem(new AutoplayBot(options.AutoplayCareless ? new AutoplayOptions().WithCarelessLevels(AutoplaySettings.Instance!) : null));
         timeline.Measure("start-up scene", () => world.Scenes.LoadNow(GameSetup.StartupScene));
     }
 
