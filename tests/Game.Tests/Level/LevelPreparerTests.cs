@@ -10,15 +10,13 @@ public sealed class LevelPreparerTests
     public void The_templates_of_the_level_being_loaded_are_built_while_it_loads_and_no_others()
     {
         using var t = new TestWorld();
-        GameSetup.Install(t.World);
-        GameContent.LoadSettings(t.World);
+        Begin(t, 0);
         var settings = GameSettings.Instance!.LevelSettings;
         var level = LevelBuilder.GetLevelData(0);
         var templates = t.World.Templates;
         var otherArenas = settings.Current!.Levels.Select(l => l.PlatformData.Template.Name).Where(n => n != level.PlatformData.Template.Name).Distinct().ToList();
         Assert.NotEmpty(otherArenas);
 
-        CrossScene.Instance.CurrentData = new MainSceneData { CurrentLevel = 0 };
         var load = t.World.Scenes.LoadAsync(SceneNames.Main);
         load.AllowActivation = false;
         t.Host.RunFrames(20);
