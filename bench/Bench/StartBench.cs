@@ -13,7 +13,8 @@ namespace BossToss.Bench;
 public static partial class StartBench
 {
     private const int Runs = 5;
-    private const int Frames = 700;
+    // Room for a rewarded ad (15 s) in the first level before the bot reaches the second.
+    private const int Frames = 1600;
 
     public const double FirstFrameGoal = 500;
     public const double FirstLevelGoal = 100;
