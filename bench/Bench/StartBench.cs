@@ -13,7 +13,8 @@ namespace BossToss.Bench;
 public static partial class StartBench
 {
     private const int Runs = 5;
-    private const int Frames = 700;
+    // Room for a rewarded ad (15 s) in the first level before the bot reaches the second.
+    private const int Frames = 1600;
 
     public const double FirstFrameGoal = 500;
     public const double FirstLevelGoal = 100;
@@ -26,6 +27,7 @@ public static partial class StartBench
 
         var firstFrame = new List<double>();
         var firstLevel = new List<double>();
+        var firstLevelFrame = new List<double>();
         var reload = new List<double>();
         var peak = new List<double>();
         string? lastTimeline = null;
@@ -35,7 +37,8 @@ public static partial class StartBench
             if (log is null)
                 return;
             var timeline = log.FirstOrDefault(l => l.Contains("Start-up: first frame after ", StringComparison.Ordinal));
-            var shown = log.Select(l => SceneShown().Match(l)).Where(m => m.Success && m.Groups[1].Value == "Main").Select(m => Number(m.Groups[2].Value)).ToList();
+            var shownLines = log.Select(l => SceneShown().Match(l)).Where(m => m.Success && m.Groups[1].Value == "Main").ToList();
+            var shown = shownLines.Select(m => Number(m.Groups[2].Value)).ToList();
             if (timeline is null || shown.Count < 2)
             {
                 Console.WriteLine($"start: run {run + 1} did not reach a second level in {Frames} frames; its log has {log.Count} lines");
@@ -44,6 +47,7 @@ public static partial class StartBench
             lastTimeline = timeline[(timeline.IndexOf("Start-up", StringComparison.Ordinal))..];
             firstFrame.Add(Number(FirstFrame().Match(timeline).Groups[1].Value));
             firstLevel.Add(shown[0]);
+            firstLevelFrame.Add(Math.Max(Number(shownLines[0].Groups[3].Value), Number(shownLines[0].Groups[4].Value)));
             reload.AddRange(shown.Skip(1));
             if (log.Select(l => PeakMemory().Match(l)).FirstOrDefault(m => m.Success) is { } memory)
                 peak.Add(Number(memory.Groups[1].Value));
@@ -53,6 +57,7 @@ public static partial class StartBench
         Console.WriteLine($"last start: {lastTimeline}");
         Report("first frame after process start", firstFrame, FirstFrameGoal);
         Report("first level load (picture still)", firstLevel, FirstLevelGoal);
+        Report("first level load, its longest frame", firstLevelFrame, FirstLevelGoal);
         Report("warm level reload (picture still)", reload, ReloadGoal);
         if (peak.Count > 0)
             Console.WriteLine($"peak working set: median {Median(peak):0} MB (a short run; the 30-minute figure comes from the soak run)");
@@ -109,7 +114,7 @@ public static partial class StartBench
     [GeneratedRegex(@"first frame after (\d+) ms")]
     private static partial Regex FirstFrame();
 
-    [GeneratedRegex(@"Scene shown: '([^']+)' in ([\d.]+) ms")]
+    [GeneratedRegex(@"Scene shown: '([^']+)' in ([\d.]+) ms \(activation frame ([\d.]+), first frame ([\d.]+)\)")]
     private static partial Regex SceneShown();
 
     [GeneratedRegex(@"peak working set ([\d.]+) MB")]

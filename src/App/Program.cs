@@ -8,6 +8,7 @@ using BossToss.Engine.Rendering;
 using BossToss.Engine.Services;
 using BossToss.Game;
 using BossToss.Game.Autoplay;
+using BossToss.Game.Content;
 
 var timeline = new StartupTimeline();
 var options = HostOptions.Parse(args, out var error);
@@ -55,12 +56,14 @@ try
 {
     // The game's set-up: services, templates, settings and the start-up scene. In a window it
     // runs on a thread of its own while the main thread opens the window (the two are the bulk of
-    // the start), and the window waits for it before it first reads the world.
+    // the start), and the window waits for it before it first reads the world. The settings files
+    // and the sound are read and made on workers meanwhile, beside the platform's services.
     void SetUp()
     {
         world.MakeCurrent();
+        var content = GameContent.BeginLoad(world);
         timeline.Measure("platform", () => PlatformServices.InstallDesktop(world, interactive: !options.Headless));
-        timeline.Measure("game", () => GameSetup.Install(world));
+        timeline.Measure("game", () => GameSetup.Install(world, content));
         if (options.Autoplay)
             world.AddSystem(new AutoplayBot(options.AutoplayCareless ? new AutoplayOptions().WithCarelessLevels(AutoplaySettings.Instance!) : null));
         timeline.Measure("start-up scene", () => world.Scenes.LoadNow(GameSetup.StartupScene));

@@ -10,6 +10,7 @@ public sealed class DesktopHost : IDisposable
 {
     private readonly List<IDrawPass> _passes = new();
     private HostWindow? _window;
+    private Task<FontLibrary>? _fonts;
 
     public DesktopHost(GameWorld world, DesktopHostOptions options)
     {
@@ -19,6 +20,10 @@ public sealed class DesktopHost : IDisposable
         ArgumentOutOfRangeException.ThrowIfLessThan(options.Height, 64);
         World = world;
         Options = options;
+        // Finding the fonts runs fontconfig and reads the files: no device needed, so it goes on
+        // beside the window's opening.
+        _fonts = Task.Factory.StartNew(() => FontLibrary.LoadSystemFonts(world.Log),
+            CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
     }
 
     public GameWorld World { get; }
@@ -41,6 +46,14 @@ public sealed class DesktopHost : IDisposable
     public event Action<double>? FramePresented;
 
     internal void RaiseFramePresented(double milliseconds) => FramePresented?.Invoke(milliseconds);
+
+    /// <summary>The system fonts, once: the window that takes them owns them. Throws what finding them threw.</summary>
+    internal FontLibrary TakeFonts()
+    {
+        var fonts = _fonts ?? throw new InvalidOperationException("The fonts were taken already.");
+        _fonts = null;
+        return fonts.GetAwaiter().GetResult();
+    }
 
     /// <summary>Adds a layer of the picture; passes draw in ascending order.</summary>
     public void AddDrawPass(IDrawPass pass)
@@ -85,5 +98,12 @@ public sealed class DesktopHost : IDisposable
     {
         _window?.Dispose();
         _window = null;
+        // Fonts that no window took.
+        if (_fonts is { } fonts)
+        {
+            _fonts = null;
+            if (fonts.Wait(TimeSpan.FromSeconds(10)) && fonts.IsCompletedSuccessfully)
+                fonts.Result.Dispose();
+        }
     }
 }

@@ -67,7 +67,7 @@ internal sealed partial class HostWindow : Microsoft.Xna.Framework.Game
         _spriteBatch = new SpriteBatch(GraphicsDevice);
         _whitePixel = new Texture2D(GraphicsDevice, 1, 1);
         _whitePixel.SetData([XnaColor.White]);
-        _fonts = FontLibrary.LoadSystemFonts(_host.World.Log);
+        _fonts = _host.TakeFonts();
         _textures = new TextureCache(GraphicsDevice);
         // Nothing above reads the world; everything below may.
         _worldReady?.Invoke();
@@ -78,6 +78,8 @@ internal sealed partial class HostWindow : Microsoft.Xna.Framework.Game
             if (pass is IDeviceResource resource)
                 resource.CreateResources(_context);
         }
+        // Scene loads put what a scene or a level will draw on the device ahead of its first frame.
+        _host.World.Services.Set<Engine.Rendering.IDrawPreparer>(new PassPreparer(_host.Passes));
         OnResized();
     }
 

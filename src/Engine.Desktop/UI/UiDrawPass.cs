@@ -11,13 +11,14 @@ namespace BossToss.Engine.Desktop.UI;
 /// labels, with the alphas of UI groups multiplied down, clips as scissor rectangles. Lays the
 /// canvases out first, so what is drawn is what the pointer hits.
 /// </summary>
-internal sealed partial class UiDrawPass : IDrawPass, IDeviceResource, IDisposable
+internal sealed partial class UiDrawPass : IDrawPass, IDeviceResource, Engine.Rendering.IDrawPreparer, IDisposable
 {
     private UiBatch? _batch;
     private DrawContext? _context;
     private UiCanvas? _canvas;
     private float _scale;
     private Vector2 _screenHalf;
+    private DrawContext? _deviceContext;
 
     public int Order => UiPasses.Order;
 
@@ -27,6 +28,7 @@ internal sealed partial class UiDrawPass : IDrawPass, IDeviceResource, IDisposab
     public void CreateResources(DrawContext context)
     {
         _batch ??= new UiBatch(context.Device);
+        _deviceContext = context;
     }
 
     public void Draw(DrawContext context)

@@ -56,6 +56,14 @@ public abstract class EngineSystem : IDisposable
     /// <summary>A scene load was asked for; the old scene is still loaded.</summary>
     protected internal virtual void OnSceneLoadStarted(string sceneName) { }
 
+    /// <summary>
+    /// True while the system still prepares the running scene load (builds what the new scene
+    /// will copy, puts its drawing on the device): the load then builds its scene asleep and
+    /// waits before it activates, up to <see cref="SceneLoader.MaxPreparingFrames"/> frames. Work
+    /// done while preparing must not change what the game does, only when its cost is paid.
+    /// </summary>
+    protected internal virtual bool PreparesSceneLoad => false;
+
     /// <summary>The new scene is built and active and the old one unloaded.</summary>
     protected internal virtual void OnSceneActivated(Scene scene) { }
 

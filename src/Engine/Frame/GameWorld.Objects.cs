@@ -40,7 +40,37 @@ public sealed partial class GameWorld
     public SceneObject Instantiate(SceneObject original, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation, Transform? parent = null)
     {
         ArgumentNullException.ThrowIfNull(original);
+        return PutAt(ObjectCopier.Copy(this, original), position, rotation, parent);
+    }
+
+    /// <summary>
+    /// A copy of <paramref name="original"/> made ahead of its use, outside every scene: no hook
+    /// runs and nothing finds it until <see cref="Place"/> puts it in, where it becomes what
+    /// <see cref="Instantiate(SceneObject, System.Numerics.Vector3, System.Numerics.Quaternion, Transform?)"/>
+    /// would have made then. Copying ahead moves the copy's cost out of the frame that needs it;
+    /// the original must not change in between.
+    /// </summary>
+    public SceneObject CopyAhead(SceneObject original)
+    {
+        ArgumentNullException.ThrowIfNull(original);
         var copy = ObjectCopier.Copy(this, original);
+        copy.MadeAhead = true;
+        return copy;
+    }
+
+    /// <summary>Puts a copy made by <see cref="CopyAhead"/> at a world pose, under <paramref name="parent"/> or as a root of the active scene; its creation hooks run now.</summary>
+    /// <exception cref="ArgumentException"><paramref name="copy"/> is not a copy made ahead, or was placed already.</exception>
+    public SceneObject Place(SceneObject copy, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation, Transform? parent = null)
+    {
+        ArgumentNullException.ThrowIfNull(copy);
+        if (!copy.MadeAhead || copy.IsDestroyed)
+            throw new ArgumentException($"'{copy.Name}' is not a copy made ahead, or it was placed already.", nameof(copy));
+        copy.MadeAhead = false;
+        return PutAt(copy, position, rotation, parent);
+    }
+
+    private SceneObject PutAt(SceneObject copy, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation, Transform? parent)
+    {
         copy.Transform.SetPositionAndRotation(position, rotation);
         if (parent is not null)
             copy.Transform.SetParent(parent, keepWorldPose: true);

@@ -25,6 +25,12 @@ public sealed class SceneLoadOperation
 
     internal int FramesLoaded { get; set; }
 
+    /// <summary>The load's frames are over and no system prepares it any more: it waits only for activation.</summary>
+    internal bool Loaded { get; set; }
+
+    /// <summary>The scene built asleep ahead of activation, while systems prepare the load.</summary>
+    internal Scene? Built { get; set; }
+
     internal void Complete(Exception? error)
     {
         Error = error;

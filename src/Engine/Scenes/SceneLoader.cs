@@ -4,12 +4,18 @@ namespace BossToss.Engine.Scenes;
 /// The world's scenes: named builders, the active scene, the scene of objects kept across loads,
 /// and asynchronous loads. A load reports progress over a few frames, holds at 0.9 until
 /// activation is allowed, then at the end of a frame unloads the old scene (every object not
-/// kept across loads is destroyed), builds the new one and activates it, in one step.
+/// kept across loads is destroyed), builds the new one and activates it, in one step. While a
+/// system prepares the load (<see cref="EngineSystem.PreparesSceneLoad"/>), the new scene is
+/// built asleep the frame after the load's frames and the load waits, below 0.9, until the preparation is
+/// over (or <see cref="MaxPreparingFrames"/> have passed); activation then only swaps the scenes.
 /// </summary>
 public sealed class SceneLoader
 {
     /// <summary>Frames a load spends "in the background" before it can activate.</summary>
     public const int LoadFrames = 3;
+
+    /// <summary>Frames a load waits at most for the systems that prepare it.</summary>
+    public const int MaxPreparingFrames = 150;
 
     private readonly GameWorld _world;
     private readonly Dictionary<string, SceneBuilder> _builders = new(StringComparer.Ordinal);
@@ -34,6 +40,12 @@ public sealed class SceneLoader
     public IReadOnlyList<Scene> LoadedScenes => _loaded;
 
     public bool IsLoading => _queue.Count > 0;
+
+    /// <summary>
+    /// The scene a load has built ahead of its activation, asleep (its objects neither run nor
+    /// are found); null when no load has built one. Systems that prepare a load may read it.
+    /// </summary>
+    public Scene? PendingScene => _queue.Count > 0 ? _queue.Peek().Built : null;
 
     public void Register(string name, SceneBuilder builder)
     {
@@ -77,18 +89,48 @@ public sealed class SceneLoader
         if (_queue.Count == 0)
             return;
         var operation = _queue.Peek();
-        if (operation.FramesLoaded < LoadFrames)
+        if (!operation.Loaded)
         {
             operation.FramesLoaded++;
-            // Exactly 0.9 once loaded (0.9f * 3 / 3 rounds below it), so ">= 0.9" waits end.
-            operation.Progress = operation.FramesLoaded == LoadFrames ? 0.9f : 0.9f * operation.FramesLoaded / LoadFrames;
             if (operation.FramesLoaded < LoadFrames)
+            {
+                operation.Progress = 0.9f * operation.FramesLoaded / LoadFrames;
                 return;
+            }
+            if (operation.FramesLoaded < MaxPreparingFrames && IsAnySystemPreparing())
+            {
+                // Built a frame after the load's own frames: on a cold start those run before the
+                // window first shows anything, and the build need not delay that.
+                if (operation.Built is null && operation.FramesLoaded > LoadFrames)
+                {
+                    operation.Built = Build(operation.SceneName, out var error);
+                    if (operation.Built is null)
+                    {
+                        Finish(operation, error);
+                        return;
+                    }
+                }
+                operation.Progress = 0.8f;
+                return;
+            }
+            operation.Loaded = true;
+            // Exactly 0.9 once loaded, so ">= 0.9" waits end.
+            operation.Progress = 0.9f;
         }
         if (!operation.AllowActivation)
             return;
+        var scene = operation.Built;
+        Exception? failure = null;
+        if (scene is null && Build(operation.SceneName, out failure) is { } made)
+            scene = made;
+        if (scene is not null)
+            Activate(scene);
+        Finish(operation, failure);
+    }
+
+    private void Finish(SceneLoadOperation operation, Exception? error)
+    {
         _queue.Dequeue();
-        var error = Activate(operation.SceneName);
         try
         {
             operation.Complete(error);
@@ -99,12 +141,31 @@ public sealed class SceneLoader
         }
     }
 
-    /// <summary>
-    /// Builds the new scene while the old one is still loaded (its objects stay asleep until the
-    /// swap), then unloads the old and wakes the new. A builder that throws leaves the old scene
-    /// as it was: the half-built objects are destroyed and the error is logged and returned.
-    /// </summary>
+    private bool IsAnySystemPreparing()
+    {
+        var systems = _world.SystemsForScenes;
+        for (int i = 0; i < systems.Count; i++)
+        {
+            if (systems[i].PreparesSceneLoad)
+                return true;
+        }
+        return false;
+    }
+
     private Exception? Activate(string name)
+    {
+        if (Build(name, out var error) is not { } scene)
+            return error;
+        Activate(scene);
+        return null;
+    }
+
+    /// <summary>
+    /// Builds the new scene while the old one stays loaded and active: the new scene's objects
+    /// stay asleep until it is activated. A builder that throws leaves the old scene as it was:
+    /// the half-built objects are destroyed and the error is logged and returned.
+    /// </summary>
+    private Scene? Build(string name, out Exception? error)
     {
         long started = System.Diagnostics.Stopwatch.GetTimestamp();
         var old = ActiveScene;
@@ -119,17 +180,32 @@ public sealed class SceneLoader
             foreach (var root in scene.RootList.ToArray())
                 _world.Destroy(root);
             _world.FlushDestroyed();
-            ActiveScene = old;
             _world.Log.Error($"Loading scene '{name}' failed: {e}");
-            return e;
+            error = e;
+            return null;
         }
+        finally
+        {
+            ActiveScene = old;
+        }
+        _world.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"Scene '{name}' built in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:0.0} ms"));
+        error = null;
+        return scene;
+    }
 
+    /// <summary>Unloads the old scene and wakes <paramref name="scene"/>, built by <see cref="Build"/>.</summary>
+    private void Activate(Scene scene)
+    {
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
+        var old = ActiveScene;
         foreach (var root in old.RootList.ToArray())
             _world.Destroy(root);
         _world.FlushDestroyed();
         old.IsLoaded = false;
         _loaded.Remove(old);
 
+        ActiveScene = scene;
         _loaded.Insert(0, scene);
         scene.IsLoaded = true;
         foreach (var root in scene.RootList.ToArray())
@@ -137,8 +213,7 @@ public sealed class SceneLoader
 
         TellSystems(system => system.OnSceneActivated(scene));
         _world.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"Scene '{name}' activated in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:0.0} ms"));
-        return null;
+            $"Scene '{scene.Name}' activated in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:0.0} ms"));
     }
 
     /// <summary>

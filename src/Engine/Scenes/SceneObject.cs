@@ -59,6 +59,9 @@ public sealed class SceneObject
     /// <summary>Parked in its template's pool, inactive, waiting to be spawned again.</summary>
     internal bool Parked { get; set; }
 
+    /// <summary>Made by <see cref="GameWorld.CopyAhead"/> and not placed yet.</summary>
+    internal bool MadeAhead { get; set; }
+
     /// <summary>The scene of this object's root; null for templates and other objects outside every scene.</summary>
     public Scene? Scene => Transform.Parent is null ? _scene : Transform.Root.SceneObject._scene;
 

@@ -3,8 +3,9 @@ using BossToss.Engine.UI;
 namespace BossToss.Game.Audio;
 
 /// <summary>
-/// The game's sound: the clips of <see cref="SoundBank"/>, made when the system is added (on the
-/// set-up thread), handed to the world's <see cref="IAudioOutput"/> on the first frame, and played
+/// The game's sound: the clips of <see cref="SoundBank"/>, made once per process on a worker thread
+/// (they are plain data, the same for every world) from the set-up on, handed to the world's
+/// <see cref="IAudioOutput"/> on the first frame (which waits for them if it must), and played
 /// by cue (before the first frame, nothing sounds). The map's track loops on the menu and the map, the fight's in a level. Without an
 /// output the game is silent. Volumes are 0..1 and take effect at once.
 /// </summary>
@@ -12,9 +13,10 @@ public sealed class GameAudio : EngineSystem
 {
     private static readonly SoundCue[] Cues = Enum.GetValues<SoundCue>();
 
-    private readonly AudioClip[] _clips;
-    private readonly AudioClip _mapMusic;
-    private readonly AudioClip _fightMusic;
+    private static readonly Lazy<Task<Clips>> Made = new(() => Task.Factory.StartNew(MakeClips,
+        CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default));
+
+    private readonly Task<Clips> _clips;
     private readonly int[] _handles;
     private int _mapHandle;
     private int _fightHandle;
@@ -25,12 +27,21 @@ public sealed class GameAudio : EngineSystem
 
     public GameAudio()
     {
-        _clips = new AudioClip[Cues.Length];
-        foreach (var cue in Cues)
-            _clips[(int)cue] = SoundBank.Effect(cue);
-        _mapMusic = SoundBank.Music(MusicTrack.Map);
-        _fightMusic = SoundBank.Music(MusicTrack.Fight);
+        _clips = Made.Value;
         _handles = new int[Cues.Length];
+    }
+
+    /// <summary>Starts making the clips, if nothing has yet, so that they are ready when a world first binds its output.</summary>
+    public static void BeginMakingClips() => _ = Made.Value;
+
+    private sealed record Clips(AudioClip[] Effects, AudioClip MapMusic, AudioClip FightMusic);
+
+    private static Clips MakeClips()
+    {
+        var effects = new AudioClip[Cues.Length];
+        foreach (var cue in Cues)
+            effects[(int)cue] = SoundBank.Effect(cue);
+        return new Clips(effects, SoundBank.Music(MusicTrack.Map), SoundBank.Music(MusicTrack.Fight));
     }
 
     /// <summary>Adds the system to <paramref name="world"/>, or returns the one it has.</summary>
@@ -105,11 +116,12 @@ public sealed class GameAudio : EngineSystem
     {
         if (_output is not null)
             return;
+        var clips = _clips.GetAwaiter().GetResult();
         _output = World.Services.TryGet<IAudioOutput>() ?? new SilentAudio();
         foreach (var cue in Cues)
-            _handles[(int)cue] = _output.Load(_clips[(int)cue]);
-        _mapHandle = _output.Load(_mapMusic);
-        _fightHandle = _output.Load(_fightMusic);
+            _handles[(int)cue] = _output.Load(clips.Effects[(int)cue]);
+        _mapHandle = _output.Load(clips.MapMusic);
+        _fightHandle = _output.Load(clips.FightMusic);
         if (World.TryGetSystem<UiSystem>() is { } ui)
             ui.ControlPressed += _ => Play(SoundCue.Button);
         _output.EffectsVolume = _effectsVolume;

@@ -37,11 +37,36 @@ public static class GameContent
     public static void InstallTemplates(GameWorld world)
     {
         ArgumentNullException.ThrowIfNull(world);
+        GameTemplates.Register(world);
+        InstallTemplateSupport(world);
+    }
+
+    /// <summary>
+    /// Starts the content's load beside the rest of the set-up: the templates are declared at once
+    /// and the settings assets are read and checked on a worker thread, which touches nothing of
+    /// the world but its declared templates (build none until the load is finished). Hand the
+    /// result to <see cref="GameSetup.Install(GameWorld, GameContentLoad?)"/>.
+    /// </summary>
+    public static GameContentLoad BeginLoad(GameWorld world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        GameTemplates.Register(world);
+        Audio.GameAudio.BeginMakingClips();
+        var assets = world.Paths.AssetsDirectory;
+        var templates = world.Templates;
+        var sprites = world.Services.TryGet<ISpriteNames>();
+        var settings = Task.Factory.StartNew(() => ReadSettings(assets, templates, sprites),
+            CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        return new GameContentLoad(world, settings);
+    }
+
+    /// <summary>What the declared templates need of the world: layers, physics, the hat catalogue.</summary>
+    internal static void InstallTemplateSupport(GameWorld world)
+    {
         GameLayers.Define(world.Layers);
         // Level objects carry bodies and colliders, which need the physics system in the world.
         if (world.TryGetSystem<Engine.Physics.PhysicsSystem>() is null)
             world.AddSystem(new Engine.Physics.PhysicsSystem());
-        GameTemplates.Register(world);
         // Level hat pickups ask the item catalogue for their hats.
         SkinsHatCatalog.Install(world);
     }
@@ -54,10 +79,17 @@ public static class GameContent
     public static SettingsAssetCatalog LoadSettings(GameWorld world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        var catalog = SettingsAssetCatalog.Load(world.Paths.AssetsDirectory, CreateManifest(), world.Templates, world.Services.TryGet<ISpriteNames>());
-        LevelCatalogueCheck.Link(catalog.All<GameSettings>()[0], GameSettingsFile, catalog.All<LevelsSettings>()[0], LevelsFile, world.Templates);
-        PowerMeter.PowerMeterCheck.Run(catalog.All<LevelsSettings>()[0], LevelsFile, catalog.All<MenuSettings>()[0], MenuFile, catalog.All<SkinsData>()[0]);
+        var catalog = ReadSettings(world.Paths.AssetsDirectory, world.Templates, world.Services.TryGet<ISpriteNames>());
         world.Services.Set<ISettingsCatalog>(catalog);
+        return catalog;
+    }
+
+    /// <summary>The settings assets, checked and linked; reads the template library and nothing else of a world.</summary>
+    private static SettingsAssetCatalog ReadSettings(string assetsDirectory, TemplateLibrary templates, ISpriteNames? sprites)
+    {
+        var catalog = SettingsAssetCatalog.Load(assetsDirectory, CreateManifest(), templates, sprites);
+        LevelCatalogueCheck.Link(catalog.All<GameSettings>()[0], GameSettingsFile, catalog.All<LevelsSettings>()[0], LevelsFile, templates);
+        PowerMeter.PowerMeterCheck.Run(catalog.All<LevelsSettings>()[0], LevelsFile, catalog.All<MenuSettings>()[0], MenuFile, catalog.All<SkinsData>()[0]);
         return catalog;
     }
 }

@@ -34,6 +34,39 @@ public sealed class CopyTests : IDisposable
     }
 
     [Fact]
+    public void A_copy_made_ahead_sleeps_until_placed_and_is_then_what_a_copy_made_then_would_be()
+    {
+        var journal = new Journal { LifecycleOnly = true };
+        var template = _world.Templates.Create("Crate");
+        var lid = _world.CreateObject("Lid", template.Transform);
+        lid.Transform.LocalPosition = new(0, 1, 0);
+        template.AddComponent<Wiring>().Target = lid;
+        lid.AddRecorder(journal);
+        var position = new System.Numerics.Vector3(3, 0, -2);
+        var rotation = System.Numerics.Quaternion.CreateFromYawPitchRoll(0.5f, 0, 0);
+
+        var ahead = _world.CopyAhead(template);
+        Assert.Empty(journal);
+        Assert.Empty(_world.FindAll<Wiring>());
+
+        var placed = _world.Place(ahead, position, rotation);
+        var made = _world.Instantiate(template, position, rotation);
+
+        Assert.Equal(["Lid:create", "Lid:enable", "Lid:create", "Lid:enable"], journal);
+        Assert.Equal(2, _world.FindAll<Wiring>().Count);
+        foreach (var copy in new[] { placed, made })
+        {
+            Assert.Equal("Crate", copy.Name);
+            Assert.Same(_world.Scenes.ActiveScene, copy.Scene);
+            Assert.Equal(made.Transform.Position, copy.Transform.Position);
+            Assert.Equal(made.Transform.Children[0].Position, copy.Transform.Children[0].Position);
+            Assert.Same(copy.Transform.Children[0].SceneObject, copy.GetComponent<Wiring>()!.Target);
+        }
+        Assert.Throws<ArgumentException>(() => _world.Place(ahead, position, rotation));
+        Assert.Throws<ArgumentException>(() => _world.Place(template, position, rotation));
+    }
+
+    [Fact]
     public void References_inside_the_copy_are_remapped_and_everything_else_is_shared()
     {
         var settings = new Settings();

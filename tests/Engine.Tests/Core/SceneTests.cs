@@ -97,8 +97,10 @@ public sealed class SceneTests : IDisposable
         Assert.Equal(0, allocated);
     }
 
-    [Fact]
-    public void A_failing_builder_leaves_the_old_scene_running_and_reports_the_error()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_failing_builder_leaves_the_old_scene_running_and_reports_the_error(bool prepared)
     {
         _world.Scenes.Register("Broken", (w, _) =>
         {
@@ -107,15 +109,72 @@ public sealed class SceneTests : IDisposable
         });
         _world.Scenes.LoadNow("Menu");
         _journal.Clear();
+        if (prepared)
+            _world.AddSystem(new Preparer(frames: 10));
 
         var load = _world.Scenes.LoadAsync("Broken");
         Assert.True(_host.RunUntil(() => load.IsDone, 10));
 
         Assert.IsType<InvalidOperationException>(load.Error);
         Assert.Equal("Menu", _world.Scenes.ActiveScene.Name);
+        Assert.Null(_world.Scenes.PendingScene);
         Assert.Empty(_journal); // neither the half-built object woke nor the menu was torn down
         Assert.Equal(["MenuRoot"], _world.Scenes.ActiveScene.Roots.Select(r => r.Name));
         Assert.Throws<InvalidOperationException>(() => _world.Scenes.LoadNow("Broken"));
+    }
+
+    [Fact]
+    public void A_prepared_load_builds_its_scene_asleep_then_waits_for_the_preparation_before_it_swaps()
+    {
+        _world.Scenes.LoadNow("Menu");
+        _host.RunFrame();
+        _journal.Clear();
+        var preparer = _world.AddSystem(new Preparer(frames: 12));
+
+        var load = _world.Scenes.LoadAsync("Main");
+        _host.RunFrames(SceneLoader.LoadFrames);
+        Assert.Null(_world.Scenes.PendingScene); // not in the frames a cold start runs before its first picture
+        _host.RunFrame();
+
+        var pending = _world.Scenes.PendingScene;
+        Assert.NotNull(pending);
+        Assert.Equal(["GameRoot"], pending.Roots.Select(r => r.Name));
+        Assert.Equal("Menu", _world.Scenes.ActiveScene.Name);
+        Assert.Equal(["MenuRoot"], _world.FindAll<HookRecorder>().Select(r => r.SceneObject.Name));
+        Assert.Empty(_journal); // asleep: no hook of the new scene ran, and the old one runs on
+        Assert.InRange(load.Progress, 0.01f, 0.89f);
+
+        Assert.True(_host.RunUntil(() => load.IsDone, 30));
+        Assert.Equal(0, preparer.FramesLeft);
+        Assert.Same(pending, _world.Scenes.ActiveScene);
+        Assert.Equal(["MenuRoot:disable", "MenuRoot:destroy", "GameRoot:create", "GameRoot:enable", "Player:create", "Player:enable"], _journal);
+    }
+
+    [Fact]
+    public void A_preparation_that_never_ends_holds_the_load_only_so_long()
+    {
+        _world.Scenes.LoadNow("Menu");
+        _world.AddSystem(new Preparer(frames: int.MaxValue));
+
+        var load = _world.Scenes.LoadAsync("Main");
+
+        Assert.True(_host.RunUntil(() => load.IsDone, SceneLoader.MaxPreparingFrames + 2));
+        Assert.Null(load.Error);
+        Assert.Equal("Main", _world.Scenes.ActiveScene.Name);
+    }
+
+    /// <summary>Prepares every load for a number of frames.</summary>
+    private sealed class Preparer(int frames) : EngineSystem
+    {
+        public int FramesLeft { get; private set; } = frames;
+
+        protected override bool PreparesSceneLoad => FramesLeft > 0;
+
+        protected override void AfterUpdate()
+        {
+            if (FramesLeft is > 0 and < int.MaxValue)
+                FramesLeft--;
+        }
     }
 
     [Fact]

@@ -46,7 +46,7 @@ public sealed partial class LevelBuilder : Component, IStateController
         _shownNumber = enter.Level + 1;
         if (levelLabelView.IsAlive())
             TableText.Show(levelLabelView, TextKeys.LevelLabel, ShownNumber);
-        World.Instantiate(level.PlatformData.Template.Resolve(World.Templates), Vector3.Zero, Quaternion.Identity);
+        Copy(level.PlatformData.Template.Resolve(World.Templates), Vector3.Zero, Quaternion.Identity);
         player = SpawnPlayer(level);
         boss = SpawnBoss(level);
         interactableObjects = SpawnInteractableObjects(level);
@@ -63,7 +63,7 @@ public sealed partial class LevelBuilder : Component, IStateController
     {
         ArgumentNullException.ThrowIfNull(level);
         var template = levelSettings.PlayerTemplate ?? throw new InvalidOperationException("The level settings name no player template.");
-        var copy = World.Instantiate(template.Resolve(World.Templates), level.Player.Position, Rotations.Euler(0f, level.Player.Rotation, 0f));
+        var copy = Copy(template.Resolve(World.Templates), level.Player.Position, Rotations.Euler(0f, level.Player.Rotation, 0f));
         var spawned = copy.GetComponent<ILevelPlayer>()
             ?? throw new InvalidOperationException($"The player template '{template}' has no player component.");
         spawned.SetMaxHp(level.PlayerHp + PlayerData.Instance.BonusHealth);
@@ -86,7 +86,7 @@ public sealed partial class LevelBuilder : Component, IStateController
         var position = arena.GetBossPoint(0);
         if (original.UseOwnY)
             position.Y = settings.SpawnPosition.Y;
-        var copy = World.Instantiate(template, position, Rotations.Euler(0f, settings.SpawnRotation, 0f));
+        var copy = Copy(template, position, Rotations.Euler(0f, settings.SpawnRotation, 0f));
         var spawned = copy.GetComponent<Boss>()!;
         spawned.BossSettings = settings;
         return spawned;
@@ -101,7 +101,7 @@ public sealed partial class LevelBuilder : Component, IStateController
         foreach (var record in level.InteractableObjects)
         {
             var template = templates[record.Id];
-            var copy = World.Instantiate(template.Resolve(World.Templates), record.Position, Rotations.Euler(record.Rotation));
+            var copy = Copy(template.Resolve(World.Templates), record.Position, Rotations.Euler(record.Rotation));
             var interactable = copy.GetComponent<ILevelInteractable>()
                 ?? throw new InvalidOperationException($"The interactable template '{template}' has no interactable component.");
             interactable.IsActive = record.IsActivated;
@@ -118,7 +118,13 @@ public sealed partial class LevelBuilder : Component, IStateController
         var templates = levelSettings.PickableTemplates;
         var spawned = new List<SceneObject>(level.PickableObjects.Count);
         foreach (var record in level.PickableObjects)
-            spawned.Add(World.Instantiate(templates[record.Id].Resolve(World.Templates), record.Position, Rotations.Euler(record.Rotation)));
+            spawned.Add(Copy(templates[record.Id].Resolve(World.Templates), record.Position, Rotations.Euler(record.Rotation)));
         return spawned;
     }
+
+    /// <summary>A copy of <paramref name="template"/> at a pose: the one made ahead while the scene loaded, when there is one.</summary>
+    private SceneObject Copy(SceneObject template, Vector3 position, Quaternion rotation) =>
+        World.TryGetSystem<LevelPreparer>()?.TakeCopy(template) is { } ahead
+            ? World.Place(ahead, position, rotation)
+            : World.Instantiate(template, position, rotation);
 }
