@@ -160,7 +160,7 @@ public sealed partial class Player
 
         if (FavorActivateVfx is { } template)
         {
-            var vfx = World.Instantiate(template, Position + FavorActivateVfxOffset, Quaternion.Identity);
+            var vfx = World.Spawn(template, Position + FavorActivateVfxOffset, Quaternion.Identity);
             this.StartRoutine(DoFollowByPlayer(vfx));
         }
         if (FavorVfx.IsAlive())
@@ -198,7 +198,8 @@ public sealed partial class Player
     /// <summary>Keeps <paramref name="vfx"/> above the character until the effect is gone.</summary>
     private IEnumerator<RoutineWait> DoFollowByPlayer(SceneObject vfx)
     {
-        while (vfx.IsAlive())
+        // Until it is done: destroyed, or parked for its next spawn.
+        while (vfx.IsAlive() && vfx.ActiveSelf)
         {
             vfx.Transform.Position = Position + FavorActivateVfxOffset;
             yield return RoutineWait.NextFrame;

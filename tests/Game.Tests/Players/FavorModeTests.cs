@@ -101,7 +101,8 @@ public class FavorModeTests
         Assert.False(player.IsImmune);
         Assert.Empty(player.SceneObject.Components.OfType<InteractActivator>());
         Assert.False(player.FavorVfx.ActiveInHierarchy);
-        Assert.False(effect.IsAlive());
+        // Done: back in its pool for the next activation.
+        Assert.False(effect.SceneObject.ActiveInHierarchy);
         Assert.Equal(0f, player.FavorElapsed);
         Assert.Equal((1f, 1.12f), (player.GetMoveSpeedMultiplier(), player.GetAttackSpeedMultiplier()));
         Assert.Equal(1.12f, player.Animator!.GetFloat(PlayerAnimator.AttackSpeed), 3);
