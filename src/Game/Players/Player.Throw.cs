@@ -109,9 +109,14 @@ public sealed partial class Player
         if (interactable.IsAlive())
         {
             if (interactable.GetComponent<PlayerBullet>() is { } previous)
-                previous.Retire();
-            var bullet = interactable.SceneObject.AddComponent<PlayerBullet>(b => b.Thrower = this);
-            bullet.Shoot();
+            {
+                previous.Rearm(this);
+                previous.Shoot();
+            }
+            else
+            {
+                interactable.SceneObject.AddComponent<PlayerBullet>(b => b.Thrower = this).Shoot();
+            }
         }
         while (Animator is { } animator && animator.CurrentState.IsName(AttackStateName))
             yield return RoutineWait.NextFrame;

@@ -158,5 +158,21 @@ public sealed partial class PlayerBullet
             ribbon.Emitting = false;
         if (trail.GetComponentInChildren<ParticleEmitter>() is { } glints)
             glints.Stop();
+        _trailStopped = true;
+    }
+
+    /// <summary>A stopped trail goes back to its pool once its ribbon and glints have faded.</summary>
+    private void DespawnFadedTrail()
+    {
+        if (!trail.IsAlive())
+        {
+            _trailStopped = false;
+            return;
+        }
+        if (trail.GetComponentInChildren<Trail>() is { PointCount: > 0 } || trail.GetComponentInChildren<ParticleEmitter>() is { IsAlive: true })
+            return;
+        _trailStopped = false;
+        World.Despawn(trail);
+        trail = null;
     }
 }

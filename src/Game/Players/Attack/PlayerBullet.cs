@@ -10,7 +10,7 @@ namespace BossToss.Game.Players.Attack;
 /// A thrown object in flight. Added to the object by the throw, it flies the object in a straight
 /// line at the level boss's hit point (no gravity, passing through the thrower and the arena's
 /// first collider) and hits the boss at most once. Its collision rules are in
-/// PlayerBullet.Collision.cs. It stays on the object after landing; a new throw replaces it.
+/// PlayerBullet.Collision.cs. It stays on the object after landing, and the object's next throw rearms it.
 /// </summary>
 public sealed partial class PlayerBullet : Component, ICollisionListener, ITriggerListener
 {
@@ -36,6 +36,7 @@ public sealed partial class PlayerBullet : Component, ICollisionListener, ITrigg
     [NotCopied] private Vector3 _launchPoint;
     [NotCopied] private float _range;
     [NotCopied] private SceneObject? trail;
+    [NotCopied] private bool _trailStopped;
     [NotCopied] private CollisionEventHandler? _handler;
     [NotCopied] private readonly List<ColliderNotifier> _notifiers = new();
     [NotCopied] private readonly List<Collider> _colliders = new();
@@ -63,10 +64,32 @@ public sealed partial class PlayerBullet : Component, ICollisionListener, ITrigg
         SceneObject.GetComponentsInChildren(_notifiers, includeInactive: true);
         foreach (var notifier in _notifiers)
             notifier.CollisionEnter += _handler;
-        if (UseTrail && trail is null && Settings.Trail is { } named && World.Templates.TryGet(named.Name, out var template))
-        {
+        SpawnTrail();
+    }
+
+    /// <summary>
+    /// Readies a landed throw's component for the object's next throw by <paramref name="thrower"/>
+    /// (the component stays on the object between throws): it counts as a new throw at the boss,
+    /// with a new trail.
+    /// </summary>
+    public void Rearm(Player thrower)
+    {
+        _flying = false;
+        RestoreCollisions();
+        Thrower = thrower;
+        isUsed = false;
+        _spent = false;
+        SpawnTrail();
+    }
+
+    private void SpawnTrail()
+    {
+        if (trail.IsAlive())
+            World.Despawn(trail);
+        trail = null;
+        _trailStopped = false;
+        if (UseTrail && Settings.Trail is { } named && World.Templates.TryGet(named.Name, out var template))
             trail = World.Spawn(template, Transform.Position, Quaternion.Identity, Transform);
-        }
     }
 
     protected override void OnDestroy()
@@ -140,6 +163,8 @@ public sealed partial class PlayerBullet : Component, ICollisionListener, ITrigg
 
     protected override void OnUpdate()
     {
+        if (_trailStopped)
+            DespawnFadedTrail();
         if (!_flying || !rigid.IsAlive())
             return;
         if (Vector3.DistanceSquared(rigid.Position, _launchPoint) < _range * _range)
