@@ -105,7 +105,10 @@ public sealed partial class PhysicsSystem
                 _shapeOwners.Remove(c.Shapes[s].ShapeId);
             c.Shapes.Clear();
         }
-        rigid.ClearShapes(MassInertiaUpdateMode.Preserve);
+        // One by one: the library's clear gathers the shapes in a new set first.
+        var attached = rigid.Shapes;
+        for (int i = attached.Count - 1; i >= 0; i--)
+            rigid.RemoveShape(attached[i], MassInertiaUpdateMode.Preserve);
 
         var bodyTransform = body.Transform;
         var bodyPosition = bodyTransform.Position;
@@ -132,7 +135,7 @@ public sealed partial class PhysicsSystem
             c.BuiltOffset = offset;
             c.BuiltRotation = rotation;
             c.SeenVersion = t.Version;
-            c.BuildShapes(buffer, offset, rotation, t.LossyScale);
+            c.BuildOrReuseShapes(buffer, offset, rotation, t.LossyScale);
         }
 
         // The body's origin is its centre of mass: shift the convex shapes around it.
