@@ -22,6 +22,9 @@ public sealed class EffectWarmUp : Component
     [NotCopied] private bool _gathered;
     [NotCopied] private int _next;
 
+    /// <summary>The effects gathered and the copies each gets, once the boss and player are there.</summary>
+    public IReadOnlyList<(SceneObject Template, int Count)> Kinds => _kinds;
+
     /// <summary>True once every kind of effect the level spawns has its copies parked.</summary>
     public bool IsDone => _gathered && _next >= _kinds.Count;
 
