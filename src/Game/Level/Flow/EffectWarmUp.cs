@@ -50,8 +50,8 @@ public sealed class EffectWarmUp : Component
 
     private void Gather(Boss boss, Player player)
     {
-        int count = Settings.PooledEffects;
         var level = Settings;
+        int count = level.PooledEffects;
         AddNamed(level.HitVfx, count);
         AddNamed(level.PlayerHitVfx, count);
         AddNamed(level.ActivateItemVfx, count);
