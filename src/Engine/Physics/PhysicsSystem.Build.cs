@@ -74,6 +74,16 @@ public sealed partial class PhysicsSystem
             _shapeOwners.Remove(collider.Shapes[i].ShapeId);
         if (collider.Body is { } body)
         {
+            // Off the library body at once, so that another body can take the shapes up again
+            // before this one is rebuilt.
+            if (body.Rigid is { } held)
+            {
+                for (int i = 0; i < collider.Shapes.Count; i++)
+                {
+                    if (collider.Shapes[i].RigidBody == held)
+                        held.RemoveShape(collider.Shapes[i], MassInertiaUpdateMode.Preserve);
+                }
+            }
             body.Colliders.Remove(collider);
             body.ShapesDirty = true;
             if (wakeNeighbours && body.Rigid is { } bodyRigid)

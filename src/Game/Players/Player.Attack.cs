@@ -30,6 +30,7 @@ public sealed partial class Player : ITriggerListener
 
     [NotCopied] private Routine attackRoutine;
     [NotCopied] private Routine tryTakeInHand;
+    [NotCopied] private ReachCheck? _reachCheck;
 
     /// <summary>True while <see cref="States.Run"/>'s entry runs, when the machine still reads the state being left.</summary>
     [NotCopied] private bool _enteringRun;
@@ -46,7 +47,8 @@ public sealed partial class Player : ITriggerListener
         _enteringRun = true;
         try
         {
-            tryTakeInHand = this.StartRoutine(DoTryTakeInHand());
+            _reachCheck ??= new ReachCheck(this);
+            tryTakeInHand = this.StartRoutine(_reachCheck);
         }
         finally
         {
@@ -80,14 +82,29 @@ public sealed partial class Player : ITriggerListener
             enteredObjects.Remove(interactable);
     }
 
-    /// <summary>The reach check of <see cref="States.Run"/>: grabs once the countdown from the last grab is over.</summary>
-    private IEnumerator<RoutineWait> DoTryTakeInHand()
+    /// <summary>
+    /// The reach check of <see cref="States.Run"/>, a routine step every frame: grabs once the
+    /// countdown from the last grab is over. One body, started again at every entry of the state.
+    /// </summary>
+    private sealed class ReachCheck(Player player) : IEnumerator<RoutineWait>
     {
-        while (true)
+        public RoutineWait Current => RoutineWait.NextFrame;
+
+        object System.Collections.IEnumerator.Current => Current;
+
+        public bool MoveNext()
         {
-            if (Time.TimeSinceStart > lastAttackTime + playerSettings.AttackCountdown && enteredObjects.Count > 0)
-                TryToTakeInHand();
-            yield return RoutineWait.NextFrame;
+            if (player.Time.TimeSinceStart > player.lastAttackTime + player.playerSettings.AttackCountdown && player.enteredObjects.Count > 0)
+                player.TryToTakeInHand();
+            return true;
+        }
+
+        public void Reset()
+        {
+        }
+
+        public void Dispose()
+        {
         }
     }
 

@@ -23,7 +23,68 @@ public sealed partial class Player
     public const string ExitTimeMessage = "EXIT TIME ";
     public const string AnotherAnimationMessage = "ANOTHER ONE ANIM ";
 
-    private IEnumerator<RoutineWait> DoAttack(InteractableObject interactable)
+    [NotCopied] private readonly Stack<AttackRoutine> _freeAttacks = new();
+    [NotCopied] private readonly Stack<FlyRoutine> _freeFlights = new();
+
+    /// <summary>
+    /// The hold of a grab, a routine step every frame: the object rides in the hand until the
+    /// throw's animation reaches its release time (or another animation takes over), then it
+    /// is released. Its bodies are kept and reused, one per grab in progress.
+    /// </summary>
+    private sealed class AttackRoutine(Player player) : IEnumerator<RoutineWait>
+    {
+        private InteractableObject? _interactable;
+        private bool _started;
+        private bool _entered;
+
+        public RoutineWait Current => RoutineWait.NextFrame;
+
+        object System.Collections.IEnumerator.Current => Current;
+
+        public AttackRoutine For(InteractableObject interactable)
+        {
+            _interactable = interactable;
+            _started = false;
+            _entered = false;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            var interactable = _interactable!;
+            if (!_started)
+            {
+                _started = true;
+                player.BeginHold(interactable);
+            }
+            if (!interactable.IsAlive())
+            {
+                // Destroyed in the hand (a level reload, a boss break-up): nothing to throw.
+                player.DropHeldObject();
+                player.Fire(PlayerTriggers.AttackFinished);
+                return false;
+            }
+            if (player.IsReleaseDue(ref _entered))
+            {
+                player.Release(interactable);
+                return false;
+            }
+            HoldPose(interactable);
+            return true;
+        }
+
+        public void Reset()
+        {
+        }
+
+        public void Dispose()
+        {
+            _interactable = null;
+            player._freeAttacks.Push(this);
+        }
+    }
+
+    private void BeginHold(InteractableObject interactable)
     {
         currentInHand = interactable;
         _held = interactable;
@@ -40,41 +101,35 @@ public sealed partial class Player
         if (RightHand.IsAlive())
             interactable.Transform.SetParent(RightHand.Transform, keepWorldPose: true);
         Animator?.SetTrigger(PlayerAnimator.Attack);
-        bool entered = false;
-        while (true)
-        {
-            if (!interactable.IsAlive())
-            {
-                // Destroyed in the hand (a level reload, a boss break-up): nothing to throw.
-                DropHeldObject();
-                Fire(PlayerTriggers.AttackFinished);
-                yield break;
-            }
-            // Until the controller has taken the trigger, the state it reports is the one before
-            // the grab (possibly the previous throw, far past its release time).
-            if (Animator is { } animator && !animator.IsTriggerSet(PlayerAnimator.Attack))
-            {
-                var state = animator.CurrentState;
-                if (state.IsName(AttackStateName))
-                {
-                    entered = true;
-                    if (state.NormalizedTime >= AttackReleaseTime)
-                    {
-                        Log.Info(ExitTimeMessage + state.NormalizedTime.ToString(CultureInfo.InvariantCulture));
-                        break;
-                    }
-                }
-                else if (entered)
-                {
-                    Log.Info(AnotherAnimationMessage + state);
-                    break;
-                }
-            }
-            HoldPose(interactable);
-            yield return RoutineWait.NextFrame;
-        }
-        Release(interactable);
     }
+
+    /// <summary>Whether the throw's animation has reached its release time, or another animation took over after it began.</summary>
+    private bool IsReleaseDue(ref bool entered)
+    {
+        // Until the controller has taken the trigger, the state it reports is the one before
+        // the grab (possibly the previous throw, far past its release time).
+        if (Animator is not { } animator || animator.IsTriggerSet(PlayerAnimator.Attack))
+            return false;
+        var state = animator.CurrentState;
+        if (state.IsName(AttackStateName))
+        {
+            entered = true;
+            if (state.NormalizedTime >= AttackReleaseTime)
+            {
+                Log.Info(ExitTimeMessage + state.NormalizedTime.ToString(CultureInfo.InvariantCulture));
+                return true;
+            }
+        }
+        else if (entered)
+        {
+            Log.Info(AnotherAnimationMessage + state);
+            return true;
+        }
+        return false;
+    }
+
+    private IEnumerator<RoutineWait> DoAttack(InteractableObject interactable) =>
+        (_freeAttacks.TryPop(out var free) ? free : new AttackRoutine(this)).For(interactable);
 
     private static void HoldPose(InteractableObject interactable)
     {
@@ -102,29 +157,68 @@ public sealed partial class Player
     /// <summary>
     /// Throws the object at once, then keeps it as the object in hand until the throw's
     /// animation is over; then the hand is free and the next object in reach is grabbed. A grab
-    /// started meanwhile (the reach check) owns the hand, and this throw leaves it alone.
+    /// started meanwhile (the reach check) owns the hand, and this throw leaves it alone. A
+    /// routine step every frame; its bodies are kept and reused, one per throw in progress.
     /// </summary>
-    private IEnumerator<RoutineWait> DoFlyBullet(InteractableObject interactable)
+    private sealed class FlyRoutine(Player player) : IEnumerator<RoutineWait>
     {
-        if (interactable.IsAlive())
+        private InteractableObject? _interactable;
+        private bool _started;
+
+        public RoutineWait Current => RoutineWait.NextFrame;
+
+        object System.Collections.IEnumerator.Current => Current;
+
+        public FlyRoutine For(InteractableObject interactable)
         {
-            if (interactable.GetComponent<PlayerBullet>() is { } previous)
-            {
-                previous.Rearm(this);
-                previous.Shoot();
-            }
-            else
-            {
-                interactable.SceneObject.AddComponent<PlayerBullet>(b => b.Thrower = this).Shoot();
-            }
+            _interactable = interactable;
+            _started = false;
+            return this;
         }
-        while (Animator is { } animator && animator.CurrentState.IsName(AttackStateName))
-            yield return RoutineWait.NextFrame;
-        if (currentInHand is null || ReferenceEquals(currentInHand, interactable))
+
+        public bool MoveNext()
         {
-            currentInHand = null;
-            TryToTakeInHand();
+            var interactable = _interactable!;
+            if (!_started)
+            {
+                _started = true;
+                player.Launch(interactable);
+            }
+            if (player.Animator is { } animator && animator.CurrentState.IsName(AttackStateName))
+                return true;
+            if (player.currentInHand is null || ReferenceEquals(player.currentInHand, interactable))
+            {
+                player.currentInHand = null;
+                player.TryToTakeInHand();
+            }
+            return false;
         }
+
+        public void Reset()
+        {
+        }
+
+        public void Dispose()
+        {
+            _interactable = null;
+            player._freeFlights.Push(this);
+        }
+    }
+
+    private IEnumerator<RoutineWait> DoFlyBullet(InteractableObject interactable) =>
+        (_freeFlights.TryPop(out var free) ? free : new FlyRoutine(this)).For(interactable);
+
+    /// <summary>The object leaves the hand as a projectile: a landed throw's component is rearmed, else one is added.</summary>
+    private void Launch(InteractableObject interactable)
+    {
+        if (!interactable.IsAlive())
+            return;
+        if (interactable.GetComponent<PlayerBullet>() is not { } bullet)
+            bullet = interactable.SceneObject.AddComponent<PlayerBullet>();
+        else
+            bullet.Rearm(this);
+        bullet.Thrower = this;
+        bullet.Shoot();
     }
 
     /// <summary>Makes the character's mover pass through <paramref name="interactable"/>'s colliders, or collide again.</summary>

@@ -103,7 +103,7 @@ public sealed partial class PlayerBullet
         boss.Fire(BossTrigger.Hit);
         GameAudio.Play(World, SoundCue.BossHit);
         if (HitAnnouncer.Exists)
-            _ = HitAnnouncer.Instance.ShowHit(Transform.Position);
+            HitAnnouncer.Instance.ShowHit(Transform.Position);
         isUsed = true;
         Log.Info(BossHitMessage);
         if (GameSettings.Instance?.LevelSettings.HitVfx is { } vfx && World.Templates.TryGet(vfx.Name, out var template))
@@ -115,7 +115,7 @@ public sealed partial class PlayerBullet
         RestoreCollisions();
         StopTrail();
         if (CameraController.Exists)
-            _ = CameraController.Instance.Shake();
+            CameraController.Instance.Shake();
     }
 
     private void DropAll()
