@@ -30,7 +30,7 @@ public sealed partial class Player : ITriggerListener
 
     [NotCopied] private Routine attackRoutine;
     [NotCopied] private Routine tryTakeInHand;
-    [NotCopied] private ReachCheck? _reachCheck;
+    [NotCopied] private FrameStep? _reachCheck;
 
     /// <summary>True while <see cref="States.Run"/>'s entry runs, when the machine still reads the state being left.</summary>
     [NotCopied] private bool _enteringRun;
@@ -47,8 +47,7 @@ public sealed partial class Player : ITriggerListener
         _enteringRun = true;
         try
         {
-            _reachCheck ??= new ReachCheck(this);
-            tryTakeInHand = this.StartRoutine(_reachCheck);
+            tryTakeInHand = this.StartRoutine(_reachCheck ??= new FrameStep(CheckReach));
         }
         finally
         {
@@ -82,30 +81,12 @@ public sealed partial class Player : ITriggerListener
             enteredObjects.Remove(interactable);
     }
 
-    /// <summary>
-    /// The reach check of <see cref="States.Run"/>, a routine step every frame: grabs once the
-    /// countdown from the last grab is over. One body, started again at every entry of the state.
-    /// </summary>
-    private sealed class ReachCheck(Player player) : IEnumerator<RoutineWait>
+    /// <summary>A frame of the reach check of <see cref="States.Run"/>: grabs once the countdown from the last grab is over.</summary>
+    private bool CheckReach()
     {
-        public RoutineWait Current => RoutineWait.NextFrame;
-
-        object System.Collections.IEnumerator.Current => Current;
-
-        public bool MoveNext()
-        {
-            if (player.Time.TimeSinceStart > player.lastAttackTime + player.playerSettings.AttackCountdown && player.enteredObjects.Count > 0)
-                player.TryToTakeInHand();
-            return true;
-        }
-
-        public void Reset()
-        {
-        }
-
-        public void Dispose()
-        {
-        }
+        if (Time.TimeSinceStart > lastAttackTime + playerSettings.AttackCountdown && enteredObjects.Count > 0)
+            TryToTakeInHand();
+        return true;
     }
 
     /// <summary>

@@ -101,16 +101,22 @@ public abstract class Popup : Component
 
     protected override void OnLateUpdate() => _overlayWasOpen = Engine.Services.Overlays.ServiceOverlays.Of(World).AnyOpen;
 
+    /// <summary>The windows found by <see cref="IsFrontmost"/>; empty between calls.</summary>
+    [NotCopied] private readonly List<Popup> _scratch = new();
+
     /// <summary>No window shown later is still open.</summary>
     public bool IsFrontmost()
     {
-        var open = new List<Popup>();
+        var open = _scratch;
+        open.Clear();
         World.FindAll(open);
+        bool frontmost = true;
         foreach (var other in open)
         {
             if (other._shownOrder > _shownOrder && other.IsShown)
-                return false;
+                frontmost = false;
         }
-        return true;
+        open.Clear();
+        return frontmost;
     }
 }
