@@ -11,9 +11,11 @@ public sealed partial class PhysicsSystem
 
     /// <summary>
     /// Brings the physics world up to date with the components: which body each collider is on,
-    /// rebuilt compounds, static and mover bodies, pending joints. Runs before every step and query.
+    /// rebuilt compounds, static and mover bodies, pending joints. Runs before every step and
+    /// query; a level calls it itself to build, in its first frames, the shapes of what it pools
+    /// (a collider keeps its shapes for its next time in the world).
     /// </summary>
-    internal void Flush()
+    public void Flush()
     {
         if (_stepping || _disposed)
             return;

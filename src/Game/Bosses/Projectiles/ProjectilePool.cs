@@ -1,4 +1,5 @@
 using System.Numerics;
+using BossToss.Engine.Physics;
 using BossToss.Game.Level;
 using BossToss.Game.Players.Attack;
 using BossToss.Game.Props;
@@ -156,7 +157,11 @@ public sealed class ProjectilePool : SceneSingleton<ProjectilePool>
         var template = World.Templates.Get(types[_warmType].Name);
         _warmMade++;
         if (Adopt(template, World.Instantiate(template, new Vector3(0f, DebrisKeeper.LostBelowHeight * 2f, 0f), Quaternion.Identity)) is { } made)
+        {
+            // Its shapes are built now, in the warm-up, and come back with its first weld.
+            World.TryGetSystem<PhysicsSystem>()?.Flush();
             Release(made);
+        }
     }
 
     private Bullet? TryWeld(Kind kind, Vector3 position, Quaternion rotation)
