@@ -208,16 +208,13 @@ public sealed partial class Player
     private IEnumerator<RoutineWait> DoFlyBullet(InteractableObject interactable) =>
         (_freeFlights.TryPop(out var free) ? free : new FlyRoutine(this)).For(interactable);
 
-    /// <summary>The object leaves the hand as a projectile: a landed throw's component is rearmed, else one is added.</summary>
+    /// <summary>The object leaves the hand as a projectile: the component it carries is rearmed (one is added to an object without).</summary>
     private void Launch(InteractableObject interactable)
     {
         if (!interactable.IsAlive())
             return;
-        if (interactable.GetComponent<PlayerBullet>() is not { } bullet)
-            bullet = interactable.SceneObject.AddComponent<PlayerBullet>();
-        else
-            bullet.Rearm(this);
-        bullet.Thrower = this;
+        var bullet = interactable.GetComponent<PlayerBullet>() ?? interactable.SceneObject.AddComponent<PlayerBullet>();
+        bullet.Rearm(this);
         bullet.Shoot();
     }
 

@@ -231,9 +231,9 @@ public sealed class ProjectilePool : SceneSingleton<ProjectilePool>
             return false;
         if (!_waiting.Add(piece))
             return true;
-        // A thrown piece keeps what its last throw added to it: that goes, the template has none.
+        // A thrown piece waits unarmed, as its template made it.
         if (piece.GetComponent<PlayerBullet>() is { } thrown)
-            thrown.Retire();
+            thrown.Disarm();
         if (piece.Transform.Parent is not null)
             piece.Transform.SetParent(null, keepWorldPose: true);
         piece.SetActive(false);

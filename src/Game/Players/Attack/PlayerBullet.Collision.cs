@@ -30,7 +30,7 @@ public sealed partial class PlayerBullet
     /// <summary>The boss's hit volume is a trigger: entering it is the hit, and the object drops there.</summary>
     public void OnTriggerEntered(Collider collider, Collider other)
     {
-        if (!this.IsAlive())
+        if (!this.IsAlive() || !_armed)
             return;
         var boss = other.SceneObject.GetComponentInParent<Boss>();
         if (!boss.IsAlive() || isUsed || _spent)
@@ -52,7 +52,7 @@ public sealed partial class PlayerBullet
     /// </summary>
     private void OnHit(in Collision collision)
     {
-        if (!this.IsAlive())
+        if (!this.IsAlive() || !_armed)
             return;
         var other = collision.OtherObject;
         var boss = other.GetComponentInParent<Boss>();
