@@ -74,6 +74,9 @@ public sealed partial class Player : Component, ILevelPlayer
     [NotCopied] private SwipeRecognizer? swipeGesture;
     [NotCopied] private RagdollController? ragdoll;
     [NotCopied] private SceneObject? immuneEffect;
+
+    /// <summary>Game time (seconds) at which the shield goes.</summary>
+    [NotCopied] private double shieldEndsAt;
     [NotCopied] private IPlayerWeapon? _currentRwKiller;
     [NotCopied] private Vector3 killForce;
     [NotCopied] private Vector3 lastHitDirection;

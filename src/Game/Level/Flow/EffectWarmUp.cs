@@ -57,6 +57,7 @@ public sealed class EffectWarmUp : Component
         AddNamed(level.ActivateItemVfx, count);
         AddNamed(level.ExplosionVfx, 1);
         AddNamed(level.ResurrectVfx, 1);
+        AddNamed(level.ShieldVfx, 1);
         AddNamed(PlayerBullet.Settings.Trail, count);
         Add(player.FavorActivateVfx, 1);
         foreach (var type in boss.BossSettings.BulletTypes)
