@@ -1,5 +1,7 @@
 using BossToss.Desktop.Tests.Support;
 using BossToss.Engine.Desktop.Text;
+using BossToss.Engine.Services.Settings;
+using BossToss.Game.UI.Texts;
 
 namespace BossToss.Desktop.Tests;
 
@@ -17,6 +19,17 @@ public class FontTests
         Assert.True(latin.X > 50, $"latin width {latin.X}");
         // Skipped glyphs would leave only "1" and a space.
         Assert.True(mixed.X > 90, $"CJK width {mixed.X}");
+    }
+
+    [Fact]
+    public void Every_letter_of_the_text_table_in_every_language_has_a_glyph_in_the_game_fonts()
+    {
+        var table = SettingsAssetCatalog.Load(Path.Combine(AppContext.BaseDirectory, "assets"), new SettingsManifest().Add<TextTable>(GameTexts.File)).All<TextTable>()[0];
+        using var fonts = FontLibrary.LoadSystemFonts();
+        var font = fonts.Get(48);
+        var letters = table.Original.Values.Concat(table.English.Values).SelectMany(t => t.EnumerateRunes()).Where(r => !System.Text.Rune.IsWhiteSpace(r)).Distinct();
+        // A glyph no font has is skipped: it measures nothing.
+        Assert.Empty(letters.Where(r => font.MeasureString(r.ToString()).X <= 0f).Select(r => $"'{r}' (U+{r.Value:X4})"));
     }
 
     [Fact]

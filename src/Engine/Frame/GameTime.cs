@@ -42,8 +42,15 @@ public sealed class GameTime
         {
             ArgumentOutOfRangeException.ThrowIfNegative(value);
             _timeScale = value;
+            TimeScaleWrites++;
         }
     }
+
+    /// <summary>
+    /// Counts the writes of <see cref="TimeScale"/>, also of the value it already holds: one who
+    /// holds the time still (a pause) can tell that someone else set it meanwhile, even to 0.
+    /// </summary>
+    public long TimeScaleWrites { get; private set; }
 
     /// <summary>
     /// While set, scaled time stands still whatever <see cref="TimeScale"/> says (the host sets it

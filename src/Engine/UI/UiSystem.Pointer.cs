@@ -126,6 +126,13 @@ public sealed partial class UiSystem
         var graphic = HitTest(screen, out var canvas);
         if (graphic is null)
         {
+            if (_holdsGameplay)
+            {
+                // Nothing of the UI is there, and the game is held: the touch goes nowhere.
+                _press = PressKind.None;
+                Focus(null);
+                return;
+            }
             _press = PressKind.Gameplay;
             Focus(null);
             GameplayBegan(screen);

@@ -15,6 +15,7 @@ public sealed partial class UiSystem : EngineSystem
     private readonly List<UiCanvas> _canvases = new();
     private readonly List<TouchJoystick> _joysticks = new();
     private readonly List<SwipeRecognizer> _swipes = new();
+    private bool _holdsGameplay;
     private readonly List<Key> _keysPressed = new();
     private SpriteAtlas? _sprites;
 
@@ -59,6 +60,22 @@ public sealed partial class UiSystem : EngineSystem
     }
 
     public bool RemoveSwipe(SwipeRecognizer recognizer) => _swipes.Remove(recognizer);
+
+    /// <summary>
+    /// While set (a pause over the game), neither the keyboard nor the pointer drives the
+    /// joysticks or the swipes; the UI still takes both. Setting it ends a press the joysticks
+    /// and swipes own, so that no swipe begun before it ends under it.
+    /// </summary>
+    public bool HoldsGameplay
+    {
+        get => _holdsGameplay;
+        set
+        {
+            if (value && _press == PressKind.Gameplay)
+                CancelPress();
+            _holdsGameplay = value;
+        }
+    }
 
     /// <summary>Lays out every canvas now (the input phase and the draw pass do it anyway).</summary>
     public void LayoutAll()
@@ -136,7 +153,8 @@ public sealed partial class UiSystem : EngineSystem
     {
         var direction = Vector2.Zero;
         bool held = false;
-        if (_focused is null)
+        bool drives = _focused is null && !_holdsGameplay;
+        if (drives)
         {
             if (input.GetKey(Key.A) || input.GetKey(Key.Left)) { direction.X -= 1f; held = true; }
             if (input.GetKey(Key.D) || input.GetKey(Key.Right)) { direction.X += 1f; held = true; }
@@ -147,7 +165,7 @@ public sealed partial class UiSystem : EngineSystem
         for (int i = 0; i < _joysticks.Count; i++)
             _joysticks[i].SetKeys(direction, held);
 
-        if (_focused is null && input.GetKeyDown(Key.Space) && _swipes.Count > 0)
+        if (drives && input.GetKeyDown(Key.Space) && _swipes.Count > 0)
         {
             // No stick in use: a swipe without direction, which its listener reads its own way.
             var swipeDirection = Vector2.Zero;

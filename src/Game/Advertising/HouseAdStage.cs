@@ -23,12 +23,12 @@ public sealed class HouseAdStage : Component, IHouseAdSource
 
     private static readonly Color Gold = Color.FromHex("#FFCC33");
 
-    private static readonly (string Name, Func<GameWorld, Transform, SceneObject> Build, string Tagline, Color Sky, Color Ground)[] Bosses =
+    private static readonly (string Name, Func<GameWorld, Transform, SceneObject> Build, TextKey Tagline, Color Sky, Color Ground)[] Bosses =
     [
-        ("Dino", DinoModel.Build, "The Dino wants its meadow back!", Color.FromHex("#2B1B5A"), Color.FromHex("#4A2F8F")),
-        ("Farmer", FarmerModel.Build, "Grab a crate. Topple the Farmer!", Color.FromHex("#0E3B5C"), Color.FromHex("#1D6A8C")),
-        ("Kong", KongModel.Build, "Kong hops. You throw. Who wins?", Color.FromHex("#4A1838"), Color.FromHex("#7A2A52")),
-        ("Yeti", YetiModel.Build, "Snowballs won't stop you!", Color.FromHex("#123A4A"), Color.FromHex("#2E6E84")),
+        ("Dino", DinoModel.Build, TextKeys.AdDino, Color.FromHex("#2B1B5A"), Color.FromHex("#4A2F8F")),
+        ("Farmer", FarmerModel.Build, TextKeys.AdFarmer, Color.FromHex("#0E3B5C"), Color.FromHex("#1D6A8C")),
+        ("Kong", KongModel.Build, TextKeys.AdKong, Color.FromHex("#4A1838"), Color.FromHex("#7A2A52")),
+        ("Yeti", YetiModel.Build, TextKeys.AdYeti, Color.FromHex("#123A4A"), Color.FromHex("#2E6E84")),
     ];
 
     [NotCopied] private SceneObject? _stage;
@@ -54,8 +54,9 @@ public sealed class HouseAdStage : Component, IHouseAdSource
         _turntable!.LocalRotation = Quaternion.Identity;
         _camera!.BackgroundColor = boss.Sky;
         _stage!.SetActive(true);
-        string cta = format == AdFormat.Rewarded ? "PLAY NOW" : "PLAY FREE";
-        return new HouseAd("BOSS TOSS", boss.Tagline, cta, _picture, boss.Sky, boss.Ground, Gold);
+        var texts = GameTexts.Of(World);
+        var cta = texts.Get(format == AdFormat.Rewarded ? TextKeys.AdPlayNow : TextKeys.AdPlayFree);
+        return new HouseAd(texts.Get(TextKeys.AdTitle), texts.Get(boss.Tagline), cta, _picture, boss.Sky, boss.Ground, Gold);
     }
 
     public void End() => _stage?.SetActive(false);

@@ -28,7 +28,8 @@ public static class GameContent
         .Add<SkinsData>(SkinsFile)
         .Add<AdsSettings>(AdsFile)
         .Add<MenuSettings>(MenuFile)
-        .Add<ButtonCurves>(ButtonCurvesFile);
+        .Add<ButtonCurves>(ButtonCurvesFile)
+        .Add<TextTable>(GameTexts.File);
 
     /// <summary>Layers and templates (declared, built on first use); the settings name the templates, so these come first.</summary>
     public static void InstallTemplates(GameWorld world)

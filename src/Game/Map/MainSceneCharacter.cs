@@ -25,6 +25,9 @@ public class MainSceneCharacter : Component
 
     public SceneObject? HitBlood;
 
+    /// <summary>Designer-set: dresses the character.</summary>
+    public SkinController? SkinController;
+
     /// <summary>Seconds of a chunk-map move.</summary>
     public float moveDuration = 2f;
 
@@ -59,7 +62,11 @@ public class MainSceneCharacter : Component
     }
 
     /// <summary>Dresses the character in the saved skin set.</summary>
-    public void ImplementSet() => GetComponentInChildren<SkinController>(includeInactive: true)?.ImplementSet();
+    public void ImplementSet()
+    {
+        if (SkinController.IsAlive())
+            SkinController.ImplementSet();
+    }
 
     /// <summary>
     /// Runs from where the character stands through <paramref name="destination"/> in straight

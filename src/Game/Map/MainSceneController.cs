@@ -2,7 +2,9 @@ using System.Globalization;
 using BossToss.Engine.Rendering;
 using BossToss.Engine.UI;
 using BossToss.Game.Advertising;
+using BossToss.Game.PowerMeter;
 using BossToss.Game.Progress;
+using BossToss.Game.Skins;
 using BossToss.Game.UI.Popups;
 using BossToss.Game.UI.Windows;
 
@@ -11,9 +13,12 @@ namespace BossToss.Game.Map;
 /// <summary>
 /// The chunk map, the other layout of the "Menu" scene: one chunk of checkpoints instead of
 /// islands, the character running from the checkpoint of the level won to the next one, and the
-/// power meter played inside the map on a power-meter checkpoint. Panels are switched by UI groups.
+/// power meter played inside the map on a power-meter checkpoint: the map counts the bonus level
+/// as it opens, switches the tester on in place of its own camera and panel, and when it is over
+/// reports it won and runs on to the next checkpoint (or opens the map anew at the next chunk).
+/// Panels are switched by UI groups.
 /// </summary>
-public sealed class MainSceneController : Component
+public sealed class MainSceneController : Component, IPowerMeterHost
 {
     public LevelSettings? levelSettings;
 
@@ -35,7 +40,7 @@ public sealed class MainSceneController : Component
 
     public event Action? FadeEffectCompleted;
 
-    /// <summary>The in-scene power meter, switched on while it is played.</summary>
+    /// <summary>The in-scene power meter, switched on while it is played; a <see cref="PowerMeterController"/> whose host is this controller sits in it.</summary>
     public SceneObject? PowerMeterTemplate;
 
     /// <summary>The panels: 0 the map, 2 the power meter.</summary>
@@ -53,10 +58,19 @@ public sealed class MainSceneController : Component
 
     public Popup? SkinsPopup;
 
+    /// <summary>Designer-set: refreshed when the bonus level is over (it may have paid an item).</summary>
+    public SkinWindowButton? SkinWindowButton;
+
     public bool WasRV;
 
     [NotCopied] private string _labelFormat = "{0}";
     [NotCopied] private Routine tryToShowAdsRoutine;
+
+    /// <summary>The running index of the bonus level being played in place; -1 while none is.</summary>
+    [NotCopied] private int _powerMeterLevel = -1;
+
+    /// <summary>The in-scene power meter is open (from its opening to its closing, loading screen included).</summary>
+    public bool IsPowerMeterOpen => _powerMeterLevel >= 0;
 
     /// <summary>The idle-ad timer is running.</summary>
     public bool IsAdsDelayRunning => tryToShowAdsRoutine.IsRunning;
@@ -108,17 +122,28 @@ public sealed class MainSceneController : Component
         await ShowPowerMeterWindow(true);
     }
 
-    /// <summary>Opens the in-scene power meter, or with <paramref name="enable"/> false closes it and goes on to the next level.</summary>
+    /// <summary>
+    /// Opens the in-scene power meter on the bonus level the character stands on, or with
+    /// <paramref name="enable"/> false closes it and goes on to the next level; each once.
+    /// Progress moves past the bonus level as it opens, so closing reports the level remembered
+    /// then, and the next level is the one after it.
+    /// </summary>
     public async MotionTask ShowPowerMeterWindow(bool enable)
     {
+        if (enable == IsPowerMeterOpen)
+            return;
         var data = PlayerData.Instance;
-        if (!enable && Player is not null && Player.IsFirstSegment(data.CurrentLevel + 1))
+        int c = enable ? data.CurrentLevel : _powerMeterLevel;
+        if (!enable && Player is not null && Player.IsFirstSegment(c + 1))
         {
-            ReportFinished(data.CurrentLevel);
-            data.CurrentLevel++;
+            // The next level opens a new chunk: the map is built anew around it.
+            _powerMeterLevel = -1;
+            ReportFinished(c);
+            data.CurrentLevel = c + 1;
             CrossScene.Instance.LoadScene(SceneNames.Menu, null, true);
             return;
         }
+        _powerMeterLevel = enable ? c : -1;
         if (SceneLoading.Exists)
         {
             var screen = SceneLoading.Instance;
@@ -131,21 +156,28 @@ public sealed class MainSceneController : Component
         {
             StopAdsDelay();
             ShowCanvas(2);
-            int c = data.CurrentLevel;
+            if (PowerMeterTemplate?.GetComponentInChildren<PowerMeterController>(includeInactive: true) is { } powerMeter)
+                powerMeter.Data = LevelBuilder.GetLevelData(c).PowerMeterData;
             data.LevelCount++;
             if (LvlEvents.Exists)
                 LvlEvents.Instance.LevelStart(LevelBuilder.GetNormalizedLevelId(c), data.LevelCount, LevelBuilder.GetLevelLoop(c), LevelBuilder.GetLevelName(c));
-            data.CurrentLevel++;
+            data.CurrentLevel = c + 1;
         }
         else
         {
-            data.CurrentLevel--;
-            ReportFinished(data.CurrentLevel);
+            data.CurrentLevel = c;
+            ReportFinished(c);
+            if (SkinWindowButton.IsAlive())
+                SkinWindowButton.Refresh();
+            // A hat or a set won at the tester is worn on the map too.
+            Player?.ImplementSet();
             GoNetLevel();
             ShowCanvas(0);
         }
         PowerMeterTemplate?.SetActive(enable);
     }
+
+    void IPowerMeterHost.PowerMeterFinished() => _ = ShowPowerMeterWindow(false);
 
     private static void ReportFinished(int c)
     {
@@ -196,8 +228,11 @@ public sealed class MainSceneController : Component
 
     private void FillLabel()
     {
-        if (levelLabel is not null)
-            levelLabel.Text = string.Format(CultureInfo.InvariantCulture, _labelFormat, PlayerData.Instance.CurrentLevel + 1);
+        if (levelLabel is null)
+            return;
+        string level = (PlayerData.Instance.CurrentLevel + 1).ToString(CultureInfo.InvariantCulture);
+        if (!TableText.TryFill(levelLabel, level))
+            levelLabel.Text = string.Format(CultureInfo.InvariantCulture, _labelFormat, level);
     }
 
     private static void SetButton(UiButton? button, SceneObject? holder, bool active) => (holder ?? button?.SceneObject)?.SetActive(active);

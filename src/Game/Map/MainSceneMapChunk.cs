@@ -6,8 +6,16 @@ public sealed class MainSceneMapChunk : Component
     /// <summary>Designer-set; entries may be empty.</summary>
     public List<CheckPoint?> _checkPointList = new();
 
-    /// <summary>The first catalogue index the chunk shows for <paramref name="normalizedLevel"/>.</summary>
-    public static int Offset(int normalizedLevel) => normalizedLevel <= 15 ? 0 : normalizedLevel <= 30 ? 15 : 30;
+    /// <summary>
+    /// The first catalogue index the chunk shows for <paramref name="normalizedLevel"/>: the
+    /// chunk holds one stretch of as many levels as it has checkpoints, the one in which the
+    /// character finds the level (it counts checkpoints from the stretch's first level too).
+    /// </summary>
+    public int Offset(int normalizedLevel)
+    {
+        int k = _checkPointList.Count;
+        return k > 0 ? normalizedLevel / k * k : 0;
+    }
 
     /// <summary>Shows the catalogue window of <paramref name="currentLevel"/> on the checkpoints; nothing for an empty catalogue.</summary>
     public void SetData(List<LevelData> data, int currentLevel)

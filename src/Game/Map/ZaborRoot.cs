@@ -144,6 +144,8 @@ public sealed partial class ZaborRoot : SceneSingleton<ZaborRoot>, Skins.ISkinsW
     {
         if (levelText is null)
             return;
+        if (TableText.TryFill(levelText, PlayerData.Instance.CurrentLevel.ToString(CultureInfo.InvariantCulture)))
+            return;
         try
         {
             levelText.Text = string.Format(CultureInfo.InvariantCulture, levelText.Text, PlayerData.Instance.CurrentLevel);

@@ -14,7 +14,7 @@ public sealed partial class PowerMeterController
 
     public const float ForcePerStage = 0.66f;
 
-    /// <summary>Where the arrow flies to after the last blow (world position).</summary>
+    /// <summary>Where the arrow flies to after the last blow, from the machine's foot (world axes): the bonus level's scene stands the machine at the origin, a map far off.</summary>
     public static readonly Vector3 ArrowFlightTarget = new(-10f, 15f, 0f);
 
     /// <summary>A blow of stage <paramref name="idx"/> (1 to 3), from the swing to the next stage's buttons.</summary>
@@ -96,7 +96,7 @@ public sealed partial class PowerMeterController
         if (!ArrowObject.IsAlive())
             return;
         arrowHitSequence.Kill(complete: true);
-        ArrowObject.TweenPosition(ArrowFlightTarget, s.ExplosionTime).WithEase(s.ExplosionMoveCurve);
+        ArrowObject.TweenPosition(Transform.Position + ArrowFlightTarget, s.ExplosionTime).WithEase(s.ExplosionMoveCurve);
         if (ArrowExplosionTemplate.IsAlive())
             World.Instantiate(ArrowExplosionTemplate, ArrowObject.Position, Quaternion.Identity);
         ArrowObject.TweenLocalRotation(new Vector3(0f, 0f, 180f), s.ExplosionRotateHalfSpeed).SpeedBased()

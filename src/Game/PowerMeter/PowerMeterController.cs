@@ -88,6 +88,14 @@ public sealed partial class PowerMeterController : Component
     /// <summary>The bonus level's rewards.</summary>
     public PowerMeterLevelData Data { get; set; } = new();
 
+    /// <summary>
+    /// Designer-set on a tester that a scene plays in place (the chunk map): the host counts the
+    /// level and sets <see cref="Data"/> before switching it on, and takes the player back at the
+    /// end; the controller then neither counts the level again nor loads a scene. Switched on
+    /// again, it starts afresh from the first stage.
+    /// </summary>
+    public IPowerMeterHost? Host;
+
     [NotCopied] private Tween shakeTween;
     [NotCopied] private Sequence arrowHitSequence;
     [NotCopied] private Vector3? arrowDefaultRotation;
@@ -109,20 +117,32 @@ public sealed partial class PowerMeterController : Component
 
     protected override void OnEnable()
     {
-        var record = CrossScene.Instance.CurrentData as PowerMeterData ?? FirstPowerMeterLevel();
-        if (record is null)
-            Log.Warning("PowerMeter: the catalogue holds no power-meter level; the cells fall back to the reserves and draws.");
-        Data = record?.LevelData.PowerMeterData ?? new PowerMeterLevelData();
+        KeepRest();
+        var progress = PlayerData.Instance;
+        if (Host is null)
+        {
+            var record = CrossScene.Instance.CurrentData as PowerMeterData ?? FirstPowerMeterLevel();
+            if (record is null)
+                Log.Warning("PowerMeter: the catalogue holds no power-meter level; the cells fall back to the reserves and draws.");
+            Data = record?.LevelData.PowerMeterData ?? new PowerMeterLevelData();
+        }
+        else
+        {
+            Restart();
+        }
         _ = SwitchButtons(0, 0f);
         SetRewardData();
 
-        var progress = PlayerData.Instance;
-        int level = progress.CurrentLevel;
+        // A host has counted the level and moved progress on already.
+        int level = Host is null ? progress.CurrentLevel : progress.CurrentLevel - 1;
         _level = level;
-        progress.LevelCount++;
-        if (LvlEvents.Exists)
-            LvlEvents.Instance.LevelStart(LevelBuilder.GetNormalizedLevelId(level), progress.LevelCount, LevelBuilder.GetLevelLoop(level), LevelBuilder.GetLevelName(level));
-        progress.CurrentLevel = level + 1;
+        if (Host is null)
+        {
+            progress.LevelCount++;
+            if (LvlEvents.Exists)
+                LvlEvents.Instance.LevelStart(LevelBuilder.GetNormalizedLevelId(level), progress.LevelCount, LevelBuilder.GetLevelLoop(level), LevelBuilder.GetLevelName(level));
+            progress.CurrentLevel = level + 1;
+        }
         if (SkinController.IsAlive())
             SkinController.ImplementSet();
         Log.Info($"PowerMeter: level {level + 1} ({Data.Steps.Count} steps); cells {string.Join(", ", RewardTexts())}.");
@@ -193,6 +213,12 @@ public sealed partial class PowerMeterController : Component
             return;
         _exited = true;
         HideAllButtons();
+        if (Host is not null)
+        {
+            Log.Info("PowerMeter: back to the map.");
+            Host.PowerMeterFinished();
+            return;
+        }
         int level = _level;
         if (LvlEvents.Exists)
             LvlEvents.Instance.LevelFinished(true, 1, LevelBuilder.GetNormalizedLevelId(level), PlayerData.Instance.LevelCount, LevelBuilder.GetLevelLoop(level), LevelBuilder.GetLevelName(level));

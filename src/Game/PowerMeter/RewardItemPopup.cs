@@ -36,7 +36,7 @@ public sealed class RewardItemPopup : Popup
         IsShow = true;
         var content = GetContent<RewardItemContent>();
         if (Title.IsAlive() && content is not null)
-            Title.Text = content.Type == PowerMeterRewardItem.RewardType.Hat ? "A new hat!" : "A new skin!";
+            TableText.Show(Title, content.Type == PowerMeterRewardItem.RewardType.Hat ? TextKeys.NewHatReward : TextKeys.NewSkinReward);
         var entry = content?.SkinData;
         if (hatView.IsAlive())
             hatView.SetActive(entry?.Slot == SkinsData.SkinSlot.Head);

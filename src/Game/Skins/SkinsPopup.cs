@@ -19,8 +19,6 @@ namespace BossToss.Game.Skins;
 /// </summary>
 public sealed partial class SkinsPopup : Popup
 {
-    public const string HatsTooltip = "随机解锁";
-    public const string FullbodyTooltip = "解锁你想要的";
     public const string NoAvailableSkins = "Have no available skins!";
 
     /// <summary>Designer-set: an item cell and an empty placeholder.</summary>
@@ -178,9 +176,9 @@ public sealed partial class SkinsPopup : Popup
         if (tooltipLabel.IsAlive())
         {
             if (slot == SkinsData.SkinSlot.Head)
-                tooltipLabel.Text = HatsTooltip;
+                TableText.Show(tooltipLabel, TextKeys.HatsTooltip);
             else if (slot == SkinsData.SkinSlot.Set)
-                tooltipLabel.Text = FullbodyTooltip;
+                TableText.Show(tooltipLabel, TextKeys.OutfitsTooltip);
         }
     }
 

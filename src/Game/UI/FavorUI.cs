@@ -13,8 +13,6 @@ namespace BossToss.Game.UI;
 /// </summary>
 public sealed class FavorUI : Component
 {
-    public const string Title = "FAVOR!";
-
     public const float BlinkSeconds = 2f;
     public const float BlinkAlpha = 0.15f;
     public const float BlinkHalfPeriod = 0.2f;

@@ -29,8 +29,6 @@ public static class GameLook
     /// <summary>A translucent dark pill behind counters drawn over the scene.</summary>
     public static readonly Color CounterBack = new(0.08f, 0.1f, 0.2f, 0.45f);
 
-    public const string GameName = "Boss Toss";
-
     /// <summary>Body text, in canvas units.</summary>
     public const float BodySize = 48f;
 }

@@ -12,26 +12,27 @@ public static class GameUi
     /// <summary>
     /// A bold white title: a soft drop shadow, a thick dark outline, and a white face thickened
     /// by an outline of its own colour (the fonts have no bold face). Shrinks to fit its box.
+    /// Its layers show the table's <paramref name="text"/> and follow the language.
     /// </summary>
-    public static UiRect AddTitle(this UiRect parent, string name, string text, float fontSize, Vector2 anchor, Vector2 position, Vector2 size) =>
+    public static UiRect AddTitle(this UiRect parent, string name, TextKey text, float fontSize, Vector2 anchor, Vector2 position, Vector2 size) =>
         parent.AddTitle(name, text, fontSize, Color.White, anchor, position, size);
 
-    public static UiRect AddTitle(this UiRect parent, string name, string text, float fontSize, Color face, Vector2 anchor, Vector2 position, Vector2 size)
+    public static UiRect AddTitle(this UiRect parent, string name, TextKey text, float fontSize, Color face, Vector2 anchor, Vector2 position, Vector2 size)
     {
         ArgumentNullException.ThrowIfNull(parent);
-        ArgumentNullException.ThrowIfNull(text);
         var rect = parent.AddRect(name, anchor, position, size);
         float outline = MathF.Max(2f, fontSize * 0.085f);
-        var shadow = Layer(rect, "Shadow", text, fontSize, GameLook.Ink with { A = 0.45f }, GameLook.Ink with { A = 0.45f }, outline);
+        var shadow = Layer(rect, "Shadow", fontSize, GameLook.Ink with { A = 0.45f }, GameLook.Ink with { A = 0.45f }, outline);
         shadow.Rect.AnchoredPosition = new Vector2(0f, -fontSize * 0.09f);
-        Layer(rect, "Outline", text, fontSize, GameLook.Ink, GameLook.Ink, outline);
-        Layer(rect, "Face", text, fontSize, face, face, MathF.Max(1f, fontSize * 0.018f));
+        Layer(rect, "Outline", fontSize, GameLook.Ink, GameLook.Ink, outline);
+        Layer(rect, "Face", fontSize, face, face, MathF.Max(1f, fontSize * 0.018f));
+        TableText.ShowOnLayers(rect, text);
         return rect;
     }
 
-    private static UiLabel Layer(UiRect parent, string name, string text, float fontSize, Color color, Color outlineColor, float outline)
+    private static UiLabel Layer(UiRect parent, string name, float fontSize, Color color, Color outlineColor, float outline)
     {
-        var label = parent.AddFillLabel(name, text, fontSize, color);
+        var label = parent.AddFillLabel(name, "", fontSize, color);
         label.OutlineColor = outlineColor;
         label.OutlineWidth = outline;
         label.ShrinkToFit = true;
@@ -40,12 +41,11 @@ public static class GameUi
 
     /// <summary>
     /// A chunky button: the face in <paramref name="color"/> over a darker lip, a soft highlight
-    /// along its top, and a white outlined caption (none when empty). The face takes the pointer.
+    /// along its top, and a white outlined caption from the table (none for no key). The face takes the pointer.
     /// </summary>
-    public static UiButton AddChunkyButton(this UiRect parent, string name, string caption, Color color, Color lip, Vector2 anchor, Vector2 position, Vector2 size, float fontSize)
+    public static UiButton AddChunkyButton(this UiRect parent, string name, TextKey caption, Color color, Color lip, Vector2 anchor, Vector2 position, Vector2 size, float fontSize)
     {
         ArgumentNullException.ThrowIfNull(parent);
-        ArgumentNullException.ThrowIfNull(caption);
         float depth = MathF.Max(8f, size.Y * 0.07f);
         var shadow = parent.AddImage(name + " Shadow", UiSprites.Shadow, new Color(0f, 0f, 0f, 0.3f), anchor, position + new Vector2(0f, -depth - 10f), size + new Vector2(40f, 40f));
         shadow.RaycastTarget = false;
@@ -58,13 +58,24 @@ public static class GameUi
             new Vector2(0f, -14f - shineHeight / 2f), new Vector2(size.X - 56f, shineHeight));
         shine.RaycastTarget = false;
         shine.BorderScale = shineHeight / (2f * UiSprites.CornerRadius + 4f);
-        if (caption.Length > 0)
+        if (!caption.IsNone)
         {
-            var label = face.Rect.AddFillLabel("Caption", caption, fontSize, Color.White, 16f);
+            var label = face.Rect.AddFillLabel("Caption", "", fontSize, Color.White, 16f);
             label.OutlineColor = GameLook.Ink;
             label.OutlineWidth = MathF.Max(2f, fontSize * 0.06f);
             label.ShrinkToFit = true;
+            TableText.Show(label, caption);
         }
+        return button;
+    }
+
+    /// <summary>A plain rounded button (<see cref="UiBuild.AddButton"/>) whose caption is the table's <paramref name="caption"/>.</summary>
+    public static UiButton AddTextButton(this UiRect parent, string name, TextKey caption, Color color, Vector2 anchor, Vector2 position, Vector2 size, float fontSize = 56f)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        var button = parent.AddButton(name, GameTexts.Of(parent.World).Get(caption), color, anchor, position, size, fontSize);
+        if (button.Transform.Find("Caption")?.SceneObject.GetComponent<UiLabel>() is { } label)
+            TableText.Show(label, caption);
         return button;
     }
 

@@ -122,9 +122,10 @@ public sealed partial class LevelHud
 
     private static UiLabel BuildLevelLabel(UiRect root)
     {
-        var label = root.AddLabel("Level Label", LevelText(0), 80f, Color.White, Top, new Vector2(0f, -92f), new Vector2(600f, 90f));
+        var label = root.AddLabel("Level Label", "", 80f, Color.White, Top, new Vector2(0f, -92f), new Vector2(600f, 90f));
         label.OutlineWidth = 5f;
         label.OutlineColor = Ink;
+        TableText.Show(label, TextKeys.LevelLabel, "1");
         return label;
     }
 
@@ -176,7 +177,8 @@ public sealed partial class LevelHud
         banner.BorderScale = 0.6f;
         banner.RaycastTarget = false;
         var group = banner.SceneObject.AddComponent<UiGroup>(g => g.BlocksPointer = false);
-        var title = banner.Rect.AddLabel("Title", FavorUI.Title, 72f, FavorGold, Top, new Vector2(0f, -12f), new Vector2(540f, 84f));
+        var title = banner.Rect.AddLabel("Title", "", 72f, FavorGold, Top, new Vector2(0f, -12f), new Vector2(540f, 84f));
+        TableText.Show(title, TextKeys.Favor);
         title.OutlineWidth = 5f;
         title.OutlineColor = Ink;
         var track = banner.Rect.AddImage("Track", UiSprites.RoundedRect, new Color(0.3f, 0.24f, 0.1f), new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(500f, 30f));
@@ -198,7 +200,8 @@ public sealed partial class LevelHud
     private static Level.FlowStates.SwipeTutorial BuildSwipeHint(UiRect root)
     {
         var hint = root.AddRect("Swipe Hint", Centre, new Vector2(0f, -260f), new Vector2(640f, 360f));
-        var label = hint.AddLabel("Caption", "Swipe to jump!", 72f, Color.White, Top, new Vector2(0f, -40f), new Vector2(640f, 100f));
+        var label = hint.AddLabel("Caption", "", 72f, Color.White, Top, new Vector2(0f, -40f), new Vector2(640f, 100f));
+        TableText.Show(label, TextKeys.SwipeToJump);
         label.OutlineWidth = 5f;
         label.OutlineColor = Ink;
         var track = hint.AddImage("Track", UiSprites.RoundedRect, new Color(1f, 1f, 1f, 0.35f), Centre, new Vector2(0f, -10f), new Vector2(420f, 20f));
@@ -219,7 +222,8 @@ public sealed partial class LevelHud
         screen.Rect.Stretch();
         var button = screen.SceneObject.AddComponent<UiButton>();
         var pulse = screen.Rect.AddRect("Pulse", new Vector2(0.5f, 0.07f), Vector2.Zero, new Vector2(900f, 140f));
-        var caption = pulse.AddFillLabel("Caption", TapToStartScreen.Caption, 96f, Color.White);
+        var caption = pulse.AddFillLabel("Caption", "", 96f, Color.White);
+        TableText.Show(caption, TextKeys.TapToStart);
         caption.OutlineWidth = 7f;
         caption.OutlineColor = Ink;
         var hand = screen.Rect.AddImage("Hand", UiSprites.Hand, Color.White, new Vector2(0.5f, 0.07f), new Vector2(380f, -40f), new Vector2(170f, 170f));

@@ -41,9 +41,6 @@ public sealed partial class LevelHud : Component
 
     public TransformUI? AimTemplate;
 
-    /// <summary>The label text for running level <paramref name="level"/> (0-based): shown as level + 1.</summary>
-    public static string LevelText(int level) => "关卡 " + (level + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
-
     /// <summary>Pins the player's bar over <paramref name="player"/>, <paramref name="offset"/> metres above its origin, and places it now.</summary>
     public void AttachPlayer(Transform player, System.Numerics.Vector3 offset)
     {

@@ -10,7 +10,6 @@ namespace BossToss.Game.UI;
 /// </summary>
 public sealed class TapToStartScreen : Component
 {
-    public const string Caption = "TAP TO START";
     public const float PulseScale = 1.12f;
     public const float PulseSeconds = 0.6f;
 

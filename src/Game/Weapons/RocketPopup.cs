@@ -22,11 +22,11 @@ public sealed class RocketPopup : Popup
     public UiLabel[] title = [];
 
     /// <summary>The title for each weapon.</summary>
-    public static string TitleOf(RwKillerType type) => type switch
+    public static TextKey TitleOf(RwKillerType type) => type switch
     {
-        RwKillerType.MiniGun => "MINIGUN!",
-        RwKillerType.Airstrike => "AIRSTRIKE!",
-        _ => "ROCKET GUN!",
+        RwKillerType.MiniGun => TextKeys.Minigun,
+        RwKillerType.Airstrike => TextKeys.Airstrike,
+        _ => TextKeys.RocketGun,
     };
 
     protected override void ShowBefore()
@@ -38,7 +38,7 @@ public sealed class RocketPopup : Popup
         foreach (var label in title)
         {
             if (label.IsAlive())
-                label.Text = TitleOf(content.Type);
+                TableText.Show(label, TitleOf(content.Type));
         }
         renderer?.Show(content.Type);
     }

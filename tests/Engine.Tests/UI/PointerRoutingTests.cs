@@ -131,6 +131,37 @@ public class PointerRoutingTests
     }
 
     [Fact]
+    public void While_gameplay_is_held_no_touch_key_or_swipe_begun_before_reaches_the_joystick_or_the_swipes()
+    {
+        using var ui = new UiFixture();
+        var area = ui.Root.AddStretched("Touch Area");
+        var joystick = area.SceneObject.AddComponent<TouchJoystick>();
+        var swipe = new SwipeRecognizer();
+        var ended = 0;
+        swipe.StateUpdated += s => ended += s.State == SwipeState.Ended ? 1 : 0;
+        ui.Ui.AddSwipe(swipe);
+
+        // A swipe begun before the hold ends under it.
+        ui.Down(new Vector2(0, -200));
+        Assert.True(joystick.InUse);
+        ui.Ui.HoldsGameplay = true;
+        ui.Move(new Vector2(0, 400));
+        ui.Up(new Vector2(0, 400));
+        // A touch and the keys under the hold.
+        ui.Down(new Vector2(0, -200));
+        ui.World.Input.KeyDown(Key.W);
+        ui.World.Input.TapKey(Key.Space);
+        ui.Host.RunFrame();
+        Assert.Equal((false, false, 0), (joystick.InUse, ui.Ui.IsGameplayPress, ended));
+        ui.Up(new Vector2(0, -200));
+
+        ui.Ui.HoldsGameplay = false;
+        ui.World.Input.TapKey(Key.Space);
+        ui.Host.RunFrame();
+        Assert.Equal((true, 1), (joystick.InUse, ended));
+    }
+
+    [Fact]
     public void Listener_failures_are_logged_and_the_other_listeners_still_run()
     {
         using var ui = new UiFixture();

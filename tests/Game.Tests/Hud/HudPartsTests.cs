@@ -8,13 +8,6 @@ namespace BossToss.Game.Tests.Hud;
 public sealed class HudPartsTests
 {
     [Theory]
-    [InlineData(0, "关卡 1")]
-    [InlineData(11, "关卡 12")]
-    [InlineData(45, "关卡 46")]
-    public void The_level_label_shows_the_running_level_plus_one(int level, string text) =>
-        Assert.Equal(text, LevelHud.LevelText(level));
-
-    [Theory]
     [InlineData(6, 5, null, LevelHud.BossBarWidth)]
     [InlineData(3, 2, 400f, 400f)]
     [InlineData(7, 0, null, LevelHud.BossBarWidth)] // no size entry for the boss's health: no dividers

@@ -87,7 +87,7 @@ public sealed class SkinsWindowTests : IDisposable
         Assert.Single(Window.CurrentItems.Skip(9).Select(c => c.Transform.Parent).Distinct());
         var layout = Window.layoutGroup!;
         Assert.Equal((60f, 60f), (layout.Spacing, layout.Padding.Right));
-        Assert.Equal(SkinsPopup.HatsTooltip, Window.tooltipLabel!.Text);
+        Assert.Equal("随机解锁", Window.tooltipLabel!.Text);
         Assert.True(Window.buttonsContainer!.ActiveSelf);
     }
 
@@ -100,7 +100,7 @@ public sealed class SkinsWindowTests : IDisposable
         Assert.Equal(8, Window.Items.Count);
         Assert.Equal((1, 9), (Window.PageCount, Window.CurrentItems.Count));
         Assert.Equal((0f, 0f), (Window.layoutGroup!.Spacing, Window.layoutGroup.Padding.Right));
-        Assert.Equal(SkinsPopup.FullbodyTooltip, Window.tooltipLabel!.Text);
+        Assert.Equal("解锁你想要的", Window.tooltipLabel!.Text);
         Assert.False(Window.buttonsContainer!.ActiveSelf);
         Assert.Equal([false, true], Window.tabs.Select(t => t.IsSelected));
     }

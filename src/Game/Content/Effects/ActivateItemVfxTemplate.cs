@@ -18,35 +18,19 @@ public static class ActivateItemVfxTemplate
     {
         ArgumentNullException.ThrowIfNull(world);
         var root = world.Templates.Create(Name);
-        root.AddComponent<ParticleEmitter>(e =>
+        new Burst(18, "wake-motes")
         {
-            HitVfxTemplate.OneShot(e, 18);
-            e.DestroyWhenDone = true;
-            e.Shape = EmitterShape.Sphere;
-            e.ShapeRadius = 0.35f;
-            e.Sprite = ParticleSprite.Star;
-            e.Material = new Material(Color.White, BlendMode.Transparent) { Name = "wake-motes", Fogged = false };
-            e.StartLifetime = new FloatRange(0.3f, 0.5f);
-            e.StartSpeed = new FloatRange(2.5f, 4f);
-            e.StartSize = new FloatRange(0.25f, 0.4f);
-            e.StartColor = Color.White;
-            e.StartColorAlternative = Mint;
-            e.EndColor = Mint.WithAlpha(0f);
-            e.Drag = 3f;
-        });
-        var flash = world.CreateObject("Flash", root.Transform);
-        flash.AddComponent<ParticleEmitter>(e =>
-        {
-            HitVfxTemplate.OneShot(e, 1);
-            e.Shape = EmitterShape.Sphere;
-            e.Sprite = ParticleSprite.SoftDisc;
-            e.Material = new Material(Color.White, BlendMode.Transparent) { Name = "wake-flash", Fogged = false };
-            e.StartLifetime = FloatRange.Constant(0.25f);
-            e.StartSpeed = FloatRange.Constant(0f);
-            e.StartSize = FloatRange.Constant(1.8f);
-            e.StartColor = Color.White.WithAlpha(0.7f);
-            e.EndColor = Mint.WithAlpha(0f);
-        });
+            Sprite = ParticleSprite.Star,
+            Radius = 0.35f,
+            Lifetime = new(0.3f, 0.5f),
+            Speed = new(2.5f, 4f),
+            Size = new(0.25f, 0.4f),
+            Alternative = Mint,
+            FadeTo = Mint,
+            Drag = 3f,
+            RemovesCopy = true,
+        }.AddTo(root);
+        Burst.Flash("wake-flash", 0.25f, 1.8f, Color.White.WithAlpha(0.7f), Mint, FloatRange.Constant(1f), BlendMode.Transparent).AddChild(root, "Flash");
         return root;
     }
 }

@@ -27,59 +27,26 @@ public static class FavorActivateVfxTemplate
     {
         ArgumentNullException.ThrowIfNull(world);
         var root = world.Templates.Create(Name);
-        root.AddComponent<ParticleEmitter>(e =>
+        new Burst(14, "favor-stars")
         {
-            e.Loop = false;
-            e.Duration = 0.6f;
-            e.RateOverTime = 50f;
-            e.Bursts = [new ParticleBurst(0f, 14)];
-            e.MaxParticles = 64;
-            e.DestroyWhenDone = true;
-            e.Shape = EmitterShape.Sphere;
-            e.ShapeRadius = 0.5f;
-            e.Sprite = ParticleSprite.Star;
-            e.Material = new Material(Color.White, BlendMode.Transparent) { Name = "favor-stars", Fogged = false };
-            e.StartLifetime = new FloatRange(0.8f, 1.2f);
-            e.StartSpeed = new FloatRange(0.5f, 1.5f);
-            e.StartSize = new FloatRange(0.45f, 0.8f);
-            e.StartColor = Gold;
-            e.StartColorAlternative = Color.White;
-            e.BirthColor = Color.White.WithAlpha(1.8f);
-            e.EndColor = Color.White.WithAlpha(0f);
-            e.SizeOverLife = new FloatRange(1f, 0.4f);
-            e.Gravity = -0.8f;
-            e.Drag = 0.4f;
-        });
-        var flash = world.CreateObject("Flash", root.Transform);
-        flash.AddComponent<ParticleEmitter>(e =>
-        {
-            HitVfxTemplate.OneShot(e, 1);
-            e.Shape = EmitterShape.Sphere;
-            e.Sprite = ParticleSprite.SoftDisc;
-            e.Material = new Material(Color.White, BlendMode.Transparent) { Name = "favor-flash", Fogged = false };
-            e.StartLifetime = FloatRange.Constant(0.4f);
-            e.StartSpeed = FloatRange.Constant(0f);
-            e.StartSize = FloatRange.Constant(4f);
-            e.StartColor = Gold.WithAlpha(0.8f);
-            e.EndColor = Gold.WithAlpha(0f);
-            e.SizeOverLife = new FloatRange(0.5f, 1.3f);
-        });
-        var ring = world.CreateObject("Ring", root.Transform);
-        ring.AddComponent<ParticleEmitter>(e =>
-        {
-            HitVfxTemplate.OneShot(e, 32);
-            e.Shape = EmitterShape.Sphere;
-            e.ShapeRadius = 0.3f;
-            e.Sprite = ParticleSprite.SoftDisc;
-            e.Material = new Material(Color.White, BlendMode.Transparent) { Name = "favor-ring", Fogged = false };
-            e.StartLifetime = new FloatRange(0.4f, 0.55f);
-            e.StartSpeed = new FloatRange(6f, 8f);
-            e.StartSize = new FloatRange(0.5f, 0.8f);
-            e.StartColor = Orange;
-            e.BirthColor = Color.White.WithAlpha(1.5f);
-            e.EndColor = Gold.WithAlpha(0f);
-            e.Drag = 4f;
-        });
+            Duration = 0.6f,
+            Rate = 50f,
+            MaxParticles = 64,
+            Sprite = ParticleSprite.Star,
+            Radius = 0.5f,
+            Lifetime = new(0.8f, 1.2f),
+            Speed = new(0.5f, 1.5f),
+            Size = new(0.45f, 0.8f),
+            Color = Gold,
+            Alternative = Color.White,
+            Birth = Color.White.WithAlpha(1.8f),
+            SizeOverLife = new(1f, 0.4f),
+            Gravity = -0.8f,
+            Drag = 0.4f,
+            RemovesCopy = true,
+        }.AddTo(root);
+        Burst.Flash("favor-flash", 0.4f, 4f, Gold.WithAlpha(0.8f), Gold, new(0.5f, 1.3f), BlendMode.Transparent).AddChild(root, "Flash");
+        Burst.Ring(32, "favor-ring", new(0.4f, 0.55f), new(6f, 8f), new(0.5f, 0.8f), Orange, Gold).AddChild(root, "Ring");
         return root;
     }
 }

@@ -21,69 +21,35 @@ public static class HitVfxTemplate
         var root = world.Templates.Create(Name);
         root.AddComponent<TowardCamera>();
         // The stars live longest, so their emitter carries the removal of the whole effect.
-        root.AddComponent<ParticleEmitter>(e =>
+        new Burst(16, "hit-stars")
         {
-            OneShot(e, 16);
-            e.DestroyWhenDone = true;
-            e.Shape = EmitterShape.Sphere;
-            e.ShapeRadius = 0.3f;
-            e.Sprite = ParticleSprite.Star;
-            // Unfogged: the boss stands far enough for the fog to wash the gold out otherwise.
-            e.Material = new Material(Color.White, BlendMode.Transparent) { Name = "hit-stars", Fogged = false };
-            e.StartLifetime = new FloatRange(0.55f, 0.9f);
-            e.StartSpeed = new FloatRange(4f, 8f);
-            e.StartSize = new FloatRange(0.9f, 1.5f);
-            e.StartColor = Color.FromHex("#FFC83D");
-            e.StartColorAlternative = Color.FromHex("#FFE066");
-            // Alpha 2 at birth, drawn clamped to 1: the stars stay solid for the first half of
-            // their life and fade only in the second.
-            e.BirthColor = Color.White.WithAlpha(2f);
-            e.EndColor = Color.White.WithAlpha(0f);
-            e.SizeOverLife = new FloatRange(1f, 0.35f);
-            e.Gravity = 0.7f;
-            e.Drag = 2.2f;
-        });
-        var sparks = world.CreateObject("Sparks", root.Transform);
-        sparks.AddComponent<ParticleEmitter>(e =>
+            Sprite = ParticleSprite.Star,
+            Radius = 0.3f,
+            Lifetime = new(0.55f, 0.9f),
+            Speed = new(4f, 8f),
+            Size = new(0.9f, 1.5f),
+            Color = Color.FromHex("#FFC83D"),
+            Alternative = Color.FromHex("#FFE066"),
+            // Solid for the first half of their life, fading only in the second.
+            Birth = Color.White.WithAlpha(2f),
+            SizeOverLife = new(1f, 0.35f),
+            Gravity = 0.7f,
+            Drag = 2.2f,
+            RemovesCopy = true,
+        }.AddTo(root);
+        new Burst(26, "hit-sparks")
         {
-            OneShot(e, 26);
-            e.Shape = EmitterShape.Sphere;
-            e.ShapeRadius = 0.15f;
-            e.Sprite = ParticleSprite.SoftDisc;
-            e.Material = new Material(Color.White, BlendMode.Additive) { Name = "hit-sparks", Fogged = false };
-            e.StartLifetime = new FloatRange(0.18f, 0.4f);
-            e.StartSpeed = new FloatRange(8f, 15f);
-            e.StartSize = new FloatRange(0.12f, 0.24f);
-            e.StartColor = Color.FromHex("#FF9A1F");
-            e.StartColorAlternative = Color.White;
-            e.EndColor = Color.White.WithAlpha(0f);
-            e.SizeOverLife = new FloatRange(1f, 0.2f);
-            e.Drag = 3.5f;
-        });
-        var flash = world.CreateObject("Flash", root.Transform);
-        flash.AddComponent<ParticleEmitter>(e =>
-        {
-            OneShot(e, 1);
-            e.Shape = EmitterShape.Sphere;
-            e.Sprite = ParticleSprite.SoftDisc;
-            e.Material = new Material(Color.White, BlendMode.Additive) { Name = "hit-flash", Fogged = false };
-            e.StartLifetime = FloatRange.Constant(0.14f);
-            e.StartSpeed = FloatRange.Constant(0f);
-            e.StartSize = FloatRange.Constant(2.6f);
-            e.StartColor = Color.White;
-            e.EndColor = Color.White.WithAlpha(0f);
-            e.SizeOverLife = new FloatRange(0.6f, 1.3f);
-        });
+            Blend = BlendMode.Additive,
+            Radius = 0.15f,
+            Lifetime = new(0.18f, 0.4f),
+            Speed = new(8f, 15f),
+            Size = new(0.12f, 0.24f),
+            Color = Color.FromHex("#FF9A1F"),
+            Alternative = Color.White,
+            SizeOverLife = new(1f, 0.2f),
+            Drag = 3.5f,
+        }.AddChild(root, "Sparks");
+        Burst.Flash("hit-flash", 0.14f, 2.6f, Color.White, Color.White, new(0.6f, 1.3f)).AddChild(root, "Flash");
         return root;
-    }
-
-    /// <summary>Everything at once, when the copy appears, and no more.</summary>
-    internal static void OneShot(ParticleEmitter e, int count)
-    {
-        e.Loop = false;
-        e.Duration = 0.1f;
-        e.RateOverTime = 0f;
-        e.Bursts = [new ParticleBurst(0f, count)];
-        e.MaxParticles = count;
     }
 }

@@ -28,102 +28,55 @@ public static class ResurrectVfxTemplate
     {
         ArgumentNullException.ThrowIfNull(world);
         var root = world.Templates.Create(Name);
-        root.AddComponent<ParticleEmitter>(e =>
+        // Blended rather than added: saturated colour reads over a pale floor and the fog, where
+        // added light would wash out.
+        new Burst(12, "revive-sparkles")
         {
-            e.Loop = false;
-            e.Duration = RiseSeconds;
-            e.RateOverTime = 70f;
-            e.Bursts = [new ParticleBurst(0f, 12)];
-            e.MaxParticles = 64;
-            e.DestroyWhenDone = true;
-            e.Shape = EmitterShape.Sphere;
-            e.ShapeRadius = 0.6f;
-            e.Sprite = ParticleSprite.Star;
-            // Unfogged and blended rather than added: saturated colour reads over a pale
-            // floor and the fog, where added light would wash out.
-            e.Material = new Material(Color.White, BlendMode.Transparent) { Name = "revive-sparkles", Fogged = false };
-            e.StartLifetime = new FloatRange(1.0f, 1.5f);
-            e.StartSpeed = new FloatRange(0.4f, 1.4f);
-            e.StartSize = new FloatRange(0.5f, 0.85f);
-            e.StartColor = Green;
-            e.StartColorAlternative = Gold;
-            e.BirthColor = Color.White.WithAlpha(1.8f);
-            e.EndColor = Color.White.WithAlpha(0f);
-            e.SizeOverLife = new FloatRange(1f, 0.4f);
+            Duration = RiseSeconds,
+            Rate = 70f,
+            MaxParticles = 64,
+            Sprite = ParticleSprite.Star,
+            Radius = 0.6f,
+            Lifetime = new(1.0f, 1.5f),
+            Speed = new(0.4f, 1.4f),
+            Size = new(0.5f, 0.85f),
+            Color = Green,
+            Alternative = Gold,
+            Birth = Color.White.WithAlpha(1.8f),
+            SizeOverLife = new(1f, 0.4f),
             // Negative gravity: the sparkles float up, 3 to 6 m in their life.
-            e.Gravity = -0.65f;
-            e.Drag = 0.3f;
-        });
-        var ring = world.CreateObject("Ring", root.Transform);
-        ring.Transform.LocalPosition = new Vector3(0f, 0.15f, 0f);
-        ring.AddComponent<ParticleEmitter>(e =>
+            Gravity = -0.65f,
+            Drag = 0.3f,
+            RemovesCopy = true,
+        }.AddTo(root);
+        (Burst.Ring(40, "revive-ring", new(0.45f, 0.6f), new(7f, 9f), new(0.7f, 1.1f), Green, Mint) with { SizeOverLife = new(1f, 1.6f) })
+            .AddChild(root, "Ring", new Vector3(0f, 0.15f, 0f));
+        Burst.Flash("revive-flash", 0.45f, 4.5f, Mint.WithAlpha(0.85f), Mint, new(0.5f, 1.2f), BlendMode.Transparent).AddChild(root, "Flash", new Vector3(0f, 1f, 0f));
+        new Burst(0, "revive-column")
         {
-            HitVfxTemplate.OneShot(e, 40);
-            e.Shape = EmitterShape.Sphere;
-            e.ShapeRadius = 0.3f;
-            e.Sprite = ParticleSprite.SoftDisc;
-            e.Material = new Material(Color.White, BlendMode.Transparent) { Name = "revive-ring", Fogged = false };
-            e.StartLifetime = new FloatRange(0.45f, 0.6f);
-            e.StartSpeed = new FloatRange(7f, 9f);
-            e.StartSize = new FloatRange(0.7f, 1.1f);
-            e.StartColor = Green;
-            e.BirthColor = Color.White.WithAlpha(1.5f);
-            e.EndColor = Mint.WithAlpha(0f);
-            e.SizeOverLife = new FloatRange(1f, 1.6f);
-            e.Drag = 4f;
-        });
-        var flash = world.CreateObject("Flash", root.Transform);
-        flash.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
-        flash.AddComponent<ParticleEmitter>(e =>
+            Duration = RiseSeconds,
+            Rate = 36f,
+            MaxParticles = 40,
+            Radius = 0.35f,
+            Lifetime = new(0.8f, 1.1f),
+            Speed = new(0.1f, 0.4f),
+            Size = new(1.2f, 1.8f),
+            Color = Mint.WithAlpha(0.55f),
+            FadeTo = Green,
+            SizeOverLife = new(1f, 0.5f),
+            Gravity = -0.5f,
+        }.AddChild(root, "Column");
+        new Burst(24, "revive-halo")
         {
-            HitVfxTemplate.OneShot(e, 1);
-            e.Shape = EmitterShape.Sphere;
-            e.Sprite = ParticleSprite.SoftDisc;
-            e.Material = new Material(Color.White, BlendMode.Transparent) { Name = "revive-flash", Fogged = false };
-            e.StartLifetime = FloatRange.Constant(0.45f);
-            e.StartSpeed = FloatRange.Constant(0f);
-            e.StartSize = FloatRange.Constant(4.5f);
-            e.StartColor = Mint.WithAlpha(0.85f);
-            e.EndColor = Mint.WithAlpha(0f);
-            e.SizeOverLife = new FloatRange(0.5f, 1.2f);
-        });
-        var column = world.CreateObject("Column", root.Transform);
-        column.AddComponent<ParticleEmitter>(e =>
-        {
-            e.Loop = false;
-            e.Duration = RiseSeconds;
-            e.RateOverTime = 36f;
-            e.MaxParticles = 40;
-            e.Shape = EmitterShape.Sphere;
-            e.ShapeRadius = 0.35f;
-            e.Sprite = ParticleSprite.SoftDisc;
-            e.Material = new Material(Color.White, BlendMode.Transparent) { Name = "revive-column", Fogged = false };
-            e.StartLifetime = new FloatRange(0.8f, 1.1f);
-            e.StartSpeed = new FloatRange(0.1f, 0.4f);
-            e.StartSize = new FloatRange(1.2f, 1.8f);
-            e.StartColor = Mint.WithAlpha(0.55f);
-            e.EndColor = Green.WithAlpha(0f);
-            e.SizeOverLife = new FloatRange(1f, 0.5f);
-            e.Gravity = -0.5f;
-        });
-        var halo = world.CreateObject("Halo", root.Transform);
-        halo.Transform.LocalPosition = new Vector3(0f, 1.1f, 0f);
-        halo.AddComponent<ParticleEmitter>(e =>
-        {
-            HitVfxTemplate.OneShot(e, 24);
-            e.Shape = EmitterShape.Sphere;
-            e.ShapeRadius = 0.5f;
-            e.Sprite = ParticleSprite.Star;
-            e.Material = new Material(Color.White, BlendMode.Transparent) { Name = "revive-halo", Fogged = false };
-            e.StartLifetime = new FloatRange(0.6f, 0.9f);
-            e.StartSpeed = new FloatRange(3f, 5f);
-            e.StartSize = new FloatRange(0.45f, 0.75f);
-            e.StartColor = Color.White;
-            e.StartColorAlternative = Gold;
-            e.BirthColor = Color.White.WithAlpha(2f);
-            e.EndColor = Color.White.WithAlpha(0f);
-            e.Drag = 2.5f;
-        });
+            Sprite = ParticleSprite.Star,
+            Radius = 0.5f,
+            Lifetime = new(0.6f, 0.9f),
+            Speed = new(3f, 5f),
+            Size = new(0.45f, 0.75f),
+            Alternative = Gold,
+            Birth = Color.White.WithAlpha(2f),
+            Drag = 2.5f,
+        }.AddChild(root, "Halo", new Vector3(0f, 1.1f, 0f));
         return root;
     }
 }

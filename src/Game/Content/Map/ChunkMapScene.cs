@@ -1,7 +1,10 @@
 using System.Numerics;
 using BossToss.Engine.Rendering;
 using BossToss.Engine.UI;
+using BossToss.Game.Advertising;
 using BossToss.Game.Content.Models;
+using BossToss.Game.Content.StrengthTester;
+using BossToss.Game.Content.Windows;
 using BossToss.Game.Map;
 using BossToss.Game.UI;
 
@@ -9,13 +12,16 @@ namespace BossToss.Game.Content.Map;
 
 /// <summary>
 /// The chunk map: one long meadow with a winding road of fifteen checkpoints, each showing its
-/// level's boss model, and the power meter played in place behind its own panel.
+/// level's boss model, and the strength tester played in place on its own meadow behind its own panel.
 /// </summary>
 public static class ChunkMapScene
 {
     public const int CheckPoints = 15;
 
     public const float Spacing = 6f;
+
+    /// <summary>Where the in-scene power meter stands: over the water beside the road, out of the map camera's sight.</summary>
+    public static readonly Vector3 PowerMeterOrigin = new(-120f, 0f, 0f);
 
     public static MainSceneController Build(GameWorld world, MainSceneCharacter character, MainSceneCameraController camera, MapScene.MapUi ui)
     {
@@ -62,20 +68,27 @@ public static class ChunkMapScene
         var start = ModelKit.Anchor(world, chunk.Transform, "First Segment Waypoint", new Vector3(0f, 0f, -5f));
         character.FirstSegmentWaypoint = start;
 
-        // The in-scene power meter: its stand and its panel with the way back to the map.
-        var powerMeter = world.Instantiate(world.Templates.Get(MapProps.PowerMeterStandName), new Vector3(0f, 0f, -40f), Quaternion.Identity);
+        // The in-scene power meter: the strength tester on a meadow of its own, far off the road,
+        // switched on (its camera in place of the map's) while a bonus level is played. Off from
+        // the start, so that nothing of it wakes before the map opens it.
+        var powerMeter = world.CreateObject("Power Meter");
+        powerMeter.SetActive(false);
+        powerMeter.Transform.Position = PowerMeterOrigin;
+        ArenaMeadowModel.Build(world, powerMeter.Transform);
+        var stage = StrengthTesterStage.Build(world, powerMeter.Transform, PowerMeterOrigin, withCounter: false);
+        SkinIconStudio.Install(world);
+        world.CreateObject("LvlEvents").AddComponent<LvlEvents>();
         var mapPanel = ui.Menu.Transform.SceneObject.GetComponent<UiRect>()!;
         var mapGroup = mapPanel.SceneObject.AddComponent<UiGroup>();
-        var bonusPanel = ui.Canvas.Rect.AddStretched("Power Meter Panel");
-        var bonusGroup = bonusPanel.SceneObject.AddComponent<UiGroup>();
-        var done = bonusPanel.AddChunkyButton("Power Meter Done", "COLLECT", UiBuild.PrimaryGreen, GameLook.GreenLip, new Vector2(0.5f, 0f), new Vector2(0f, 300f), new Vector2(640f, 200f), 90f);
+        // The level's number belongs to the map's panel: the bonus level has a title of its own.
+        ui.LevelText.Transform.SetParent(mapPanel.Transform, keepWorldPose: false);
         var powerMeterHolder = mapPanel.AddStretched("Power Meter");
-        var powerMeterButton = powerMeterHolder.AddChunkyButton("Power Meter Button", "BONUS", ModelKit.Hex("#FF9A1F"), Windows.WindowKit.OrangeLip, new Vector2(0.5f, 0f), new Vector2(0f, 540f), new Vector2(480f, 160f), 70f);
+        var powerMeterButton = powerMeterHolder.AddChunkyButton("Power Meter Button", TextKeys.Bonus, ModelKit.Hex("#FF9A1F"), Windows.WindowKit.OrangeLip, new Vector2(0.5f, 0f), new Vector2(0f, 540f), new Vector2(480f, 160f), 70f);
         // The map's own menu window is not used on this layout: its buttons are the controller's.
         ui.Menu.Enabled = false;
         ui.Menu.SkinsButton?.SetActive(false);
         mapPanel.SceneObject.SetActive(true);
-        ui.LevelText.Text = "LEVEL {0}";
+        TableText.Show(ui.LevelText, TextKeys.MapLevel);
 
         var controller = world.CreateObject("MainSceneController").AddComponent<MainSceneController>(c =>
         {
@@ -87,11 +100,11 @@ public static class ChunkMapScene
             c.levelLabel = ui.LevelText;
             c.Player = character;
             c.PowerMeterTemplate = powerMeter;
-            c.CanvasGroups = [mapGroup, world.CreateObject("Unused Panel").AddComponent<UiGroup>(), bonusGroup];
+            c.CanvasGroups = [mapGroup, world.CreateObject("Unused Panel").AddComponent<UiGroup>(), stage.Screens];
             c.rateUs = ui.RateUs;
             c.Camera = camera.GetComponent<Camera>();
         });
-        done.Click.Add(() => _ = controller.ShowPowerMeterWindow(false));
+        stage.Controller.Host = controller;
         return controller;
     }
 }

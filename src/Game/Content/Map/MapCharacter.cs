@@ -1,15 +1,12 @@
 using BossToss.Engine.Animation;
 using BossToss.Engine.Rendering;
 using BossToss.Game.Content.Clips;
-using BossToss.Game.Content.Models;
 using BossToss.Game.Content.Players;
 using BossToss.Game.Map;
-using BossToss.Game.Players;
-using BossToss.Game.Skins;
 
 namespace BossToss.Game.Content.Map;
 
-/// <summary>The player's character on the map: the player's body, dressed by its own skin controller, idling, running and sitting in the boat.</summary>
+/// <summary>The player's character on the map: a dressed character idling, running and sitting in the boat.</summary>
 public static class MapCharacter
 {
     private static readonly Lazy<AnimationGraph> Graph = new(() =>
@@ -27,29 +24,13 @@ public static class MapCharacter
 
     public static MainSceneCharacter Build(GameWorld world)
     {
-        var root = world.CreateObject("Map Character");
-        var rig = HumanoidBones.CreateSkeleton(world, root.Transform, PlayerTemplate.Height);
-        var body = PlayerModel.Build(root, rig, PlayerModel.Player);
-        var animator = root.AddComponent<AnimationController>(a =>
-        {
-            a.Graph = Graph.Value;
-            a.BonesRoot = rig.Transform;
-        });
-        var hatSlot = world.CreateObject("HatSlot", root.Transform);
-        hatSlot.AddComponent<BoneAttacher>(a => a.Bone = rig.Find(HumanoidBones.Head));
-        var skinSlot = world.CreateObject("SkinSlot", root.Transform);
-        var invisible = new Material(new Color(1f, 1f, 1f, 0f), BlendMode.Transparent) { Name = "Invisible" };
-        root.AddComponent<SkinController>(s =>
-        {
-            s.HatSlot = hatSlot;
-            s.SkinSlot = skinSlot;
-            s.PlayerHips = rig.Transform;
-            s.PlayerSkinMeshRenderer = body;
-            s.PlayerMaterials = body.Materials;
-            s.PlayerInvisibleMaterial = invisible;
-            s.Catalogue = SkinCatalogue.Build(world);
-        });
+        var character = DressedCharacter.Build(world, null, "Map Character", Graph.Value);
+        var root = character.Animator.SceneObject;
         root.AddComponent<BlobShadow>(s => s.Radius = 0.5f);
-        return root.AddComponent<MainSceneCharacter>(c => c.Animator = animator);
+        return root.AddComponent<MainSceneCharacter>(c =>
+        {
+            c.Animator = character.Animator;
+            c.SkinController = character.Skins;
+        });
     }
 }

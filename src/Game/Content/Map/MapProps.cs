@@ -50,35 +50,29 @@ public static class MapProps
         return root;
     }
 
+    private static readonly FloatRange ConfettiLifetime = new(1.6f, 2.4f);
+
     /// <summary>A burst of bright paper pieces that flutter down; the copy removes itself when the last has fallen.</summary>
     private static SceneObject BuildConfetti(GameWorld world)
     {
         var root = world.Templates.Create(ConfettiName);
+        // The root emits nothing and outlasts every piece: it carries the removal of the whole copy.
+        new Burst(0, null) { Duration = ConfettiLifetime.Max + 0.1f, RemovesCopy = true }.AddTo(root);
         for (int i = 0; i < ConfettiColours.Length; i++)
         {
-            var colour = ConfettiColours[i];
-            var piece = world.CreateObject("Colour " + i, root.Transform);
-            piece.Transform.LocalPosition = new Vector3(0f, 2.5f, 0f);
-            piece.AddComponent<ParticleEmitter>(e =>
+            new Burst(18, "confetti")
             {
-                HitVfxTemplate.OneShot(e, 18);
-                e.DestroyWhenDone = i == 0;
-                e.Shape = EmitterShape.Sphere;
-                e.ShapeRadius = 0.6f;
-                e.Sprite = ParticleSprite.Square;
-                e.Material = new Material(Color.White, BlendMode.Transparent) { Name = "confetti", Fogged = false };
-                e.StartLifetime = new FloatRange(1.6f, 2.4f);
-                e.StartSpeed = new FloatRange(5f, 10f);
-                e.StartSize = new FloatRange(0.25f, 0.45f);
-                e.StartColor = colour;
-                e.BirthColor = Color.White.WithAlpha(2f);
-                e.EndColor = Color.White.WithAlpha(0f);
-                e.Gravity = 0.6f;
-                e.Drag = 1.8f;
-            });
+                Sprite = ParticleSprite.Square,
+                Radius = 0.6f,
+                Lifetime = ConfettiLifetime,
+                Speed = new(5f, 10f),
+                Size = new(0.25f, 0.45f),
+                Color = ConfettiColours[i],
+                Birth = Color.White.WithAlpha(2f),
+                Gravity = 0.6f,
+                Drag = 1.8f,
+            }.AddChild(root, "Colour " + i, new Vector3(0f, 2.5f, 0f));
         }
-        // The first colour carries the removal: make it live longest.
-        root.Transform.GetChild(0).SceneObject.GetComponent<ParticleEmitter>()!.StartLifetime = FloatRange.Constant(2.4f);
         return root;
     }
 

@@ -22,8 +22,6 @@ public static class MapScene
 
     public static readonly Vector3 CameraOffset = new(0f, 15f, -15f);
 
-    public const string LevelTextFormat = "LEVEL {0} CLEARED!";
-
     public static Component Build(GameWorld world)
     {
         ArgumentNullException.ThrowIfNull(world);
@@ -120,18 +118,20 @@ public static class MapScene
         var canvas = world.CreateCanvas("Menu Canvas", WindowsCanvas.SortOrder);
         canvas.MatchWidthOrHeight = 1f;
         var root = canvas.Rect;
-        var level = root.AddLabel("Level Text", LevelTextFormat, 84f, Color.White, new Vector2(0.5f, 1f), new Vector2(0f, -250f), new Vector2(960f, 130f));
+        var level = root.AddLabel("Level Text", "", 84f, Color.White, new Vector2(0.5f, 1f), new Vector2(0f, -250f), new Vector2(960f, 130f));
         level.OutlineColor = GameLook.Ink;
         level.OutlineWidth = 6f;
         level.ShrinkToFit = true;
+        // The map fills in the number of levels cleared.
+        TableText.Show(level, TextKeys.LevelCleared);
         // Over the skins window, so that its prices and unlocks count in sight.
         SkinsLayout.BuildCounter(world);
 
         var menuRoot = root.AddStretched("Menu Window");
         var playHolder = menuRoot.AddStretched("Play");
-        var play = playHolder.AddChunkyButton("PlayButton", "PLAY", UiBuild.PrimaryGreen, GameLook.GreenLip, new Vector2(0.5f, 0f), new Vector2(0f, 300f), new Vector2(640f, 220f), 110f);
+        var play = playHolder.AddChunkyButton("PlayButton", TextKeys.Play, UiBuild.PrimaryGreen, GameLook.GreenLip, new Vector2(0.5f, 0f), new Vector2(0f, 300f), new Vector2(640f, 220f), 110f);
         var skinsHolder = menuRoot.AddStretched("Skins");
-        var skins = skinsHolder.AddChunkyButton("SkinsButton", "SKINS", WindowKit.RibbonBlue, ModelKit.Hex("#2458C9"), new Vector2(0f, 0f), new Vector2(200f, 560f), new Vector2(300f, 150f), 60f);
+        var skins = skinsHolder.AddChunkyButton("SkinsButton", TextKeys.Skins, WindowKit.RibbonBlue, ModelKit.Hex("#2458C9"), new Vector2(0f, 0f), new Vector2(200f, 560f), new Vector2(300f, 150f), 60f);
         var badge = skins.SceneObject.GetComponent<UiImage>()!.Rect.AddImage("New", UiSprites.Circle, WindowKit.RibbonRed, new Vector2(1f, 1f), new Vector2(-10f, -10f), new Vector2(64f, 64f));
         badge.RaycastTarget = false;
         var mark = badge.Rect.AddLabel("Mark", "!", 52f, Color.White, new Vector2(0.5f), Vector2.Zero, new Vector2(64f, 64f));
@@ -145,7 +145,7 @@ public static class MapScene
             m.skinsBadge = badgeOwner;
         });
         skins.Click.Add(menu.SkinsClick);
-        var settings = menuRoot.AddButton("SettingsButton", "SETTINGS", UiBuild.DeclineGrey, new Vector2(0f, 1f), new Vector2(200f, -100f), new Vector2(320f, 110f), 48f);
+        var settings = menuRoot.AddTextButton("SettingsButton", TextKeys.Settings, UiBuild.DeclineGrey, new Vector2(0f, 1f), new Vector2(200f, -100f), new Vector2(320f, 110f), 48f);
         settings.Click.Add(() => UI.Settings.SettingsWindows.Open(world));
         menuRoot.SceneObject.SetActive(false);
 

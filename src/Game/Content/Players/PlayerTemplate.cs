@@ -49,13 +49,7 @@ public static class PlayerTemplate
             c.Center = new Vector3(0, 0.9f, ReachForward);
         });
 
-        var rig = HumanoidBones.CreateSkeleton(world, root.Transform, Height);
-        var body = PlayerModel.Build(root, rig, PlayerModel.Player);
-        var animator = root.AddComponent<AnimationController>(a =>
-        {
-            a.Graph = PlayerAnimationGraph.Graph;
-            a.BonesRoot = rig.Transform;
-        });
+        var (skins, animator, rig, body) = DressedCharacter.Dress(root, PlayerAnimationGraph.Graph);
 
         var hand = rig.Find(HumanoidBones.HandR)!.SceneObject;
         hand.AddComponent<SphereCollider>(c =>
@@ -69,7 +63,6 @@ public static class PlayerTemplate
             b.UseGravity = false;
         });
 
-        var skins = DressedCharacter.AddWardrobe(world, root, rig, body);
         var invisible = skins.PlayerInvisibleMaterial;
         root.AddComponent<BlobShadow>(s => s.Radius = 0.55f);
         var favorAura = PlayerFavorEffects.BuildAura(root);

@@ -48,78 +48,64 @@ public static class BossEffects
     {
         var root = world.Templates.Create(ExplosionName);
         root.AddComponent<TowardCamera>(t => t.Distance = 2f);
-        root.AddComponent<ParticleEmitter>(e =>
+        (OneShot(26, null) with
         {
-            OneShot(e, 26);
-            e.Shape = EmitterShape.Sphere;
-            e.ShapeRadius = 1f;
-            e.StartLifetime = new FloatRange(0.9f, 1.5f);
-            e.StartSpeed = new FloatRange(2f, 5f);
-            e.StartSize = new FloatRange(1.6f, 2.6f);
-            e.StartColor = ModelKit.Hex("#F2EFEA");
-            e.StartColorAlternative = ModelKit.Hex("#D6D2CC");
-            e.BirthColor = Color.White.WithAlpha(0.85f);
-            e.EndColor = ModelKit.Hex("#C4C6CE").WithAlpha(0f);
-            e.SizeOverLife = new FloatRange(0.8f, 2.4f);
-            e.Drag = 2.2f;
-            e.Gravity = -0.3f;
-        });
-        var fire = world.CreateObject("Fireball", root.Transform);
-        fire.AddComponent<ParticleEmitter>(e =>
+            Radius = 1f,
+            Lifetime = new(0.9f, 1.5f),
+            Speed = new(2f, 5f),
+            Size = new(1.6f, 2.6f),
+            Color = ModelKit.Hex("#F2EFEA"),
+            Alternative = ModelKit.Hex("#D6D2CC"),
+            Birth = Color.White.WithAlpha(0.85f),
+            FadeTo = ModelKit.Hex("#C4C6CE"),
+            SizeOverLife = new(0.8f, 2.4f),
+            Drag = 2.2f,
+            Gravity = -0.3f,
+        }).AddTo(root);
+        (OneShot(60, "explosion-fire") with
         {
-            OneShot(e, 60);
-            e.Shape = EmitterShape.Sphere;
-            e.ShapeRadius = 0.6f;
-            e.Material = new Material(Color.White, BlendMode.Transparent) { Name = "explosion-fire", Fogged = false };
-            e.StartLifetime = new FloatRange(0.45f, 0.9f);
-            e.StartSpeed = new FloatRange(4f, 10f);
-            e.StartSize = new FloatRange(0.8f, 1.7f);
-            e.StartColor = ModelKit.Hex("#FFE14D");
-            e.StartColorAlternative = ModelKit.Hex("#FF7A1F");
-            // Alpha above 1 (drawn clamped) holds the fire solid for the first part of its
-            // life; the end colour turns yellow to orange and orange to red as it fades.
-            e.BirthColor = Color.White.WithAlpha(1.6f);
-            e.EndColor = ModelKit.Hex("#FF9A4A").WithAlpha(0f);
-            e.SizeOverLife = new FloatRange(1f, 1.8f);
-            e.Drag = 2.5f;
-            e.Gravity = -0.15f;
-        });
-        var stars = world.CreateObject("Stars", root.Transform);
-        stars.AddComponent<ParticleEmitter>(e =>
+            Radius = 0.6f,
+            Lifetime = new(0.45f, 0.9f),
+            Speed = new(4f, 10f),
+            Size = new(0.8f, 1.7f),
+            Color = ModelKit.Hex("#FFE14D"),
+            Alternative = ModelKit.Hex("#FF7A1F"),
+            // Solid for the first part of its life; the fade turns yellow to orange and orange to red.
+            Birth = Color.White.WithAlpha(1.6f),
+            FadeTo = ModelKit.Hex("#FF9A4A"),
+            SizeOverLife = new(1f, 1.8f),
+            Drag = 2.5f,
+            Gravity = -0.15f,
+        }).AddChild(root, "Fireball");
+        (OneShot(30, "explosion-stars") with
         {
-            OneShot(e, 30);
-            e.Shape = EmitterShape.Sphere;
-            e.Material = new Material(Color.White, BlendMode.Transparent) { Name = "explosion-stars", Fogged = false };
-            e.StartLifetime = new FloatRange(0.5f, 1.0f);
-            e.StartSpeed = new FloatRange(6f, 12f);
-            e.StartSize = new FloatRange(0.5f, 0.9f);
-            e.StartColor = ModelKit.Hex("#FFF6A8");
-            e.BirthColor = Color.White.WithAlpha(1.6f);
-            e.EndColor = Color.White.WithAlpha(0f);
-            e.Sprite = ParticleSprite.Star;
-            e.Gravity = 0.6f;
-            e.Drag = 1f;
-        });
+            Lifetime = new(0.5f, 1.0f),
+            Speed = new(6f, 12f),
+            Size = new(0.5f, 0.9f),
+            Color = ModelKit.Hex("#FFF6A8"),
+            Birth = Color.White.WithAlpha(1.6f),
+            Sprite = ParticleSprite.Star,
+            Gravity = 0.6f,
+            Drag = 1f,
+        }).AddChild(root, "Stars");
         return root;
     }
 
     private static SceneObject BuildPlayerHit(GameWorld world)
     {
         var root = world.Templates.Create(PlayerHitName);
-        root.AddComponent<ParticleEmitter>(e =>
+        (OneShot(18, null) with
         {
-            OneShot(e, 18);
-            e.Shape = EmitterShape.Sphere;
-            e.ShapeRadius = 0.2f;
-            e.StartLifetime = new FloatRange(0.35f, 0.7f);
-            e.StartSpeed = new FloatRange(3f, 6f);
-            e.StartSize = new FloatRange(0.3f, 0.55f);
-            e.StartColor = ModelKit.Hex("#FFE14D");
-            e.StartColorAlternative = Color.White;
-            e.EndColor = ModelKit.Hex("#FF4A1C").WithAlpha(0f);
-            e.Sprite = ParticleSprite.Star;
-            e.Drag = 3f;
-        });
+            Radius = 0.2f,
+            Lifetime = new(0.35f, 0.7f),
+            Speed = new(3f, 6f),
+            Size = new(0.3f, 0.55f),
+            Color = ModelKit.Hex("#FFE14D"),
+            Alternative = Color.White,
+            FadeTo = ModelKit.Hex("#FF4A1C"),
+            Sprite = ParticleSprite.Star,
+            Drag = 3f,
+        }).AddTo(root);
         return root;
     }
 
@@ -152,12 +138,6 @@ public static class BossEffects
         });
     }
 
-    private static void OneShot(ParticleEmitter e, int count)
-    {
-        e.Loop = false;
-        e.Duration = 0.2f;
-        e.RateOverTime = 0f;
-        e.Bursts = [new ParticleBurst(0f, count)];
-        e.DestroyWhenDone = true;
-    }
+    /// <summary>The boss fight's bursts emit for 0.2 s into a buffer of the default size, and each removes its own object when done.</summary>
+    private static Burst OneShot(int count, string? material) => new(count, material) { Duration = 0.2f, MaxParticles = 200, RemovesCopy = true };
 }

@@ -23,13 +23,13 @@ public static class HammerCharacter
 
     public sealed record Parts(DressedCharacter.Parts Character, SceneObject[] Trails);
 
-    public static Parts Build(GameWorld world, Vector3 position, float yaw)
+    public static Parts Build(GameWorld world, Transform? parent, Vector3 position, float yaw)
     {
         ArgumentNullException.ThrowIfNull(world);
-        var holder = world.CreateObject("Character");
+        var holder = world.CreateObject("Character", parent);
         holder.Transform.Position = position;
         holder.Transform.Rotation = Rotations.Euler(0f, yaw, 0f);
-        var character = DressedCharacter.Build(world, holder.Transform, "Hammer Player", Graph.Value, useUnscaledTime: false);
+        var character = DressedCharacter.Build(world, holder.Transform, "Hammer Player", Graph.Value);
         character.Animator.SceneObject.AddComponent<BlobShadow>(s => s.Radius = 0.55f);
         var hand = character.Rig.Find(HandR)!;
         var mallet = world.CreateObject("Mallet", hand);

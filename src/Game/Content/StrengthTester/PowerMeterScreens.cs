@@ -16,7 +16,7 @@ public static class PowerMeterScreens
     /// <summary>Under the coin counter and the windows.</summary>
     public const int SortOrder = 10;
 
-    public static readonly string[] HitCaptions = ["HIT!", "HIT AGAIN", "SUPER HIT"];
+    public static readonly TextKey[] HitCaptions = [TextKeys.Hit, TextKeys.HitAgain, TextKeys.SuperHit];
 
     public sealed record Buttons(UiGroup Panel, UiGroup[] Hits, UiButton[] HitButtons, UiGroup Continue, UiButton ContinueButton);
 
@@ -26,7 +26,7 @@ public static class PowerMeterScreens
         var canvas = world.CreateCanvas("PowerMeter UI", SortOrder);
         canvas.MatchWidthOrHeight = 1f;
         var root = canvas.Rect;
-        root.AddTitle("Title", "BONUS LEVEL", 72f, new Vector2(0.5f, 1f), new Vector2(-190f, -96f), new Vector2(560f, 110f));
+        root.AddTitle("Title", TextKeys.BonusLevel, 72f, new Vector2(0.5f, 1f), new Vector2(-190f, -96f), new Vector2(560f, 110f));
         return root;
     }
 
@@ -81,7 +81,7 @@ public static class PowerMeterScreens
             holder.SceneObject.SetActive(false);
         }
         var continueHolder = panelRect.AddRect("Continue Button", new Vector2(0.5f, 0f), new Vector2(0f, 96f), new Vector2(440f, 120f));
-        var next = continueHolder.AddChunkyButton("Continue", "CONTINUE", UiBuild.DeclineGrey, WindowKit.GreyLip, WindowKit.Centre, Vector2.Zero, new Vector2(440f, 120f), 60f);
+        var next = continueHolder.AddChunkyButton("Continue", TextKeys.Continue, UiBuild.DeclineGrey, WindowKit.GreyLip, WindowKit.Centre, Vector2.Zero, new Vector2(440f, 120f), 60f);
         var continueGroup = continueHolder.SceneObject.AddComponent<UiGroup>();
         continueHolder.SceneObject.SetActive(false);
         return new Buttons(panel, hits, hitButtons, continueGroup, next);
@@ -109,7 +109,7 @@ public static class PowerMeterScreens
         ArgumentNullException.ThrowIfNull(world);
         var canvas = world.CreateCanvas("Windows", WindowsCanvas.SortOrder);
         canvas.MatchWidthOrHeight = 1f;
-        var frame = WindowKit.BuildFrame(canvas.Rect, "Reward Window", new Vector2(880f, 1180f), "YOU WON!", WindowKit.RibbonRed);
+        var frame = WindowKit.BuildFrame(canvas.Rect, "Reward Window", new Vector2(880f, 1180f), TextKeys.YouWon, WindowKit.RibbonRed);
         var panel = frame.Panel;
         var hatRenderer = PreviewStage.BuildItem(world, "Reward Hat Preview", 4, out var hatTexture);
         var skinRenderer = PreviewStage.BuildSkin(world, "Reward Skin Preview", 5, out var skinTexture);
@@ -124,7 +124,7 @@ public static class PowerMeterScreens
         skinView.RaycastTarget = false;
         var kind = panel.AddLabel("Kind", "", 64f, Engine.UI.UiBuild.InkDark, WindowKit.Centre, new Vector2(0f, -270f), new Vector2(760f, 90f));
         kind.ShrinkToFit = true;
-        var claim = WindowKit.AddPrimaryButton(frame, panel, "Claim Button", "CLAIM", new Vector2(0f, -430f));
+        var claim = WindowKit.AddPrimaryButton(frame, panel, "Claim Button", TextKeys.Claim, new Vector2(0f, -430f));
         var animation = frame.Root.SceneObject.AddComponent<RewardItemScreenAnimation>(a =>
         {
             a.rocket = rocket;

@@ -40,11 +40,11 @@ public static class RocketOfferLayout
         image.Texture = texture;
         image.RaycastTarget = false;
 
-        var line = WindowKit.AddPanelText(panel, "Pitch", "Finish the boss in one go!", 54f, new Vector2(0f, -200f), new Vector2(760f, 90f));
+        var line = WindowKit.AddPanelText(panel, "Pitch", TextKeys.WeaponPitch, 54f, new Vector2(0f, -200f), new Vector2(760f, 90f));
         line.Color = UiBuild.InkDark;
 
-        var take = WindowKit.AddRewardButton(frame, panel, "Take Button", "TAKE IT", new Vector2(0f, -350f));
-        var skip = WindowKit.AddDeclineButton(frame, panel, "No Thanks", "NO THANKS", new Vector2(0f, -530f));
+        var take = WindowKit.AddRewardButton(frame, panel, "Take Button", TextKeys.TakeIt, new Vector2(0f, -350f));
+        var skip = WindowKit.AddDeclineButton(frame, panel, "No Thanks", TextKeys.NoThanks, new Vector2(0f, -530f));
 
         var animation = frame.Root.SceneObject.AddComponent<RocketScreenAnimation>(a =>
         {

@@ -22,67 +22,49 @@ public static class WeaponEffects
         ArgumentNullException.ThrowIfNull(world);
         var root = world.Templates.Create(ExplosionName);
         root.AddComponent<TowardCamera>();
-        // The smoke lives longest, so its emitter carries the removal of the whole effect.
-        root.AddComponent<ParticleEmitter>(e =>
+        // The smoke lives longest, so its emitter carries the removal of the whole effect. It is
+        // fogged, as smoke is; the fire, sparks and flash keep their glow at a distance.
+        new Burst(14, "explosion-smoke")
         {
-            HitVfxTemplate.OneShot(e, 14);
-            e.DestroyWhenDone = true;
-            e.Shape = EmitterShape.Sphere;
-            e.ShapeRadius = 0.8f;
-            e.Material = new Material(Color.White, BlendMode.Transparent) { Name = "explosion-smoke" };
-            e.StartLifetime = new FloatRange(0.9f, 1.4f);
-            e.StartSpeed = new FloatRange(1f, 2.5f);
-            e.StartSize = new FloatRange(1.6f, 2.6f);
-            e.StartColor = Color.FromHex("#4A4650");
-            e.StartColorAlternative = Color.FromHex("#6E6873");
-            e.BirthColor = Color.White.WithAlpha(1.4f);
-            e.EndColor = Color.White.WithAlpha(0f);
-            e.SizeOverLife = new FloatRange(0.6f, 1.6f);
-            e.Gravity = -0.6f;
-            e.Drag = 1.5f;
-        });
-        Child(world, root, "Fire", e =>
+            Fogged = true,
+            Radius = 0.8f,
+            Lifetime = new(0.9f, 1.4f),
+            Speed = new(1f, 2.5f),
+            Size = new(1.6f, 2.6f),
+            Color = Color.FromHex("#4A4650"),
+            Alternative = Color.FromHex("#6E6873"),
+            Birth = Color.White.WithAlpha(1.4f),
+            SizeOverLife = new(0.6f, 1.6f),
+            Gravity = -0.6f,
+            Drag = 1.5f,
+            RemovesCopy = true,
+        }.AddTo(root);
+        new Burst(22, "explosion-fire")
         {
-            HitVfxTemplate.OneShot(e, 22);
-            e.Shape = EmitterShape.Sphere;
-            e.ShapeRadius = 0.5f;
-            e.Material = new Material(Color.White, BlendMode.Additive) { Name = "explosion-fire", Fogged = false };
-            e.StartLifetime = new FloatRange(0.3f, 0.6f);
-            e.StartSpeed = new FloatRange(3f, 7f);
-            e.StartSize = new FloatRange(1.2f, 2.4f);
-            e.StartColor = Color.FromHex("#FF7A1A");
-            e.StartColorAlternative = Color.FromHex("#FFD23F");
-            e.EndColor = Color.FromHex("#FF3B1A").WithAlpha(0f);
-            e.SizeOverLife = new FloatRange(1f, 0.4f);
-            e.Drag = 4f;
-        });
-        Child(world, root, "Sparks", e =>
+            Blend = BlendMode.Additive,
+            Radius = 0.5f,
+            Lifetime = new(0.3f, 0.6f),
+            Speed = new(3f, 7f),
+            Size = new(1.2f, 2.4f),
+            Color = Color.FromHex("#FF7A1A"),
+            Alternative = Color.FromHex("#FFD23F"),
+            FadeTo = Color.FromHex("#FF3B1A"),
+            SizeOverLife = new(1f, 0.4f),
+            Drag = 4f,
+        }.AddChild(root, "Fire");
+        new Burst(30, "explosion-sparks")
         {
-            HitVfxTemplate.OneShot(e, 30);
-            e.Shape = EmitterShape.Sphere;
-            e.ShapeRadius = 0.2f;
-            e.Material = new Material(Color.White, BlendMode.Additive) { Name = "explosion-sparks", Fogged = false };
-            e.StartLifetime = new FloatRange(0.25f, 0.6f);
-            e.StartSpeed = new FloatRange(10f, 18f);
-            e.StartSize = new FloatRange(0.15f, 0.3f);
-            e.StartColor = Color.FromHex("#FFE066");
-            e.StartColorAlternative = Color.White;
-            e.EndColor = Color.White.WithAlpha(0f);
-            e.Gravity = 1.5f;
-            e.Drag = 2f;
-        });
-        Child(world, root, "Flash", e =>
-        {
-            HitVfxTemplate.OneShot(e, 1);
-            e.Shape = EmitterShape.Sphere;
-            e.Material = new Material(Color.White, BlendMode.Additive) { Name = "explosion-flash", Fogged = false };
-            e.StartLifetime = FloatRange.Constant(0.16f);
-            e.StartSpeed = FloatRange.Constant(0f);
-            e.StartSize = FloatRange.Constant(5f);
-            e.StartColor = Color.FromHex("#FFF4C2");
-            e.EndColor = Color.White.WithAlpha(0f);
-            e.SizeOverLife = new FloatRange(0.5f, 1.4f);
-        });
+            Blend = BlendMode.Additive,
+            Radius = 0.2f,
+            Lifetime = new(0.25f, 0.6f),
+            Speed = new(10f, 18f),
+            Size = new(0.15f, 0.3f),
+            Color = Color.FromHex("#FFE066"),
+            Alternative = Color.White,
+            Gravity = 1.5f,
+            Drag = 2f,
+        }.AddChild(root, "Sparks");
+        Burst.Flash("explosion-flash", 0.16f, 5f, Color.FromHex("#FFF4C2"), Color.White, new(0.5f, 1.4f)).AddChild(root, "Flash");
         return root;
     }
 
@@ -91,23 +73,20 @@ public static class WeaponEffects
         ArgumentNullException.ThrowIfNull(world);
         var root = world.Templates.Create(SparkName);
         root.AddComponent<TowardCamera>();
-        root.AddComponent<ParticleEmitter>(e =>
+        new Burst(12, "minigun-spark")
         {
-            HitVfxTemplate.OneShot(e, 12);
-            e.DestroyWhenDone = true;
-            e.Shape = EmitterShape.Sphere;
-            e.ShapeRadius = 0.15f;
-            e.Sprite = ParticleSprite.Star;
-            e.Material = new Material(Color.White, BlendMode.Additive) { Name = "minigun-spark", Fogged = false };
-            e.StartLifetime = new FloatRange(0.25f, 0.45f);
-            e.StartSpeed = new FloatRange(4f, 9f);
-            e.StartSize = new FloatRange(0.6f, 1.1f);
-            e.StartColor = Color.FromHex("#FFE066");
-            e.StartColorAlternative = Color.FromHex("#FF9A1F");
-            e.EndColor = Color.White.WithAlpha(0f);
-            e.SizeOverLife = new FloatRange(1f, 0.2f);
-            e.Drag = 3f;
-        });
+            Blend = BlendMode.Additive,
+            Sprite = ParticleSprite.Star,
+            Radius = 0.15f,
+            Lifetime = new(0.25f, 0.45f),
+            Speed = new(4f, 9f),
+            Size = new(0.6f, 1.1f),
+            Color = Color.FromHex("#FFE066"),
+            Alternative = Color.FromHex("#FF9A1F"),
+            SizeOverLife = new(1f, 0.2f),
+            Drag = 3f,
+            RemovesCopy = true,
+        }.AddTo(root);
         return root;
     }
 
@@ -144,7 +123,4 @@ public static class WeaponEffects
             e.MaxParticles = 60;
         });
     }
-
-    private static void Child(GameWorld world, SceneObject root, string name, Action<ParticleEmitter> setup) =>
-        world.CreateObject(name, root.Transform).AddComponent(setup);
 }

@@ -22,14 +22,14 @@ internal static class OfferLayouts
 
     public static SkinUnlockWindow BuildSkinUnlock(UiRect parent, GameWorld world)
     {
-        var frame = WindowKit.BuildFrame(parent, "Skin Unlock Window", new Vector2(900f, 1320f), "NEW SKIN!", WindowKit.RibbonBlue);
+        var frame = WindowKit.BuildFrame(parent, "Skin Unlock Window", new Vector2(900f, 1320f), TextKeys.NewSkin, WindowKit.RibbonBlue);
         var panel = frame.Panel;
         var renderer = PreviewStage.BuildSkin(world, "Skin Unlock Preview", 0, out var texture);
         Preview(panel, texture, new Vector2(0f, 160f), 720f);
         var confetti = Confetti(panel, world);
 
-        var keep = WindowKit.AddRewardButton(frame, panel, "Keep Button", "GET IT", new Vector2(0f, -330f));
-        var skip = WindowKit.AddDeclineButton(frame, panel, "No Thanks", "NO THANKS", new Vector2(0f, -520f));
+        var keep = WindowKit.AddRewardButton(frame, panel, "Keep Button", TextKeys.GetIt, new Vector2(0f, -330f));
+        var skip = WindowKit.AddDeclineButton(frame, panel, "No Thanks", TextKeys.NoThanks, new Vector2(0f, -520f));
         frame.Appear(WindowKit.HolderOf(skip), 1.5f);
         var window = frame.Root.SceneObject.AddComponent<SkinUnlockWindow>(w =>
         {
@@ -47,12 +47,12 @@ internal static class OfferLayouts
 
     public static HatKeepWindow BuildHatKeep(UiRect parent, GameWorld world)
     {
-        var frame = WindowKit.BuildFrame(parent, "Hat Keep Window", new Vector2(880f, 1160f), "KEEP THE HAT?", WindowKit.RibbonBlue);
+        var frame = WindowKit.BuildFrame(parent, "Hat Keep Window", new Vector2(880f, 1160f), TextKeys.KeepTheHat, WindowKit.RibbonBlue);
         var panel = frame.Panel;
         var renderer = PreviewStage.BuildItem(world, "Hat Keep Preview", 1, out var texture);
         Preview(panel, texture, new Vector2(0f, 150f), 600f);
-        var keep = WindowKit.AddRewardButton(frame, panel, "Keep Button", "KEEP IT", new Vector2(0f, -250f));
-        var skip = WindowKit.AddDeclineButton(frame, panel, "No Thanks", "NO THANKS", new Vector2(0f, -440f));
+        var keep = WindowKit.AddRewardButton(frame, panel, "Keep Button", TextKeys.KeepIt, new Vector2(0f, -250f));
+        var skip = WindowKit.AddDeclineButton(frame, panel, "No Thanks", TextKeys.NoThanks, new Vector2(0f, -440f));
         frame.Appear(WindowKit.HolderOf(skip), 1f);
         var window = frame.Root.SceneObject.AddComponent<HatKeepWindow>(w =>
         {

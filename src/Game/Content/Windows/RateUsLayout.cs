@@ -13,9 +13,9 @@ public static class RateUsLayout
     public static RateUs Build(UiRect parent)
     {
         ArgumentNullException.ThrowIfNull(parent);
-        var frame = WindowKit.BuildFrame(parent, "Rate Us", new Vector2(900f, 900f), "ENJOYING IT?", WindowKit.RibbonBlue);
+        var frame = WindowKit.BuildFrame(parent, "Rate Us", new Vector2(900f, 900f), TextKeys.EnjoyingIt, WindowKit.RibbonBlue);
         var panel = frame.Panel;
-        WindowKit.AddPanelText(panel, "Question", "How many stars would you give Boss Toss?", 52f, new Vector2(0f, 210f), new Vector2(760f, 140f));
+        WindowKit.AddPanelText(panel, "Question", TextKeys.RateQuestion, 52f, new Vector2(0f, 210f), new Vector2(760f, 140f));
         var lit = new SceneObject[Stars];
         var starButtons = new UiButton[Stars];
         for (int i = 0; i < Stars; i++)
@@ -27,9 +27,9 @@ public static class RateUsLayout
             gold.RaycastTarget = false;
             lit[i] = gold.SceneObject;
         }
-        var help = WindowKit.AddPanelText(panel, "Help", "Tap a star first!", 46f, new Vector2(0f, -80f), new Vector2(700f, 70f));
+        var help = WindowKit.AddPanelText(panel, "Help", TextKeys.TapAStar, 46f, new Vector2(0f, -80f), new Vector2(700f, 70f));
         help.Color = WindowKit.RibbonRed;
-        var rate = WindowKit.AddPrimaryButton(frame, panel, "Rate Button", "RATE", new Vector2(0f, -250f));
+        var rate = WindowKit.AddPrimaryButton(frame, panel, "Rate Button", TextKeys.Rate, new Vector2(0f, -250f));
         var close = panel.AddButton("Close", "", UiBuild.DeclineGrey, new Vector2(1f, 1f), new Vector2(-10f, 10f), new Vector2(110f, 110f));
         close.Transform.SceneObject.GetComponent<UiImage>()!.Sprite = parent.World.UiSprite(UiSprites.Circle);
         var cross = close.SceneObject.GetComponent<UiRect>()!.AddImage("Cross", UiSprites.Cross, Color.White, WindowKit.Centre, Vector2.Zero, new Vector2(56f, 56f));

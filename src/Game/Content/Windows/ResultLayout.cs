@@ -18,11 +18,11 @@ internal static class ResultLayout
 
     public static ResultWindow Build(UiRect parent, SceneObject? levelUi, SkinUnlockWindow skinUnlock)
     {
-        var frame = WindowKit.BuildFrame(parent, "Result Window", new Vector2(880f, 1100f), "", WindowKit.RibbonBlue);
+        var frame = WindowKit.BuildFrame(parent, "Result Window", new Vector2(880f, 1100f), default, WindowKit.RibbonBlue);
         var panel = frame.Panel;
 
         var win = panel.AddStretched("Win");
-        WinRibbon(win, "VICTORY!", WindowKit.RibbonBlue);
+        WinRibbon(win, TextKeys.Victory, WindowKit.RibbonBlue);
         var scoreGroup = win.AddRect("Score", WindowKit.Centre, new Vector2(0f, 230f), new Vector2(700f, 220f));
         var group = scoreGroup.SceneObject.AddComponent<UiGroup>();
         var coin = scoreGroup.AddGameImage("Coin", GameSprites.Coin, Color.White, WindowKit.Centre, new Vector2(-200f, 0f), new Vector2(190f, 190f));
@@ -33,7 +33,7 @@ internal static class ResultLayout
         score.ShrinkToFit = true;
         score.HorizontalAlignment = HorizontalAlignment.Left;
 
-        var caption = WindowKit.AddPanelText(win, "Next Skin Caption", "NEXT SKIN", 48f, new Vector2(0f, 40f), new Vector2(640f, 70f));
+        var caption = WindowKit.AddPanelText(win, "Next Skin Caption", TextKeys.NextSkin, 48f, new Vector2(0f, 40f), new Vector2(640f, 70f));
         caption.Color = new Color(0.17f, 0.18f, 0.26f, 0.75f);
         var track = win.AddImage("Skin Progress", UiSprites.RoundedRect, new Color(0.17f, 0.18f, 0.26f, 0.18f), WindowKit.Centre, new Vector2(0f, -40f), new Vector2(BarWidth, BarHeight));
         track.BorderScale = 0.5f;
@@ -51,18 +51,18 @@ internal static class ResultLayout
 
         var nextHolder = win.AddRect("Next Group", WindowKit.Centre, new Vector2(0f, -330f), new Vector2(560f, 190f));
         var nextGroup = nextHolder.SceneObject.AddComponent<UiGroup>();
-        var next = WindowKit.AddPrimaryButton(frame, nextHolder, "Next Button", "NEXT", Vector2.Zero);
+        var next = WindowKit.AddPrimaryButton(frame, nextHolder, "Next Button", TextKeys.Next, Vector2.Zero);
         frame.Appear(nextHolder.SceneObject, UISettings.Instance?.WinScreenSettings.NextButtonDelay ?? new WinScreenSettings().NextButtonDelay);
 
         var lose = panel.AddStretched("Lose");
-        WinRibbon(lose, "YOU LOST", WindowKit.RibbonRed);
+        WinRibbon(lose, TextKeys.YouLost, WindowKit.RibbonRed);
         var broken = lose.AddImage("Heart", UiSprites.Heart, LevelHud.HeartRed, WindowKit.Centre, new Vector2(0f, 210f), new Vector2(260f, 260f));
         broken.RaycastTarget = false;
         var crack = broken.Rect.AddImage("Crack", UiSprites.Cross, new Color(1f, 1f, 1f, 0.85f), WindowKit.Centre, new Vector2(0f, 10f), new Vector2(120f, 120f));
         crack.RaycastTarget = false;
-        WindowKit.AddPanelText(lose, "Hint", "The boss won this time.", 52f, new Vector2(0f, 20f), new Vector2(720f, 80f));
-        var retry = WindowKit.AddPrimaryButton(frame, lose, "Retry Button", "TRY AGAIN", new Vector2(0f, -150f));
-        var skip = WindowKit.AddRewardButton(frame, lose, "Skip Button", "SKIP LEVEL", new Vector2(0f, -360f));
+        WindowKit.AddPanelText(lose, "Hint", TextKeys.BossWon, 52f, new Vector2(0f, 20f), new Vector2(720f, 80f));
+        var retry = WindowKit.AddPrimaryButton(frame, lose, "Retry Button", TextKeys.TryAgain, new Vector2(0f, -150f));
+        var skip = WindowKit.AddRewardButton(frame, lose, "Skip Button", TextKeys.SkipLevel, new Vector2(0f, -360f));
 
         var window = frame.Root.SceneObject.AddComponent<ResultWindow>(w =>
         {
@@ -85,7 +85,7 @@ internal static class ResultLayout
         return frame.Finish(window);
     }
 
-    private static void WinRibbon(UiRect parent, string title, Color colour)
+    private static void WinRibbon(UiRect parent, TextKey title, Color colour)
     {
         var band = parent.AddImage("Ribbon", UiSprites.RoundedRect, colour, new Vector2(0.5f, 1f), new Vector2(0f, -8f), new Vector2(940f, 170f));
         band.RaycastTarget = false;

@@ -11,7 +11,7 @@ internal static class ReviveLayout
 {
     public static RevivePopup Build(UiRect parent)
     {
-        var frame = WindowKit.BuildFrame(parent, "Revive Popup", new Vector2(860f, 1020f), "REVIVE?", WindowKit.RibbonRed);
+        var frame = WindowKit.BuildFrame(parent, "Revive Popup", new Vector2(860f, 1020f), TextKeys.ReviveQuestion, WindowKit.RibbonRed);
         var panel = frame.Panel;
         var ringBack = panel.AddImage("Ring Back", UiSprites.Circle, new Color(0.17f, 0.18f, 0.26f, 0.14f), WindowKit.Centre, new Vector2(0f, 150f), new Vector2(420f, 420f));
         ringBack.RaycastTarget = false;
@@ -24,8 +24,8 @@ internal static class ReviveLayout
         heart.RaycastTarget = false;
         var seconds = panel.AddLabel("Seconds", "5", 220f, UiBuild.InkDark, WindowKit.Centre, new Vector2(0f, 150f), new Vector2(360f, 260f));
 
-        var revive = WindowKit.AddRewardButton(frame, panel, "Revive Button", "REVIVE", new Vector2(0f, -190f));
-        var skip = WindowKit.AddDeclineButton(frame, panel, "No Thanks", "NO THANKS", new Vector2(0f, -380f));
+        var revive = WindowKit.AddRewardButton(frame, panel, "Revive Button", TextKeys.Revive, new Vector2(0f, -190f));
+        var skip = WindowKit.AddDeclineButton(frame, panel, "No Thanks", TextKeys.NoThanks, new Vector2(0f, -380f));
         frame.Appear(WindowKit.HolderOf(skip), 1f);
 
         var popup = frame.Root.SceneObject.AddComponent<RevivePopup>(p =>

@@ -43,7 +43,7 @@ public static class SkinsLayout
         var canvas = world.CreateCanvas("Skins Canvas", SortOrder);
         canvas.MatchWidthOrHeight = 1f;
         var root = canvas.Rect;
-        var frame = WindowKit.BuildFrame(root, "Skins Window", PanelSize, "SKINS", WindowKit.RibbonBlue, panelY: -90f);
+        var frame = WindowKit.BuildFrame(root, "Skins Window", PanelSize, TextKeys.Skins, WindowKit.RibbonBlue, panelY: -90f);
         var panel = frame.Panel;
         var group = panel.SceneObject.AddComponent<UiGroup>();
         var templates = panel.AddRect("Templates", WindowKit.Centre, Vector2.Zero, Vector2.Zero);
@@ -58,8 +58,8 @@ public static class SkinsLayout
         preview.Texture = texture;
         preview.RaycastTarget = false;
 
-        var hats = AddTab(panel, "Hats Tab", "HATS", new Vector2(-200f, 252f), SkinsData.SkinSlot.Head);
-        var outfits = AddTab(panel, "Outfits Tab", "OUTFITS", new Vector2(200f, 252f), SkinsData.SkinSlot.Set);
+        var hats = AddTab(panel, "Hats Tab", TextKeys.Hats, new Vector2(-200f, 252f), SkinsData.SkinSlot.Head);
+        var outfits = AddTab(panel, "Outfits Tab", TextKeys.Outfits, new Vector2(200f, 252f), SkinsData.SkinSlot.Set);
         var tooltip = panel.AddLabel("Tooltip", "", 44f, UiBuild.InkDark, WindowKit.Centre, new Vector2(0f, 165f), new Vector2(800f, 60f));
         tooltip.OutlineWidth = 0f;
 
@@ -94,9 +94,10 @@ public static class SkinsLayout
         dot.RaycastTarget = false;
 
         var buttons = panel.AddRect("Unlock Buttons", WindowKit.Centre, new Vector2(0f, -710f), new Vector2(960f, 160f));
-        var coinsButton = WindowKit.AddPrimaryButton(frame, buttons, "Coins Unlock", "", new Vector2(-235f, 0f), new Vector2(440f, 150f));
+        var coinsButton = WindowKit.AddPrimaryButton(frame, buttons, "Coins Unlock", default, new Vector2(-235f, 0f), new Vector2(440f, 150f));
         var coinsFace = coinsButton.SceneObject.GetComponent<UiImage>()!.Rect;
-        var random = coinsFace.AddLabel("Caption", "RANDOM", 46f, Color.White, WindowKit.Centre, new Vector2(0f, 34f), new Vector2(400f, 60f));
+        var random = coinsFace.AddLabel("Caption", "", 46f, Color.White, WindowKit.Centre, new Vector2(0f, 34f), new Vector2(400f, 60f));
+        TableText.Show(random, TextKeys.Random);
         random.OutlineColor = GameLook.Ink;
         random.OutlineWidth = 4f;
         var coin = coinsFace.AddGameImage("Coin", GameSprites.Coin, Color.White, WindowKit.Centre, new Vector2(-80f, -30f), new Vector2(64f, 64f));
@@ -105,9 +106,9 @@ public static class SkinsLayout
         price.OutlineColor = GameLook.Ink;
         price.OutlineWidth = 4f;
         price.ShrinkToFit = true;
-        var adButton = WindowKit.AddRewardButton(frame, buttons, "Ad Unlock", "RANDOM", new Vector2(235f, 0f), new Vector2(440f, 150f));
+        var adButton = WindowKit.AddRewardButton(frame, buttons, "Ad Unlock", TextKeys.Random, new Vector2(235f, 0f), new Vector2(440f, 150f));
 
-        var close = panel.AddChunkyButton("Close", "", WindowKit.RibbonRed, Color.FromHex("#A3283A"), new Vector2(1f, 1f), new Vector2(-20f, 10f), new Vector2(120f, 120f), 0f);
+        var close = panel.AddChunkyButton("Close", default, WindowKit.RibbonRed, Color.FromHex("#A3283A"), new Vector2(1f, 1f), new Vector2(-20f, 10f), new Vector2(120f, 120f), 0f);
         var cross = close.SceneObject.GetComponent<UiImage>()!.Rect.AddImage("Cross", UiSprites.Cross, Color.White, WindowKit.Centre, Vector2.Zero, new Vector2(80f, 80f));
         cross.RaycastTarget = false;
 
@@ -161,30 +162,26 @@ public static class SkinsLayout
     {
         var root = world.CreateObject("Item Change Sparkles", stage);
         root.Transform.LocalPosition = new Vector3(0f, -0.1f, 0f);
-        root.AddComponent<ParticleEmitter>(e =>
+        new Burst(18, "skin-sparkles")
         {
-            HitVfxTemplate.OneShot(e, 18);
-            e.PlayOnEnable = false;
-            e.UseUnscaledTime = true;
-            e.Shape = EmitterShape.Sphere;
-            e.ShapeRadius = 0.55f;
-            e.Sprite = ParticleSprite.Star;
-            e.Material = new Material(Color.White, BlendMode.Transparent) { Name = "skin-sparkles", Fogged = false };
-            e.StartLifetime = new FloatRange(0.45f, 0.8f);
-            e.StartSpeed = new FloatRange(1.2f, 2.6f);
-            e.StartSize = new FloatRange(0.14f, 0.26f);
-            e.StartColor = GameSprites.CoinGold;
-            e.StartColorAlternative = Color.White;
-            e.EndColor = Color.White.WithAlpha(0f);
-            e.SizeOverLife = new FloatRange(1f, 0.4f);
-            e.Drag = 2.5f;
-        });
+            PlayOnEnable = false,
+            UseUnscaledTime = true,
+            Sprite = ParticleSprite.Star,
+            Radius = 0.55f,
+            Lifetime = new(0.45f, 0.8f),
+            Speed = new(1.2f, 2.6f),
+            Size = new(0.14f, 0.26f),
+            Color = GameSprites.CoinGold,
+            Alternative = Color.White,
+            SizeOverLife = new(1f, 0.4f),
+            Drag = 2.5f,
+        }.AddTo(root);
         return root;
     }
 
-    private static (SkinTab Tab, UiButton Button) AddTab(UiRect panel, string name, string caption, Vector2 position, SkinsData.SkinSlot slot)
+    private static (SkinTab Tab, UiButton Button) AddTab(UiRect panel, string name, TextKey caption, Vector2 position, SkinsData.SkinSlot slot)
     {
-        var button = panel.AddButton(name, caption, TabIdle, WindowKit.Centre, position, new Vector2(370f, 110f), 56f);
+        var button = panel.AddTextButton(name, caption, TabIdle, WindowKit.Centre, position, new Vector2(370f, 110f), 56f);
         var image = button.SceneObject.GetComponent<UiImage>()!;
         var tab = button.SceneObject.AddComponent<SkinTab>(t =>
         {

@@ -41,8 +41,8 @@ internal static class WindowKit
         }
     }
 
-    /// <summary>A window covering the canvas: the dim, the panel of <paramref name="size"/> with a ribbon titled <paramref name="title"/> (none when empty).</summary>
-    public static Frame BuildFrame(UiRect parent, string name, Vector2 size, string title, Color ribbon, float panelY = 0f)
+    /// <summary>A window covering the canvas: the dim, the panel of <paramref name="size"/> with a ribbon titled <paramref name="title"/> (none for no key).</summary>
+    public static Frame BuildFrame(UiRect parent, string name, Vector2 size, TextKey title, Color ribbon, float panelY = 0f)
     {
         var root = parent.AddStretched(name);
         // The window turns its buttons off while an advertisement covers it.
@@ -55,7 +55,7 @@ internal static class WindowKit
         panel.RaycastTarget = true;
         var bodyAppear = body.SceneObject.AddComponent<ButtonAppearAnimation>();
 
-        if (title.Length > 0)
+        if (!title.IsNone)
         {
             var band = body.AddImage("Ribbon", UiSprites.RoundedRect, ribbon, new Vector2(0.5f, 1f), new Vector2(0f, -8f), new Vector2(size.X + 60f, 170f));
             band.RaycastTarget = false;
@@ -69,7 +69,7 @@ internal static class WindowKit
     }
 
     /// <summary>The main action: green, full width of the panel's lower part.</summary>
-    public static UiButton AddPrimaryButton(Frame frame, UiRect parent, string name, string caption, Vector2 position, Vector2? size = null)
+    public static UiButton AddPrimaryButton(Frame frame, UiRect parent, string name, TextKey caption, Vector2 position, Vector2? size = null)
     {
         var s = size ?? new Vector2(560f, 170f);
         var button = Holder(parent, name, position, s).AddChunkyButton(name, caption, UiBuild.PrimaryGreen, GameLook.GreenLip, Centre, Vector2.Zero, s, 80f);
@@ -81,7 +81,7 @@ internal static class WindowKit
     /// An advertisement action: orange with a play badge, pulsing for attention while an ad is
     /// ready and blocked with a spinner while none is.
     /// </summary>
-    public static UiButton AddRewardButton(Frame frame, UiRect parent, string name, string caption, Vector2 position, Vector2? size = null)
+    public static UiButton AddRewardButton(Frame frame, UiRect parent, string name, TextKey caption, Vector2 position, Vector2? size = null)
     {
         var s = size ?? new Vector2(600f, 170f);
         var button = Holder(parent, name, position, s).AddChunkyButton(name, caption, UiBuild.RewardOrange, OrangeLip, Centre, Vector2.Zero, s, 76f);
@@ -115,7 +115,7 @@ internal static class WindowKit
     }
 
     /// <summary>A decline: a smaller grey button.</summary>
-    public static UiButton AddDeclineButton(Frame frame, UiRect parent, string name, string caption, Vector2 position)
+    public static UiButton AddDeclineButton(Frame frame, UiRect parent, string name, TextKey caption, Vector2 position)
     {
         var s = new Vector2(420f, 120f);
         var button = Holder(parent, name, position, s).AddChunkyButton(name, caption, UiBuild.DeclineGrey, GreyLip, Centre, Vector2.Zero, s, 60f);
@@ -123,12 +123,13 @@ internal static class WindowKit
         return button;
     }
 
-    /// <summary>A big outlined number or word over the panel, dark on the cream.</summary>
-    public static UiLabel AddPanelText(UiRect parent, string name, string text, float size, Vector2 position, Vector2 box)
+    /// <summary>A line of text over the panel, dark on the cream, from the table (empty for no key, to be filled in).</summary>
+    public static UiLabel AddPanelText(UiRect parent, string name, TextKey text, float size, Vector2 position, Vector2 box)
     {
-        var label = parent.AddLabel(name, text, size, UiBuild.InkDark, Centre, position, box);
+        var label = parent.AddLabel(name, "", size, UiBuild.InkDark, Centre, position, box);
         label.ShrinkToFit = true;
         label.Wrap = true;
+        TableText.Show(label, text);
         return label;
     }
 

@@ -7,8 +7,6 @@ namespace BossToss.Game.Level.Building;
 /// </summary>
 public sealed partial class LevelBuilder
 {
-    public const string LevelLabelPrefix = "关卡 ";
-
     public static int GetNormalizedLevelId(int level)
     {
         int count = Catalogue.Count;

@@ -24,8 +24,12 @@ public sealed partial class LevelBuilder : Component, IStateController
     private int winReward;
     private List<ILevelInteractable> interactableObjects = new();
 
-    /// <summary>The level label's text: "关卡 " and the running level + 1 (not normalised); the HUD shows it.</summary>
-    public string levelLabel { get; private set; } = "";
+    [NotCopied] private int _shownNumber;
+
+    /// <summary>The level label's text in the chosen language: the running level + 1 (not normalised) in the table's level label; the HUD shows it.</summary>
+    public string levelLabel => _shownNumber == 0 ? "" : GameTexts.Of(World).Format(TextKeys.LevelLabel, ShownNumber);
+
+    private string ShownNumber => _shownNumber.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Designer-set: the HUD label that shows <see cref="levelLabel"/>.</summary>
     public Engine.UI.UiLabel? levelLabelView;
@@ -39,9 +43,9 @@ public sealed partial class LevelBuilder : Component, IStateController
         if (data is not EnterData enter)
             throw new ArgumentException($"The level builder needs a {nameof(LevelBuilder)}.{nameof(EnterData)}, not {data?.GetType().Name ?? "null"}.", nameof(data));
         var level = GetLevelData(enter.Level);
-        levelLabel = LevelLabelPrefix + (enter.Level + 1).ToString(CultureInfo.InvariantCulture);
+        _shownNumber = enter.Level + 1;
         if (levelLabelView.IsAlive())
-            levelLabelView.Text = levelLabel;
+            TableText.Show(levelLabelView, TextKeys.LevelLabel, ShownNumber);
         World.Instantiate(level.PlatformData.Template.Resolve(World.Templates), Vector3.Zero, Quaternion.Identity);
         player = SpawnPlayer(level);
         boss = SpawnBoss(level);

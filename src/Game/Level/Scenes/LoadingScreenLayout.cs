@@ -54,7 +54,7 @@ public static class LoadingScreenLayout
         var coin = content.AddGameImage("Coin", GameSprites.Coin, Color.White, new Vector2(0.5f), new Vector2(0f, 250f), new Vector2(280f, 280f));
         coin.RaycastTarget = false;
 
-        content.AddTitle("Title", GameLook.GameName, 150f, new Vector2(0.5f), new Vector2(0f, -70f), new Vector2(980f, 210f));
+        content.AddTitle("Title", TextKeys.GameName, 150f, new Vector2(0.5f), new Vector2(0f, -70f), new Vector2(980f, 210f));
 
         var dots = new UiRect[3];
         for (int i = 0; i < dots.Length; i++)

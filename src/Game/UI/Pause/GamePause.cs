@@ -7,7 +7,8 @@ namespace BossToss.Game.UI.Pause;
 
 /// <summary>
 /// Pauses a level on Escape (when no window is up: there Escape closes the window) and when the
-/// game loses the player's attention (the window's focus). The pause and the settings live on a
+/// game loses the player's attention (the window's focus). While it is up the game's own controls
+/// (the stick, the keys, swipes) reach nothing under it. The pause and the settings live on a
 /// canvas of their own, over the level's windows and kept across scene loads, built the first
 /// time one of them is opened.
 /// </summary>
@@ -46,6 +47,7 @@ public sealed class GamePause : EngineSystem
         Root();
         _pause ??= BuildPause();
         _pause.Show(null);
+        HoldGameplay();
     }
 
     /// <summary>The canvas the pause and the settings are built on.</summary>
@@ -78,6 +80,13 @@ public sealed class GamePause : EngineSystem
     {
         if (_pause.IsAlive())
             _pause.HoldTime();
+        HoldGameplay();
+    }
+
+    private void HoldGameplay()
+    {
+        if (World.TryGetSystem<UiSystem>() is { } ui)
+            ui.HoldsGameplay = IsPaused;
     }
 
     private PauseWindow BuildPause()

@@ -5,8 +5,9 @@ namespace BossToss.Game.UI.Pause;
 
 /// <summary>
 /// The pause: stops game time while it is up and gives back, on resume, the time scale it found
-/// (a tutorial's or an offer's freeze stays frozen). Whatever changes the time scale while the
-/// pause is up (a freeze ending under it) changes what the pause gives back, not the pause.
+/// (a tutorial's or an offer's freeze stays frozen). Whatever sets the time scale while the
+/// pause is up (a freeze ending under it, or one starting in the frame the pause opened) changes
+/// what the pause gives back, not the pause.
 /// </summary>
 public sealed class PauseWindow : Popup
 {
@@ -19,6 +20,7 @@ public sealed class PauseWindow : Popup
 
     [NotCopied] private float _foundTimeScale = 1f;
     [NotCopied] private bool _holding;
+    [NotCopied] private long _ownWrite;
 
     /// <summary>Game time is held by this window.</summary>
     public bool IsHoldingTime => _holding;
@@ -47,7 +49,7 @@ public sealed class PauseWindow : Popup
             _foundTimeScale = Time.TimeScale;
             _holding = true;
         }
-        Time.TimeScale = 0f;
+        HoldStill();
         Log.Info("Pause: the game is paused.");
     }
 
@@ -69,13 +71,19 @@ public sealed class PauseWindow : Popup
         base.OnDestroy();
     }
 
-    /// <summary>At the end of a frame: a time scale set by someone else under the pause is kept for the resume, and the game stays still.</summary>
+    /// <summary>At the end of a frame: a time scale set by someone else under the pause (0 too) is kept for the resume, and the game stays still.</summary>
     internal void HoldTime()
     {
-        if (!_holding || Time.TimeScale == 0f)
+        if (!_holding || Time.TimeScaleWrites == _ownWrite)
             return;
         _foundTimeScale = Time.TimeScale;
+        HoldStill();
+    }
+
+    private void HoldStill()
+    {
         Time.TimeScale = 0f;
+        _ownWrite = Time.TimeScaleWrites;
     }
 
     private void LeaveForMap()

@@ -4,7 +4,8 @@ namespace BossToss.Game.UI.Settings;
 
 /// <summary>
 /// The player's settings, kept in the preference store under keys of their own and applied at
-/// once: the music and effects volumes (0..1) and the mute, fullscreen, and the camera shake.
+/// once: the music and effects volumes (0..1) and the mute, fullscreen, the camera shake and the
+/// language of the texts (stored by its name).
 /// A stored value out of range reads as the nearest good one; a missing one as the default.
 /// </summary>
 public sealed class GameOptions
@@ -14,6 +15,7 @@ public sealed class GameOptions
     public const string MutedKey = "SoundMuted";
     public const string FullScreenKey = "FullScreen";
     public const string CameraShakeKey = "CameraShake";
+    public const string LanguageKey = "Language";
 
     public const float DefaultMusicVolume = 0.6f;
     public const float DefaultEffectsVolume = 1f;
@@ -61,12 +63,27 @@ public sealed class GameOptions
         set => SetFlag(CameraShakeKey, value);
     }
 
+    /// <summary>The language of the game's texts; setting it relabels what is on screen at once.</summary>
+    public TextLanguage Language
+    {
+        get => GameTexts.StoredLanguage(_world);
+        set
+        {
+            if (!Enum.IsDefined(value))
+                throw new ArgumentOutOfRangeException(nameof(value), value, "Not a language of the text table.");
+            // Stored by name: the enumeration's order may change.
+            Store.SetString(LanguageKey, value.ToString());
+            Apply();
+        }
+    }
+
     /// <summary>What every camera shake's strength is multiplied by.</summary>
     public float ShakeScale => CameraShake ? 1f : 0f;
 
-    /// <summary>Puts the stored settings into effect: the sound's volumes and the window's mode (where the host has a window).</summary>
+    /// <summary>Puts the stored settings into effect: the sound's volumes, the window's mode (where the host has a window) and the language.</summary>
     public void Apply()
     {
+        GameTexts.Of(_world).Language = Language;
         if (_world.TryGetSystem<Audio.GameAudio>() is { } audio)
         {
             bool muted = Muted;

@@ -11,9 +11,9 @@ public sealed class SettingsWindow : Popup
     public const int VolumeSteps = 10;
 
     /// <summary>Designer-set.</summary>
-    public UiButton? MusicDown, MusicUp, EffectsDown, EffectsUp, Mute, FullScreen, CameraShake, CloseButton;
+    public UiButton? MusicDown, MusicUp, EffectsDown, EffectsUp, Mute, FullScreen, CameraShake, Language, CloseButton;
 
-    public UiLabel? MusicValue, EffectsValue, MuteValue, FullScreenValue, CameraShakeValue, DataFolder;
+    public UiLabel? MusicValue, EffectsValue, MuteValue, FullScreenValue, CameraShakeValue, LanguageValue, DataFolder;
 
     private GameOptions Options => GameOptions.Of(World);
 
@@ -27,6 +27,7 @@ public sealed class SettingsWindow : Popup
         Mute?.Click.Add(() => Change(o => o.Muted = !o.Muted));
         FullScreen?.Click.Add(() => Change(o => o.FullScreen = !o.FullScreen));
         CameraShake?.Click.Add(() => Change(o => o.CameraShake = !o.CameraShake));
+        Language?.Click.Add(() => Change(o => o.Language = NextLanguage(o.Language)));
         CloseButton?.Click.Add(Close);
     }
 
@@ -38,13 +39,21 @@ public sealed class SettingsWindow : Popup
     public void Refresh()
     {
         var o = Options;
-        Set(MusicValue, Percent(o.MusicVolume));
-        Set(EffectsValue, Percent(o.EffectsVolume));
-        Set(MuteValue, o.Muted ? "MUTED" : "ON");
+        SetPlain(MusicValue, Percent(o.MusicVolume));
+        SetPlain(EffectsValue, Percent(o.EffectsVolume));
+        Set(MuteValue, o.Muted ? TextKeys.Muted : TextKeys.On);
         bool hasWindow = World.Services.TryGet<IWindowMode>() is not null;
-        Set(FullScreenValue, !hasWindow ? "-" : o.FullScreen ? "ON" : "OFF");
-        Set(CameraShakeValue, o.CameraShake ? "ON" : "OFF");
-        Set(DataFolder, World.Paths.DataDirectory);
+        Set(FullScreenValue, !hasWindow ? TextKeys.NoWindow : o.FullScreen ? TextKeys.On : TextKeys.Off);
+        Set(CameraShakeValue, o.CameraShake ? TextKeys.On : TextKeys.Off);
+        Set(LanguageValue, o.Language == TextLanguage.English ? TextKeys.EnglishTexts : TextKeys.OriginalTexts);
+        SetPlain(DataFolder, World.Paths.DataDirectory);
+    }
+
+    /// <summary>The language after <paramref name="language"/>, round to the first.</summary>
+    public static TextLanguage NextLanguage(TextLanguage language)
+    {
+        var all = Enum.GetValues<TextLanguage>();
+        return all[(Array.IndexOf(all, language) + 1) % all.Length];
     }
 
     private void Change(Action<GameOptions> change)
@@ -58,9 +67,15 @@ public sealed class SettingsWindow : Popup
 
     private static string Percent(float value) => ((int)MathF.Round(value * 100f)).ToString(CultureInfo.InvariantCulture) + "%";
 
-    private static void Set(UiLabel? label, string text)
+    private static void Set(UiLabel? label, TextKey text)
     {
         if (label.IsAlive())
-            label.Text = text;
+            TableText.Show(label, text);
+    }
+
+    private static void SetPlain(UiLabel? label, string text)
+    {
+        if (label.IsAlive())
+            TableText.ShowPlain(label, text);
     }
 }
