@@ -93,6 +93,18 @@ public sealed partial class Player
         EndShield();
         immuneEffect = ShieldTemplate() is { } template ? SpawnShield(template) : World.CreateObject("Shield", Transform);
         shieldEndsAt = Time.TimeSinceStart + MathF.Round(duration * 1000f) / 1000.0;
+        KeepTiming();
+    }
+
+    /// <summary>The shield's and favor mode's timers run while there is something to end (started again when the character comes back active).</summary>
+    private void KeepTiming()
+    {
+        if (!SceneObject.ActiveInHierarchy)
+            return;
+        if (immuneEffect is not null && !_shieldTiming.IsRunning)
+            _shieldTiming = this.StartRoutine(_shieldTimer ??= new FrameStep(EndShieldWhenDue));
+        if (IsFavorMode && !_favorTiming.IsRunning)
+            _favorTiming = this.StartRoutine(_favorTimer ??= new FrameStep(EndFavorWhenDue));
     }
 
     /// <summary>The shield the level settings name, copied under the character; null for none.</summary>
@@ -117,11 +129,15 @@ public sealed partial class Player
         immuneEffect = null;
     }
 
-    /// <summary>Checked every frame: the shield goes once its time is over.</summary>
-    private void EndShieldWhenDue()
+    /// <summary>A frame of the shield's timer (a routine, so that it runs on while the character is disabled): false once the shield is gone.</summary>
+    private bool EndShieldWhenDue()
     {
-        if (immuneEffect is not null && Time.TimeSinceStart >= shieldEndsAt)
-            EndShield();
+        if (immuneEffect is null)
+            return false;
+        if (Time.TimeSinceStart < shieldEndsAt)
+            return true;
+        EndShield();
+        return false;
     }
 
     /// <summary>Entry of <see cref="States.Dead"/>: the body hides and a ragdoll in its pose takes the blow.</summary>

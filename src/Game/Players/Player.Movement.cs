@@ -14,7 +14,6 @@ public sealed partial class Player
     /// </summary>
     protected override void OnUpdate()
     {
-        EndShieldWhenDue();
         var joystick = joystickScript;
         bool canRun = joystick is { InUse: true } && currentState is States.Run or States.Attack;
         if (!canRun)

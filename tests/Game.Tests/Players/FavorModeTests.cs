@@ -72,7 +72,7 @@ public class FavorModeTests
         player.FavorActivated += () => activated++;
         player.FavorEnded += () => ended++;
 
-        _ = player.ActivateFavor(Favor.Duration);
+        player.ActivateFavor(Favor.Duration);
         f.Host.RunFrames(10);
 
         Assert.True(player.IsFavorMode);
@@ -114,7 +114,7 @@ public class FavorModeTests
         using var f = new PlayerFixture(favor: Favor);
         f.Player.SetInvulnerability(true, 1f);
         f.Host.RunFrames(10);
-        _ = f.Player.ActivateFavor(Favor.Duration);
+        f.Player.ActivateFavor(Favor.Duration);
 
         f.Host.RunFrames(75);
 
@@ -148,7 +148,7 @@ public class FavorModeTests
         var crate = CalmCrate(f);
         f.Host.RunFrames(3);
         var start = crate.Transform.Position;
-        _ = f.Player.ActivateFavor(Favor.Duration);
+        f.Player.ActivateFavor(Favor.Duration);
 
         f.World.Input.KeyDown(Key.D);
         Assert.True(f.Host.RunUntil(() => crate.IsActive, 60), "the crate was never woken");
