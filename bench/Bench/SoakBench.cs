@@ -8,8 +8,9 @@ using BossToss.TestSupport.Road;
 namespace BossToss.Bench;
 
 /// <summary>
-/// The bot plays 1,000 levels in a row headless, from level 1 on, as a player who never stops:
-/// levels per minute of wall time, the peak and final resident set, its growth from level 100 to
+/// The bot plays 1,000 levels in a row headless, from level 1 on, as a player who never stops
+/// and now and then plays a level carelessly (so that deaths, revivals, losses and skips come
+/// round as well; each ended level counts, lost or won): levels per minute of wall time, the peak and final resident set, its growth from level 100 to
 /// level 1,000, garbage collections per level, exceptions thrown and every warning or error line
 /// the game logged. <c>soak N</c> plays N levels instead.
 /// </summary>
@@ -54,7 +55,7 @@ public static class SoakBench
         GameSetup.Install(world);
         var problems = new ProblemSink();
         world.Log.AddSink(problems);
-        world.AddSystem(new AutoplayBot());
+        var bot = world.AddSystem(new AutoplayBot(new AutoplayOptions().WithCarelessLevels(AutoplaySettings.Instance!)));
         var host = new HeadlessHost(world);
         // From the start-up scene, as the game starts: it brings the loading screen and the ads.
         world.Scenes.LoadNow(SceneNames.Startup);
@@ -141,7 +142,10 @@ public static class SoakBench
         foreach (var (message, (level, first, times)) in problems.Lines.Take(20))
             Console.WriteLine($"  {level} ×{times}, first at frame {first}: {message}");
         world.Services.Get<IPreferenceStore>().Save();
-        var disagreements = RoadRecord.Read(folder.Path, []).Problems();
+        var road = RoadRecord.Read(folder.Path, []);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"levels won {road.Events.Count(e => e.Name == "level_finish" && e.Text("result") == "win")}, lost {road.Events.Count(e => e.Name == "level_finish" && e.Text("result") == "lose")}; {bot.CarelessLevels} played carelessly; revivals watched {road.Watched("revive")}, skips watched {road.Watched("skip")}"));
+        var disagreements = road.Problems();
         Console.WriteLine($"preferences against the analytics record: {(disagreements.Count == 0 ? "they agree" : $"{disagreements.Count} DISAGREEMENTS")}");
         foreach (var line in disagreements.Take(10))
             Console.WriteLine("  " + line);

@@ -16,7 +16,9 @@ public sealed record HostOptions
           --seed N           seed of the game's random source
           --dev              development mode (debug shortcuts; info lines also on standard output)
           --stats            show the frame statistics (F3) from the start
-          --autoplay         a bot plays the game through the touch and keyboard input
+          --autoplay [careless]
+                             a bot plays the game through the touch and keyboard input;
+                             careless: now and then (by the seed) it plays a level to lose
           --help             print this and exit
         """;
 
@@ -34,6 +36,9 @@ public sealed record HostOptions
     public bool Development { get; init; }
     public bool ShowStats { get; init; }
     public bool Autoplay { get; init; }
+
+    /// <summary>The bot plays some levels carelessly, at the chances of its settings asset.</summary>
+    public bool AutoplayCareless { get; init; }
     public bool Help { get; init; }
 
     /// <summary>Parses the command line; on failure <paramref name="error"/> says what is wrong.</summary>
@@ -65,8 +70,16 @@ public sealed record HostOptions
                     options = options with { ShowStats = true };
                     break;
                 case "--autoplay":
-                    options = options with { Autoplay = true };
+                {
+                    var v = Value();
+                    if (v is not (null or "careless"))
+                    {
+                        error = $"--autoplay takes nothing or 'careless', not '{v}'";
+                        return null;
+                    }
+                    options = options with { Autoplay = true, AutoplayCareless = v is not null };
                     break;
+                }
                 case "--size":
                 {
                     var v = Value();

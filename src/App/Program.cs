@@ -62,7 +62,7 @@ try
         timeline.Measure("platform", () => PlatformServices.InstallDesktop(world, interactive: !options.Headless));
         timeline.Measure("game", () => GameSetup.Install(world));
         if (options.Autoplay)
-            world.AddSystem(new AutoplayBot());
+            world.AddSystem(new AutoplayBot(options.AutoplayCareless ? new AutoplayOptions().WithCarelessLevels(AutoplaySettings.Instance!) : null));
         timeline.Measure("start-up scene", () => world.Scenes.LoadNow(GameSetup.StartupScene));
     }
 

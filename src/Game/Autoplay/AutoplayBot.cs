@@ -39,6 +39,13 @@ public sealed class AutoplayBot : EngineSystem
         _fight = new AutoplayFight(Options);
     }
 
+    private AutoplayCareless? _careless;
+
+    private AutoplayCareless Careless => _careless ??= new AutoplayCareless(World.Random.Seed, Options);
+
+    /// <summary>Attempts at a level played carelessly so far (see <see cref="AutoplayOptions.CarelessChance"/>).</summary>
+    public int CarelessLevels => _careless?.Levels ?? 0;
+
     private AutoplayWindows? _windows;
     private AutoplayPowerMeter? _powerMeter;
 
@@ -46,7 +53,7 @@ public sealed class AutoplayBot : EngineSystem
     internal AutoplayPowerMeter PowerMeter => _powerMeter ??= new AutoplayPowerMeter(World.Random.Seed, Options.TakeOfferChance);
 
     /// <summary>The bot's answers to the windows' offers.</summary>
-    internal AutoplayWindows Windows => _windows ??= new AutoplayWindows(World.Random.Seed, Options.TakeOfferChance);
+    internal AutoplayWindows Windows => _windows ??= new AutoplayWindows(World.Random.Seed, Options.TakeOfferChance, Options.TakeSkipChance);
 
     public int OffersTaken => _windows?.Taken ?? 0;
 
@@ -98,6 +105,7 @@ public sealed class AutoplayBot : EngineSystem
             Stand(input);
             return;
         }
+        Careless.Update(World, root);
         switch (root.CurrentState)
         {
             case States.Tutorial:
@@ -125,7 +133,7 @@ public sealed class AutoplayBot : EngineSystem
         UiButton? button = null;
         bool windowOpen = false;
         if (!CrossScene.isLoadingNow)
-            button = Windows.FindButton(World, out windowOpen) ?? (windowOpen ? null : AutoplayScreens.FindButtonToPress(World, PowerMeter, Windows));
+            button = Windows.FindButton(World, _careless is { DeclinesRevival: true }, out windowOpen) ?? (windowOpen ? null : AutoplayScreens.FindButtonToPress(World, PowerMeter, Windows));
         if (button is null && windowOpen)
         {
             // A window is up but its button has not appeared yet: wait with the finger off the stick.
@@ -172,7 +180,7 @@ public sealed class AutoplayBot : EngineSystem
         }
         var arena = World.FindFirst<Arena>();
         var centre = arena is not null ? arena.Transform.Position : Vector3.Zero;
-        _fight.Decide(World, player.Transform, root.Boss, centre, out var direction, out bool jump);
+        _fight.Decide(World, player.Transform, root.Boss, centre, Careless.IsCareless, out var direction, out bool jump);
         var joystick = ui.Joystick;
         if (direction == Vector3.Zero || joystick is null)
         {

@@ -12,8 +12,8 @@ namespace BossToss.Game.Autoplay;
 /// way of a projectile on its way; keep away from a boss that is winding up a throw; fetch the
 /// nearest object that can be grabbed (the character grabs and throws by itself once an object
 /// is in reach), preferring those not at the boss's feet; with nothing to fetch, wait on the
-/// far side of the arena. A weapon stand it passes close by is run into once (the offer that
-/// opens is answered by the windows' part of the bot). Holds its scratch lists, so that a
+/// far side of the arena. A weapon stand it passes close by, and a hat anywhere near, is run into
+/// once (the offer that opens is answered by the windows' part of the bot). Holds its scratch lists, so that a
 /// decision allocates nothing.
 /// </summary>
 internal sealed class AutoplayFight
@@ -32,16 +32,22 @@ internal sealed class AutoplayFight
 
     private const float ForgetSeconds = 6f;
 
+    /// <summary>A careless bot keeps what can be grabbed this far (m) from it, so that the character has nothing to throw.</summary>
+    private const float CarelessClearance = 2.5f;
+
     /// <summary>A weapon stand this close (m) is on the bot's way: it runs into it.</summary>
     private const float PassByDistance = 4.5f;
+
+    /// <summary>A hat this close (m), most of the arena, is worth the walk.</summary>
+    private const float HatFetchDistance = 12f;
 
     private readonly AutoplayOptions _options;
     private readonly List<InteractableObject> _objects = new();
     private readonly List<PhysicsBody> _bodies = new();
     private readonly Dictionary<InteractableObject, double> _givenUp = new();
     private readonly List<InteractableObject> _forget = new();
-    private readonly List<Weapons.RWKillerPickUp> _stands = new();
-    private readonly HashSet<Weapons.RWKillerPickUp> _standsVisited = new();
+    private readonly List<PickableObject> _pickups = new();
+    private readonly HashSet<PickableObject> _pickupsVisited = new();
 
     private InteractableObject? _target;
     private float _bestDistance;
@@ -57,15 +63,24 @@ internal sealed class AutoplayFight
 
     /// <summary>
     /// Decides for this frame. <paramref name="direction"/> is a unit vector on the ground (world
-    /// axes), or zero to stand; <paramref name="jump"/> asks for a swipe along it.
+    /// axes), or zero to stand; <paramref name="jump"/> asks for a swipe along it. A
+    /// <paramref name="careless"/> bot fetches nothing and dodges nothing.
     /// </summary>
-    public void Decide(GameWorld world, Transform player, Boss? boss, Vector3 arenaCentre, out Vector3 direction, out bool jump)
+    public void Decide(GameWorld world, Transform player, Boss? boss, Vector3 arenaCentre, bool careless, out Vector3 direction, out bool jump)
     {
         double now = world.Time.TimeSinceStart;
         var at = Flat(player.Position);
         var bossAt = boss.IsAlive() ? Flat(boss.Transform.Position) : (Vector3?)null;
         bool bossWindingUp = boss.IsAlive() && boss.CurrentState is BossState.Charge or BossState.Attack;
         jump = false;
+
+        if (careless)
+        {
+            Dodging = false;
+            _target = null;
+            direction = AwayFromObjectsInReach(world, player, at, arenaCentre);
+            return;
+        }
 
         if (FindThreat(world, player, at, out var dodge, out float timeToPass))
         {
@@ -78,9 +93,9 @@ internal sealed class AutoplayFight
 
         var target = ChooseTarget(world, player, at, bossAt, bossWindingUp, now);
         Vector3 wanted;
-        if (FindStandOnTheWay(world, at, out var standAt))
+        if (FindPickupOnTheWay(world, at, out var pickupAt))
         {
-            wanted = VectorMath.NormalizedOrZero(standAt - at);
+            wanted = VectorMath.NormalizedOrZero(pickupAt - at);
         }
         else if (target is not null && target.TryGetBodyPosition(out var targetAt))
         {
@@ -107,44 +122,70 @@ internal sealed class AutoplayFight
     }
 
     /// <summary>
-    /// The nearest weapon stand close by that has not been run into yet. A stand that has been
-    /// touched (it shrinks away while its offer is open) counts as visited, so a declined offer
-    /// is not opened again and again.
+    /// The nearest weapon stand close by, or hat on the arena, that has not been run into yet. A
+    /// pickup that has been touched (a stand shrinks away while its offer is open) counts as
+    /// visited, so a declined offer is not opened again and again.
     /// </summary>
-    private bool FindStandOnTheWay(GameWorld world, Vector3 at, out Vector3 standAt)
+    private bool FindPickupOnTheWay(GameWorld world, Vector3 at, out Vector3 pickupAt)
     {
-        standAt = default;
-        _stands.Clear();
-        world.FindAll(_stands);
-        float best = PassByDistance;
+        pickupAt = default;
+        _pickups.Clear();
+        world.FindAll(_pickups);
+        float best = float.MaxValue;
         bool found = false;
-        for (int i = 0; i < _stands.Count; i++)
+        for (int i = 0; i < _pickups.Count; i++)
         {
-            var stand = _stands[i];
-            if (_standsVisited.Contains(stand))
+            var pickup = _pickups[i];
+            if (_pickupsVisited.Contains(pickup))
                 continue;
-            if (!stand.IsReady)
+            if (!pickup.IsReady)
             {
-                _standsVisited.Add(stand);
+                _pickupsVisited.Add(pickup);
                 continue;
             }
-            var flat = Flat(stand.Transform.Position);
+            if (pickup is not (Weapons.RWKillerPickUp or HatPickable))
+                continue;
+            var flat = Flat(pickup.Transform.Position);
             float distance = Vector3.Distance(flat, at);
-            if (distance < best)
+            if (distance < best && distance < (pickup is HatPickable ? HatFetchDistance : PassByDistance))
             {
                 best = distance;
-                standAt = flat;
+                pickupAt = flat;
                 found = true;
             }
         }
-        _stands.Clear();
+        _pickups.Clear();
         return found;
+    }
+
+    /// <summary>
+    /// A careless bot's way: off the objects that could be grabbed near it, else standing still,
+    /// where the boss's aimed projectiles find it and leave the character nothing in reach to
+    /// throw back.
+    /// </summary>
+    private Vector3 AwayFromObjectsInReach(GameWorld world, Transform player, Vector3 at, Vector3 arenaCentre)
+    {
+        _objects.Clear();
+        world.FindAll(_objects);
+        var away = Vector3.Zero;
+        for (int i = 0; i < _objects.Count; i++)
+        {
+            var o = _objects[i];
+            if (!o.IsAlive() || !o.IsActive || IsUnder(o.Transform, player) || !o.TryGetBodyPosition(out var p))
+                continue;
+            var from = at - Flat(p);
+            float d = from.Length();
+            if (d < CarelessClearance && d > 1e-3f)
+                away += from / d * (CarelessClearance - d);
+        }
+        _objects.Clear();
+        return away.LengthSquared() > 1e-6f ? KeepInside(at, arenaCentre, Vector3.Normalize(away)) : Vector3.Zero;
     }
 
     /// <summary>Forgets the level: its objects are gone with its scene.</summary>
     public void Reset()
     {
-        _standsVisited.Clear();
+        _pickupsVisited.Clear();
         _target = null;
         _givenUp.Clear();
         Dodging = false;

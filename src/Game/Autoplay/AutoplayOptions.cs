@@ -24,6 +24,26 @@ public sealed record AutoplayOptions
     /// <summary>The chance (0 to 1, drawn from the seed) that the bot takes an offer for an ad: a revival, a skip, an item to keep.</summary>
     public float TakeOfferChance { get; init; } = 0.5f;
 
+    /// <summary>The chance that the bot takes the skip of a level lost twice in a row, as a player stuck on it would.</summary>
+    public float TakeSkipChance { get; init; } = 1f;
+
     /// <summary>Real time between the moment a button can be tapped and the tap, as a person takes.</summary>
     public float TapDelaySeconds { get; init; } = 0.3f;
+
+    /// <summary>
+    /// The chance (0 to 1, drawn from the seed at each attempt) that the bot plays a level it has
+    /// not just lost carelessly, so that it dies: the road then goes through the revival, the
+    /// lost level and, after two losses in a row, the skip offer. Off (0) unless asked for.
+    /// </summary>
+    public float CarelessChance { get; init; }
+
+    /// <summary>The same chance for the attempt right after a loss of that level.</summary>
+    public float CarelessAgainChance { get; init; }
+
+    /// <summary>These options with the designers' careless levels of <paramref name="settings"/>.</summary>
+    public AutoplayOptions WithCarelessLevels(AutoplaySettings settings)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        return this with { CarelessChance = settings.CarelessChance, CarelessAgainChance = settings.CarelessAgainChance };
+    }
 }

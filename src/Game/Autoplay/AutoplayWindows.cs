@@ -6,21 +6,26 @@ namespace BossToss.Game.Autoplay;
 
 /// <summary>
 /// How the bot answers the windows: next on a result, and on each offer (revive, skip, keep) a
-/// choice drawn from the seed, made once per showing. An offer it takes but cannot have (no ad
-/// ready: the button is blocked) is declined instead, as a person would.
+/// choice made once per showing, kept to the take chance for each kind of window by a
+/// <see cref="CarriedChance"/>, so that even a short road sees each offer both taken and
+/// declined. An offer it takes but cannot have (no ad ready: the button is blocked) is declined
+/// instead, as a person would.
 /// </summary>
 internal sealed class AutoplayWindows
 {
     private readonly GameRandom _random;
     private readonly float _takeChance;
+    private readonly float _skipChance;
     private readonly List<Popup> _popups = new();
+    private readonly Dictionary<Type, CarriedChance> _chances = new();
     private Popup? _decided;
     private bool _take;
 
-    public AutoplayWindows(int seed, float takeChance)
+    public AutoplayWindows(int seed, float takeChance, float skipChance)
     {
         _random = new GameRandom(seed ^ 0x0FFE25);
         _takeChance = takeChance;
+        _skipChance = skipChance;
     }
 
     /// <summary>Offers taken and declined so far.</summary>
@@ -28,8 +33,11 @@ internal sealed class AutoplayWindows
 
     public int Declined { get; private set; }
 
-    /// <summary>The button to press on the frontmost window; null while there is none or its button has not appeared yet.</summary>
-    public UiButton? FindButton(GameWorld world, out bool windowOpen)
+    /// <summary>
+    /// The button to press on the frontmost window; null while there is none or its button has
+    /// not appeared yet. <paramref name="declineRevival"/>: the level has been given up.
+    /// </summary>
+    public UiButton? FindButton(GameWorld world, bool declineRevival, out bool windowOpen)
     {
         _popups.Clear();
         world.FindAll(_popups);
@@ -57,7 +65,8 @@ internal sealed class AutoplayWindows
         if (_decided != front)
         {
             _decided = front;
-            _take = _random.NextFloat() < _takeChance;
+            // A result window that offers anything offers the skip.
+            _take = !(declineRevival && front is RevivePopup) && Choose(front.GetType(), result is not null ? _skipChance : _takeChance);
             if (_take)
                 Taken++;
             else
@@ -88,6 +97,14 @@ internal sealed class AutoplayWindows
             _openSkins = _random.NextFloat() < OpenSkinsChance;
         }
         return _openSkins;
+    }
+
+    /// <summary>Whether to take this offer of a window of <paramref name="kind"/>.</summary>
+    private bool Choose(Type kind, float chance)
+    {
+        if (!_chances.TryGetValue(kind, out var answers))
+            _chances[kind] = answers = new CarriedChance(_random.NextFloat());
+        return answers.Next(chance);
     }
 
     private static UiButton? Usable(UiButton[] buttons)

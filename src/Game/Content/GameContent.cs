@@ -19,6 +19,7 @@ public static class GameContent
     public const string MenuFile = "settings/menu.json";
     public const string ButtonCurvesFile = "settings/buttons.json";
     public const string AdsFile = "settings/ads.json";
+    public const string AutoplayFile = "settings/autoplay.json";
 
     /// <summary>The settings assets the game ships, in load order.</summary>
     public static SettingsManifest CreateManifest() => new SettingsManifest()
@@ -29,7 +30,8 @@ public static class GameContent
         .Add<AdsSettings>(AdsFile)
         .Add<MenuSettings>(MenuFile)
         .Add<ButtonCurves>(ButtonCurvesFile)
-        .Add<TextTable>(GameTexts.File);
+        .Add<TextTable>(GameTexts.File)
+        .Add<Autoplay.AutoplaySettings>(AutoplayFile);
 
     /// <summary>Layers and templates (declared, built on first use); the settings name the templates, so these come first.</summary>
     public static void InstallTemplates(GameWorld world)

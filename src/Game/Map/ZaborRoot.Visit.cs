@@ -145,12 +145,14 @@ public sealed partial class ZaborRoot
         player.Move(old.MoveOutPoints.Select(p => p.Position).ToArray(), () =>
         {
             var boat = old.Boat!;
+            Log.Info($"Map: the boat sets off for the next island, where level {level + 1} waits.");
             boat.PutDriver(player);
             GameAudio.Play(World, SoundCue.Boat);
             var route = old.BoatWaypoints.Concat(next.BoatInWaypoints).Select(p => p.Position).ToArray();
             boat.Move(route, () =>
             {
                 boat.OffDriver(player);
+                Log.Info($"Map: the boat has landed; the character runs to level {level + 1}.");
                 MoveInLocation(level);
             });
         });

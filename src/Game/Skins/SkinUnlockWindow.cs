@@ -81,6 +81,9 @@ public sealed class SkinUnlockWindow : Popup
 
     private void SetButtons(bool shown)
     {
+        // A button still waiting to appear would come back in the middle of the ad or the celebration.
+        if (!shown && _animation is DefaultPopupAnimation appearing)
+            appearing.CancelPendingItems();
         buyButton?.SetActive(shown);
         noThanksButton?.SetActive(shown);
     }

@@ -129,6 +129,7 @@ public sealed partial class SkinsPopup : Popup
         SelectTab(SkinsData.SkinSlot.Head);
         snap?.GoToPage(0, animate: false);
         Host?.StopAdsDelay();
+        Log.Info($"Skins: the window is open; {PlayerData.Instance.Coins} coins.");
     }
 
     protected override bool CloseBefore()

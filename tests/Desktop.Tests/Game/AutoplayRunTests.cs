@@ -1,5 +1,6 @@
 using System.Text.RegularExpressions;
 using BossToss.Desktop.Tests.Support;
+using BossToss.TestSupport.Road;
 
 namespace BossToss.Desktop.Tests.Game;
 
@@ -30,14 +31,11 @@ public partial class AutoplayRunTests
             Assert.True(result.ExitCode == 0, $"seed {seed}: exit {result.ExitCode}\n{result.Errors}");
             var errors = lines.Where(l => ErrorLine().IsMatch(l) || l.Contains("Exception", StringComparison.Ordinal)).Take(5).ToList();
             Assert.True(errors.Count == 0, $"seed {seed}: the log has errors:\n{string.Join('\n', errors)}");
-            int levels = lines.Select(l => MenuLine().Match(l)).Where(m => m.Success).Select(m => int.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture)).DefaultIfEmpty(0).Max();
+            int levels = RoadRecord.MapLinesIn(lines).Select(m => m.Level).DefaultIfEmpty(0).Max();
             Assert.True(levels >= 5, $"seed {seed}: the bot reached level {levels} in {Frames} frames");
         }
     }
 
     [GeneratedRegex(@"^\[\d+\] error: ")]
     private static partial Regex ErrorLine();
-
-    [GeneratedRegex(@"Map: \d+ coins; level (\d+) next\.")]
-    private static partial Regex MenuLine();
 }

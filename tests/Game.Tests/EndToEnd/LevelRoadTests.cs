@@ -20,6 +20,9 @@ public sealed class LevelRoadTests
     /// <summary>A boss of 5 hit points against a character of 3.</summary>
     private const int StandingLevel = 8;
 
+    /// <summary>A level the bot wins when it plays well, whose boss throws at a character that stands.</summary>
+    private const int CarelessLevel = 27;
+
     private static readonly string[] LevelRoad = ["LevelBuilder", "LevelStart", "Game", "EndGame", "RestartState"];
 
     [Fact]
@@ -160,16 +163,14 @@ public sealed class LevelRoadTests
         game.AssertNoErrors();
     }
 
-    [Fact]
-    public void Losing_twice_offers_the_skip_and_the_watched_skip_goes_on_to_the_next_level_not_the_map()
+    // Bosses that outlast a standing character; the level after index 8 is a bonus level, which the
+    // skip opens in its own scene rather than as a fight, the one after index 27 a fight.
+    [Theory]
+    [InlineData(27, SceneNames.Main)]
+    [InlineData(StandingLevel, SceneNames.PowerMeter)]
+    public void Losing_twice_offers_the_skip_and_the_watched_skip_goes_on_to_the_next_level_not_the_map(int level, string nextScene)
     {
-        using var game = new AutoplayGame(seed: 7, new AutoplayOptions { StandStill = true, TakeOfferChance = 1f });
-        var ads = Windows.ScriptedWindowAds.Install(game.World);
-        game.T.Preferences.SetInt(Tutorial.KEY, 1);
-        // Rated before: the map offers no rate-us window on the way in.
-        game.T.Preferences.SetInt(BossToss.Game.UI.Windows.RateUs.RatedKey, 5);
-        PlayerData.Instance.CurrentLevel = StandingLevel;
-        game.Start();
+        using var game = StartAt(level, new AutoplayOptions { StandStill = true, TakeOfferChance = 1f }, out var ads);
 
         // The bot takes every offer: the revivals' ads are closed early, the skip's is watched.
         bool done = game.RunUntil(() =>
@@ -178,14 +179,85 @@ public sealed class LevelRoadTests
                 ads.Dismiss();
             else if (ads.IsPending && ads.Requests[^1] == "reward skip")
                 ads.Reward();
-            return PlayerData.Instance.CurrentLevel == StandingLevel + 1 && game.Root is { CurrentState: States.LevelStart };
+            return game.World.Scenes.ActiveScene.Name == nextScene && !CrossScene.isLoadingNow && ads.Requests.Contains("reward skip");
         }, 3 * FramesPerLevel);
 
         Assert.True(done, $"the skip did not lead on; the flow is in {game.State}, {PlayerData.Instance.LoseStrick} losses in a row");
         Assert.Equal(["reward revive", "reward revive", "reward skip"], ads.Requests.Where(r => r.StartsWith("reward", StringComparison.Ordinal)));
-        Assert.Equal((0, SceneNames.Main, StandingLevel + 1), (PlayerData.Instance.LoseStrick, game.World.Scenes.ActiveScene.Name, game.Root!.CurrentLevel));
+        Assert.Equal(0, PlayerData.Instance.LoseStrick);
+        if (nextScene == SceneNames.Main)
+        {
+            Assert.True(game.RunUntil(() => game.Root is { CurrentState: States.LevelStart }, WindowFrames), $"the next level did not start; the flow is in {game.State}");
+            Assert.Equal((level + 1, level + 1), (PlayerData.Instance.CurrentLevel, game.Root!.CurrentLevel));
+        }
+        else
+        {
+            // The bonus level (shown as number level + 2) opened and moved the progress past itself.
+            Assert.Contains(game.T.Log.Messages, m => m.StartsWith($"PowerMeter: level {level + 2} ", StringComparison.Ordinal));
+            Assert.Equal(level + 2, PlayerData.Instance.CurrentLevel);
+        }
         Assert.Equal(3, game.Bot.OffersTaken);
         Assert.DoesNotContain(game.T.Log.Entries, e => e.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void A_careless_bot_dies_in_a_level_it_would_win_and_revived_it_plays_on_to_win()
+    {
+        using var game = StartAt(CarelessLevel, new AutoplayOptions { CarelessChance = 1f, TakeOfferChance = 1f }, out var ads);
+
+        bool done = game.RunUntil(() =>
+        {
+            if (ads.IsPending && ads.Requests[^1] == "reward revive")
+                ads.Reward();
+            return game.State == States.EndGame;
+        }, FramesPerLevel);
+
+        Assert.True(done, $"the level did not end; the flow is in {game.State}");
+        var road = game.FlowStates().Where(s => Enum.TryParse<States>(s, out _)).ToList();
+        Assert.Equal(["LevelBuilder", "LevelStart", "Game", "ReviveScreen", "PlayerResurrect", "Game"], road.Take(6));
+        // Won: the boss is down (the fight after the revival may have seen more deaths and revivals).
+        Assert.Equal(("EndGame", 0, 1), (road[^1], HpBar.Instance.CurrentHealth, game.Bot.CarelessLevels));
+        game.AssertNoErrors();
+    }
+
+    [Fact]
+    public void Careless_again_after_a_loss_the_bot_declines_the_revival_and_takes_the_skip()
+    {
+        using var game = StartAt(CarelessLevel, new AutoplayOptions { CarelessChance = 1f, CarelessAgainChance = 1f, TakeOfferChance = 1f }, out var ads);
+
+        // The first revival is taken and its ad closed early: the level is lost once.
+        bool done = game.RunUntil(() =>
+        {
+            if (ads.IsPending && ads.Requests[^1] == "reward revive")
+                ads.Dismiss();
+            else if (ads.IsPending && ads.Requests[^1] == "reward skip")
+                ads.Reward();
+            return PlayerData.Instance.CurrentLevel == CarelessLevel + 1 && game.Root is { CurrentState: States.LevelStart };
+        }, 3 * FramesPerLevel);
+
+        Assert.True(done, $"the skip did not lead on; the flow is in {game.State}, {PlayerData.Instance.LoseStrick} losses in a row");
+        // The second attempt's revival is declined for all the take chance of 1.
+        Assert.Equal(["reward revive", "reward skip"], ads.Requests.Where(r => r.StartsWith("reward", StringComparison.Ordinal)));
+        Assert.Equal(2, game.FlowStates().Count(s => s == "ReviveScreen"));
+        // The level after the skip is met afresh, careless again at the chance of 1.
+        Assert.Equal(["Autoplay: level 28 is played carelessly.", "Autoplay: level 28 is played carelessly again.", "Autoplay: level 29 is played carelessly."],
+            game.T.Log.Messages.Where(m => m.Contains("carelessly", StringComparison.Ordinal)));
+        game.AssertNoErrors();
+    }
+
+    /// <summary>
+    /// The game from the start-up scene at <paramref name="level"/>, on scripted ads, with the
+    /// tutorial done and the game rated before (so the map offers no rate-us window on the way in).
+    /// </summary>
+    private static AutoplayGame StartAt(int level, AutoplayOptions options, out Windows.ScriptedWindowAds ads)
+    {
+        var game = new AutoplayGame(seed: 7, options);
+        ads = Windows.ScriptedWindowAds.Install(game.World);
+        game.T.Preferences.SetInt(Tutorial.KEY, 1);
+        game.T.Preferences.SetInt(BossToss.Game.UI.Windows.RateUs.RatedKey, 5);
+        PlayerData.Instance.CurrentLevel = level;
+        game.Start();
+        return game;
     }
 
     private static string BossHealth() => HpBar.Exists ? HpBar.Instance.CurrentHealth.ToString(System.Globalization.CultureInfo.InvariantCulture) : "no";

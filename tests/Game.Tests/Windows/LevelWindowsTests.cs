@@ -147,13 +147,16 @@ public sealed class LevelWindowsTests : IDisposable
         unlock.Show(new SkinUnlockWindowContent { Skin = skin, KeepCallback = () => kept++ });
         var renderer = (SkinRenderer)unlock.renderer!;
         Assert.True(renderer.IsRotating);
+        // Kept at once, before the decline has appeared; the ad outlasts the decline's delay, and
+        // the decline must not come back to lose the skin with a tap during the celebration.
         unlock.OnKeepClick();
+        _level.T.Host.RunFrames(100);
         Assert.Equal((false, false), (unlock.buyButton!.ActiveSelf, unlock.noThanksButton!.ActiveSelf));
         _level.Ads.Reward();
         Assert.Equal((false, true), (renderer.IsRotating, unlock.confetti[0].ActiveSelf));
         Assert.Equal(SkinUnlockWindow.WinDance, renderer.skin!.GetComponent<Engine.Animation.AnimationController>()!.CurrentState.Name);
         _level.T.Host.RunFrames(74);
-        Assert.Equal((0, true), (kept, unlock.IsShown));
+        Assert.Equal((0, true, false), (kept, unlock.IsShown, unlock.noThanksButton.ActiveSelf));
         _level.T.Host.RunFrames(2);
         Assert.Equal(1, kept);
         Assert.True(_level.T.Host.RunUntil(() => !unlock.IsShown, 30));

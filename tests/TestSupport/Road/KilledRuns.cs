@@ -29,7 +29,7 @@ public static class KilledRuns
             logs.Add(log);
             bool last = run == kills;
             // The last run is not killed: it starts on what the kills left and plays a few levels on.
-            var args = new List<string> { "--headless", "--autoplay", "--seed", (seed + run).ToString(CultureInfo.InvariantCulture), "--data-dir", dataDir, "--log-file", log, "--frames", last ? "5000" : "100000000" };
+            var args = new List<string> { "--headless", "--autoplay", "careless", "--seed", (seed + run).ToString(CultureInfo.InvariantCulture), "--data-dir", dataDir, "--log-file", log, "--frames", last ? "5000" : "100000000" };
             var start = new ProcessStartInfo(executable) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
             args.ForEach(start.ArgumentList.Add);
             start.Environment["ALSOFT_DRIVERS"] = "null";
@@ -59,8 +59,8 @@ public static class KilledRuns
                 restored++;
             foreach (var error in lines.Where(l => l.Contains("] error: ", StringComparison.Ordinal) || l.Contains("Exception", StringComparison.Ordinal)).Take(3))
                 problems.Add($"run {run}: {error}");
-            // What this run's log showed as done before it was killed: the menu offers the next level.
-            int shown = RoadRecord.MenuLinesIn(lines).Select(m => m.Level - 1).DefaultIfEmpty(0).Max();
+            // What this run's log showed as done before it was killed: the map offers the next level.
+            int shown = RoadRecord.MapLinesIn(lines).Select(m => m.Level - 1).DefaultIfEmpty(0).Max();
             best = Math.Max(best, shown);
 
             int stored = StoredLevelCount(dataDir, out string? unreadable);

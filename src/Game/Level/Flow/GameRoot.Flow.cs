@@ -173,6 +173,9 @@ public sealed partial class GameRoot
     {
         if (data is { ExitToMenuOnTheEnd: true } && _isWin)
             CrossScene.Instance.LoadScene(SceneNames.Menu, null, true);
+        else if (_mainSceneData is { } next && LevelBuilder.GetLevelData(next.CurrentLevel) is { IsPowerMeter: true } bonus)
+            // A skip onto a bonus level: it is played in its own scene, as the map would open it, not fought here.
+            CrossScene.Instance.LoadScene(SceneNames.PowerMeter, new PowerMeterData { LevelData = bonus }, true);
         else
             CrossScene.Instance.LoadScene(SceneNames.Main, _mainSceneData, true);
     }

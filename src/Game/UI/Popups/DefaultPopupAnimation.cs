@@ -20,6 +20,15 @@ public sealed class DefaultPopupAnimation : PopupAnimation
     /// <summary>Designer-set.</summary>
     public AnimationItem[] items = [];
 
+    /// <summary>Counts the shows and the cancels: an item appears only if neither came after the show that scheduled it.</summary>
+    [NotCopied] private int _showing;
+
+    /// <summary>
+    /// The items still waiting to appear stay as they are: the window has taken its buttons over
+    /// (hidden them while an ad plays, say), and a late appearance must not bring them back.
+    /// </summary>
+    public void CancelPendingItems() => _showing++;
+
     public override void PlayAnimation(bool isReverse)
     {
         if (isReverse)
@@ -28,18 +37,19 @@ public sealed class DefaultPopupAnimation : PopupAnimation
             EndAnimation();
             return;
         }
+        int showing = ++_showing;
         foreach (var entry in items)
-            _ = ActivateItem(entry);
+            _ = ActivateItem(entry, showing);
         base.PlayAnimation(false);
     }
 
-    private async MotionTask ActivateItem(AnimationItem entry)
+    private async MotionTask ActivateItem(AnimationItem entry, int showing)
     {
         if (!entry.Item.IsAlive())
             return;
         entry.Item.SetActive(false);
         await Wait.Milliseconds((int)(entry.Delay * 1000f), LifetimeToken);
-        if (entry.Item.IsAlive())
+        if (entry.Item.IsAlive() && showing == _showing)
             entry.Item.SetActive(true);
     }
 }
