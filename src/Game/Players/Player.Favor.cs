@@ -152,7 +152,7 @@ public sealed partial class Player
         ArgumentOutOfRangeException.ThrowIfNegative(time);
         IsFavorMode = true;
         // Before anything below starts the timer, whose first step runs at once.
-        favorEndsAt = Time.TimeSinceStart + MathF.Round(time * 1000f) / 1000.0;
+        favorEndsAt = Time.FrameTimeIn((int)MathF.Round(time * 1000f));
         RecalculateFavorBonuses();
         Animator?.SetTrigger(PlayerAnimator.Favor);
         SetInvulnerability(true, time);
@@ -194,7 +194,7 @@ public sealed partial class Player
     {
         if (!IsFavorMode)
             return false;
-        if (Time.TimeSinceStart < favorEndsAt)
+        if (!Time.HasReached(favorEndsAt))
             return true;
         DeactivateFavor();
         Log.Info(FavorEndedMessage);

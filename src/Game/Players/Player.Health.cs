@@ -92,7 +92,7 @@ public sealed partial class Player
         ArgumentOutOfRangeException.ThrowIfNegative(duration);
         EndShield();
         immuneEffect = ShieldTemplate() is { } template ? SpawnShield(template) : World.CreateObject("Shield", Transform);
-        shieldEndsAt = Time.TimeSinceStart + MathF.Round(duration * 1000f) / 1000.0;
+        shieldEndsAt = Time.FrameTimeIn((int)MathF.Round(duration * 1000f));
         KeepTiming();
     }
 
@@ -134,7 +134,7 @@ public sealed partial class Player
     {
         if (immuneEffect is null)
             return false;
-        if (Time.TimeSinceStart < shieldEndsAt)
+        if (!Time.HasReached(shieldEndsAt))
             return true;
         EndShield();
         return false;

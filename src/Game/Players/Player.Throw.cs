@@ -27,50 +27,38 @@ public sealed partial class Player
     [NotCopied] private readonly Stack<FlyRoutine> _freeFlights = new();
 
     /// <summary>
-    /// The hold of a grab, a routine step every frame: the object rides in the hand until the
-    /// throw's animation reaches its release time (or another animation takes over), then it
-    /// is released. Its bodies are kept and reused, one per grab in progress.
+    /// A routine body of the hand, reused: taken from its owner's free list for an object, a step
+    /// every frame (its first, with <see cref="First"/>, at once), and back on the list when the
+    /// routine system disposes it.
     /// </summary>
-    private sealed class AttackRoutine(Player player) : IEnumerator<RoutineWait>
+    private abstract class HandRoutine(Player player) : IEnumerator<RoutineWait>
     {
-        private InteractableObject? _interactable;
         private bool _started;
-        private bool _entered;
+
+        protected Player Player { get; } = player;
+
+        protected InteractableObject Interactable { get; private set; } = null!;
 
         public RoutineWait Current => RoutineWait.NextFrame;
 
         object System.Collections.IEnumerator.Current => Current;
 
-        public AttackRoutine For(InteractableObject interactable)
+        public HandRoutine For(InteractableObject interactable)
         {
-            _interactable = interactable;
+            Interactable = interactable;
             _started = false;
-            _entered = false;
+            Begin();
             return this;
         }
 
         public bool MoveNext()
         {
-            var interactable = _interactable!;
             if (!_started)
             {
                 _started = true;
-                player.BeginHold(interactable);
+                First();
             }
-            if (!interactable.IsAlive())
-            {
-                // Destroyed in the hand (a level reload, a boss break-up): nothing to throw.
-                player.DropHeldObject();
-                player.Fire(PlayerTriggers.AttackFinished);
-                return false;
-            }
-            if (player.IsReleaseDue(ref _entered))
-            {
-                player.Release(interactable);
-                return false;
-            }
-            HoldPose(interactable);
-            return true;
+            return Step();
         }
 
         public void Reset()
@@ -79,9 +67,54 @@ public sealed partial class Player
 
         public void Dispose()
         {
-            _interactable = null;
-            player._freeAttacks.Push(this);
+            Interactable = null!;
+            Free();
         }
+
+        protected virtual void Begin()
+        {
+        }
+
+        protected abstract void First();
+
+        /// <summary>False when the routine is over.</summary>
+        protected abstract bool Step();
+
+        protected abstract void Free();
+    }
+
+    /// <summary>
+    /// The hold of a grab: the object rides in the hand until the throw's animation reaches its
+    /// release time (or another animation takes over), then it is released.
+    /// </summary>
+    private sealed class AttackRoutine(Player player) : HandRoutine(player)
+    {
+        private bool _entered;
+
+        protected override void Begin() => _entered = false;
+
+        protected override void First() => Player.BeginHold(Interactable);
+
+        protected override bool Step()
+        {
+            var interactable = Interactable;
+            if (!interactable.IsAlive())
+            {
+                // Destroyed in the hand (a level reload, a boss break-up): nothing to throw.
+                Player.DropHeldObject();
+                Player.Fire(PlayerTriggers.AttackFinished);
+                return false;
+            }
+            if (Player.IsReleaseDue(ref _entered))
+            {
+                Player.Release(interactable);
+                return false;
+            }
+            HoldPose(interactable);
+            return true;
+        }
+
+        protected override void Free() => Player._freeAttacks.Push(this);
     }
 
     private void BeginHold(InteractableObject interactable)
@@ -157,52 +190,25 @@ public sealed partial class Player
     /// <summary>
     /// Throws the object at once, then keeps it as the object in hand until the throw's
     /// animation is over; then the hand is free and the next object in reach is grabbed. A grab
-    /// started meanwhile (the reach check) owns the hand, and this throw leaves it alone. A
-    /// routine step every frame; its bodies are kept and reused, one per throw in progress.
+    /// started meanwhile (the reach check) owns the hand, and this throw leaves it alone.
     /// </summary>
-    private sealed class FlyRoutine(Player player) : IEnumerator<RoutineWait>
+    private sealed class FlyRoutine(Player player) : HandRoutine(player)
     {
-        private InteractableObject? _interactable;
-        private bool _started;
+        protected override void First() => Player.Launch(Interactable);
 
-        public RoutineWait Current => RoutineWait.NextFrame;
-
-        object System.Collections.IEnumerator.Current => Current;
-
-        public FlyRoutine For(InteractableObject interactable)
+        protected override bool Step()
         {
-            _interactable = interactable;
-            _started = false;
-            return this;
-        }
-
-        public bool MoveNext()
-        {
-            var interactable = _interactable!;
-            if (!_started)
-            {
-                _started = true;
-                player.Launch(interactable);
-            }
-            if (player.Animator is { } animator && animator.CurrentState.IsName(AttackStateName))
+            if (Player.Animator is { } animator && animator.CurrentState.IsName(AttackStateName))
                 return true;
-            if (player.currentInHand is null || ReferenceEquals(player.currentInHand, interactable))
+            if (Player.currentInHand is null || ReferenceEquals(Player.currentInHand, Interactable))
             {
-                player.currentInHand = null;
-                player.TryToTakeInHand();
+                Player.currentInHand = null;
+                Player.TryToTakeInHand();
             }
             return false;
         }
 
-        public void Reset()
-        {
-        }
-
-        public void Dispose()
-        {
-            _interactable = null;
-            player._freeFlights.Push(this);
-        }
+        protected override void Free() => Player._freeFlights.Push(this);
     }
 
     private IEnumerator<RoutineWait> DoFlyBullet(InteractableObject interactable) =>

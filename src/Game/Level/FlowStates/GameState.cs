@@ -43,7 +43,7 @@ public sealed class GameState : Component, IStateController
     {
         if (!this.IsAlive() || !SceneObject.ActiveInHierarchy)
             return;
-        _reportsDue.Enqueue(Time.TimeSinceStart + UnderAttackDelayMilliseconds / 1000.0);
+        _reportsDue.Enqueue(Time.FrameTimeIn(UnderAttackDelayMilliseconds));
         if (!_reporting.IsRunning)
             _reporting = this.StartRoutine(_reporter ??= new FrameStep(ReportDueAttacks));
     }
@@ -51,7 +51,7 @@ public sealed class GameState : Component, IStateController
     /// <summary>A frame of the reports: each attack whose delay is over is reported; false once none waits.</summary>
     private bool ReportDueAttacks()
     {
-        while (_reportsDue.TryPeek(out double due) && due <= Time.TimeSinceStart)
+        while (_reportsDue.TryPeek(out double due) && Time.HasReached(due))
         {
             _reportsDue.Dequeue();
             GameRoot.Instance.Fire(Triggers.PlayerUnderAttack);
