@@ -25,6 +25,18 @@ public sealed class GameTime
 
     public double FrameTimeSinceStart { get; private set; }
 
+    /// <summary>Seconds of rounding a due time may be missed by and still count as reached.</summary>
+    public const double DueTolerance = 1e-5;
+
+    /// <summary>
+    /// The frame time <paramref name="milliseconds"/> of game time from now, counted as a wait of
+    /// that length counts it (from the frame's time, also inside a physics step).
+    /// </summary>
+    public double FrameTimeIn(int milliseconds) => FrameTimeSinceStart + milliseconds / 1000.0;
+
+    /// <summary>Whether the frame's time has reached <paramref name="frameTime"/>, as a wait judges it.</summary>
+    public bool HasReached(double frameTime) => FrameTimeSinceStart + DueTolerance >= frameTime;
+
     public double UnscaledTimeSinceStart { get; private set; }
 
     /// <summary>Scaled seconds of simulated physics since start.</summary>

@@ -50,6 +50,46 @@ public sealed partial class GameWorld
     }
 
     /// <summary>
+    /// Makes copies of <paramref name="template"/> and parks them until <paramref name="count"/>
+    /// wait for a <see cref="Spawn"/>, so that what a level spawns later finds them. Each copy is
+    /// made, created and enabled as a spawn makes it (its buffers come with it), then parked.
+    /// Returns how many it made.
+    /// </summary>
+    public int Prewarm(SceneObject template, int count)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        ArgumentOutOfRangeException.ThrowIfNegative(count);
+        int waiting = 0;
+        if (_parked.TryGetValue(template, out var parked))
+        {
+            // Copies parked in a scene that has since unloaded are gone: they do not count.
+            foreach (var copy in parked)
+            {
+                if (!copy.IsDestroyed)
+                    waiting++;
+            }
+            if (waiting < parked.Count)
+                DropDestroyed(parked);
+        }
+        int made = 0;
+        for (; waiting + made < count; made++)
+        {
+            var copy = Instantiate(template, Vector3.Zero, Quaternion.Identity);
+            copy.SpawnedFrom = template;
+            Despawn(copy);
+        }
+        return made;
+    }
+
+    private static void DropDestroyed(Stack<SceneObject> parked)
+    {
+        var live = parked.Where(c => !c.IsDestroyed).Reverse().ToArray();
+        parked.Clear();
+        foreach (var copy in live)
+            parked.Push(copy);
+    }
+
+    /// <summary>
     /// Sets <paramref name="copy"/>, an earlier copy of <paramref name="template"/>, back to the
     /// template's state in place, as <see cref="Spawn"/> does with a parked copy: every copied
     /// field of every component, and the names, tags, layers, active flags and local poses below

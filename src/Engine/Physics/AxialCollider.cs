@@ -12,6 +12,12 @@ public abstract class AxialCollider : Collider
         _height = height;
     }
 
+    internal override bool TryShapeKey(out System.Numerics.Vector4 key)
+    {
+        key = new System.Numerics.Vector4(_radius, _height, 0f, 0f);
+        return !IsMover;
+    }
+
     public float Radius
     {
         get => _radius;

@@ -21,6 +21,12 @@ public sealed class BoxCollider : Collider
         }
     }
 
+    internal override bool TryShapeKey(out Vector4 key)
+    {
+        key = new Vector4(_size, 0f);
+        return true;
+    }
+
     internal override void BuildShapes(List<RigidBodyShape> into, Vector3 offset, Quaternion rotation, Vector3 scale)
     {
         var size = Abs(_size * scale);

@@ -96,6 +96,68 @@ public abstract class Collider : Component
     /// </summary>
     internal abstract void BuildShapes(List<RigidBodyShape> into, Vector3 offset, Quaternion rotation, Vector3 scale);
 
+    /// <summary>
+    /// What the shapes are made from besides the pose and scale (sizes); false for colliders whose
+    /// shapes are not kept for reuse.
+    /// </summary>
+    internal virtual bool TryShapeKey(out Vector4 key)
+    {
+        key = default;
+        return false;
+    }
+
+    [NotCopied] private readonly List<RigidBodyShape> _kept = new();
+    [NotCopied] private Vector4 _keptKey;
+    [NotCopied] private Vector3 _keptCenter;
+    [NotCopied] private Vector3 _keptOffset;
+    [NotCopied] private Quaternion _keptRotation;
+    [NotCopied] private Vector3 _keptScale;
+
+    /// <summary>
+    /// As <see cref="BuildShapes"/>, but the shapes built last time are added again when nothing
+    /// they were made from has changed (within a hair) and no body holds them: a compound welded
+    /// anew, again and again, does not build its shapes each time. Their ids stay with them.
+    /// </summary>
+    internal void BuildOrReuseShapes(List<RigidBodyShape> into, Vector3 offset, Quaternion rotation, Vector3 scale)
+    {
+        if (!TryShapeKey(out var key))
+        {
+            BuildShapes(into, offset, rotation, scale);
+            return;
+        }
+        if (!CanReuse(key, offset, rotation, scale))
+        {
+            _kept.Clear();
+            BuildShapes(_kept, offset, rotation, scale);
+            _keptKey = key;
+            _keptCenter = _center;
+            _keptOffset = offset;
+            _keptRotation = rotation;
+            _keptScale = scale;
+        }
+        for (int i = 0; i < _kept.Count; i++)
+        {
+            // The last build shifted it about that body's centre of mass.
+            if (_kept[i] is ConvexColliderShape convex)
+                convex.Translation = convex.LocalTranslation.ToJitter();
+            into.Add(_kept[i]);
+        }
+    }
+
+    private bool CanReuse(Vector4 key, Vector3 offset, Quaternion rotation, Vector3 scale)
+    {
+        if (_kept.Count == 0 || key != _keptKey || _center != _keptCenter || scale != _keptScale)
+            return false;
+        if (Vector3.DistanceSquared(offset, _keptOffset) > 1e-10f || MathF.Abs(Quaternion.Dot(rotation, _keptRotation)) < 0.9999999f)
+            return false;
+        for (int i = 0; i < _kept.Count; i++)
+        {
+            if (_kept[i].RigidBody is not null || (_kept[i] is ConvexColliderShape { OriginalShape.RigidBody: not null }))
+                return false;
+        }
+        return true;
+    }
+
     /// <summary>Whether the collider can be part of a moving body (triangle meshes cannot).</summary>
     internal virtual bool IsConvex => true;
 

@@ -19,6 +19,4 @@ public sealed class FixedJoint : PhysicsJoint
         _weld?.Remove();
         _weld = null;
     }
-
-    internal override void ForgetConstraints() => _weld = null;
 }

@@ -52,7 +52,4 @@ public abstract class PhysicsJoint : Component
     internal abstract void CreateConstraints(World world, RigidBody a, RigidBody b);
 
     internal abstract void RemoveConstraints(World world);
-
-    /// <summary>The library removed the constraints with a body; drop the references.</summary>
-    internal abstract void ForgetConstraints();
 }

@@ -11,9 +11,11 @@ public sealed partial class PhysicsSystem
 
     /// <summary>
     /// Brings the physics world up to date with the components: which body each collider is on,
-    /// rebuilt compounds, static and mover bodies, pending joints. Runs before every step and query.
+    /// rebuilt compounds, static and mover bodies, pending joints. Runs before every step and
+    /// query; a level calls it itself to build, in its first frames, the shapes of what it pools
+    /// (a collider keeps its shapes for its next time in the world).
     /// </summary>
-    internal void Flush()
+    public void Flush()
     {
         if (_stepping || _disposed)
             return;
@@ -74,6 +76,16 @@ public sealed partial class PhysicsSystem
             _shapeOwners.Remove(collider.Shapes[i].ShapeId);
         if (collider.Body is { } body)
         {
+            // Off the library body at once, so that another body can take the shapes up again
+            // before this one is rebuilt.
+            if (body.Rigid is { } held)
+            {
+                for (int i = 0; i < collider.Shapes.Count; i++)
+                {
+                    if (collider.Shapes[i].RigidBody == held)
+                        held.RemoveShape(collider.Shapes[i], MassInertiaUpdateMode.Preserve);
+                }
+            }
             body.Colliders.Remove(collider);
             body.ShapesDirty = true;
             if (wakeNeighbours && body.Rigid is { } bodyRigid)
@@ -105,7 +117,10 @@ public sealed partial class PhysicsSystem
                 _shapeOwners.Remove(c.Shapes[s].ShapeId);
             c.Shapes.Clear();
         }
-        rigid.ClearShapes(MassInertiaUpdateMode.Preserve);
+        // One by one: the library's clear gathers the shapes in a new set first.
+        var attached = rigid.Shapes;
+        for (int i = attached.Count - 1; i >= 0; i--)
+            rigid.RemoveShape(attached[i], MassInertiaUpdateMode.Preserve);
 
         var bodyTransform = body.Transform;
         var bodyPosition = bodyTransform.Position;
@@ -132,7 +147,7 @@ public sealed partial class PhysicsSystem
             c.BuiltOffset = offset;
             c.BuiltRotation = rotation;
             c.SeenVersion = t.Version;
-            c.BuildShapes(buffer, offset, rotation, t.LossyScale);
+            c.BuildOrReuseShapes(buffer, offset, rotation, t.LossyScale);
         }
 
         // The body's origin is its centre of mass: shift the convex shapes around it.

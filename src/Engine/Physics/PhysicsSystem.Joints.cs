@@ -27,7 +27,7 @@ public sealed partial class PhysicsSystem
     {
         if (!joint.InPhysics)
             return;
-        Release(joint, constraintsAlive: true);
+        Release(joint);
         joint.InPhysics = false;
         _joints.Remove(joint);
     }
@@ -36,7 +36,7 @@ public sealed partial class PhysicsSystem
     internal void RemakeJoint(PhysicsJoint joint)
     {
         if (joint.InPhysics)
-            Release(joint, constraintsAlive: true);
+            Release(joint);
     }
 
     private void FlushJoints()
@@ -65,16 +65,13 @@ public sealed partial class PhysicsSystem
         }
     }
 
-    private void Release(PhysicsJoint joint, bool constraintsAlive)
+    private void Release(PhysicsJoint joint)
     {
         var body = joint.BodyA;
         if (body is null)
             return;
         var other = joint.BodyB;
-        if (constraintsAlive)
-            joint.RemoveConstraints(_world);
-        else
-            joint.ForgetConstraints();
+        joint.RemoveConstraints(_world);
         if (other is not null && joint.CountsPair)
         {
             long key = BodyPairKey(body, other);
@@ -91,14 +88,14 @@ public sealed partial class PhysicsSystem
         joint.BodyB = null;
     }
 
-    /// <summary>The library removes a body's constraints with it; the joint is made again when both are back.</summary>
-    private void OnJointBodyRemoved(PhysicsBody body)
+    /// <summary>A body leaves: its joints' constraints go; each joint is made again when both bodies are back.</summary>
+    private void ReleaseJointsOf(PhysicsBody body)
     {
         for (int i = 0; i < _joints.Count; i++)
         {
             var joint = _joints[i];
             if (joint.BodyA == body || joint.BodyB == body)
-                Release(joint, constraintsAlive: false);
+                Release(joint);
         }
     }
 }

@@ -26,6 +26,8 @@ public sealed partial class PhysicsSystem : EngineSystem
     private readonly List<CharacterMover> _movers = new();
     private readonly Dictionary<ulong, Collider> _shapeOwners = new();
     private readonly List<RigidBodyShape> _shapeBuffer = new();
+    private readonly Stack<RigidBody> _spareBodies = new();
+    private readonly List<Arbiter> _arbiterScratch = new();
     private readonly Action<Arbiter> _onBeginCollide;
     private readonly Action<Arbiter> _onEndCollide;
     private int _nextSequence;
@@ -100,7 +102,7 @@ public sealed partial class PhysicsSystem : EngineSystem
         body.System = this;
         if (body.Sequence == 0)
             body.Sequence = ++_nextSequence;
-        var rigid = _world.CreateRigidBody();
+        var rigid = _spareBodies.TryPop(out var spare) ? spare : _world.CreateRigidBody();
         rigid.Tag = body;
         rigid.Position = body.Transform.Position.ToJitter();
         rigid.Orientation = body.Transform.Rotation.ToJitter();
@@ -130,15 +132,42 @@ public sealed partial class PhysicsSystem : EngineSystem
             DetachCollider(body.Colliders[i], wakeNeighbours: false);
         body.Colliders.Clear();
         WakeTouching(rigid);
-        OnJointBodyRemoved(body);
         rigid.BeginCollide -= _onBeginCollide;
         rigid.EndCollide -= _onEndCollide;
-        _world.Remove(rigid);
+        Spare(body, rigid);
         body.Rigid = null;
         body.StepForce = Vector3.Zero;
         _bodies.Remove(body);
         _writeOrderDirty = true;
         _attachmentDirty = true;
+    }
+
+    /// <summary>
+    /// Takes a leaving body's library body out of play without removing it from the library's
+    /// world: bare of shapes, contacts and joints, static and still, it waits for the next body
+    /// to join (pooled objects leave and join all through a level, and a new library body
+    /// costs several collections each time).
+    /// </summary>
+    private void Spare(PhysicsBody body, RigidBody rigid)
+    {
+        ReleaseJointsOf(body);
+        var shapes = rigid.Shapes;
+        for (int i = shapes.Count - 1; i >= 0; i--)
+            rigid.RemoveShape(shapes[i], MassInertiaUpdateMode.Preserve);
+        _arbiterScratch.Clear();
+        foreach (var arbiter in rigid.Contacts)
+            _arbiterScratch.Add(arbiter);
+        foreach (var arbiter in _arbiterScratch)
+            _world.Remove(arbiter);
+        _arbiterScratch.Clear();
+        if (rigid.MotionType == MotionType.Dynamic)
+        {
+            rigid.Velocity = JVector.Zero;
+            rigid.AngularVelocity = JVector.Zero;
+        }
+        rigid.MotionType = MotionType.Static;
+        rigid.Tag = null;
+        _spareBodies.Push(rigid);
     }
 
     internal void AddCollider(Collider collider)

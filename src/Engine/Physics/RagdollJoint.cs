@@ -98,11 +98,6 @@ public sealed class RagdollJoint : PhysicsJoint
             world.Remove(_swing);
         if (_twist is { IsValid: true })
             world.Remove(_twist);
-        ForgetConstraints();
-    }
-
-    internal override void ForgetConstraints()
-    {
         _socket = null;
         _swing = null;
         _twist = null;

@@ -19,6 +19,12 @@ public sealed class SphereCollider : Collider
         }
     }
 
+    internal override bool TryShapeKey(out Vector4 key)
+    {
+        key = new Vector4(_radius, 0f, 0f, 0f);
+        return true;
+    }
+
     internal override void BuildShapes(List<RigidBodyShape> into, Vector3 offset, Quaternion rotation, Vector3 scale)
     {
         float s = MathF.Max(MaxAbs(scale.X, scale.Y), MathF.Abs(scale.Z));

@@ -131,12 +131,17 @@ public sealed partial class ParticleEmitter
         _hasLastPosition = true;
     }
 
-    private void Spawn(Vector3 worldPosition, Quaternion rotation)
+    private void ReserveBuffer()
     {
         int max = Math.Max(0, MaxParticles);
         if (_particles is null || _particles.Length != max)
             Array.Resize(ref _particles, max);
-        if (_count >= max)
+    }
+
+    private void Spawn(Vector3 worldPosition, Quaternion rotation)
+    {
+        ReserveBuffer();
+        if (_count >= _particles!.Length)
             return;
         if (!_seeded)
         {

@@ -130,6 +130,9 @@ public sealed partial class ParticleEmitter : Component
 
     protected override void OnEnable()
     {
+        // The buffer comes with the first enable, so that a pooled or early-made emitter never
+        // allocates while it plays.
+        ReserveBuffer();
         World.TryGetSystem<RenderSystem>()?.Emitters.Add(this);
         if (PlayOnEnable)
             Play();

@@ -58,8 +58,8 @@ public sealed class Trail : Component
     {
         if (deltaTime < 0f || float.IsNaN(deltaTime))
             return;
-        _points ??= new Vector3[Capacity];
-        _ages ??= new float[Capacity];
+        if (_points is null || _ages is null)
+            return;
         for (int i = 0; i < _count; i++)
             _ages[(_first + i) % Capacity] += deltaTime;
         while (_count > 0 && _ages[_first] >= Lifetime)
@@ -85,6 +85,9 @@ public sealed class Trail : Component
 
     protected override void OnEnable()
     {
+        // The ring comes with the first enable, so that a pooled trail never allocates in flight.
+        _points ??= new Vector3[Capacity];
+        _ages ??= new float[Capacity];
         Clear();
         World.TryGetSystem<RenderSystem>()?.Trails.Add(this);
     }

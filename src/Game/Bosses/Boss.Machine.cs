@@ -33,7 +33,7 @@ public sealed partial class Boss
             .Permit(BossTrigger.WaitRequest, BossState.Wait)
             .Permit(BossTrigger.TimeToDieRequest, BossState.TimeToDie);
         machine.Configure(BossState.Attack, attackState)
-            .OnGetStateData(_ => new BossStates.Attack.EnterData(this, BossSettings, GameRoot.Instance.Player, bullet))
+            .OnGetStateData(AttackData)
             .Permit(BossTrigger.AttackFinished, BossState.Idle)
             .Permit(BossTrigger.WaitRequest, BossState.Wait)
             .Permit(BossTrigger.TimeToDieRequest, BossState.TimeToDie);
@@ -48,7 +48,7 @@ public sealed partial class Boss
             .Permit(BossTrigger.WaitRequest, BossState.Wait)
             .Permit(BossTrigger.TimeToDieRequest, BossState.TimeToDie);
         machine.Configure(BossState.Hit, hitState)
-            .OnGetStateData(t => new BossStates.Hit.EnterData(this, BossSettings, ChangeAnimation: t.source != BossState.Move))
+            .OnGetStateData(HitData)
             .PermitReentry(BossTrigger.Hit)
             .PermitIf(BossTrigger.HitEnded, BossState.Idle, () => !isWaitForDie)
             .PermitIf(BossTrigger.HitEnded, BossState.TimeToDie, () => isWaitForDie)
@@ -64,7 +64,39 @@ public sealed partial class Boss
             .Permit(BossTrigger.Hit, BossState.Hit);
     }
 
-    private BossEnterDataBase BaseData(ITransition<BossState, BossTrigger> transition) => new(this, BossSettings);
+    // The behaviours' entry records, made again only when what they hold changes: a fight goes
+    // through the same few transitions over and over, and the records are read, never kept.
+    [NotCopied] private BossEnterDataBase? _baseData;
+    [NotCopied] private BossStates.Hit.EnterData? _hitData;
+    [NotCopied] private BossStates.Hit.EnterData? _hitDataFromMove;
+    [NotCopied] private BossStates.Attack.EnterData? _attackData;
+
+    private BossEnterDataBase BaseData(ITransition<BossState, BossTrigger> transition)
+    {
+        var settings = BossSettings;
+        if (_baseData is null || !ReferenceEquals(_baseData.Settings, settings))
+            _baseData = new BossEnterDataBase(this, settings);
+        return _baseData;
+    }
+
+    private BossStates.Hit.EnterData HitData(ITransition<BossState, BossTrigger> transition)
+    {
+        var settings = BossSettings;
+        bool fromMove = transition.source == BossState.Move;
+        ref var kept = ref fromMove ? ref _hitDataFromMove : ref _hitData;
+        if (kept is null || !ReferenceEquals(kept.Settings, settings))
+            kept = new BossStates.Hit.EnterData(this, settings, ChangeAnimation: !fromMove);
+        return kept;
+    }
+
+    private BossStates.Attack.EnterData AttackData(ITransition<BossState, BossTrigger> transition)
+    {
+        var settings = BossSettings;
+        var player = GameRoot.Instance.Player;
+        if (_attackData is not { } kept || !ReferenceEquals(kept.Settings, settings) || !ReferenceEquals(kept.Player, player) || !ReferenceEquals(kept.Bullet, bullet))
+            _attackData = new BossStates.Attack.EnterData(this, settings, player, bullet);
+        return _attackData;
+    }
 
     private void TakeChargedBullet(ITransition<BossState, BossTrigger> transition)
     {

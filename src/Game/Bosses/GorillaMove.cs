@@ -189,7 +189,7 @@ public sealed class GorillaMove : BossBehaviour
         if (Puf.IsAlive())
             Puf.Play();
         if (CameraController.Exists)
-            _ = CameraController.Instance.Shake();
+            CameraController.Instance.Shake();
     }
 
     private void OnHopsUpdated()

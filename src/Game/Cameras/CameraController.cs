@@ -29,11 +29,12 @@ public sealed class CameraController : SceneSingleton<CameraController>
     public int RunningShakes => _runningShakes;
 
     /// <summary>
-    /// Shakes the parent's rotation for the settings' duration, then waits as long on real
-    /// time. Shakes that overlap run side by side; when the last ends, the parent is back at the
-    /// rotation it had before the first began. Ends silently if the camera is destroyed.
+    /// Shakes the parent's rotation for the settings' duration, on real time. Shakes that overlap
+    /// run side by side; when the last ends, the parent is back at the rotation it had before the
+    /// first began (<see cref="RunningShakes"/> is 0 again). Nothing happens without a parent, a
+    /// duration or a strength (the camera-shake setting off).
     /// </summary>
-    public async MotionTask Shake()
+    public void Shake()
     {
         var settings = Settings;
         var parent = Transform.Parent;
@@ -43,21 +44,18 @@ public sealed class CameraController : SceneSingleton<CameraController>
             return;
         }
         float strength = settings.ShakeStrength * UI.Settings.GameOptions.Of(World).ShakeScale;
-        if (settings.ShakeDuration > 0f && strength > 0f)
+        if (settings.ShakeDuration <= 0f || strength <= 0f)
+            return;
+        if (_runningShakes == 0 || !ReferenceEquals(_shaken, parent))
         {
-            if (_runningShakes == 0 || !ReferenceEquals(_shaken, parent))
-            {
-                _shaken = parent;
-                _rest = parent.LocalRotation;
-            }
-            _runningShakes++;
-            _shakeEnded ??= ShakeEnded;
-            _ = parent.ShakeRotation(settings.ShakeDuration, strength, settings.ShakeVibrato, ShakeRandomness, fadeOut: true)
-                .WithClock(TweenClock.Unscaled)
-                .OnKilled(_shakeEnded);
+            _shaken = parent;
+            _rest = parent.LocalRotation;
         }
-        int milliseconds = (int)MathF.Round(MathF.Max(settings.ShakeDuration, 0f) * 1000f, MidpointRounding.AwayFromZero);
-        await Wait.RealMilliseconds(milliseconds, LifetimeToken);
+        _runningShakes++;
+        _shakeEnded ??= ShakeEnded;
+        _ = parent.ShakeRotation(settings.ShakeDuration, strength, settings.ShakeVibrato, ShakeRandomness, fadeOut: true)
+            .WithClock(TweenClock.Unscaled)
+            .OnKilled(_shakeEnded);
     }
 
     /// <summary>Called by the level flow once the level is built; the camera has nothing to reset.</summary>

@@ -30,6 +30,7 @@ public sealed partial class Player : ITriggerListener
 
     [NotCopied] private Routine attackRoutine;
     [NotCopied] private Routine tryTakeInHand;
+    [NotCopied] private FrameStep? _reachCheck;
 
     /// <summary>True while <see cref="States.Run"/>'s entry runs, when the machine still reads the state being left.</summary>
     [NotCopied] private bool _enteringRun;
@@ -46,7 +47,7 @@ public sealed partial class Player : ITriggerListener
         _enteringRun = true;
         try
         {
-            tryTakeInHand = this.StartRoutine(DoTryTakeInHand());
+            tryTakeInHand = this.StartRoutine(_reachCheck ??= new FrameStep(CheckReach));
         }
         finally
         {
@@ -80,15 +81,12 @@ public sealed partial class Player : ITriggerListener
             enteredObjects.Remove(interactable);
     }
 
-    /// <summary>The reach check of <see cref="States.Run"/>: grabs once the countdown from the last grab is over.</summary>
-    private IEnumerator<RoutineWait> DoTryTakeInHand()
+    /// <summary>A frame of the reach check of <see cref="States.Run"/>: grabs once the countdown from the last grab is over.</summary>
+    private bool CheckReach()
     {
-        while (true)
-        {
-            if (Time.TimeSinceStart > lastAttackTime + playerSettings.AttackCountdown && enteredObjects.Count > 0)
-                TryToTakeInHand();
-            yield return RoutineWait.NextFrame;
-        }
+        if (Time.TimeSinceStart > lastAttackTime + playerSettings.AttackCountdown && enteredObjects.Count > 0)
+            TryToTakeInHand();
+        return true;
     }
 
     /// <summary>

@@ -46,7 +46,14 @@ public sealed partial class Player
 
     [NotCopied] private InteractActivator? favorActivator;
     [NotCopied] private double favorEndTime;
-    [NotCopied] private int favorGeneration;
+    [NotCopied] private double favorEndsAt;
+    [NotCopied] private FrameStep? _favorTimer;
+    [NotCopied] private Routine _favorTiming;
+    [NotCopied] private SceneObject? _favorBurst;
+    [NotCopied] private FrameStep? _followBurst;
+    [NotCopied] private Routine _followingBurst;
+    [NotCopied] private string? _favorStartedMessage;
+    [NotCopied] private float _favorStartedFor;
 
     /// <summary>Raised when favor mode starts, after the bonuses and the shield are in place.</summary>
     public event Action? FavorActivated;
@@ -135,15 +142,17 @@ public sealed partial class Player
         if (ComboAttacks >= FavorSettings.AttacksToActivate)
         {
             ComboAttacks = 0;
-            _ = ActivateFavor(FavorSettings.Duration);
+            ActivateFavor(FavorSettings.Duration);
         }
     }
 
-    /// <summary>Starts favor mode for <paramref name="time"/> seconds of game time; ends it when they are over.</summary>
-    public async MotionTask ActivateFavor(float time)
+    /// <summary>Starts favor mode for <paramref name="time"/> seconds of game time; the character ends it when they are over.</summary>
+    public void ActivateFavor(float time)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(time);
         IsFavorMode = true;
+        // Before anything below starts the timer, whose first step runs at once.
+        favorEndsAt = Time.FrameTimeIn((int)MathF.Round(time * 1000f));
         RecalculateFavorBonuses();
         Animator?.SetTrigger(PlayerAnimator.Favor);
         SetInvulnerability(true, time);
@@ -160,8 +169,9 @@ public sealed partial class Player
 
         if (FavorActivateVfx is { } template)
         {
-            var vfx = World.Instantiate(template, Position + FavorActivateVfxOffset, Quaternion.Identity);
-            this.StartRoutine(DoFollowByPlayer(vfx));
+            _favorBurst = World.Spawn(template, Position + FavorActivateVfxOffset, Quaternion.Identity);
+            if (!_followingBurst.IsRunning)
+                _followingBurst = this.StartRoutine(_followBurst ??= new FrameStep(FollowFavorBurst));
         }
         if (FavorVfx.IsAlive())
         {
@@ -170,16 +180,37 @@ public sealed partial class Player
         }
 
         favorEndTime = Time.TimeSinceStart + time;
-        int generation = ++favorGeneration;
-        Log.Info(FavorStartedMessage + time.ToString("0.##", System.Globalization.CultureInfo.InvariantCulture));
+        KeepTiming();
+        Log.Info(FavorStartedMessageFor(time));
         FavorActivated?.Invoke();
-        await Wait.Milliseconds((int)MathF.Round(time * 1000f), LifetimeToken);
-        // A later activation owns the end.
-        if (generation != favorGeneration)
-            return;
+    }
+
+    /// <summary>
+    /// A frame of favor mode's timer (a routine: it runs on while the character is disabled at the
+    /// level's end): favor mode ends once its time is over, and a later activation moves the end.
+    /// False once favor mode is over.
+    /// </summary>
+    private bool EndFavorWhenDue()
+    {
+        if (!IsFavorMode)
+            return false;
+        if (!Time.HasReached(favorEndsAt))
+            return true;
         DeactivateFavor();
         Log.Info(FavorEndedMessage);
         FavorEnded?.Invoke();
+        return false;
+    }
+
+    /// <summary>The start's log line, made again only for another duration.</summary>
+    private string FavorStartedMessageFor(float time)
+    {
+        if (_favorStartedMessage is null || _favorStartedFor != time)
+        {
+            _favorStartedFor = time;
+            _favorStartedMessage = FavorStartedMessage + time.ToString("0.##", System.Globalization.CultureInfo.InvariantCulture);
+        }
+        return _favorStartedMessage;
     }
 
     /// <summary>Ends favor mode: the bonuses fall back to the curves', the shield and the pusher go.</summary>
@@ -195,13 +226,15 @@ public sealed partial class Player
             FavorVfx.SetActive(false);
     }
 
-    /// <summary>Keeps <paramref name="vfx"/> above the character until the effect is gone.</summary>
-    private IEnumerator<RoutineWait> DoFollowByPlayer(SceneObject vfx)
+    /// <summary>A frame of the activation burst's ride above the character; false once it is done (destroyed, or parked for its next spawn).</summary>
+    private bool FollowFavorBurst()
     {
-        while (vfx.IsAlive())
+        if (!_favorBurst.IsAlive() || !_favorBurst.ActiveSelf)
         {
-            vfx.Transform.Position = Position + FavorActivateVfxOffset;
-            yield return RoutineWait.NextFrame;
+            _favorBurst = null;
+            return false;
         }
+        _favorBurst.Transform.Position = Position + FavorActivateVfxOffset;
+        return true;
     }
 }

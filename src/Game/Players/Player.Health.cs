@@ -86,29 +86,58 @@ public sealed partial class Player
     {
         if (!set)
         {
-            if (immuneEffect.IsAlive())
-                immuneEffect.Destroy();
-            immuneEffect = null;
+            EndShield();
             return;
         }
         ArgumentOutOfRangeException.ThrowIfNegative(duration);
-        if (immuneEffect.IsAlive())
-            immuneEffect.Destroy();
-        immuneEffect = ShieldTemplate() is { } template
-            ? World.Instantiate(template, Transform)
-            : World.CreateObject("Shield", Transform);
-        _ = RemoveShieldAfter(duration, immuneEffect);
+        EndShield();
+        immuneEffect = ShieldTemplate() is { } template ? SpawnShield(template) : World.CreateObject("Shield", Transform);
+        shieldEndsAt = Time.FrameTimeIn((int)MathF.Round(duration * 1000f));
+        KeepTiming();
+    }
+
+    /// <summary>The shield's and favor mode's timers run while there is something to end (started again when the character comes back active).</summary>
+    private void KeepTiming()
+    {
+        if (!SceneObject.ActiveInHierarchy)
+            return;
+        if (immuneEffect is not null && !_shieldTiming.IsRunning)
+            _shieldTiming = this.StartRoutine(_shieldTimer ??= new FrameStep(EndShieldWhenDue));
+        if (IsFavorMode && !_favorTiming.IsRunning)
+            _favorTiming = this.StartRoutine(_favorTimer ??= new FrameStep(EndFavorWhenDue));
     }
 
     /// <summary>The shield the level settings name, copied under the character; null for none.</summary>
     private SceneObject? ShieldTemplate() =>
         GameSettings.Instance?.LevelSettings.ShieldVfx is { } named && World.Templates.TryGet(named.Name, out var shield) ? shield : null;
 
-    private async MotionTask RemoveShieldAfter(float seconds, SceneObject shield)
+    /// <summary>A shield from the spawn pool under the character, in its template's local pose.</summary>
+    private SceneObject SpawnShield(SceneObject template)
     {
-        await Wait.Milliseconds((int)MathF.Round(seconds * 1000f), LifetimeToken);
-        if (ReferenceEquals(immuneEffect, shield))
-            SetInvulnerability(false, 0f);
+        var shield = World.Spawn(template, Transform.Position, Transform.Rotation, Transform).Transform;
+        var pose = template.Transform;
+        shield.LocalPosition = pose.LocalPosition;
+        shield.LocalRotation = pose.LocalRotation;
+        shield.LocalScale = pose.LocalScale;
+        return shield.SceneObject;
+    }
+
+    private void EndShield()
+    {
+        if (immuneEffect.IsAlive())
+            World.Despawn(immuneEffect);
+        immuneEffect = null;
+    }
+
+    /// <summary>A frame of the shield's timer (a routine, so that it runs on while the character is disabled): false once the shield is gone.</summary>
+    private bool EndShieldWhenDue()
+    {
+        if (immuneEffect is null)
+            return false;
+        if (!Time.HasReached(shieldEndsAt))
+            return true;
+        EndShield();
+        return false;
     }
 
     /// <summary>Entry of <see cref="States.Dead"/>: the body hides and a ragdoll in its pose takes the blow.</summary>

@@ -23,7 +23,101 @@ public sealed partial class Player
     public const string ExitTimeMessage = "EXIT TIME ";
     public const string AnotherAnimationMessage = "ANOTHER ONE ANIM ";
 
-    private IEnumerator<RoutineWait> DoAttack(InteractableObject interactable)
+    [NotCopied] private readonly Stack<AttackRoutine> _freeAttacks = new();
+    [NotCopied] private readonly Stack<FlyRoutine> _freeFlights = new();
+
+    /// <summary>
+    /// A routine body of the hand, reused: taken from its owner's free list for an object, a step
+    /// every frame (its first, with <see cref="First"/>, at once), and back on the list when the
+    /// routine system disposes it.
+    /// </summary>
+    private abstract class HandRoutine(Player player) : IEnumerator<RoutineWait>
+    {
+        private bool _started;
+
+        protected Player Player { get; } = player;
+
+        protected InteractableObject Interactable { get; private set; } = null!;
+
+        public RoutineWait Current => RoutineWait.NextFrame;
+
+        object System.Collections.IEnumerator.Current => Current;
+
+        public HandRoutine For(InteractableObject interactable)
+        {
+            Interactable = interactable;
+            _started = false;
+            Begin();
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            if (!_started)
+            {
+                _started = true;
+                First();
+            }
+            return Step();
+        }
+
+        public void Reset()
+        {
+        }
+
+        public void Dispose()
+        {
+            Interactable = null!;
+            Free();
+        }
+
+        protected virtual void Begin()
+        {
+        }
+
+        protected abstract void First();
+
+        /// <summary>False when the routine is over.</summary>
+        protected abstract bool Step();
+
+        protected abstract void Free();
+    }
+
+    /// <summary>
+    /// The hold of a grab: the object rides in the hand until the throw's animation reaches its
+    /// release time (or another animation takes over), then it is released.
+    /// </summary>
+    private sealed class AttackRoutine(Player player) : HandRoutine(player)
+    {
+        private bool _entered;
+
+        protected override void Begin() => _entered = false;
+
+        protected override void First() => Player.BeginHold(Interactable);
+
+        protected override bool Step()
+        {
+            var interactable = Interactable;
+            if (!interactable.IsAlive())
+            {
+                // Destroyed in the hand (a level reload, a boss break-up): nothing to throw.
+                Player.DropHeldObject();
+                Player.Fire(PlayerTriggers.AttackFinished);
+                return false;
+            }
+            if (Player.IsReleaseDue(ref _entered))
+            {
+                Player.Release(interactable);
+                return false;
+            }
+            HoldPose(interactable);
+            return true;
+        }
+
+        protected override void Free() => Player._freeAttacks.Push(this);
+    }
+
+    private void BeginHold(InteractableObject interactable)
     {
         currentInHand = interactable;
         _held = interactable;
@@ -40,41 +134,35 @@ public sealed partial class Player
         if (RightHand.IsAlive())
             interactable.Transform.SetParent(RightHand.Transform, keepWorldPose: true);
         Animator?.SetTrigger(PlayerAnimator.Attack);
-        bool entered = false;
-        while (true)
-        {
-            if (!interactable.IsAlive())
-            {
-                // Destroyed in the hand (a level reload, a boss break-up): nothing to throw.
-                DropHeldObject();
-                Fire(PlayerTriggers.AttackFinished);
-                yield break;
-            }
-            // Until the controller has taken the trigger, the state it reports is the one before
-            // the grab (possibly the previous throw, far past its release time).
-            if (Animator is { } animator && !animator.IsTriggerSet(PlayerAnimator.Attack))
-            {
-                var state = animator.CurrentState;
-                if (state.IsName(AttackStateName))
-                {
-                    entered = true;
-                    if (state.NormalizedTime >= AttackReleaseTime)
-                    {
-                        Log.Info(ExitTimeMessage + state.NormalizedTime.ToString(CultureInfo.InvariantCulture));
-                        break;
-                    }
-                }
-                else if (entered)
-                {
-                    Log.Info(AnotherAnimationMessage + state);
-                    break;
-                }
-            }
-            HoldPose(interactable);
-            yield return RoutineWait.NextFrame;
-        }
-        Release(interactable);
     }
+
+    /// <summary>Whether the throw's animation has reached its release time, or another animation took over after it began.</summary>
+    private bool IsReleaseDue(ref bool entered)
+    {
+        // Until the controller has taken the trigger, the state it reports is the one before
+        // the grab (possibly the previous throw, far past its release time).
+        if (Animator is not { } animator || animator.IsTriggerSet(PlayerAnimator.Attack))
+            return false;
+        var state = animator.CurrentState;
+        if (state.IsName(AttackStateName))
+        {
+            entered = true;
+            if (state.NormalizedTime >= AttackReleaseTime)
+            {
+                Log.Info(ExitTimeMessage + state.NormalizedTime.ToString(CultureInfo.InvariantCulture));
+                return true;
+            }
+        }
+        else if (entered)
+        {
+            Log.Info(AnotherAnimationMessage + state);
+            return true;
+        }
+        return false;
+    }
+
+    private IEnumerator<RoutineWait> DoAttack(InteractableObject interactable) =>
+        (_freeAttacks.TryPop(out var free) ? free : new AttackRoutine(this)).For(interactable);
 
     private static void HoldPose(InteractableObject interactable)
     {
@@ -104,22 +192,36 @@ public sealed partial class Player
     /// animation is over; then the hand is free and the next object in reach is grabbed. A grab
     /// started meanwhile (the reach check) owns the hand, and this throw leaves it alone.
     /// </summary>
-    private IEnumerator<RoutineWait> DoFlyBullet(InteractableObject interactable)
+    private sealed class FlyRoutine(Player player) : HandRoutine(player)
     {
-        if (interactable.IsAlive())
+        protected override void First() => Player.Launch(Interactable);
+
+        protected override bool Step()
         {
-            if (interactable.GetComponent<PlayerBullet>() is { } previous)
-                previous.Retire();
-            var bullet = interactable.SceneObject.AddComponent<PlayerBullet>(b => b.Thrower = this);
-            bullet.Shoot();
+            if (Player.Animator is { } animator && animator.CurrentState.IsName(AttackStateName))
+                return true;
+            if (Player.currentInHand is null || ReferenceEquals(Player.currentInHand, Interactable))
+            {
+                Player.currentInHand = null;
+                Player.TryToTakeInHand();
+            }
+            return false;
         }
-        while (Animator is { } animator && animator.CurrentState.IsName(AttackStateName))
-            yield return RoutineWait.NextFrame;
-        if (currentInHand is null || ReferenceEquals(currentInHand, interactable))
-        {
-            currentInHand = null;
-            TryToTakeInHand();
-        }
+
+        protected override void Free() => Player._freeFlights.Push(this);
+    }
+
+    private IEnumerator<RoutineWait> DoFlyBullet(InteractableObject interactable) =>
+        (_freeFlights.TryPop(out var free) ? free : new FlyRoutine(this)).For(interactable);
+
+    /// <summary>The object leaves the hand as a projectile: the component it carries is rearmed (one is added to an object without).</summary>
+    private void Launch(InteractableObject interactable)
+    {
+        if (!interactable.IsAlive())
+            return;
+        var bullet = interactable.GetComponent<PlayerBullet>() ?? interactable.SceneObject.AddComponent<PlayerBullet>();
+        bullet.Rearm(this);
+        bullet.Shoot();
     }
 
     /// <summary>Makes the character's mover pass through <paramref name="interactable"/>'s colliders, or collide again.</summary>

@@ -74,6 +74,11 @@ public sealed partial class Player : Component, ILevelPlayer
     [NotCopied] private SwipeRecognizer? swipeGesture;
     [NotCopied] private RagdollController? ragdoll;
     [NotCopied] private SceneObject? immuneEffect;
+
+    /// <summary>Game time (seconds) at which the shield goes.</summary>
+    [NotCopied] private double shieldEndsAt;
+    [NotCopied] private FrameStep? _shieldTimer;
+    [NotCopied] private Routine _shieldTiming;
     [NotCopied] private IPlayerWeapon? _currentRwKiller;
     [NotCopied] private Vector3 killForce;
     [NotCopied] private Vector3 lastHitDirection;
@@ -135,6 +140,9 @@ public sealed partial class Player : Component, ILevelPlayer
 
     /// <summary>Running speed now (m/s).</summary>
     public float GetMoveSpeed() => playerSettings.MoveSpeed * GetMoveSpeedMultiplier();
+
+    /// <summary>Deactivation stopped the timers of the shield and favor mode; they go on from here.</summary>
+    protected override void OnEnable() => KeepTiming();
 
     protected override void OnStart()
     {

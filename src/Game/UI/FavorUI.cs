@@ -26,6 +26,10 @@ public sealed class FavorUI : Component
     [NotCopied] private Tween _drain;
     [NotCopied] private Tween _blink;
     [NotCopied] private int _shown;
+    // The showing the running wait for the last seconds is for, and that wait.
+    [NotCopied] private int _blinkFor;
+    [NotCopied] private Routine _blinkWait;
+    [NotCopied] private FrameStep? _waitForBlink;
 
     public bool IsShown => target.IsAlive() && target.SceneObject.ActiveSelf;
 
@@ -62,13 +66,11 @@ public sealed class FavorUI : Component
         player.FavorEnded += OnFavorEnded;
     }
 
-    private void OnFavorActivated() => _ = DoShow();
-
-    private async MotionTask DoShow()
+    private void OnFavorActivated()
     {
         if (!target.IsAlive() || _player is not { } player)
             return;
-        int shown = ++_shown;
+        _blinkFor = ++_shown;
         StopTweens();
         target.Alpha = 1f;
         target.Transform.SetAsLastSibling();
@@ -78,10 +80,20 @@ public sealed class FavorUI : Component
             fillTarget.FillAmount = 1f;
             _drain = fillTarget.TweenFillAmount(0f, player.FavorElapsed).WithEase(Ease.Linear);
         }
-        await Wait.While(() => player.IsAlive() && player.FavorElapsed > BlinkSeconds, LifetimeToken);
-        if (shown != _shown || !IsShown || !player.IsFavorMode)
-            return;
-        _blink = target.TweenAlpha(BlinkAlpha, BlinkHalfPeriod).WithEase(Ease.Linear).WithLoops(-1, LoopMode.Yoyo);
+        if (!_blinkWait.IsRunning && SceneObject.ActiveInHierarchy)
+            _blinkWait = this.StartRoutine(_waitForBlink ??= new FrameStep(WaitForBlink));
+    }
+
+    /// <summary>A frame of the wait for the banner's last seconds: then it blinks, if it still shows that activation.</summary>
+    private bool WaitForBlink()
+    {
+        if (_player is not { } player)
+            return false;
+        if (player.IsAlive() && player.FavorElapsed > BlinkSeconds)
+            return true;
+        if (_blinkFor == _shown && IsShown && player.IsFavorMode)
+            _blink = target!.TweenAlpha(BlinkAlpha, BlinkHalfPeriod).WithEase(Ease.Linear).WithLoops(-1, LoopMode.Yoyo);
+        return false;
     }
 
     private void OnFavorEnded()

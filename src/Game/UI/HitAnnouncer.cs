@@ -31,8 +31,8 @@ public sealed partial class HitAnnouncer : SceneSingleton<HitAnnouncer>
     public HitAnnouncerSettings? Settings;
 
     [NotCopied] private Queue<Sprite>? announcers;
-    [NotCopied] private CancellationTokenSource? tokenSource;
     [NotCopied] private Tween showHideTween;
+    [NotCopied] private Tween hideTween;
     [NotCopied] private readonly List<Sprite> _shuffle = new();
 
     public HitAnnouncerSettings EffectiveSettings => UISettings.Instance?.HitAnnouncerSettings ?? Settings ?? DefaultSettings;
@@ -42,13 +42,13 @@ public sealed partial class HitAnnouncer : SceneSingleton<HitAnnouncer>
 
     /// <summary>
     /// Pops a picture up over <paramref name="position"/> (world), keeps it for the show time and
-    /// fades it. Completes after the fade has started; ends silently when a newer hit takes over
-    /// or the announcer is destroyed.
+    /// fades it; a newer hit takes over the showing.
     /// </summary>
-    public async MotionTask ShowHit(Vector3 position)
+    public void ShowHit(Vector3 position)
     {
         var settings = EffectiveSettings;
         showHideTween.Kill();
+        hideTween.Kill();
         if (group.IsAlive())
             group.Alpha = 1f;
         Transform.LocalScale = Vector3.Zero;
@@ -64,16 +64,8 @@ public sealed partial class HitAnnouncer : SceneSingleton<HitAnnouncer>
             picture.Atlas.Finish(picture);
             imageTarget.Sprite = picture;
         }
-        if (tokenSource is not null)
-        {
-            tokenSource.Cancel();
-            tokenSource.Dispose();
-        }
-        tokenSource = CancellationTokenSource.CreateLinkedTokenSource(LifetimeToken);
-        int milliseconds = (int)MathF.Round(MathF.Max(settings.ShowTime, 0f) * 1000f, MidpointRounding.AwayFromZero);
-        await Wait.Milliseconds(milliseconds, tokenSource.Token);
         if (group.IsAlive())
-            showHideTween = group.TweenAlpha(0f, settings.AnimHideTime);
+            hideTween = group.TweenAlpha(0f, settings.AnimHideTime).WithDelay(MathF.Max(settings.ShowTime, 0f));
     }
 
     /// <summary>The next picture of the current cycle; a new shuffled cycle starts when one is used up. Null without pictures.</summary>
@@ -92,14 +84,5 @@ public sealed partial class HitAnnouncer : SceneSingleton<HitAnnouncer>
             _shuffle.Clear();
         }
         return announcers.Dequeue();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (tokenSource is null)
-            return;
-        tokenSource.Cancel();
-        tokenSource.Dispose();
-        tokenSource = null;
     }
 }

@@ -45,7 +45,7 @@ public static class DevShowcase
             {
                 case "favor":
                     var player = (Player)GameRoot.Instance.Player!;
-                    _ = player.ActivateFavor(player.playerSettings.Favor.Duration);
+                    player.ActivateFavor(player.playerSettings.Favor.Duration);
                     break;
                 case "cheats":
                     var menu = CheatMenu.Instance;

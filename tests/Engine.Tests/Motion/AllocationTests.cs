@@ -38,6 +38,34 @@ public class AllocationTests : MotionFixture
         Assert.Equal(0, SteadyAllocation.Bytes(() => Host.RunFrames(100)));
     }
 
+    /// <summary>A state's wait that is started at every entry, as the boss's idle starts its two.</summary>
+    [Fact]
+    public void A_frame_step_runs_at_once_then_once_a_frame_and_starts_again_without_allocating()
+    {
+        var owner = World.CreateObject("Owner").AddComponent<Spinner>();
+        int steps = 0;
+        int due = 0;
+        var step = new FrameStep(() => ++steps < due);
+        void Visit()
+        {
+            steps = 0;
+            due = 3;
+            owner.StartRoutine(step);
+            Host.RunFrames(5);
+        }
+        Visit();
+        Assert.Equal(3, steps);
+        var stopped = owner.StartRoutine(step);
+        stopped.Stop();
+
+        Assert.Equal(0, SteadyAllocation.Bytes(() =>
+        {
+            for (int i = 0; i < 20; i++)
+                Visit();
+        }));
+        Assert.Equal(3, steps);
+    }
+
     private static async MotionTask DoWaitForever(Component owner)
     {
         var lifetime = owner.LifetimeToken;

@@ -80,6 +80,40 @@ public sealed class SpawnPoolTests : IDisposable
         Assert.Equal(0, SteadyAllocation.Bytes(() => Cycles(20)));
     }
 
+    /// <summary>
+    /// Each run takes copies never spawned before, so that a buffer made at a copy's first play
+    /// (and not when the copy was made) shows in every run.
+    /// </summary>
+    [Fact]
+    public void Prewarmed_copies_play_their_first_spawn_without_allocating_and_destroyed_ones_are_made_again()
+    {
+        var template = Template();
+        var warmUp = _world.Spawn(template, Vector3.Zero, Quaternion.Identity);
+        _host.RunFrames(30);
+        Assert.False(warmUp.ActiveInHierarchy);
+        Assert.Equal(5, _world.Prewarm(template, 6));
+        Assert.Equal(0, _world.Prewarm(template, 6));
+        var held = new List<SceneObject>(capacity: 16);
+
+        long bytes = SteadyAllocation.Bytes(() =>
+        {
+            held.Add(_world.Spawn(template, Vector3.Zero, Quaternion.Identity));
+            held.Add(_world.Spawn(template, Vector3.One, Quaternion.Identity));
+            // Both burst and trail; held inactive afterwards so that the next run cannot take them.
+            _host.RunFrames(3);
+            foreach (var copy in held)
+                copy.SetActive(false);
+        });
+
+        Assert.Equal(0, bytes);
+        Assert.Equal(6, held.Distinct().Count());
+        Assert.All(held, c => Assert.True(c.GetComponent<ParticleEmitter>()!.Bursts.Count > 0));
+        foreach (var copy in held)
+            _world.Destroy(copy);
+        _host.RunFrame();
+        Assert.Equal(6, _world.Prewarm(template, 6));
+    }
+
     [Fact]
     public void Objects_not_spawned_are_destroyed_and_a_copy_changed_in_shape_is_not_reused()
     {

@@ -80,7 +80,7 @@ internal sealed class AttackScene : IDisposable
     /// <summary>Throws <paramref name="crate"/> from where it is, as the hand does.</summary>
     public static PlayerBullet Throw(InteractableObject crate)
     {
-        var bullet = crate.SceneObject.AddComponent<PlayerBullet>();
+        var bullet = crate.GetComponent<PlayerBullet>() ?? crate.SceneObject.AddComponent<PlayerBullet>();
         bullet.Shoot();
         return bullet;
     }

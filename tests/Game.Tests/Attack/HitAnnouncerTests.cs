@@ -51,12 +51,12 @@ public sealed class HitAnnouncerTests
         var atlas = t.World.GetSystem<UiSystem>().Sprites;
         Assert.Contains(announcer.sprites, s => !atlas.IsPainted(s));
 
-        _ = announcer.ShowHit(new Vector3(0f, 2f, 8f));
+        announcer.ShowHit(new Vector3(0f, 2f, 8f));
         var first = announcer.Current!;
         Assert.True(atlas.IsPainted(first));
         t.Host.RunFrames(25);
         Assert.Equal(1f, group.Alpha);
-        _ = announcer.ShowHit(new Vector3(1f, 2f, 8f));
+        announcer.ShowHit(new Vector3(1f, 2f, 8f));
         Assert.NotSame(first, announcer.Current);
 
         // 1.2 s after the first hit, 0.7 s after the second: still shown.

@@ -31,17 +31,16 @@ public sealed class CameraShakeTests
         test.World.Time.TimeScale = timeScale;
         var rest = holder.LocalRotation;
         float largest = 0f;
-        var tasks = new List<Engine.Motion.Waits.MotionTask>();
         for (int i = 0; i < shakes; i++)
         {
-            tasks.Add(camera.Shake());
+            camera.Shake();
             for (int f = 0; f < framesApart; f++)
             {
                 test.Host.RunFrame();
                 largest = MathF.Max(largest, Degrees(rest, holder.LocalRotation));
             }
         }
-        for (int f = 0; f < 200 && !tasks.TrueForAll(t => t.IsCompleted); f++)
+        for (int f = 0; f < 200 && camera.RunningShakes > 0; f++)
         {
             test.Host.RunFrame();
             largest = MathF.Max(largest, Degrees(rest, holder.LocalRotation));
@@ -52,7 +51,6 @@ public sealed class CameraShakeTests
             largest = MathF.Max(largest, Degrees(rest, holder.LocalRotation));
         }
 
-        Assert.True(tasks.TrueForAll(t => t.IsCompleted), "every shake's wait has ended");
         Assert.True(largest > 1f, $"the parent turned by {largest}°");
         Assert.True(Degrees(rest, holder.LocalRotation) < 0.01f, $"left {Degrees(rest, holder.LocalRotation)}° off rest");
         Assert.Equal(0, camera.RunningShakes);

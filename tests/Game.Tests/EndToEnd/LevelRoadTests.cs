@@ -164,9 +164,9 @@ public sealed class LevelRoadTests
     }
 
     // Bosses that outlast a standing character; the level after index 8 is a bonus level, which the
-    // skip opens in its own scene rather than as a fight, the one after index 27 a fight.
+    // skip opens in its own scene rather than as a fight, the one after index 26 a fight.
     [Theory]
-    [InlineData(27, SceneNames.Main)]
+    [InlineData(26, SceneNames.Main)]
     [InlineData(StandingLevel, SceneNames.PowerMeter)]
     public void Losing_twice_offers_the_skip_and_the_watched_skip_goes_on_to_the_next_level_not_the_map(int level, string nextScene)
     {

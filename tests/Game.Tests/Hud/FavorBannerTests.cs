@@ -17,7 +17,7 @@ public class FavorBannerTests
         Assert.NotNull(banner);
         Assert.False(banner.IsShown);
 
-        _ = level.Player.ActivateFavor(seconds);
+        level.Player.ActivateFavor(seconds);
         level.T.Host.RunFrames(2);
 
         Assert.True(banner.IsShown);

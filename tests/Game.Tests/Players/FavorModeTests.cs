@@ -72,7 +72,7 @@ public class FavorModeTests
         player.FavorActivated += () => activated++;
         player.FavorEnded += () => ended++;
 
-        _ = player.ActivateFavor(Favor.Duration);
+        player.ActivateFavor(Favor.Duration);
         f.Host.RunFrames(10);
 
         Assert.True(player.IsFavorMode);
@@ -101,7 +101,8 @@ public class FavorModeTests
         Assert.False(player.IsImmune);
         Assert.Empty(player.SceneObject.Components.OfType<InteractActivator>());
         Assert.False(player.FavorVfx.ActiveInHierarchy);
-        Assert.False(effect.IsAlive());
+        // Done: back in its pool for the next activation.
+        Assert.False(effect.SceneObject.ActiveInHierarchy);
         Assert.Equal(0f, player.FavorElapsed);
         Assert.Equal((1f, 1.12f), (player.GetMoveSpeedMultiplier(), player.GetAttackSpeedMultiplier()));
         Assert.Equal(1.12f, player.Animator!.GetFloat(PlayerAnimator.AttackSpeed), 3);
@@ -113,7 +114,7 @@ public class FavorModeTests
         using var f = new PlayerFixture(favor: Favor);
         f.Player.SetInvulnerability(true, 1f);
         f.Host.RunFrames(10);
-        _ = f.Player.ActivateFavor(Favor.Duration);
+        f.Player.ActivateFavor(Favor.Duration);
 
         f.Host.RunFrames(75);
 
@@ -147,7 +148,7 @@ public class FavorModeTests
         var crate = CalmCrate(f);
         f.Host.RunFrames(3);
         var start = crate.Transform.Position;
-        _ = f.Player.ActivateFavor(Favor.Duration);
+        f.Player.ActivateFavor(Favor.Duration);
 
         f.World.Input.KeyDown(Key.D);
         Assert.True(f.Host.RunUntil(() => crate.IsActive, 60), "the crate was never woken");

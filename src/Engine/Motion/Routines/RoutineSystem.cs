@@ -10,7 +10,7 @@ namespace BossToss.Engine.Motion.Routines;
 public sealed class RoutineSystem : EngineSystem
 {
     /// <summary>Slack for float time steps that sum to just under a due time.</summary>
-    private const double TimeEpsilon = 1e-5;
+    private const double TimeEpsilon = GameTime.DueTolerance;
 
     private readonly List<RoutineCore?> _frameList = new();
     private readonly List<RoutineCore?> _physicsList = new();

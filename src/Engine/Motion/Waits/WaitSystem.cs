@@ -9,7 +9,7 @@ namespace BossToss.Engine.Motion.Waits;
 public sealed class WaitSystem : EngineSystem
 {
     /// <summary>Slack for float time steps that sum to just under a due time (50 × 0.02 s).</summary>
-    private const double TimeEpsilon = 1e-5;
+    private const double TimeEpsilon = GameTime.DueTolerance;
 
     private readonly List<WaitEntry?> _frameWaits = new();
     private readonly List<WaitEntry?> _physicsWaits = new();

@@ -31,6 +31,8 @@ public sealed class Charge : BossBehaviour
     [NotCopied] private bool isBulletLaunched;
 
     /// <summary>The projectile being charged, or null.</summary>
+    [NotCopied] private ExitData? _exitData;
+
     public Bullet? Bullet => bullet;
 
     public override void OnEntered(EnterDataBase? data)
@@ -54,7 +56,10 @@ public sealed class Charge : BossBehaviour
             bullet = null;
             moveRoutine.Kill();
         }
-        return new ExitData(bullet);
+        // The same record while the same pooled projectile comes back.
+        if (_exitData is null || !ReferenceEquals(_exitData.Bullet, bullet))
+            _exitData = new ExitData(bullet);
+        return _exitData;
     }
 
     public IEnumerator<RoutineWait> DoCharge(BossEnterDataBase enterData)

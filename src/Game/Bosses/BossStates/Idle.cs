@@ -14,6 +14,8 @@ public sealed class Idle : BossBehaviour
 {
     [NotCopied] private Routine attackRoutine;
     [NotCopied] private Routine moveRoutine;
+    [NotCopied] private FrameStep? _waitForAttack;
+    [NotCopied] private FrameStep? _waitForMove;
     [NotCopied] private Boss? boss;
     [NotCopied] private double? attackTime;
     [NotCopied] private double? moveTime;
@@ -38,8 +40,8 @@ public sealed class Idle : BossBehaviour
         double now = Time.TimeSinceStart;
         attackTime ??= now + enter.Settings.AttackDelay;
         moveTime ??= now + World.Random.Range(enter.Settings.StopTime.X, enter.Settings.StopTime.Y);
-        attackRoutine = this.StartRoutine(DoAttack());
-        moveRoutine = this.StartRoutine(DoMove());
+        attackRoutine = this.StartRoutine(_waitForAttack ??= new FrameStep(WaitForAttack));
+        moveRoutine = this.StartRoutine(_waitForMove ??= new FrameStep(WaitForMove));
     }
 
     public override ExitDataBase? OnExited()
@@ -49,21 +51,25 @@ public sealed class Idle : BossBehaviour
         return base.OnExited();
     }
 
-    public IEnumerator<RoutineWait> DoAttack()
+    /// <summary>A frame of the wait for the charge: false once the charge is asked for.</summary>
+    private bool WaitForAttack()
     {
-        while (leaving || attackTime is not { } due || due > Time.TimeSinceStart)
-            yield return RoutineWait.NextFrame;
+        if (leaving || attackTime is not { } due || due > Time.TimeSinceStart)
+            return true;
         attackTime = null;
         leaving = true;
         boss?.Fire(BossTrigger.ReadyToCharge);
+        return false;
     }
 
-    public IEnumerator<RoutineWait> DoMove()
+    /// <summary>A frame of the wait for the move: false once the move is asked for.</summary>
+    private bool WaitForMove()
     {
-        while (leaving || moveTime is not { } due || due > Time.TimeSinceStart)
-            yield return RoutineWait.NextFrame;
+        if (leaving || moveTime is not { } due || due > Time.TimeSinceStart)
+            return true;
         moveTime = null;
         leaving = true;
         boss?.Fire(BossTrigger.MoveRequest);
+        return false;
     }
 }

@@ -66,7 +66,7 @@ public sealed partial class Bullet
             {
                 player.Hit(Damage, Transform);
                 if (CameraController.Exists)
-                    _ = CameraController.Instance.Shake();
+                    CameraController.Instance.Shake();
             }
         }
         if (GameSettings.Instance?.LevelSettings.PlayerHitVfx is { } named && World.Templates.TryGet(named.Name, out var vfx))

@@ -31,7 +31,8 @@ public sealed class DebrisKeeper : SceneSingleton<DebrisKeeper>
 
     private static readonly LevelSettings DefaultSettings = new();
 
-    [NotCopied] private readonly List<Piece> _pieces = new();
+    // Room for a busy fight's pieces from the start, so that tracking one never grows the list.
+    [NotCopied] private readonly List<Piece> _pieces = new(capacity: 64);
     [NotCopied] private readonly List<Collider> _colliders = new();
     [NotCopied] private readonly List<InteractableObject> _swept = new();
     [NotCopied] private double _nextSweep;

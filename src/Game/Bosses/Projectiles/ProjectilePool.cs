@@ -1,4 +1,5 @@
 using System.Numerics;
+using BossToss.Engine.Physics;
 using BossToss.Game.Level;
 using BossToss.Game.Players.Attack;
 using BossToss.Game.Props;
@@ -156,7 +157,11 @@ public sealed class ProjectilePool : SceneSingleton<ProjectilePool>
         var template = World.Templates.Get(types[_warmType].Name);
         _warmMade++;
         if (Adopt(template, World.Instantiate(template, new Vector3(0f, DebrisKeeper.LostBelowHeight * 2f, 0f), Quaternion.Identity)) is { } made)
+        {
+            // Its shapes are built now, in the warm-up, and come back with its first weld.
+            World.TryGetSystem<PhysicsSystem>()?.Flush();
             Release(made);
+        }
     }
 
     private Bullet? TryWeld(Kind kind, Vector3 position, Quaternion rotation)
@@ -226,9 +231,9 @@ public sealed class ProjectilePool : SceneSingleton<ProjectilePool>
             return false;
         if (!_waiting.Add(piece))
             return true;
-        // A thrown piece keeps what its last throw added to it: that goes, the template has none.
+        // A thrown piece waits unarmed, as its template made it.
         if (piece.GetComponent<PlayerBullet>() is { } thrown)
-            thrown.Retire();
+            thrown.Disarm();
         if (piece.Transform.Parent is not null)
             piece.Transform.SetParent(null, keepWorldPose: true);
         piece.SetActive(false);

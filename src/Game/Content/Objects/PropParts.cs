@@ -23,7 +23,7 @@ public sealed record PropParts(
     /// <summary>
     /// Tags <paramref name="root"/> "InteractableObject" on layer Default and gives it a dynamic
     /// body, the collider, the <see cref="InteractableObject"/> (calm at first, its renderer and
-    /// both looks wired), a blob shadow and the model.
+    /// both looks wired), its unarmed <see cref="PlayerBullet"/>, a blob shadow and the model.
     /// </summary>
     public InteractableObject Dress(GameWorld world, SceneObject root)
     {
@@ -43,6 +43,8 @@ public sealed record PropParts(
             i.inactiveMaterials = Palette.Inactive;
         });
         interactable.IsActive = interactable.IsActiveAtStart;
+        // Unarmed until a throw: so that a throw adds no component.
+        root.AddComponent<PlayerBullet>();
         root.AddComponent<BlobShadow>(s => s.Radius = ShadowRadius);
         return interactable;
     }

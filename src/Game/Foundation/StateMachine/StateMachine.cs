@@ -16,6 +16,7 @@ public sealed class StateMachine<TState, TTrigger> : IStateMachine<TState, TTrig
     private readonly Queue<TTrigger> _fireQueue = new();
     private readonly DebugLog? _log;
     private readonly Dictionary<TState, string> _enteredMessages = new();
+    private readonly Dictionary<(TTrigger, TState), string> _refusedMessages = new();
     private Transition<TState, TTrigger>? _transition;
 
     /// <summary>A machine that writes to the debug log of the world running on this thread.</summary>
@@ -100,7 +101,7 @@ public sealed class StateMachine<TState, TTrigger> : IStateMachine<TState, TTrig
         var source = currentStateRepresentation;
         if (!source.CanHandle(trigger))
         {
-            _log?.Info("'" + trigger + "' trigger is not configured for '" + currentState + "' state.");
+            _log?.Info(RefusedMessage(trigger, currentState));
             return;
         }
         var chosen = source.GetTransitionState(trigger);
@@ -115,6 +116,14 @@ public sealed class StateMachine<TState, TTrigger> : IStateMachine<TState, TTrig
         destination.OnEnter(transition);
         currentState = chosen.State;
         _log?.Info(EnteredMessage(currentState));
+    }
+
+    /// <summary>The log line of a trigger a state refuses, made once per pair (a dead boss is hit again and again).</summary>
+    private string RefusedMessage(TTrigger trigger, TState state)
+    {
+        if (!_refusedMessages.TryGetValue((trigger, state), out var message))
+            _refusedMessages[(trigger, state)] = message = "'" + trigger + "' trigger is not configured for '" + state + "' state.";
+        return message;
     }
 
     /// <summary>The log line of a state entered, made once per state.</summary>

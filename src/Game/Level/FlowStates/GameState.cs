@@ -7,14 +7,19 @@ namespace BossToss.Game.Level.FlowStates;
 /// <summary>
 /// The controller of <see cref="States.Game"/>, normal play: 200 ms of game time after each boss
 /// attack it asks the flow for <see cref="Triggers.PlayerUnderAttack"/> (the flow turns the first
-/// into the tutorial). Exactly one attack listener is attached while the state lasts; waits
-/// already running when it ends still fire, and the flow judges the trigger then.
+/// into the tutorial). Exactly one attack listener is attached while the state lasts; reports
+/// still due when it ends are made all the same, and the flow judges the trigger then.
 /// </summary>
 public sealed class GameState : Component, IStateController
 {
     public const int UnderAttackDelayMilliseconds = 200;
 
     private Boss? _listenedBoss;
+
+    /// <summary>Game times at which attacks are reported, oldest first.</summary>
+    [NotCopied] private readonly Queue<double> _reportsDue = new();
+    [NotCopied] private FrameStep? _reporter;
+    [NotCopied] private Routine _reporting;
 
     public void OnEntered(EnterDataBase? data)
     {
@@ -33,12 +38,24 @@ public sealed class GameState : Component, IStateController
         return null;
     }
 
-    /// <summary>Every attack starts its own wait; a destroyed controller ends it silently.</summary>
-    public void OnBossAttack() => _ = DoReportAttack();
-
-    private async MotionTask DoReportAttack()
+    /// <summary>Every attack is reported after its own delay; a destroyed or deactivated controller reports no more.</summary>
+    public void OnBossAttack()
     {
-        await Wait.Milliseconds(UnderAttackDelayMilliseconds, LifetimeToken);
-        GameRoot.Instance.Fire(Triggers.PlayerUnderAttack);
+        if (!this.IsAlive() || !SceneObject.ActiveInHierarchy)
+            return;
+        _reportsDue.Enqueue(Time.FrameTimeIn(UnderAttackDelayMilliseconds));
+        if (!_reporting.IsRunning)
+            _reporting = this.StartRoutine(_reporter ??= new FrameStep(ReportDueAttacks));
+    }
+
+    /// <summary>A frame of the reports: each attack whose delay is over is reported; false once none waits.</summary>
+    private bool ReportDueAttacks()
+    {
+        while (_reportsDue.TryPeek(out double due) && Time.HasReached(due))
+        {
+            _reportsDue.Dequeue();
+            GameRoot.Instance.Fire(Triggers.PlayerUnderAttack);
+        }
+        return _reportsDue.Count > 0;
     }
 }

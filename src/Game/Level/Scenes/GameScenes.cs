@@ -38,6 +38,7 @@ public static class GameScenes
         var root = world.CreateObject("GameRoot");
         root.AddComponent<DebrisKeeper>();
         root.AddComponent<ProjectilePool>();
+        root.AddComponent<EffectWarmUp>();
         root.AddComponent<LvlEvents>();
         var states = world.CreateObject("States", root.Transform).Transform;
         var builder = world.CreateObject("LevelBuilder", states).AddComponent<LevelBuilder>();

@@ -70,6 +70,14 @@ public sealed class LevelSettings : ICheckedSettings
     [InRange(0, 100)]
     public int PooledProjectiles { get; init; } = 6;
 
+    /// <summary>
+    /// Copies of each effect a fight spawns (hits, bursts, trails) that a level makes in its first
+    /// second, so that its fight spawns find them parked; a boss projectile's trail counts once
+    /// per piece. More are made when a fight needs them.
+    /// </summary>
+    [InRange(0, 100)]
+    public int PooledEffects { get; init; } = 4;
+
     public IEnumerable<SettingsProblem> FindProblems()
     {
         if (PlayerTemplate is null)

@@ -30,7 +30,7 @@ public sealed partial class PlayerBullet
     /// <summary>The boss's hit volume is a trigger: entering it is the hit, and the object drops there.</summary>
     public void OnTriggerEntered(Collider collider, Collider other)
     {
-        if (!this.IsAlive())
+        if (!this.IsAlive() || !_armed)
             return;
         var boss = other.SceneObject.GetComponentInParent<Boss>();
         if (!boss.IsAlive() || isUsed || _spent)
@@ -52,7 +52,7 @@ public sealed partial class PlayerBullet
     /// </summary>
     private void OnHit(in Collision collision)
     {
-        if (!this.IsAlive())
+        if (!this.IsAlive() || !_armed)
             return;
         var other = collision.OtherObject;
         var boss = other.GetComponentInParent<Boss>();
@@ -103,7 +103,7 @@ public sealed partial class PlayerBullet
         boss.Fire(BossTrigger.Hit);
         GameAudio.Play(World, SoundCue.BossHit);
         if (HitAnnouncer.Exists)
-            _ = HitAnnouncer.Instance.ShowHit(Transform.Position);
+            HitAnnouncer.Instance.ShowHit(Transform.Position);
         isUsed = true;
         Log.Info(BossHitMessage);
         if (GameSettings.Instance?.LevelSettings.HitVfx is { } vfx && World.Templates.TryGet(vfx.Name, out var template))
@@ -115,7 +115,7 @@ public sealed partial class PlayerBullet
         RestoreCollisions();
         StopTrail();
         if (CameraController.Exists)
-            _ = CameraController.Instance.Shake();
+            CameraController.Instance.Shake();
     }
 
     private void DropAll()
@@ -158,5 +158,21 @@ public sealed partial class PlayerBullet
             ribbon.Emitting = false;
         if (trail.GetComponentInChildren<ParticleEmitter>() is { } glints)
             glints.Stop();
+        _trailStopped = true;
+    }
+
+    /// <summary>A stopped trail goes back to its pool once its ribbon and glints have faded.</summary>
+    private void DespawnFadedTrail()
+    {
+        if (!trail.IsAlive())
+        {
+            _trailStopped = false;
+            return;
+        }
+        if (trail.GetComponentInChildren<Trail>() is { PointCount: > 0 } || trail.GetComponentInChildren<ParticleEmitter>() is { IsAlive: true })
+            return;
+        _trailStopped = false;
+        World.Despawn(trail);
+        trail = null;
     }
 }

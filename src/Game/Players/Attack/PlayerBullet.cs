@@ -7,10 +7,11 @@ using BossToss.Game.Props;
 namespace BossToss.Game.Players.Attack;
 
 /// <summary>
-/// A thrown object in flight. Added to the object by the throw, it flies the object in a straight
-/// line at the level boss's hit point (no gravity, passing through the thrower and the arena's
-/// first collider) and hits the boss at most once. Its collision rules are in
-/// PlayerBullet.Collision.cs. It stays on the object after landing; a new throw replaces it.
+/// A thrown object in flight. Props carry one unarmed from the start (else the throw adds it);
+/// <see cref="Shoot"/> arms it and flies the object in a straight line at the level boss's hit
+/// point (no gravity, passing through the thrower and the arena's first collider), and it hits
+/// the boss at most once. Its collision rules are in PlayerBullet.Collision.cs. It stays on the
+/// object after landing, and the object's next throw rearms it.
 /// </summary>
 public sealed partial class PlayerBullet : Component, ICollisionListener, ITriggerListener
 {
@@ -25,7 +26,7 @@ public sealed partial class PlayerBullet : Component, ICollisionListener, ITrigg
 
     private static readonly PlayerBulletSettings DefaultSettings = new();
 
-    /// <summary>Create a trail on creation; set before the component is created.</summary>
+    /// <summary>Give each throw a trail.</summary>
     public bool UseTrail = true;
 
     [NotCopied] private PhysicsBody? rigid;
@@ -36,6 +37,8 @@ public sealed partial class PlayerBullet : Component, ICollisionListener, ITrigg
     [NotCopied] private Vector3 _launchPoint;
     [NotCopied] private float _range;
     [NotCopied] private SceneObject? trail;
+    [NotCopied] private bool _trailStopped;
+    [NotCopied] private bool _armed;
     [NotCopied] private CollisionEventHandler? _handler;
     [NotCopied] private readonly List<ColliderNotifier> _notifiers = new();
     [NotCopied] private readonly List<Collider> _colliders = new();
@@ -63,10 +66,50 @@ public sealed partial class PlayerBullet : Component, ICollisionListener, ITrigg
         SceneObject.GetComponentsInChildren(_notifiers, includeInactive: true);
         foreach (var notifier in _notifiers)
             notifier.CollisionEnter += _handler;
-        if (UseTrail && trail is null && Settings.Trail is { } named && World.Templates.TryGet(named.Name, out var template))
-        {
+    }
+
+    /// <summary>
+    /// Readies the component for the object's next throw by <paramref name="thrower"/> (it stays
+    /// on the object between throws, and a prop carries one unarmed from the start): the next
+    /// <see cref="Shoot"/> counts as a new throw at the boss.
+    /// </summary>
+    public void Rearm(Player thrower)
+    {
+        EndThrow();
+        Thrower = thrower;
+    }
+
+    private void EndThrow()
+    {
+        _flying = false;
+        RestoreCollisions();
+        isUsed = false;
+        _spent = false;
+    }
+
+    /// <summary>
+    /// Takes the object out of play as a projectile (a pooled piece going back to its pool): it
+    /// collides with the arena and the thrower again, its trail goes, and it reports nothing until
+    /// its next <see cref="Shoot"/>.
+    /// </summary>
+    public void Disarm()
+    {
+        EndThrow();
+        _armed = false;
+        if (trail.IsAlive())
+            World.Despawn(trail);
+        trail = null;
+        _trailStopped = false;
+    }
+
+    private void SpawnTrail()
+    {
+        if (trail.IsAlive())
+            World.Despawn(trail);
+        trail = null;
+        _trailStopped = false;
+        if (UseTrail && Settings.Trail is { } named && World.Templates.TryGet(named.Name, out var template))
             trail = World.Spawn(template, Transform.Position, Quaternion.Identity, Transform);
-        }
     }
 
     protected override void OnDestroy()
@@ -82,23 +125,14 @@ public sealed partial class PlayerBullet : Component, ICollisionListener, ITrigg
     }
 
     /// <summary>
-    /// Ends this projectile for a new throw of the same object: its object collides with the
-    /// arena and the thrower again, and the component (with its trail) goes at the end of the frame.
-    /// </summary>
-    public void Retire()
-    {
-        _flying = false;
-        RestoreCollisions();
-        World.Destroy(this);
-    }
-
-    /// <summary>
     /// Launches the object from the hand at the boss's hit point (along the thrower's facing
     /// without a boss), at <see cref="PlayerBulletSettings.Force"/> metres per second.
     /// </summary>
     public void Shoot()
     {
+        _armed = true;
         Transform.SetParent(null, keepWorldPose: true);
+        SpawnTrail();
         var thrower = Thrower.IsAlive() ? Thrower : LevelPlayer(World);
         var physics = World.TryGetSystem<PhysicsSystem>();
         _playerMover = thrower?.characterController;
@@ -140,7 +174,9 @@ public sealed partial class PlayerBullet : Component, ICollisionListener, ITrigg
 
     protected override void OnUpdate()
     {
-        if (!_flying || !rigid.IsAlive())
+        if (_trailStopped)
+            DespawnFadedTrail();
+        if (!_armed || !_flying || !rigid.IsAlive())
             return;
         if (Vector3.DistanceSquared(rigid.Position, _launchPoint) < _range * _range)
             return;

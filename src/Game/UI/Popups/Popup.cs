@@ -101,21 +101,27 @@ public abstract class Popup : Component
 
     protected override void OnLateUpdate() => _overlayWasOpen = Engine.Services.Overlays.ServiceOverlays.Of(World).AnyOpen;
 
+    /// <summary>The windows found by <see cref="IsFrontmost"/>; empty between calls.</summary>
+    [NotCopied] private readonly List<Popup> _scratch = new();
+
     /// <summary>No open window is drawn over this one: none on a canvas above, none shown later on the same canvas order.</summary>
     public bool IsFrontmost()
     {
-        var open = new List<Popup>();
+        var open = _scratch;
+        open.Clear();
         World.FindAll(open);
         int order = CanvasOrder(this);
+        bool frontmost = true;
         foreach (var other in open)
         {
             if (ReferenceEquals(other, this) || !other.IsShown)
                 continue;
             int otherOrder = CanvasOrder(other);
             if (otherOrder > order || (otherOrder == order && other._shownOrder > _shownOrder))
-                return false;
+                frontmost = false;
         }
-        return true;
+        open.Clear();
+        return frontmost;
     }
 
     private static int CanvasOrder(Popup popup) => popup.GetComponent<Engine.UI.UiRect>()?.RootCanvas?.SortOrder ?? 0;

@@ -19,6 +19,12 @@ public sealed class ScoreCounter : SceneSingleton<ScoreCounter>
 
     public UiLabel? additionalScoreTemplate;
 
+    /// <summary>"+N" labels made when the counter starts, enough for the flights of a burst of coins.</summary>
+    public const int PooledLabels = 4;
+
+    // "+1", "+2", …: made once each, as the coins a level gives are few kinds of count.
+    private static readonly string?[] GainTexts = new string?[100];
+
     [NotCopied] private ObjectPool<UiLabel>? scorePool;
     [NotCopied] private ScoreUISettings? cachedSettings;
     [NotCopied] private float lastShowedTime = float.NegativeInfinity;
@@ -38,6 +44,12 @@ public sealed class ScoreCounter : SceneSingleton<ScoreCounter>
         (World.Scenes.ActiveScene?.Name == Level.Scenes.SceneNames.PowerMeter ? MenuSettings.Instance?.PowerMeterScoreCounterSettings : null)
         ?? UISettings.Instance?.ScoreUISettings
         ?? new ScoreUISettings();
+
+    protected override void OnStart()
+    {
+        if (additionalScoreTemplate.IsAlive())
+            scorePool ??= new ObjectPool<UiLabel>(additionalScoreTemplate, PooledLabels, Transform);
+    }
 
     public void SetScore(int score)
     {
@@ -78,7 +90,7 @@ public sealed class ScoreCounter : SceneSingleton<ScoreCounter>
         }
         scorePool ??= new ObjectPool<UiLabel>(additionalScoreTemplate, 0, Transform);
         var label = scorePool.Pop();
-        label.Text = "+" + count.ToString(CultureInfo.InvariantCulture);
+        label.Text = GainText(count);
         var canvas = scoreLabel.Rect.RootCanvas;
         var rect = label.Rect;
         // Flights are placed in the canvas's own space, so that any parent of the counter works.
@@ -120,6 +132,13 @@ public sealed class ScoreCounter : SceneSingleton<ScoreCounter>
             return;
         label.Transform.LocalScale = Vector3.One;
         scorePool?.Push(label);
+    }
+
+    private static string GainText(int count)
+    {
+        if ((uint)count >= (uint)GainTexts.Length)
+            return "+" + count.ToString(CultureInfo.InvariantCulture);
+        return GainTexts[count] ??= "+" + count.ToString(CultureInfo.InvariantCulture);
     }
 
     private void Show(int value)
