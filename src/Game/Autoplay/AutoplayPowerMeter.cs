@@ -37,9 +37,9 @@ internal sealed class AutoplayPowerMeter
         var meter = world.FindFirst<PowerMeterController>();
         if (meter is null || meter.HasExited || meter.StageIndex > 3)
             return null;
-        if (meter != _meter)
+        if (meter != _meter || meter.StageIndex < _decidedStage)
         {
-            // Another bonus level: its paid blows are decided afresh.
+            // Another bonus level (or the map's in-place tester opened again): its paid blows are decided afresh.
             _meter = meter;
             _decidedStage = 0;
         }

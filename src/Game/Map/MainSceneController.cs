@@ -18,7 +18,7 @@ namespace BossToss.Game.Map;
 /// reports it won and runs on to the next checkpoint (or opens the map anew at the next chunk).
 /// Panels are switched by UI groups.
 /// </summary>
-public sealed class MainSceneController : Component, IPowerMeterHost
+public sealed class MainSceneController : Component, IPowerMeterHost, ISkinsWindowHost
 {
     public LevelSettings? levelSettings;
 
@@ -225,6 +225,14 @@ public sealed class MainSceneController : Component, IPowerMeterHost
     public void ShowFadeEffect() => FadeEffectCompleted?.Invoke();
 
     public void ShowSkinsPopup() => SkinsPopup?.Show(null);
+
+    bool ISkinsWindowHost.WasRV
+    {
+        get => WasRV;
+        set => WasRV = value;
+    }
+
+    void ISkinsWindowHost.ImplementSet() => Player?.ImplementSet();
 
     private void FillLabel()
     {

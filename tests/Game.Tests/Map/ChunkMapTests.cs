@@ -1,10 +1,12 @@
 using System.Numerics;
 using BossToss.Engine;
 using BossToss.Engine.Services;
+using BossToss.Engine.UI;
 using BossToss.Game.Level;
 using BossToss.Game.Map;
 using BossToss.Game.PowerMeter;
 using BossToss.Game.Progress;
+using BossToss.Game.Skins;
 using BossToss.Game.Tests.Level;
 using BossToss.Game.Tests.Windows;
 using BossToss.Game.UI.Windows;
@@ -122,6 +124,30 @@ public sealed class ChunkMapTests : IDisposable
         player.SetPosition();
         Assert.Equal(at, player.Position);
         Assert.Contains(MainSceneCharacter.CheckPointMissing, _t.Log.MessagesAt(LogLevel.Error));
+    }
+
+    [Fact]
+    public void The_skins_button_opens_the_skins_window_over_the_map_and_stops_the_idle_ad()
+    {
+        var controller = Open(2);
+        Assert.True(_t.Host.RunUntil(() => controller.PlayButton!.SceneObject.ActiveInHierarchy, 200), "play never showed");
+        Assert.True(controller.IsAdsDelayRunning);
+        var menu = _t.World.FindFirst<MenuWindow>()!;
+        var skinsButton = menu.SkinsButton!.GetComponentInChildren<UiButton>()!;
+        Assert.True(skinsButton.SceneObject.ActiveInHierarchy);
+
+        skinsButton.InvokeClick();
+        _t.Host.RunFrames(30);
+        var skins = Assert.IsType<SkinsPopup>(controller.SkinsPopup);
+        Assert.True(skins.IsShown);
+        Assert.False(controller.IsAdsDelayRunning);
+
+        skins.Close();
+        _t.Host.RunFrames(60);
+        Assert.False(skins.IsShown);
+        Assert.True(controller.PlayButton!.SceneObject.ActiveInHierarchy);
+        _t.Host.RunFrames(30);
+        Assert.Same(skins, controller.SkinsPopup);
     }
 
     [Fact]

@@ -86,7 +86,6 @@ public static class ChunkMapScene
         var powerMeterButton = powerMeterHolder.AddChunkyButton("Power Meter Button", TextKeys.Bonus, ModelKit.Hex("#FF9A1F"), Windows.WindowKit.OrangeLip, new Vector2(0.5f, 0f), new Vector2(0f, 540f), new Vector2(480f, 160f), 70f);
         // The map's own menu window is not used on this layout: its buttons are the controller's.
         ui.Menu.Enabled = false;
-        ui.Menu.SkinsButton?.SetActive(false);
         mapPanel.SceneObject.SetActive(true);
         TableText.Show(ui.LevelText, TextKeys.MapLevel);
 
@@ -103,8 +102,19 @@ public static class ChunkMapScene
             c.CanvasGroups = [mapGroup, world.CreateObject("Unused Panel").AddComponent<UiGroup>(), stage.Screens];
             c.rateUs = ui.RateUs;
             c.Camera = camera.GetComponent<Camera>();
+            c.SkinWindowButton = ui.Menu.skinsBadge;
         });
         stage.Controller.Host = controller;
+        // The skins button opens the window over the map, built the first time it is wanted.
+        if (ui.Menu.SkinsButton?.GetComponentInChildren<UiButton>(includeInactive: true) is { } skins)
+        {
+            skins.Click.Set(() =>
+            {
+                if (!controller.SkinsPopup.IsAlive())
+                    controller.SkinsPopup = SkinsLayout.Build(world, controller);
+                controller.ShowSkinsPopup();
+            });
+        }
         return controller;
     }
 }
