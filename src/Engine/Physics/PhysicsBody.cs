@@ -28,6 +28,9 @@ public sealed partial class PhysicsBody : Component
 
     [NotCopied] internal PhysicsSystem? System;
     [NotCopied] internal RigidBody? Rigid;
+
+    /// <summary>The library body this body left, while it waits spare for its return.</summary>
+    [NotCopied] internal RigidBody? SpareRigid;
     [NotCopied] internal readonly List<Collider> Colliders = new();
     [NotCopied] internal Vector3 CenterOfMass;
     [NotCopied] internal int WrittenVersion = -1;

@@ -49,7 +49,16 @@ public abstract class PhysicsJoint : Component
 
     protected sealed override void OnDisable() => System?.RemoveJoint(this);
 
+    protected sealed override void OnDestroy() => System?.DropJoint(this);
+
     internal abstract void CreateConstraints(World world, RigidBody a, RigidBody b);
 
+    /// <summary>
+    /// The joint stops holding but may hold the same bodies again (disabled, or a body out of
+    /// play): a joint that can switch its constraints off keeps them; by default they go.
+    /// </summary>
+    internal virtual void SetAsideConstraints(World world) => RemoveConstraints(world);
+
+    /// <summary>The constraints leave the library's world for good.</summary>
     internal abstract void RemoveConstraints(World world);
 }

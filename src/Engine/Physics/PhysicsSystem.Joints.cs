@@ -32,6 +32,14 @@ public sealed partial class PhysicsSystem
         _joints.Remove(joint);
     }
 
+    /// <summary>A joint is destroyed: what it kept set aside leaves the library's world.</summary>
+    internal void DropJoint(PhysicsJoint joint)
+    {
+        RemoveJoint(joint);
+        if (!_disposed)
+            joint.RemoveConstraints(_world);
+    }
+
     /// <summary>A joint setting changed: it is made again at the next flush, from the current poses.</summary>
     internal void RemakeJoint(PhysicsJoint joint)
     {
@@ -71,7 +79,7 @@ public sealed partial class PhysicsSystem
         if (body is null)
             return;
         var other = joint.BodyB;
-        joint.RemoveConstraints(_world);
+        joint.SetAsideConstraints(_world);
         if (other is not null && joint.CountsPair)
         {
             long key = BodyPairKey(body, other);

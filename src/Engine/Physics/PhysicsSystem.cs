@@ -2,6 +2,7 @@ using System.Numerics;
 using Jitter2;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Jitter2.Dynamics.Constraints;
 using Jitter2.LinearMath;
 
 namespace BossToss.Engine.Physics;
@@ -26,7 +27,8 @@ public sealed partial class PhysicsSystem : EngineSystem
     private readonly List<CharacterMover> _movers = new();
     private readonly Dictionary<ulong, Collider> _shapeOwners = new();
     private readonly List<RigidBodyShape> _shapeBuffer = new();
-    private readonly Stack<RigidBody> _spareBodies = new();
+    private readonly List<(RigidBody Rigid, PhysicsBody? Owner)> _spareBodies = new();
+    private readonly List<Constraint> _constraintScratch = new();
     private readonly List<Arbiter> _arbiterScratch = new();
     private readonly Action<Arbiter> _onBeginCollide;
     private readonly Action<Arbiter> _onEndCollide;
@@ -102,7 +104,7 @@ public sealed partial class PhysicsSystem : EngineSystem
         body.System = this;
         if (body.Sequence == 0)
             body.Sequence = ++_nextSequence;
-        var rigid = _spareBodies.TryPop(out var spare) ? spare : _world.CreateRigidBody();
+        var rigid = TakeSpare(body) ?? _world.CreateRigidBody();
         rigid.Tag = body;
         rigid.Position = body.Transform.Position.ToJitter();
         rigid.Orientation = body.Transform.Rotation.ToJitter();
@@ -167,7 +169,53 @@ public sealed partial class PhysicsSystem : EngineSystem
         }
         rigid.MotionType = MotionType.Static;
         rigid.Tag = null;
-        _spareBodies.Push(rigid);
+        body.SpareRigid = rigid;
+        _spareBodies.Add((rigid, body));
+    }
+
+    /// <summary>
+    /// A spare library body for a joining body: the one it left, when it is still spare, so that
+    /// joints set aside with it hold again without new constraints; else the latest spare, bare
+    /// of what its last owner's joints set aside.
+    /// </summary>
+    private RigidBody? TakeSpare(PhysicsBody body)
+    {
+        if (body.SpareRigid is { } own)
+        {
+            body.SpareRigid = null;
+            for (int i = _spareBodies.Count - 1; i >= 0; i--)
+            {
+                if (_spareBodies[i].Rigid == own)
+                {
+                    _spareBodies.RemoveAt(i);
+                    return own;
+                }
+            }
+        }
+        if (_spareBodies.Count == 0)
+            return null;
+        // One whose owner is gone, else the one spare longest: the latest may soon be wanted back.
+        int take = 0;
+        for (int i = _spareBodies.Count - 1; i >= 0; i--)
+        {
+            if (_spareBodies[i].Owner is not { } left || left.SpareRigid != _spareBodies[i].Rigid || !left.IsAlive())
+            {
+                take = i;
+                break;
+            }
+        }
+        var (rigid, owner) = _spareBodies[take];
+        _spareBodies.RemoveAt(take);
+        if (owner is not null && owner.SpareRigid == rigid)
+        {
+            owner.SpareRigid = null;
+        }
+        foreach (var constraint in rigid.Constraints)
+            _constraintScratch.Add(constraint);
+        foreach (var constraint in _constraintScratch)
+            _world.Remove(constraint);
+        _constraintScratch.Clear();
+        return rigid;
     }
 
     internal void AddCollider(Collider collider)

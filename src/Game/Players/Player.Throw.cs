@@ -149,7 +149,7 @@ public sealed partial class Player
             entered = true;
             if (state.NormalizedTime >= AttackReleaseTime)
             {
-                Log.Info(ExitTimeMessage + state.NormalizedTime.ToString(CultureInfo.InvariantCulture));
+                Log.Info(string.Create(CultureInfo.InvariantCulture, $"{ExitTimeMessage}{state.NormalizedTime}"));
                 return true;
             }
         }

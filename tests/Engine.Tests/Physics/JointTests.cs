@@ -1,5 +1,6 @@
 using System.Numerics;
 using BossToss.Engine.Physics;
+using BossToss.TestSupport;
 
 namespace BossToss.Engine.Tests.Physics;
 
@@ -66,6 +67,59 @@ public sealed class JointTests
             broken = MathF.Max(broken, Vector3.Distance(rigidOffset, pieces[i].Transform.Position - pieces[0].Transform.Position));
         }
         Assert.True(broken > 0.2f, $"the pieces kept their formation (largest change {broken})");
+    }
+
+    [Fact]
+    public void A_cluster_welded_again_after_its_pieces_left_holds_at_its_new_pose_and_makes_no_constraints()
+    {
+        using var scene = new PhysicsScene();
+        var joints = new List<FixedJoint>();
+        var pieces = WeldedCluster(scene, Vector3.Zero, joints);
+        // Another body joining and leaving meanwhile may take a spare library body; the cluster's own come back to it.
+        var stranger = scene.Box("Stranger", new Vector3(0f, 10f, 0f));
+        foreach (var piece in pieces)
+            piece.UseGravity = false;
+        scene.Steps(1);
+        var offsets = pieces.Select(p => p.Transform.Position - pieces[0].Transform.Position).ToArray();
+        int cycle = 0;
+
+        // Broken, out of play, put back in place at a new pose and welded again, as a pool does.
+        void Cycle()
+        {
+            foreach (var joint in joints)
+                joint.Enabled = false;
+            scene.Steps(1);
+            foreach (var piece in pieces)
+                piece.SceneObject.SetActive(false);
+            stranger.SceneObject.SetActive(cycle % 2 == 0);
+            scene.Steps(1);
+            cycle++;
+            for (int i = 0; i < pieces.Count; i++)
+                pieces[i].Transform.Position = new Vector3(cycle % 5, 2f, 0f) + offsets[i];
+            foreach (var piece in pieces)
+                piece.SceneObject.SetActive(true);
+            foreach (var joint in joints)
+                joint.Enabled = true;
+            scene.Steps(1);
+        }
+        for (int i = 0; i < 10; i++)
+            Cycle();
+
+        Assert.Equal(0, SteadyAllocation.Bytes(() =>
+        {
+            for (int i = 0; i < 10; i++)
+                Cycle();
+        }));
+        Assert.All(joints, j => Assert.True(j.IsHolding));
+        pieces[0].AddVelocityChange(new Vector3(3f, 0f, 0f));
+        pieces[0].ApplyImpulseAtPoint(new Vector3(0f, 0.3f, 0f), pieces[0].Transform.Position + new Vector3(0.25f, 0f, 0f));
+        scene.Steps(30);
+        var turn = Quaternion.Normalize(pieces[0].Transform.Rotation);
+        for (int i = 1; i < 4; i++)
+        {
+            var actual = pieces[i].Transform.Position - pieces[0].Transform.Position;
+            Assert.True(Vector3.Distance(Vector3.Transform(offsets[i], turn), actual) < 0.05f, $"piece {i} off by {Vector3.Distance(Vector3.Transform(offsets[i], turn), actual)}");
+        }
     }
 
     [Fact]

@@ -17,8 +17,8 @@ public sealed class LevelRoadTests
     /// <summary>Frames the bot may spend in the windows at the end of one level.</summary>
     private const int WindowFrames = 1500;
 
-    /// <summary>A boss of 5 hit points against a character of 3.</summary>
-    private const int StandingLevel = 8;
+    /// <summary>A boss of 5 hit points against a character of 4.</summary>
+    private const int StandingLevel = 10;
 
     /// <summary>A level the bot wins when it plays well, whose boss throws at a character that stands.</summary>
     private const int CarelessLevel = 27;
@@ -163,11 +163,11 @@ public sealed class LevelRoadTests
         game.AssertNoErrors();
     }
 
-    // Bosses that outlast a standing character; the level after index 8 is a bonus level, which the
-    // skip opens in its own scene rather than as a fight, the one after index 26 a fight.
+    // Bosses that outlast a standing character; the level after index 18 is a bonus level, which the
+    // skip opens in its own scene rather than as a fight, the one after index 27 a fight.
     [Theory]
-    [InlineData(26, SceneNames.Main)]
-    [InlineData(StandingLevel, SceneNames.PowerMeter)]
+    [InlineData(27, SceneNames.Main)]
+    [InlineData(18, SceneNames.PowerMeter)]
     public void Losing_twice_offers_the_skip_and_the_watched_skip_goes_on_to_the_next_level_not_the_map(int level, string nextScene)
     {
         using var game = StartAt(level, new AutoplayOptions { StandStill = true, TakeOfferChance = 1f }, out var ads);

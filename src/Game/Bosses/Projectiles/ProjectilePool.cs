@@ -11,8 +11,9 @@ namespace BossToss.Game.Bosses.Projectiles;
 /// cluster for every throw. A projectile's root waits here from the end of its break-up (or at
 /// once, whole, when it is withdrawn unbroken: see <see cref="Release"/>), each of its pieces from
 /// the moment the level is done with it (faded out or lost out of the arena: see
-/// <see cref="Discard"/>). <see cref="Take"/> welds a waiting root with a waiting piece for every
-/// place of its template, whichever projectiles they came from, sets the whole back to the
+/// <see cref="Discard"/>). <see cref="Take"/> welds a waiting root with its own pieces of the last
+/// time when they all wait (their joints then hold again without new constraints), else with a
+/// waiting piece for every place of its template, whichever projectiles they came from, sets the whole back to the
 /// template's state in place and readies it for a flight; only when something is missing is a new
 /// copy made. In the level's first second the pool makes
 /// <see cref="LevelSettings.PooledProjectiles"/> of each kind the level's boss throws, one a
@@ -28,19 +29,19 @@ public sealed class ProjectilePool : SceneSingleton<ProjectilePool>
     {
         public SceneObject Template { get; } = template;
 
-        public Stack<SceneObject> Roots { get; } = new();
+        public List<SceneObject> Roots { get; } = new();
 
         /// <summary>Waiting pieces by their place in the template (the order of its children).</summary>
-        public Stack<SceneObject>[] Pieces { get; } = NewStacks(places);
+        public List<SceneObject>[] Pieces { get; } = NewLists(places);
 
         public SceneObject[] Chosen { get; } = new SceneObject[places];
 
-        private static Stack<SceneObject>[] NewStacks(int count)
+        private static List<SceneObject>[] NewLists(int count)
         {
-            var stacks = new Stack<SceneObject>[count];
+            var lists = new List<SceneObject>[count];
             for (int i = 0; i < count; i++)
-                stacks[i] = new Stack<SceneObject>();
-            return stacks;
+                lists[i] = new List<SceneObject>();
+            return lists;
         }
     }
 
@@ -48,6 +49,8 @@ public sealed class ProjectilePool : SceneSingleton<ProjectilePool>
 
     [NotCopied] private readonly Dictionary<SceneObject, Kind> _kinds = new(ReferenceEqualityComparer.Instance);
     [NotCopied] private readonly Dictionary<SceneObject, Place> _places = new(ReferenceEqualityComparer.Instance);
+    /// <summary>Each root's pieces of its last welding: welded together again, their joints hold without new constraints.</summary>
+    [NotCopied] private readonly Dictionary<SceneObject, SceneObject[]> _parts = new(ReferenceEqualityComparer.Instance);
     [NotCopied] private readonly HashSet<SceneObject> _waiting = new(ReferenceEqualityComparer.Instance);
     [NotCopied] private readonly List<InteractableObject> _interactables = new();
     [NotCopied] private readonly List<SceneObject> _dead = new();
@@ -126,7 +129,7 @@ public sealed class ProjectilePool : SceneSingleton<ProjectilePool>
             bullet.LetGo();
             bullet.DestroyableObject?.LetGo();
             bullet.SceneObject.SetActive(false);
-            kind.Roots.Push(bullet.SceneObject);
+            kind.Roots.Add(bullet.SceneObject);
         }
         return true;
     }
@@ -166,27 +169,36 @@ public sealed class ProjectilePool : SceneSingleton<ProjectilePool>
 
     private Bullet? TryWeld(Kind kind, Vector3 position, Quaternion rotation)
     {
-        if (!TryPop(kind.Roots, out var root) || root.GetComponent<Bullet>() is not { } bullet)
-            return null;
-        for (int i = 0; i < kind.Pieces.Length; i++)
+        // A root with its own pieces first: their joints hold again as they were.
+        var root = TakeWhole(kind);
+        if (root is null)
         {
-            if (TryPop(kind.Pieces[i], out var piece))
+            if (!TryPop(kind.Roots, out var latest))
+                return null;
+            if (!TakeAny(kind))
             {
-                kind.Chosen[i] = piece;
-                continue;
+                kind.Roots.Add(latest);
+                return null;
             }
-            // Not all there: what was taken waits on.
-            for (int j = 0; j < i; j++)
-                kind.Pieces[j].Push(kind.Chosen[j]);
-            kind.Roots.Push(root);
+            root = latest;
+        }
+        if (root.GetComponent<Bullet>() is not { } bullet)
+        {
+            // Not a projectile any more: its pieces wait for another root.
+            for (int i = 0; i < kind.Chosen.Length; i++)
+                kind.Pieces[i].Add(kind.Chosen[i]);
             Array.Clear(kind.Chosen);
             return null;
         }
         _waiting.Remove(root);
-        foreach (var piece in kind.Chosen)
+        var parts = _parts.GetValueOrDefault(root);
+        for (int i = 0; i < kind.Chosen.Length; i++)
         {
+            var piece = kind.Chosen[i];
             _waiting.Remove(piece);
             piece.Transform.SetParent(root.Transform, keepWorldPose: false);
+            if (parts is not null && i < parts.Length)
+                parts[i] = piece;
         }
         Array.Clear(kind.Chosen);
         if (root.Transform.ChildCount != kind.Pieces.Length || !World.TryReset(kind.Template, root))
@@ -210,11 +222,59 @@ public sealed class ProjectilePool : SceneSingleton<ProjectilePool>
         return bullet;
     }
 
-    /// <summary>The top of a stack that is still there; destroyed ones (removed by other means) are skipped.</summary>
-    private static bool TryPop(Stack<SceneObject> stack, out SceneObject item)
+    /// <summary>
+    /// The latest waiting root whose own pieces all wait too, taken with them into
+    /// <see cref="Kind.Chosen"/>; null when there is none.
+    /// </summary>
+    private SceneObject? TakeWhole(Kind kind)
     {
-        while (stack.TryPop(out var top))
+        for (int r = kind.Roots.Count - 1; r >= 0; r--)
         {
+            var root = kind.Roots[r];
+            if (!root.IsAlive() || !_parts.TryGetValue(root, out var parts) || parts.Length != kind.Pieces.Length)
+                continue;
+            bool whole = true;
+            foreach (var piece in parts)
+                whole &= piece is not null && piece.IsAlive() && _waiting.Contains(piece);
+            if (!whole)
+                continue;
+            kind.Roots.RemoveAt(r);
+            for (int i = 0; i < parts.Length; i++)
+            {
+                kind.Pieces[i].Remove(parts[i]);
+                kind.Chosen[i] = parts[i];
+            }
+            return root;
+        }
+        return null;
+    }
+
+    /// <summary>A waiting piece for every place into <see cref="Kind.Chosen"/>, whichever projectiles they came from; false, with nothing taken, when a place has none.</summary>
+    private static bool TakeAny(Kind kind)
+    {
+        for (int i = 0; i < kind.Pieces.Length; i++)
+        {
+            if (TryPop(kind.Pieces[i], out var piece))
+            {
+                kind.Chosen[i] = piece;
+                continue;
+            }
+            // Not all there: what was taken waits on.
+            for (int j = 0; j < i; j++)
+                kind.Pieces[j].Add(kind.Chosen[j]);
+            Array.Clear(kind.Chosen);
+            return false;
+        }
+        return true;
+    }
+
+    /// <summary>The latest of a list that is still there; destroyed ones (removed by other means) are dropped.</summary>
+    private static bool TryPop(List<SceneObject> list, out SceneObject item)
+    {
+        while (list.Count > 0)
+        {
+            var top = list[^1];
+            list.RemoveAt(list.Count - 1);
             if (top.IsAlive())
             {
                 item = top;
@@ -237,7 +297,7 @@ public sealed class ProjectilePool : SceneSingleton<ProjectilePool>
         if (piece.Transform.Parent is not null)
             piece.Transform.SetParent(null, keepWorldPose: true);
         piece.SetActive(false);
-        place.Kind.Pieces[place.Index].Push(piece);
+        place.Kind.Pieces[place.Index].Add(piece);
         return true;
     }
 
@@ -251,8 +311,13 @@ public sealed class ProjectilePool : SceneSingleton<ProjectilePool>
         if (children.Count != kind.Pieces.Length)
             return bullet;
         PruneDead();
+        var parts = new SceneObject[children.Count];
         for (int i = 0; i < children.Count; i++)
-            _places[children[i].SceneObject] = new Place(kind, i);
+        {
+            parts[i] = children[i].SceneObject;
+            _places[parts[i]] = new Place(kind, i);
+        }
+        _parts[copy] = parts;
         bullet.Pool = this;
         bullet.Template = template;
         bullet.DestroyableObject!.KeepsParts = true;
@@ -276,6 +341,7 @@ public sealed class ProjectilePool : SceneSingleton<ProjectilePool>
         var t = root.Transform;
         for (int i = 0; i < t.ChildCount; i++)
             _places.Remove(t.Children[i].SceneObject);
+        _parts.Remove(root);
     }
 
     /// <summary>Pieces destroyed by other means are forgotten, so that a long fight's bookkeeping stays flat.</summary>
@@ -291,10 +357,16 @@ public sealed class ProjectilePool : SceneSingleton<ProjectilePool>
             if (!o.IsAlive())
                 _dead.Add(o);
         }
+        foreach (var root in _parts.Keys)
+        {
+            if (!root.IsAlive())
+                _dead.Add(root);
+        }
         foreach (var o in _dead)
         {
             _places.Remove(o);
             _waiting.Remove(o);
+            _parts.Remove(o);
         }
         _dead.Clear();
     }
