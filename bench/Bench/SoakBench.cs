@@ -60,14 +60,7 @@ public static class SoakBench
         // From the start-up scene, as the game starts: it brings the loading screen and the ads.
         world.Scenes.LoadNow(SceneNames.Startup);
 
-        int thread = Environment.CurrentManagedThreadId;
-        int exceptions = 0;
-        EventHandler<System.Runtime.ExceptionServices.FirstChanceExceptionEventArgs> count = (_, _) =>
-        {
-            if (Environment.CurrentManagedThreadId == thread)
-                exceptions++;
-        };
-        AppDomain.CurrentDomain.FirstChanceException += count;
+        var exceptions = new ExceptionCounter();
 
         using var self = Process.GetCurrentProcess();
         long Rss()
@@ -119,7 +112,7 @@ public static class SoakBench
             }
         }
         wall.Stop();
-        AppDomain.CurrentDomain.FirstChanceException -= count;
+        exceptions.Dispose();
 
         long finalRss = Rss();
         self.Refresh();
@@ -138,7 +131,7 @@ public static class SoakBench
         }
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"collections per level overall: gen0 {GC.CollectionCount(0) / (double)Math.Max(1, played):0.00}, gen1 {GC.CollectionCount(1) / (double)Math.Max(1, played):0.00}, gen2 {GC.CollectionCount(2) / (double)Math.Max(1, played):0.00}"));
-        Console.WriteLine($"exceptions thrown: {exceptions} (goal 0); error lines: {problems.Errors} (goal 0); distinct warnings and errors:");
+        Console.WriteLine($"exceptions thrown: {exceptions.Count} (goal 0); error lines: {problems.Errors} (goal 0); distinct warnings and errors:");
         foreach (var (message, (level, first, times)) in problems.Lines.Take(20))
             Console.WriteLine($"  {level} ×{times}, first at frame {first}: {message}");
         world.Services.Get<IPreferenceStore>().Save();

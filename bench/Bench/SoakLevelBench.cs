@@ -50,14 +50,7 @@ public static class SoakLevelBench
             return;
         }
 
-        int thread = Environment.CurrentManagedThreadId;
-        int exceptions = 0;
-        EventHandler<System.Runtime.ExceptionServices.FirstChanceExceptionEventArgs> count = (_, _) =>
-        {
-            if (Environment.CurrentManagedThreadId == thread)
-                exceptions++;
-        };
-        AppDomain.CurrentDomain.FirstChanceException += count;
+        var exceptions = new ExceptionCounter();
         var minutes = new List<Minute>(Minutes);
         var times = new double[FramesPerMinute];
         int restarts = 0;
@@ -65,7 +58,7 @@ public static class SoakLevelBench
         {
             for (int m = 1; m <= Minutes; m++)
             {
-                int thrownBefore = exceptions;
+                int thrownBefore = exceptions.Count;
                 int fight = 0;
                 double objects = 0, bodies = 0, pairs = 0, debris = 0;
                 int samples = 0;
@@ -88,7 +81,7 @@ public static class SoakLevelBench
                     }
                 }
                 double bytesPerFrame = (GC.GetAllocatedBytesForCurrentThread() - bytesBefore) / (double)FramesPerMinute;
-                int thrown = exceptions - thrownBefore;
+                int thrown = exceptions.Count - thrownBefore;
                 Array.Sort(times);
                 GC.Collect();
                 GC.WaitForPendingFinalizers();
@@ -100,7 +93,7 @@ public static class SoakLevelBench
         }
         finally
         {
-            AppDomain.CurrentDomain.FirstChanceException -= count;
+            exceptions.Dispose();
         }
         Print(minutes, restarts);
 

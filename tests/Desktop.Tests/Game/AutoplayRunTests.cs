@@ -1,11 +1,10 @@
-using System.Text.RegularExpressions;
 using BossToss.Desktop.Tests.Support;
 using BossToss.TestSupport.Road;
 
 namespace BossToss.Desktop.Tests.Game;
 
 /// <summary>The shipped executable played headless by the bot for long runs, as a tester runs it.</summary>
-public partial class AutoplayRunTests
+public class AutoplayRunTests
 {
     private const int Frames = 20000;
 
@@ -29,13 +28,10 @@ public partial class AutoplayRunTests
         foreach (var (seed, result, lines) in runs.OrderBy(r => r.Seed))
         {
             Assert.True(result.ExitCode == 0, $"seed {seed}: exit {result.ExitCode}\n{result.Errors}");
-            var errors = lines.Where(l => ErrorLine().IsMatch(l) || l.Contains("Exception", StringComparison.Ordinal)).Take(5).ToList();
+            var errors = RoadRecord.ProblemLines(lines).Take(5).ToList();
             Assert.True(errors.Count == 0, $"seed {seed}: the log has errors:\n{string.Join('\n', errors)}");
             int levels = RoadRecord.MapLinesIn(lines).Select(m => m.Level).DefaultIfEmpty(0).Max();
             Assert.True(levels >= 5, $"seed {seed}: the bot reached level {levels} in {Frames} frames");
         }
     }
-
-    [GeneratedRegex(@"^\[\d+\] error: ")]
-    private static partial Regex ErrorLine();
 }

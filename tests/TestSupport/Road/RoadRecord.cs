@@ -63,7 +63,11 @@ public sealed partial class RoadRecord
 
     public int Int(string key) => Ints.TryGetValue(key, out int v) ? v : 0;
 
-    public IEnumerable<string> ErrorLines => Log.Where(l => ErrorLine().IsMatch(l) || l.Contains("Exception", StringComparison.Ordinal));
+    public IEnumerable<string> ErrorLines => ProblemLines(Log);
+
+    /// <summary>The lines of a game log that no run may have: an error line, or any line naming an exception.</summary>
+    public static IEnumerable<string> ProblemLines(IEnumerable<string> log) =>
+        log.Where(l => ErrorLine().IsMatch(l) || l.Contains("Exception", StringComparison.Ordinal));
 
     /// <summary>The map's visits, in order: the level it offers next (the number shown, counted from 1) and the coins it shows.</summary>
     public IEnumerable<(int Level, int Coins)> MapLines => MapLinesIn(Log);
