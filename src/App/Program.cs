@@ -102,14 +102,33 @@ try
         }
         sceneTimer.OnFramePresented(milliseconds);
     };
-    host.Run(worldReady: () =>
+    try
     {
-        timeline.Since("window", windowStart);
-        timeline.Measure("waiting for the set-up", () => setUp.GetAwaiter().GetResult());
-        world.MakeCurrent();
-        DesktopServices.Install(host);
-        world.AddSystem(sceneTimer);
-    });
+        host.Run(worldReady: () =>
+        {
+            timeline.Since("window", windowStart);
+            timeline.Measure("waiting for the set-up", () => setUp.GetAwaiter().GetResult());
+            world.MakeCurrent();
+            DesktopServices.Install(host);
+            world.AddSystem(sceneTimer);
+        });
+    }
+    finally
+    {
+        // A window that could not open leaves the set-up running on its thread; the world is shut
+        // down below only after it ends. What it threw then is second to why the window failed.
+        if (!host.WorldEntered)
+        {
+            try
+            {
+                setUp.Wait();
+            }
+            catch (AggregateException e)
+            {
+                world.Log.Info($"The set-up behind a window that did not open failed too: {e.InnerException?.Message}");
+            }
+        }
+    }
     return 0;
 }
 catch (SettingsAssetException e)

@@ -85,7 +85,7 @@ public class WindowTests
         var folder = temp.Path;
         var result = GameProcess.Run(["--frames", "5", "--data-dir", folder], environment: new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
 
-        Assert.Equal(2, result.ExitCode);
+        Assert.True(result.ExitCode == 2, $"exit code {result.ExitCode}; the game printed: {result.Errors}");
         Assert.Contains("boss-toss: no display", result.Errors);
         Assert.Contains("--headless", result.Errors);
         Assert.DoesNotContain("   at ", result.Errors);

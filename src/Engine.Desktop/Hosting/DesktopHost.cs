@@ -63,9 +63,14 @@ public sealed class DesktopHost : IDisposable
         _passes.Sort((a, b) => a.Order.CompareTo(b.Order));
     }
 
+    /// <summary>The window got as far as handing the world over to the frame loop.</summary>
+    public bool WorldEntered => _window?.WorldEntered == true;
+
     /// <summary>
     /// Opens the window and runs until it closes, the world quits (Ctrl+Q asks it to) or the frame
     /// limit is reached. Throws <see cref="DisplayUnavailableException"/> when no window can open.
+    /// The world is shut down at the end only once it was handed over: a window that fails before
+    /// that leaves the world, and whatever is still setting it up, to the caller.
     /// </summary>
     /// <param name="worldReady">
     /// Runs on the main thread once the window and its graphics device exist, before the window
@@ -88,7 +93,8 @@ public sealed class DesktopHost : IDisposable
         }
         finally
         {
-            World.Shutdown();
+            if (WorldEntered)
+                World.Shutdown();
         }
         if (_window?.ScreenshotError is { } error)
             throw new IOException($"Could not save the screenshot to '{Options.ScreenshotPath}': {error.Message}", error);

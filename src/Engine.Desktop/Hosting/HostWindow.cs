@@ -61,6 +61,9 @@ internal sealed partial class HostWindow : Microsoft.Xna.Framework.Game
 
     public Exception? ScreenshotError { get; private set; }
 
+    /// <summary>The window got as far as handing the world over (see <see cref="DesktopHost.Run"/>).</summary>
+    public bool WorldEntered { get; private set; }
+
     protected override void LoadContent()
     {
         WindowIcon.Apply(Window.Handle);
@@ -70,6 +73,7 @@ internal sealed partial class HostWindow : Microsoft.Xna.Framework.Game
         _fonts = _host.TakeFonts();
         _textures = new TextureCache(GraphicsDevice);
         // Nothing above reads the world; everything below may.
+        WorldEntered = true;
         _worldReady?.Invoke();
         _contentLoaded = true;
         _context = new DrawContext(GraphicsDevice, _spriteBatch, _fonts, _whitePixel, _host.World, _textures);

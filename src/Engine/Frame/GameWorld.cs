@@ -20,6 +20,7 @@ public sealed partial class GameWorld : IDisposable
 
     private readonly List<EngineSystem> _systems = new();
     private bool _disposed;
+    private bool _shutDown;
 
     public GameWorld(WorldOptions? options = null)
     {
@@ -99,8 +100,9 @@ public sealed partial class GameWorld : IDisposable
     /// <summary>Tells every system the game is ending (flushes), once.</summary>
     public void Shutdown()
     {
-        if (_disposed)
+        if (_shutDown)
             return;
+        _shutDown = true;
         foreach (var system in _systems)
             Guarded(system, static x => x.OnQuit());
     }
