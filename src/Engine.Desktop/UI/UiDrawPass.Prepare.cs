@@ -35,6 +35,9 @@ internal sealed partial class UiDrawPass
         _preparedLabels.Clear();
     }
 
+    /// <summary>Glyphs are rasterised at once, in <see cref="Prepare"/>.</summary>
+    public bool IsPreparing => false;
+
     /// <summary>Takes FontStashSharp's glyph quads and draws none: the glyphs land in the atlas on the way.</summary>
     private sealed class GlyphRasterizer(GraphicsDevice device) : IFontStashRenderer2
     {
