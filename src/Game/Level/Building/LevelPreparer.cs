@@ -8,8 +8,8 @@ namespace BossToss.Game.Level.Building;
 /// builds the templates the level copies, puts their meshes and those of the new scene (built
 /// asleep by then) on the device and has the renderer draw their ways of drawing once ahead,
 /// readies the code of their components and of the world's systems (<see cref="CodePreparer"/>),
-/// and makes the level's copies ahead, in the order the <see cref="LevelBuilder"/> takes them. The frame the level comes in then places copies
-/// instead of building and copying. Nothing here changes what the level is: the copies are the
+/// and makes the level's copies ahead, in the order the <see cref="LevelBuilder"/> takes them.
+/// The frame the level comes in then places copies instead of building and copying. Nothing here changes what the level is: the copies are the
 /// ones the builder would have made, and their hooks run when it places them. A template
 /// builder that fails is logged here and fails again, where it matters, when the level copies it.
 /// </summary>
@@ -25,6 +25,7 @@ public sealed class LevelPreparer : EngineSystem
     {
         BuildTemplate,
         PrepareScene,
+        PrepareCode,
         CopyBodies,
         CopyInteractables,
         CopyPickables,
@@ -32,6 +33,7 @@ public sealed class LevelPreparer : EngineSystem
 
     private readonly record struct Step(StepKind Kind, string? Template = null);
 
+    private readonly List<string> _names = new();
     private LevelData? _level;
     private int _drawWaitFrames = -1;
 
@@ -57,6 +59,7 @@ public sealed class LevelPreparer : EngineSystem
     {
         _steps.Clear();
         _ahead.Clear();
+        _names.Clear();
         _level = null;
         _drawWaitFrames = -1;
         // Only a load that runs over frames can be prepared; one done at once builds as it goes.
@@ -66,7 +69,8 @@ public sealed class LevelPreparer : EngineSystem
             return;
         var level = LevelBuilder.GetLevelData(data.CurrentLevel);
         _level = level;
-        var names = new List<string>();
+        var names = _names;
+        names.Clear();
         Add(names, level.PlatformData.Template);
         Add(names, settings.PlayerTemplate);
         Add(names, At(settings.Bosses, level.BossSettings.TemplateId));
@@ -79,6 +83,8 @@ public sealed class LevelPreparer : EngineSystem
         foreach (var name in names)
             _steps.Enqueue(new Step(StepKind.BuildTemplate, name));
         _steps.Enqueue(new Step(StepKind.PrepareScene));
+        // After the start's first frames: the runtime compiles part of that code, a frame's time.
+        _steps.Enqueue(new Step(StepKind.PrepareCode));
         _steps.Enqueue(new Step(StepKind.CopyBodies));
         _steps.Enqueue(new Step(StepKind.CopyInteractables));
         _steps.Enqueue(new Step(StepKind.CopyPickables));
@@ -136,21 +142,17 @@ public sealed class LevelPreparer : EngineSystem
         {
             case StepKind.BuildTemplate:
                 if (World.Templates.TryGet(step.Template!, out var template))
-                {
                     preparer?.Prepare(template);
-                    CodePreparer.Prepare(template);
-                }
                 break;
             case StepKind.PrepareScene:
-                if (World.Scenes.PendingScene is { } scene)
+                if (preparer is not null && World.Scenes.PendingScene is { } scene)
                 {
                     foreach (var root in scene.Roots)
-                    {
-                        preparer?.Prepare(root);
-                        CodePreparer.Prepare(root);
-                    }
+                        preparer.Prepare(root);
                 }
-                CodePreparer.PrepareSystems(World);
+                break;
+            case StepKind.PrepareCode:
+                PrepareCode();
                 break;
             case StepKind.CopyBodies:
                 CopyBodies();
@@ -167,6 +169,22 @@ public sealed class LevelPreparer : EngineSystem
     }
 
     private static LevelSettings Settings => GameSettings.Instance!.LevelSettings;
+
+    /// <summary>The code of the built templates' components, of the new scene's and of the world's systems.</summary>
+    private void PrepareCode()
+    {
+        foreach (var name in _names)
+        {
+            if (World.Templates.IsBuilt(name))
+                CodePreparer.Prepare(World.Templates.Get(name));
+        }
+        if (World.Scenes.PendingScene is { } scene)
+        {
+            foreach (var root in scene.Roots)
+                CodePreparer.Prepare(root);
+        }
+        CodePreparer.PrepareSystems(World);
+    }
 
     private void CopyBodies()
     {
