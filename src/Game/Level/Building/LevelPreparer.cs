@@ -9,9 +9,10 @@ namespace BossToss.Game.Level.Building;
 /// asleep by then) on the device and has the renderer draw their ways of drawing once ahead,
 /// readies the code of their components and of the world's systems (<see cref="CodePreparer"/>),
 /// and makes the level's copies ahead, in the order the <see cref="LevelBuilder"/> takes them.
-/// The frame the level comes in then places copies instead of building and copying. Nothing here changes what the level is: the copies are the
-/// ones the builder would have made, and their hooks run when it places them. A template
-/// builder that fails is logged here and fails again, where it matters, when the level copies it.
+/// The frame the level comes in then places copies instead of building and copying. Nothing
+/// here changes what the level is: the copies are the ones the builder would have made, and
+/// their hooks run when it places them. A template builder that fails is logged here and fails
+/// again, where it matters, when the level copies it.
 /// </summary>
 public sealed class LevelPreparer : EngineSystem
 {
@@ -70,7 +71,6 @@ public sealed class LevelPreparer : EngineSystem
         var level = LevelBuilder.GetLevelData(data.CurrentLevel);
         _level = level;
         var names = _names;
-        names.Clear();
         Add(names, level.PlatformData.Template);
         Add(names, settings.PlayerTemplate);
         Add(names, At(settings.Bosses, level.BossSettings.TemplateId));
