@@ -26,7 +26,7 @@ if (args is [BareWindowFloor.ChildArgument])
 
 if (args.Length == 0 || args[0] is "--help" or "-h")
 {
-    Console.WriteLine("usage: dotnet run -c Release --project bench/Bench -- <name>|all   (soak N: N levels; window-memory N: N frames)");
+    Console.WriteLine("usage: dotnet run -c Release --project bench/Bench -- <name>|all   (soak N: N levels; window-memory N: N frames; start --against DIR: alternated with the build in DIR)");
     Console.WriteLine("benchmarks: " + string.Join(", ", benchmarks.Keys));
     return args.Length == 0 ? 2 : 0;
 }
@@ -39,6 +39,14 @@ if (args is [var counted and ("soak" or "window-memory"), var count] && int.TryP
         SoakBench.Run(n);
     else
         WindowMemoryBench.Run(n);
+    return 0;
+}
+
+// start --against DIR: the cold starts alternate with those of the shipped build in DIR (an older copy of out/play).
+if (args is ["start", "--against", var against])
+{
+    Console.WriteLine("== start");
+    StartBench.Run(against);
     return 0;
 }
 

@@ -8,7 +8,8 @@ namespace BossToss.Bench;
 /// Starts the shipped build of the game (what ./play runs) cold in its own process, several
 /// times, with the bot playing: the time to the first frame on screen, how long the picture
 /// stood still when the first level came in, and the same for a level loaded again later. The
-/// figures come from the game's own log lines.
+/// figures come from the game's own log lines. "start --against DIR" alternates the runs with
+/// those of another shipped build.
 /// </summary>
 public static partial class StartBench
 {
@@ -20,47 +21,86 @@ public static partial class StartBench
     public const double FirstLevelGoal = 100;
     public const double ReloadGoal = 50;
 
-    public static void Run()
+    public static void Run() => Run(against: null);
+
+    /// <summary>
+    /// With <paramref name="against"/>, the folder of another shipped build (a copy of out/play
+    /// made before a change), that build's cold starts alternate with this one's, so that both
+    /// see the same load on a shared machine, and both sets of figures are printed.
+    /// </summary>
+    public static void Run(string? against)
     {
         if (!BenchPaths.HasDisplay("start") || BenchPaths.ShippedGame("start") is not { } exe)
             return;
+        string? baseline = against is null ? null : Path.Combine(Path.GetFullPath(against), "boss-toss");
+        if (baseline is not null && !File.Exists(baseline))
+        {
+            Console.WriteLine($"start: no shipped build at {baseline}");
+            return;
+        }
 
-        var firstFrame = new List<double>();
-        var firstLevel = new List<double>();
-        var firstLevelFrame = new List<double>();
-        var reload = new List<double>();
-        var peak = new List<double>();
-        string? lastTimeline = null;
+        var current = new Figures();
+        var before = baseline is null ? null : new Figures();
         for (int run = 0; run < Runs; run++)
         {
-            var log = StartOnce(exe);
-            if (log is null)
+            if (!current.Add(StartOnce(exe), run))
                 return;
+            if (before is not null && !before.Add(StartOnce(baseline!), run))
+                return;
+        }
+
+        Console.WriteLine($"{Runs} cold starts of {exe} with the bot, {Frames} frames each{(baseline is null ? "" : $", alternated with {baseline}")}");
+        current.Report();
+        if (before is not null)
+        {
+            Console.WriteLine($"{baseline}:");
+            before.Report();
+        }
+    }
+
+    /// <summary>One build's figures over its runs, read from each run's log.</summary>
+    private sealed class Figures
+    {
+        private readonly List<double> _firstFrame = new();
+        private readonly List<double> _firstLevel = new();
+        private readonly List<double> _firstLevelFrame = new();
+        private readonly List<double> _reload = new();
+        private readonly List<double> _peak = new();
+        private string? _lastTimeline;
+
+        /// <summary>False, after saying why, when the run gave no figures.</summary>
+        public bool Add(List<string>? log, int run)
+        {
+            if (log is null)
+                return false;
             var timeline = log.FirstOrDefault(l => l.Contains("Start-up: first frame after ", StringComparison.Ordinal));
             var shownLines = log.Select(l => SceneShown().Match(l)).Where(m => m.Success && m.Groups[1].Value == "Main").ToList();
             var shown = shownLines.Select(m => Number(m.Groups[2].Value)).ToList();
             if (timeline is null || shown.Count < 2)
             {
                 Console.WriteLine($"start: run {run + 1} did not reach a second level in {Frames} frames; its log has {log.Count} lines");
-                return;
+                return false;
             }
-            lastTimeline = timeline[(timeline.IndexOf("Start-up", StringComparison.Ordinal))..];
-            firstFrame.Add(Number(FirstFrame().Match(timeline).Groups[1].Value));
-            firstLevel.Add(shown[0]);
-            firstLevelFrame.Add(Math.Max(Number(shownLines[0].Groups[3].Value), Number(shownLines[0].Groups[4].Value)));
-            reload.AddRange(shown.Skip(1));
+            _lastTimeline = timeline[(timeline.IndexOf("Start-up", StringComparison.Ordinal))..];
+            _firstFrame.Add(Number(FirstFrame().Match(timeline).Groups[1].Value));
+            _firstLevel.Add(shown[0]);
+            _firstLevelFrame.Add(Math.Max(Number(shownLines[0].Groups[3].Value), Number(shownLines[0].Groups[4].Value)));
+            _reload.AddRange(shown.Skip(1));
             if (log.Select(l => PeakMemory().Match(l)).FirstOrDefault(m => m.Success) is { } memory)
-                peak.Add(Number(memory.Groups[1].Value));
+                _peak.Add(Number(memory.Groups[1].Value));
+            return true;
         }
 
-        Console.WriteLine($"{Runs} cold starts of {exe} with the bot, {Frames} frames each");
-        Console.WriteLine($"last start: {lastTimeline}");
-        Report("first frame after process start", firstFrame, FirstFrameGoal);
-        Report("first level load (picture still)", firstLevel, FirstLevelGoal);
-        Report("first level load, its longest frame", firstLevelFrame, FirstLevelGoal);
-        Report("warm level reload (picture still)", reload, ReloadGoal);
-        if (peak.Count > 0)
-            Console.WriteLine($"peak working set: median {Median(peak):0} MB (a short run; the 30-minute figure comes from the soak run)");
+        public void Report()
+        {
+            Console.WriteLine($"last start: {_lastTimeline}");
+            StartBench.Report("first frame after process start", _firstFrame, FirstFrameGoal);
+            StartBench.Report("first level load (picture still)", _firstLevel, FirstLevelGoal);
+            StartBench.Report("first level load, its longest frame", _firstLevelFrame, FirstLevelGoal);
+            StartBench.Report("warm level reload (picture still)", _reload, ReloadGoal);
+            if (_peak.Count > 0)
+                Console.WriteLine($"peak working set: median {Median(_peak):0} MB (a short run; the 30-minute figure comes from the soak run)");
+        }
     }
 
     private static void Report(string what, List<double> values, double goal)

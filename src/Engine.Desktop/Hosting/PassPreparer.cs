@@ -14,4 +14,17 @@ internal sealed class PassPreparer(IReadOnlyList<IDrawPass> passes) : IDrawPrepa
                 preparer.Prepare(root);
         }
     }
+
+    public bool IsPreparing
+    {
+        get
+        {
+            foreach (var pass in passes)
+            {
+                if (pass is IDrawPreparer { IsPreparing: true })
+                    return true;
+            }
+            return false;
+        }
+    }
 }

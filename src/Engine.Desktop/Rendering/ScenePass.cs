@@ -67,6 +67,7 @@ public sealed partial class ScenePass : IDrawPass, IDeviceResource, IDisposable
         if (system is null)
             return;
         _textures = context.Textures;
+        WarmPending();
         DrawnRenderers = CulledRenderers = DrawnParticles = 0;
         var device = _device!;
 

@@ -9,14 +9,17 @@ namespace BossToss.Engine.Desktop.UI;
 internal sealed partial class UiDrawPass
 {
     private readonly List<UiLabel> _preparedLabels = new();
+    private readonly List<UiImage> _preparedImages = new();
     private GlyphRasterizer? _glyphs;
 
     /// <summary>
     /// Rasterises the glyphs of <paramref name="root"/>'s labels, asleep ones too, at the size
     /// their canvas draws them on this screen, so that the frame that first shows them finds them
     /// in the atlas. Labels that shrink to fit may draw smaller; those glyphs come when they do.
-    /// (Image textures are left to their first draw: uploading them ahead cost memory and saved
-    /// nothing measurable.)
+    /// The sprite atlases of its images go up as they are now (a scene's layout adds its
+    /// sprites, and the frame that showed them uploaded the whole change). Whole image textures
+    /// are left to their first draw: uploading them ahead cost memory and saved nothing
+    /// measurable.
     /// </summary>
     public void Prepare(SceneObject root)
     {
@@ -33,7 +36,17 @@ internal sealed partial class UiDrawPass
             context.Fonts.Get(pixelSize).DrawText(_glyphs, label.Text, XnaVector2.Zero, XnaColor.White);
         }
         _preparedLabels.Clear();
+        root.GetComponentsInChildren(_preparedImages, includeInactive: true);
+        foreach (var image in _preparedImages)
+        {
+            if (image.Texture is null && !image.Greyscale && image.Sprite is { } sprite)
+                context.Textures.Get(sprite.Atlas.Texture);
+        }
+        _preparedImages.Clear();
     }
+
+    /// <summary>Glyphs are rasterised at once, in <see cref="Prepare"/>.</summary>
+    public bool IsPreparing => false;
 
     /// <summary>Takes FontStashSharp's glyph quads and draws none: the glyphs land in the atlas on the way.</summary>
     private sealed class GlyphRasterizer(GraphicsDevice device) : IFontStashRenderer2

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using BossToss.Engine.Rendering;
 using BossToss.Game.Content;
 
 namespace BossToss.Game.Tests.Level;
@@ -59,6 +60,51 @@ public sealed class LevelPreparerTests
         Assert.Contains(LevelBuilder.GetLevelData(level).PlatformData.Template.Name, expected);
         Assert.Equal(expected, built);
         Assert.Equal(asItGoes.World.Random.NextUInt(), ahead.World.Random.NextUInt());
+    }
+
+    [Fact]
+    public void A_load_waits_while_the_renderer_draws_ahead_what_it_was_given_and_no_longer()
+    {
+        using var t = new TestWorld();
+        Begin(t, 0);
+        var drawing = new DrawingAhead();
+        t.World.Services.Set<IDrawPreparer>(drawing);
+        var load = t.World.Scenes.LoadAsync(SceneNames.Main);
+        var preparer = t.World.GetSystem<LevelPreparer>();
+        Assert.True(t.Host.RunUntil(() => preparer.PendingCount == 0, 60));
+        Assert.True(drawing.Prepared > 0);
+
+        t.Host.RunFrames(5);
+        Assert.False(load.IsDone);
+        drawing.Busy = false;
+        Assert.True(t.Host.RunUntil(() => load.IsDone, 5));
+    }
+
+    [Fact]
+    public void A_renderer_that_never_finishes_drawing_ahead_holds_the_load_for_a_limited_number_of_frames()
+    {
+        using var t = new TestWorld();
+        Begin(t, 0);
+        t.World.Services.Set<IDrawPreparer>(new DrawingAhead());
+        var load = t.World.Scenes.LoadAsync(SceneNames.Main);
+        var preparer = t.World.GetSystem<LevelPreparer>();
+        Assert.True(t.Host.RunUntil(() => preparer.PendingCount == 0, 60));
+
+        t.Host.RunFrames(LevelPreparer.MaxDrawWaitFrames - 2);
+        Assert.False(load.IsDone);
+        Assert.True(t.Host.RunUntil(() => load.IsDone, 5));
+    }
+
+    /// <summary>A renderer that takes what it is given and is busy drawing it ahead until told otherwise.</summary>
+    private sealed class DrawingAhead : IDrawPreparer
+    {
+        public int Prepared { get; private set; }
+
+        public bool Busy { get; set; } = true;
+
+        public bool IsPreparing => Busy;
+
+        public void Prepare(SceneObject root) => Prepared++;
     }
 
     private static void Begin(TestWorld t, int level)

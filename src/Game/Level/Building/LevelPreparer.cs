@@ -6,14 +6,19 @@ namespace BossToss.Game.Level.Building;
 /// Prepares the level of a "Main" load while the old scene still runs (behind the loading
 /// screen, or the start-up scene), one step a frame, and holds the load until it is done: it
 /// builds the templates the level copies, puts their meshes and those of the new scene (built
-/// asleep by then) on the device, and makes the level's copies ahead, in the order the
-/// <see cref="LevelBuilder"/> takes them. The frame the level comes in then places copies
-/// instead of building and copying. Nothing here changes what the level is: the copies are the
-/// ones the builder would have made, and their hooks run when it places them. A template
-/// builder that fails is logged here and fails again, where it matters, when the level copies it.
+/// asleep by then) on the device and has the renderer draw their ways of drawing once ahead,
+/// readies the code of their components and of the world's systems (<see cref="CodePreparer"/>),
+/// and makes the level's copies ahead, in the order the <see cref="LevelBuilder"/> takes them.
+/// The frame the level comes in then places copies instead of building and copying. Nothing
+/// here changes what the level is: the copies are the ones the builder would have made, and
+/// their hooks run when it places them. A template builder that fails is logged here and fails
+/// again, where it matters, when the level copies it.
 /// </summary>
 public sealed class LevelPreparer : EngineSystem
 {
+    /// <summary>How many frames the load waits at most, after the steps, for the renderer's drawing ahead (a window that does not draw must not hold it).</summary>
+    public const int MaxDrawWaitFrames = 30;
+
     private readonly Queue<Step> _steps = new();
     private readonly Dictionary<SceneObject, Queue<SceneObject>> _ahead = new(ReferenceEqualityComparer.Instance);
 
@@ -21,6 +26,7 @@ public sealed class LevelPreparer : EngineSystem
     {
         BuildTemplate,
         PrepareScene,
+        PrepareCode,
         CopyBodies,
         CopyInteractables,
         CopyPickables,
@@ -28,7 +34,9 @@ public sealed class LevelPreparer : EngineSystem
 
     private readonly record struct Step(StepKind Kind, string? Template = null);
 
+    private readonly List<string> _names = new();
     private LevelData? _level;
+    private int _drawWaitFrames = -1;
 
     /// <summary>Steps still to run for the level being loaded.</summary>
     public int PendingCount => _steps.Count;
@@ -36,7 +44,7 @@ public sealed class LevelPreparer : EngineSystem
     /// <summary>Copies made ahead that the level builder has not taken yet.</summary>
     public int CopiesWaiting => _ahead.Values.Sum(copies => copies.Count);
 
-    protected override bool PreparesSceneLoad => _steps.Count > 0;
+    protected override bool PreparesSceneLoad => _steps.Count > 0 || _drawWaitFrames >= 0;
 
     /// <summary>
     /// The copy of <paramref name="template"/> made ahead for the level, the next in spawn
@@ -52,7 +60,9 @@ public sealed class LevelPreparer : EngineSystem
     {
         _steps.Clear();
         _ahead.Clear();
+        _names.Clear();
         _level = null;
+        _drawWaitFrames = -1;
         // Only a load that runs over frames can be prepared; one done at once builds as it goes.
         if (sceneName != SceneNames.Main || !World.Scenes.IsLoading || CrossScene.Instance.CurrentData is not MainSceneData data)
             return;
@@ -60,7 +70,7 @@ public sealed class LevelPreparer : EngineSystem
             return;
         var level = LevelBuilder.GetLevelData(data.CurrentLevel);
         _level = level;
-        var names = new List<string>();
+        var names = _names;
         Add(names, level.PlatformData.Template);
         Add(names, settings.PlayerTemplate);
         Add(names, At(settings.Bosses, level.BossSettings.TemplateId));
@@ -73,6 +83,8 @@ public sealed class LevelPreparer : EngineSystem
         foreach (var name in names)
             _steps.Enqueue(new Step(StepKind.BuildTemplate, name));
         _steps.Enqueue(new Step(StepKind.PrepareScene));
+        // After the start's first frames: the runtime compiles part of that code, a frame's time.
+        _steps.Enqueue(new Step(StepKind.PrepareCode));
         _steps.Enqueue(new Step(StepKind.CopyBodies));
         _steps.Enqueue(new Step(StepKind.CopyInteractables));
         _steps.Enqueue(new Step(StepKind.CopyPickables));
@@ -85,13 +97,19 @@ public sealed class LevelPreparer : EngineSystem
         // prepared in time is built and copied by the level as it goes; the copies made are for
         // the level builder of this scene only.
         if (scene.Name == SceneNames.Main)
+        {
             _steps.Clear();
+            _drawWaitFrames = -1;
+        }
     }
 
     protected override void AfterUpdate()
     {
         if (!_steps.TryPeek(out var step))
+        {
+            WaitForDrawing();
             return;
+        }
         // The scene is built asleep once the load's own frames are over.
         if (step.Kind == StepKind.PrepareScene && World.Scenes.PendingScene is null && World.Scenes.IsLoading)
             return;
@@ -104,6 +122,17 @@ public sealed class LevelPreparer : EngineSystem
         {
             World.Log.Exception(e);
         }
+        if (_steps.Count == 0)
+            _drawWaitFrames = 0;
+    }
+
+    /// <summary>Holds the load, after the steps, while the renderer still draws ahead what they gave it.</summary>
+    private void WaitForDrawing()
+    {
+        if (_drawWaitFrames < 0)
+            return;
+        bool drawing = World.Services.TryGet<IDrawPreparer>() is { IsPreparing: true };
+        _drawWaitFrames = drawing && _drawWaitFrames < MaxDrawWaitFrames ? _drawWaitFrames + 1 : -1;
     }
 
     private void Run(Step step)
@@ -122,6 +151,9 @@ public sealed class LevelPreparer : EngineSystem
                         preparer.Prepare(root);
                 }
                 break;
+            case StepKind.PrepareCode:
+                PrepareCode();
+                break;
             case StepKind.CopyBodies:
                 CopyBodies();
                 break;
@@ -137,6 +169,22 @@ public sealed class LevelPreparer : EngineSystem
     }
 
     private static LevelSettings Settings => GameSettings.Instance!.LevelSettings;
+
+    /// <summary>The code of the built templates' components, of the new scene's and of the world's systems.</summary>
+    private void PrepareCode()
+    {
+        foreach (var name in _names)
+        {
+            if (World.Templates.IsBuilt(name))
+                CodePreparer.Prepare(World.Templates.Get(name));
+        }
+        if (World.Scenes.PendingScene is { } scene)
+        {
+            foreach (var root in scene.Roots)
+                CodePreparer.Prepare(root);
+        }
+        CodePreparer.PrepareSystems(World);
+    }
 
     private void CopyBodies()
     {

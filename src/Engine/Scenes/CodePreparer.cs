@@ -1,0 +1,73 @@
+using System.Reflection;
+using System.Runtime.CompilerServices;
+
+namespace BossToss.Engine.Scenes;
+
+/// <summary>
+/// Has the runtime ready the machine code of types a scene or a level will run, ahead of the
+/// frame that first calls them. The shipped build is compiled ahead of time, but the runtime
+/// refuses part of that code on some processors (code built for other instruction sets) and
+/// compiles those methods on their first call, a few milliseconds each, inside the frame that
+/// shows the level. Readying a method whose ahead-of-time code is usable costs next to nothing.
+/// Each type once per process; generic types and methods are left to their first call. Call it
+/// on the main thread, behind a loading screen: a type's static constructor may run here.
+/// </summary>
+public static class CodePreparer
+{
+    private const BindingFlags Declared = BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
+
+    private static readonly HashSet<Type> Prepared = new();
+    private static readonly Lock Gate = new();
+    [ThreadStatic] private static List<Component>? _components;
+
+    /// <summary>The types of every component in <paramref name="root"/>'s hierarchy, asleep ones too, and their base types.</summary>
+    public static void Prepare(SceneObject root)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        var components = _components ??= new List<Component>();
+        root.GetComponentsInChildren(components, includeInactive: true);
+        foreach (var component in components)
+            Prepare(component.GetType());
+        components.Clear();
+    }
+
+    /// <summary>The types of the world's systems (their per-frame work runs once the scene is in).</summary>
+    public static void PrepareSystems(GameWorld world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var systems = world.SystemsForScenes;
+        for (int i = 0; i < systems.Count; i++)
+            Prepare(systems[i].GetType());
+    }
+
+    /// <summary><paramref name="type"/> and its base types up to the first one readied before.</summary>
+    public static void Prepare(Type type)
+    {
+        ArgumentNullException.ThrowIfNull(type);
+        for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
+        {
+            lock (Gate)
+            {
+                if (!Prepared.Add(t))
+                    return;
+            }
+            if (t.IsGenericType || t.Assembly == typeof(object).Assembly)
+                continue;
+            foreach (var method in t.GetMethods(Declared))
+            {
+                if (CanPrepare(method))
+                    RuntimeHelpers.PrepareMethod(method.MethodHandle);
+            }
+            foreach (var constructor in t.GetConstructors(Declared))
+            {
+                if (!constructor.IsStatic && CanPrepare(constructor))
+                    RuntimeHelpers.PrepareMethod(constructor.MethodHandle);
+            }
+        }
+    }
+
+    private static bool CanPrepare(MethodBase method) =>
+        !method.IsAbstract && !method.ContainsGenericParameters &&
+        (method.Attributes & MethodAttributes.PinvokeImpl) == 0 &&
+        (method.MethodImplementationFlags & (MethodImplAttributes.InternalCall | MethodImplAttributes.Runtime)) == 0;
+}
