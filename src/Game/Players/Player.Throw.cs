@@ -149,7 +149,7 @@ public sealed partial class Player
             entered = true;
             if (state.NormalizedTime >= AttackReleaseTime)
             {
-                Log.Info(string.Create(CultureInfo.InvariantCulture, $"{ExitTimeMessage}{state.NormalizedTime}"));
+                Log.Info(CultureInfo.InvariantCulture, $"{ExitTimeMessage}{state.NormalizedTime}");
                 return true;
             }
         }
