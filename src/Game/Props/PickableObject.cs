@@ -34,6 +34,16 @@ public abstract class PickableObject : Component
 
     [NotCopied] private bool _regrowPending;
 
+    /// <summary>Game time from which the object may grow back.</summary>
+    [NotCopied] private double _enableTime;
+
+    // The cycle's steps, made once per object: pickups come again and again.
+    [NotCopied] private Action? _shrunk;
+    [NotCopied] private Action? _shrinkEnded;
+    [NotCopied] private Action? _regrow;
+    [NotCopied] private Action? _regrowEnded;
+    [NotCopied] private Func<bool>? _regrowDue;
+
     /// <summary>True while a pickup can be taken (not used, not shrinking, hidden or growing).</summary>
     public bool IsReady => !isUsed && !_cycleRunning && !tween.IsActive && this.IsAlive();
 
@@ -45,17 +55,13 @@ public abstract class PickableObject : Component
         if (!this.IsAlive())
             return;
         defaultScale ??= Transform.LocalScale;
-        double enableTime = Time.TimeSinceStart + HiddenSeconds;
+        _enableTime = Time.TimeSinceStart + HiddenSeconds;
         _cycleRunning = true;
         _regrowPending = false;
         tween = Transform.TweenLocalScale(Vector3.Zero, ScaleSeconds)
             .WithClock(TweenClock.Unscaled)
-            .OnCompleted(() =>
-            {
-                _regrowPending = true;
-                _ = DoRegrow(enableTime);
-            })
-            .OnKilled(() => _cycleRunning = _regrowPending);
+            .OnCompleted(_shrunk ??= OnShrunk)
+            .OnKilled(_shrinkEnded ??= OnShrinkEnded);
         if (PickUpVfx.IsAlive())
             World.Spawn(PickUpVfx, Transform.Position, Quaternion.Identity);
         if (isDestroyAfterPickUp)
@@ -72,15 +78,24 @@ public abstract class PickableObject : Component
         SceneObject.Destroy();
     }
 
-    private async MotionTask DoRegrow(double enableTime)
+    private void OnShrunk()
     {
-        await Wait.Until(() => Time.TimeSinceStart >= enableTime, LifetimeToken);
+        _regrowPending = true;
+        Wait.Until(_regrowDue ??= IsRegrowDue, LifetimeToken).Then(_regrow ??= Regrow);
+    }
+
+    private void OnShrinkEnded() => _cycleRunning = _regrowPending;
+
+    private bool IsRegrowDue() => Time.TimeSinceStart >= _enableTime;
+
+    private void Regrow() =>
         tween = Transform.TweenLocalScale(defaultScale ?? Vector3.One, ScaleSeconds)
             .WithClock(TweenClock.Unscaled)
-            .OnKilled(() =>
-            {
-                _regrowPending = false;
-                _cycleRunning = false;
-            });
+            .OnKilled(_regrowEnded ??= OnRegrowEnded);
+
+    private void OnRegrowEnded()
+    {
+        _regrowPending = false;
+        _cycleRunning = false;
     }
 }

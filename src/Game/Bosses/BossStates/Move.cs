@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using BossToss.Engine.Motion;
 using BossToss.Game.Foundation;
 using BossToss.Game.Level;
@@ -20,6 +21,9 @@ public sealed class Move : BossBehaviour
     [NotCopied] private Action? updated;
     [NotCopied] private Action? completed;
 
+    /// <summary>The walk's points, refilled at every entry (the path tween copies them).</summary>
+    [NotCopied] private readonly List<Vector3> _points = new();
+
     /// <summary>The walk under way (inactive once it ended).</summary>
     public Sequence MoveSequence => moveSequence;
 
@@ -36,14 +40,16 @@ public sealed class Move : BossBehaviour
         }
 
         float height = boss.Transform.Position.Y;
-        var points = new List<Vector3>();
+        var points = _points;
+        points.Clear();
         for (int id = from; id != to; id = BossPath.Next(arena, id))
             points.Add(Flat(arena.GetBossPoint(id), height));
         points.Add(Flat(arena.GetBossPoint(to), height));
         float length = 0f;
         var previous = boss.Transform.Position;
-        foreach (var point in points)
+        for (int i = 0; i < points.Count; i++)
         {
+            var point = points[i];
             length += Vector3.Distance(previous, point);
             previous = point;
         }
@@ -53,7 +59,7 @@ public sealed class Move : BossBehaviour
         moveSequence.Kill();
         updated ??= OnWalkUpdated;
         completed ??= OnWalkCompleted;
-        var walk = boss.Transform.TweenPath(points.ToArray(), length / enter.Settings.MoveSpeed).WithEase(Ease.Linear);
+        var walk = boss.Transform.TweenPath(CollectionsMarshal.AsSpan(points), length / enter.Settings.MoveSpeed).WithEase(Ease.Linear);
         moveSequence = World.Tweens().CreateSequence().Append(walk).WithTarget(boss.Transform);
         moveSequence.OnUpdated(updated).OnCompleted(completed);
     }
