@@ -104,7 +104,7 @@ public sealed partial class PhysicsSystem : EngineSystem
         body.System = this;
         if (body.Sequence == 0)
             body.Sequence = ++_nextSequence;
-        var rigid = TakeSpare(body) ?? _world.CreateRigidBody();
+        var rigid = TakeSpare(body) ?? JitterBodies.Create(_world);
         rigid.Tag = body;
         rigid.Position = body.Transform.Position.ToJitter();
         rigid.Orientation = body.Transform.Rotation.ToJitter();
