@@ -93,8 +93,9 @@ public sealed partial class Boss
     {
         var settings = BossSettings;
         var player = GameRoot.Instance.Player;
-        if (_attackData is not { } kept || !ReferenceEquals(kept.Settings, settings) || !ReferenceEquals(kept.Player, player) || !ReferenceEquals(kept.Bullet, bullet))
-            _attackData = new BossStates.Attack.EnterData(this, settings, player, bullet);
+        if (_attackData is not { } kept || !ReferenceEquals(kept.Settings, settings) || !ReferenceEquals(kept.Player, player))
+            _attackData = new BossStates.Attack.EnterData(this, settings, player);
+        _attackData.Bullet = bullet;
         return _attackData;
     }
 

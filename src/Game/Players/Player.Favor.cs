@@ -69,8 +69,8 @@ public sealed partial class Player
     /// <summary>Seconds of favor mode left; 0 outside it.</summary>
     public float FavorElapsed => IsFavorMode ? (float)Math.Max(0d, favorEndTime - Time.TimeSinceStart) : 0f;
 
-    /// <summary>The pusher while favor mode lasts.</summary>
-    public InteractActivator? FavorActivator => favorActivator;
+    /// <summary>The pusher while favor mode lasts; null outside it.</summary>
+    public InteractActivator? FavorActivator => IsFavorMode && favorActivator.IsAlive() && favorActivator.Enabled ? favorActivator : null;
 
     private FavorModeSettings FavorSettings => playerSettings.Favor;
 
@@ -129,7 +129,16 @@ public sealed partial class Player
         }
         if (FavorVfx.IsAlive())
             FavorVfx.SetActive(false);
+        Pusher().Enabled = IsFavorMode;
         RecalculateFavorBonuses();
+    }
+
+    /// <summary>The favor pusher on the character's object, added (off) the first time it is asked for.</summary>
+    private InteractActivator Pusher()
+    {
+        if (!favorActivator.IsAlive())
+            favorActivator = GetComponent<InteractActivator>() ?? SceneObject.AddComponent<InteractActivator>(static a => a.Enabled = false);
+        return favorActivator;
     }
 
     /// <summary>A throw left the hand: outside favor mode it counts, and the last one needed starts it.</summary>
@@ -157,15 +166,13 @@ public sealed partial class Player
         Animator?.SetTrigger(PlayerAnimator.Favor);
         SetInvulnerability(true, time);
 
-        if (favorActivator.IsAlive())
-            favorActivator.Destroy();
+        // The pusher stays on the character from its start, off outside favor mode.
+        var pusher = Pusher();
         var push = FavorSettings.PushForce;
-        favorActivator = SceneObject.AddComponent<InteractActivator>(a =>
-        {
-            a.PushForce = push.X;
-            a.VerticalPushForce = push.Y;
-            a.Ignore = currentInHand;
-        });
+        pusher.PushForce = push.X;
+        pusher.VerticalPushForce = push.Y;
+        pusher.Ignore = currentInHand;
+        pusher.Enabled = true;
 
         if (FavorActivateVfx is { } template)
         {
@@ -220,8 +227,10 @@ public sealed partial class Player
         RecalculateFavorBonuses();
         SetInvulnerability(false, 0f);
         if (favorActivator.IsAlive())
-            favorActivator.Destroy();
-        favorActivator = null;
+        {
+            favorActivator.Enabled = false;
+            favorActivator.Ignore = null;
+        }
         if (FavorVfx.IsAlive())
             FavorVfx.SetActive(false);
     }
