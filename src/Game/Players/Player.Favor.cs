@@ -47,10 +47,10 @@ public sealed partial class Player
     [NotCopied] private InteractActivator? favorActivator;
     [NotCopied] private double favorEndTime;
     [NotCopied] private double favorEndsAt;
-    [NotCopied] private FrameStep? _favorTimer;
+    [NotCopied] private readonly FrameStep _favorTimer;
     [NotCopied] private Routine _favorTiming;
     [NotCopied] private SceneObject? _favorBurst;
-    [NotCopied] private FrameStep? _followBurst;
+    [NotCopied] private readonly FrameStep _followBurst;
     [NotCopied] private Routine _followingBurst;
     [NotCopied] private string? _favorStartedMessage;
     [NotCopied] private float _favorStartedFor;
@@ -178,7 +178,7 @@ public sealed partial class Player
         {
             _favorBurst = World.Spawn(template, Position + FavorActivateVfxOffset, Quaternion.Identity);
             if (!_followingBurst.IsRunning)
-                _followingBurst = this.StartRoutine(_followBurst ??= new FrameStep(FollowFavorBurst));
+                _followingBurst = this.StartRoutine(_followBurst);
         }
         if (FavorVfx.IsAlive())
         {

@@ -37,12 +37,21 @@ public abstract class PickableObject : Component
     /// <summary>Game time from which the object may grow back.</summary>
     [NotCopied] private double _enableTime;
 
-    // The cycle's steps, made once per object: pickups come again and again.
-    [NotCopied] private Action? _shrunk;
-    [NotCopied] private Action? _shrinkEnded;
-    [NotCopied] private Action? _regrow;
-    [NotCopied] private Action? _regrowEnded;
-    [NotCopied] private Func<bool>? _regrowDue;
+    // The cycle's steps, made with the object (at the level's load): pickups come again and again.
+    [NotCopied] private readonly Action _shrunk;
+    [NotCopied] private readonly Action _shrinkEnded;
+    [NotCopied] private readonly Action _regrow;
+    [NotCopied] private readonly Action _regrowEnded;
+    [NotCopied] private readonly Func<bool> _regrowDue;
+
+    protected PickableObject()
+    {
+        _shrunk = OnShrunk;
+        _shrinkEnded = OnShrinkEnded;
+        _regrow = Regrow;
+        _regrowEnded = OnRegrowEnded;
+        _regrowDue = IsRegrowDue;
+    }
 
     /// <summary>True while a pickup can be taken (not used, not shrinking, hidden or growing).</summary>
     public bool IsReady => !isUsed && !_cycleRunning && !tween.IsActive && this.IsAlive();
@@ -60,8 +69,8 @@ public abstract class PickableObject : Component
         _regrowPending = false;
         tween = Transform.TweenLocalScale(Vector3.Zero, ScaleSeconds)
             .WithClock(TweenClock.Unscaled)
-            .OnCompleted(_shrunk ??= OnShrunk)
-            .OnKilled(_shrinkEnded ??= OnShrinkEnded);
+            .OnCompleted(_shrunk)
+            .OnKilled(_shrinkEnded);
         if (PickUpVfx.IsAlive())
             World.Spawn(PickUpVfx, Transform.Position, Quaternion.Identity);
         if (isDestroyAfterPickUp)
@@ -81,17 +90,22 @@ public abstract class PickableObject : Component
     private void OnShrunk()
     {
         _regrowPending = true;
-        Wait.Until(_regrowDue ??= IsRegrowDue, LifetimeToken).Then(_regrow ??= Regrow);
+        // No lifetime token (it would be made for this object now): a destroyed object does not regrow.
+        Wait.Until(_regrowDue).Then(_regrow);
     }
 
     private void OnShrinkEnded() => _cycleRunning = _regrowPending;
 
     private bool IsRegrowDue() => Time.TimeSinceStart >= _enableTime;
 
-    private void Regrow() =>
+    private void Regrow()
+    {
+        if (!this.IsAlive())
+            return;
         tween = Transform.TweenLocalScale(defaultScale ?? Vector3.One, ScaleSeconds)
             .WithClock(TweenClock.Unscaled)
-            .OnKilled(_regrowEnded ??= OnRegrowEnded);
+            .OnKilled(_regrowEnded);
+    }
 
     private void OnRegrowEnded()
     {
