@@ -20,6 +20,10 @@ var benchmarks = new SortedDictionary<string, Action>(StringComparer.Ordinal)
     ["window-memory"] = WindowMemoryBench.Run,
 };
 
+// window-memory's floor runs in a process of its own.
+if (args is [BareWindowFloor.ChildArgument])
+    return BareWindowFloor.RunInProcess();
+
 if (args.Length == 0 || args[0] is "--help" or "-h")
 {
     Console.WriteLine("usage: dotnet run -c Release --project bench/Bench -- <name>|all   (soak N: N levels; window-memory N: N frames)");

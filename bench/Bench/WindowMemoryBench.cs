@@ -122,6 +122,8 @@ public static partial class WindowMemoryBench
             Console.WriteLine($"error lines in the game's log: {problems}");
         double peak = Mb(Math.Max(run.HighWater, run.Peak.RssKb));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"resident set: peak {peak:0} MB, final {Mb(run.Last.RssKb):0} MB") + WarmUp.Goal(peak, PeakGoal, "MB peak"));
+        if (BareWindowFloor.MeasurePeakMb() is { } floor)
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"floor: a bare MonoGame window drawing one triangle under the same driver peaks at {floor:0} MB; the game adds {peak - floor:0} MB"));
     }
 
     private sealed class Samples
