@@ -18,11 +18,18 @@ public sealed class Move : BossBehaviour
 
     [NotCopied] private Sequence moveSequence;
     [NotCopied] private Boss? boss;
-    [NotCopied] private Action? updated;
-    [NotCopied] private Action? completed;
+    [NotCopied] private readonly Action updated;
+    [NotCopied] private readonly Action completed;
 
     /// <summary>The walk's points, refilled at every entry (the path tween copies them).</summary>
-    [NotCopied] private readonly List<Vector3> _points = new();
+    [NotCopied] private readonly List<Vector3> _points = new(8);
+
+    // The walk's callbacks, made with the behaviour (at the level's load), not at its first walk.
+    public Move()
+    {
+        updated = OnWalkUpdated;
+        completed = OnWalkCompleted;
+    }
 
     /// <summary>The walk under way (inactive once it ended).</summary>
     public Sequence MoveSequence => moveSequence;
@@ -57,8 +64,6 @@ public sealed class Move : BossBehaviour
         // A new walk replaces one that is still going (the boss was hit on the way and came due
         // again): two walks on one transform would pull it both ways.
         moveSequence.Kill();
-        updated ??= OnWalkUpdated;
-        completed ??= OnWalkCompleted;
         var walk = boss.Transform.TweenPath(CollectionsMarshal.AsSpan(points), length / enter.Settings.MoveSpeed).WithEase(Ease.Linear);
         moveSequence = World.Tweens().CreateSequence().Append(walk).WithTarget(boss.Transform);
         moveSequence.OnUpdated(updated).OnCompleted(completed);

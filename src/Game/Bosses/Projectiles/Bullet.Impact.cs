@@ -81,7 +81,7 @@ public sealed partial class Bullet
     public void DestroyBullet()
     {
         if (DestroyableObject.IsAlive())
-            _ = DestroyableObject.DestroyJoints();
+            DestroyableObject.DestroyJoints();
         var keeper = World.FindFirst<DebrisKeeper>();
         foreach (var interactable in interactables)
         {
