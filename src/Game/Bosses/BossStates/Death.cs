@@ -23,7 +23,15 @@ public sealed class Death : BossBehaviour
     /// <summary>Seconds the body flies.</summary>
     public float FlyingTime = 1f;
 
-    private static readonly Action ReportDeathAction = ReportDeath;
+    /// <summary>The report two seconds on, made with the behaviour.</summary>
+    [NotCopied] private readonly Action _reportDeath;
+
+    [NotCopied] private Boss? _dying;
+
+    public Death()
+    {
+        _reportDeath = ReportDeath;
+    }
 
     public override void OnEntered(EnterDataBase? data)
     {
@@ -41,12 +49,16 @@ public sealed class Death : BossBehaviour
             boss.Animator.SetTrigger(BossAnimations.Die);
         _ = World.Tweens().To(boss.Transform, static t => t.Position.Y, static (t, y) => t.Position = t.Position with { Y = y }, endValueY, FlyingTime)
             .WithDelay(DieMoveDelay);
-        Wait.Milliseconds(ReportDelayMilliseconds, boss.LifetimeToken).Then(ReportDeathAction);
+        // No lifetime token (the boss's would be made now): a boss destroyed meanwhile is seen below.
+        _dying = boss;
+        Wait.Milliseconds(ReportDelayMilliseconds).Then(_reportDeath);
     }
 
-    private static void ReportDeath()
+    private void ReportDeath()
     {
-        if (GameRoot.Exists)
+        var boss = _dying;
+        _dying = null;
+        if (boss.IsAlive() && GameRoot.Exists)
             GameRoot.Instance.Fire(Triggers.BossDied);
     }
 }
