@@ -52,8 +52,8 @@ public sealed partial class Player
     [NotCopied] private SceneObject? _favorBurst;
     [NotCopied] private readonly FrameStep _followBurst;
     [NotCopied] private Routine _followingBurst;
-    [NotCopied] private string? _favorStartedMessage;
-    [NotCopied] private float _favorStartedFor;
+    [ThreadStatic] private static string? t_favorStartedMessage;
+    [ThreadStatic] private static float t_favorStartedFor;
 
     /// <summary>Raised when favor mode starts, after the bonuses and the shield are in place.</summary>
     public event Action? FavorActivated;
@@ -209,15 +209,15 @@ public sealed partial class Player
         return false;
     }
 
-    /// <summary>The start's log line, made again only for another duration.</summary>
-    private string FavorStartedMessageFor(float time)
+    /// <summary>The start's log line, made again only for another duration (shared by the thread's characters: a level makes a new one).</summary>
+    private static string FavorStartedMessageFor(float time)
     {
-        if (_favorStartedMessage is null || _favorStartedFor != time)
+        if (t_favorStartedMessage is null || t_favorStartedFor != time)
         {
-            _favorStartedFor = time;
-            _favorStartedMessage = FavorStartedMessage + time.ToString("0.##", System.Globalization.CultureInfo.InvariantCulture);
+            t_favorStartedFor = time;
+            t_favorStartedMessage = FavorStartedMessage + time.ToString("0.##", System.Globalization.CultureInfo.InvariantCulture);
         }
-        return _favorStartedMessage;
+        return t_favorStartedMessage;
     }
 
     /// <summary>Ends favor mode: the bonuses fall back to the curves', the shield and the pusher go.</summary>

@@ -94,6 +94,7 @@ public sealed partial class Player : Component, ILevelPlayer
         _favorTimer = new FrameStep(EndFavorWhenDue);
         _followBurst = new FrameStep(FollowFavorBurst);
         _reachCheck = new FrameStep(CheckReach);
+        _jumpStep = new FrameStep(JumpStep);
     }
 
     private static readonly PlayerSettings DefaultSettings = new();

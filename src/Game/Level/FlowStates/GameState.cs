@@ -17,7 +17,7 @@ public sealed class GameState : Component, IStateController
     private Boss? _listenedBoss;
 
     /// <summary>Game times at which attacks are reported, oldest first.</summary>
-    [NotCopied] private readonly Queue<double> _reportsDue = new();
+    [NotCopied] private readonly Queue<double> _reportsDue = new(4);
     [NotCopied] private readonly FrameStep _reporter;
     [NotCopied] private Routine _reporting;
 
