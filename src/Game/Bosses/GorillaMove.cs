@@ -41,8 +41,12 @@ public sealed class GorillaMove : BossBehaviour
     /// <summary>The model's scale at touchdown relative to its rest scale: wider and lower.</summary>
     public static readonly Vector3 LandingSquash = new(1.12f, 0.82f, 1.12f);
 
-    /// <param name="MoveSequence">The hop sequence, still running, or null when none was made.</param>
-    public sealed record ExitData(Sequence? MoveSequence) : ExitDataBase;
+    /// <summary>The exit's record, one per behaviour, refilled at every exit: it is read at once, never kept.</summary>
+    public sealed record ExitData : ExitDataBase
+    {
+        /// <summary>The hop sequence, still running, or null when none was made.</summary>
+        public Sequence? MoveSequence { get; internal set; }
+    }
 
     /// <summary>Index into <see cref="BossSettings.StopsId"/> of the stop the boss stands at.</summary>
     public int currentPoint;
@@ -64,6 +68,7 @@ public sealed class GorillaMove : BossBehaviour
     [NotCopied] private Vector3 _modelRestScale = Vector3.One;
     [NotCopied] private Tween _squash;
     [NotCopied] private readonly Action _landed;
+    [NotCopied] private readonly ExitData _exitData = new();
 
     // The hops' callbacks, made with the behaviour (at the level's load), not at its first move.
     public GorillaMove()
@@ -156,7 +161,8 @@ public sealed class GorillaMove : BossBehaviour
     public override ExitDataBase? OnExited()
     {
         base.OnExited();
-        return new ExitData(moveSequence);
+        _exitData.MoveSequence = moveSequence;
+        return _exitData;
     }
 
     private void SetTrigger(string trigger)

@@ -35,7 +35,7 @@ public sealed class Charge : BossBehaviour
     [NotCopied] private bool isBulletLaunched;
 
     /// <summary>The projectile being charged, or null.</summary>
-    [NotCopied] private ExitData? _exitData;
+    [NotCopied] private readonly ExitData _exitData = new();
 
     /// <summary>The charge's steps, made with the behaviour: the boss charges again and again.</summary>
     [NotCopied] private readonly FrameStep _charging;
@@ -84,7 +84,6 @@ public sealed class Charge : BossBehaviour
             bullet = null;
             moveRoutine.Kill();
         }
-        _exitData ??= new ExitData();
         _exitData.Bullet = bullet;
         return _exitData;
     }
