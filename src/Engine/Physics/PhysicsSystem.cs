@@ -229,7 +229,8 @@ public sealed partial class PhysicsSystem : EngineSystem
         InsertBySequence(_colliders, collider);
         if (collider.IsTrigger)
         {
-            collider.Inside ??= new List<Collider>();
+            // Room for its first overlaps, which come mid-fight for an object made at the level's start.
+            collider.Inside ??= new List<Collider>(4);
             collider.Inside.Clear();
             InsertBySequence(_triggers, collider);
         }
@@ -278,7 +279,7 @@ public sealed partial class PhysicsSystem : EngineSystem
                 if (trigger.Inside!.Remove(collider))
                     QueueTrigger(ReportKind.TriggerExited, trigger, collider);
             }
-            collider.Inside ??= new List<Collider>();
+            collider.Inside ??= new List<Collider>(4);
             collider.Inside.Clear();
             InsertBySequence(_triggers, collider);
         }
