@@ -18,24 +18,17 @@ public sealed class MemoryPreferenceStore : IPreferenceStore
             _ => p.Value.Text ?? "",
         }, StringComparer.Ordinal);
 
-    public int GetInt(string key, int defaultValue = 0) =>
-        _values.TryGetValue(key, out var v) && v.Kind == PreferenceKind.Int ? v.Int : defaultValue;
+    public int GetInt(string key, int defaultValue = 0) => PreferenceEntry.IntIn(_values, key, defaultValue);
 
-    public float GetFloat(string key, float defaultValue = 0f) =>
-        _values.TryGetValue(key, out var v) && v.Kind == PreferenceKind.Float ? v.Float : defaultValue;
+    public float GetFloat(string key, float defaultValue = 0f) => PreferenceEntry.FloatIn(_values, key, defaultValue);
 
-    public string GetString(string key, string defaultValue = "") =>
-        _values.TryGetValue(key, out var v) && v.Kind == PreferenceKind.Text ? v.Text ?? defaultValue : defaultValue;
+    public string GetString(string key, string defaultValue = "") => PreferenceEntry.TextIn(_values, key, defaultValue);
 
-    public void SetInt(string key, int value) => _values[Checked(key)] = new PreferenceEntry(PreferenceKind.Int, value, 0f, null);
+    public void SetInt(string key, int value) => _values[Checked(key)] = PreferenceEntry.OfInt(value);
 
-    public void SetFloat(string key, float value) => _values[Checked(key)] = new PreferenceEntry(PreferenceKind.Float, 0, value, null);
+    public void SetFloat(string key, float value) => _values[Checked(key)] = PreferenceEntry.OfFloat(value);
 
-    public void SetString(string key, string value)
-    {
-        ArgumentNullException.ThrowIfNull(value);
-        _values[Checked(key)] = new PreferenceEntry(PreferenceKind.Text, 0, 0f, value);
-    }
+    public void SetString(string key, string value) => _values[Checked(key)] = PreferenceEntry.OfText(value);
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
