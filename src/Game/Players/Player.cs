@@ -95,6 +95,8 @@ public sealed partial class Player : Component, ILevelPlayer
         _followBurst = new FrameStep(FollowFavorBurst);
         _reachCheck = new FrameStep(CheckReach);
         _jumpStep = new FrameStep(JumpStep);
+        _freeAttacks.Push(new AttackRoutine(this));
+        _freeFlights.Push(new FlyRoutine(this));
     }
 
     private static readonly PlayerSettings DefaultSettings = new();

@@ -50,9 +50,10 @@ public sealed class ScoreCounter : SceneSingleton<ScoreCounter>
     {
         if (additionalScoreTemplate.IsAlive())
             scorePool ??= new ObjectPool<UiLabel>(additionalScoreTemplate, PooledLabels, Transform);
-        // As many flights as labels, made now rather than at the first coins.
+        // As many flights as labels, and their scatter, made now rather than at the first coins.
         for (int i = _freeFlights.Count; i < PooledLabels; i++)
             _freeFlights.Push(new Flight(this));
+        _scatter ??= new GameRandom(World.Random.Seed);
     }
 
     public void SetScore(int score)
