@@ -187,9 +187,9 @@ public static class AutoplayBench
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"fight frame median {Percentile(times, 50):0.000} ms (goal ≤ {MedianGoalMs} ms), p99 {Percentile(times, 99):0.000} ms (goal ≤ {P99GoalMs} ms), worst {times[^1]:0.000} ms"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"bytes per fight frame: average {totalBytes / (double)Math.Max(1, timed):0}, median {Percentile(bytes, 50)} (goal 0); frames that allocate {allocating} of {timed} (spawns, hits, break-ups)"));
+            $"bytes per fight frame: average {totalBytes / (double)Math.Max(1, timed):0.0}, median {Percentile(bytes, 50)} (goal 0); frames that allocate {allocating} of {timed} (spawns, hits, break-ups)"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"bytes per fight frame after a level's first second: average {settled.Sum() / (double)Math.Max(1, settled.Count):0} (goal 0), median {(settled.Count > 0 ? settled[settled.Count / 2] : 0)} (goal 0), 99th percentile {(settled.Count > 0 ? settled[Math.Min(settled.Count - 1, settled.Count * 99 / 100)] : 0)}; frames that allocate {settled.Count(b => b > 0)} of {settled.Count}"));
+            $"bytes per fight frame after a level's first second: average {settled.Sum() / (double)Math.Max(1, settled.Count):0.0} (goal 0), median {(settled.Count > 0 ? settled[settled.Count / 2] : 0)} (goal 0), 99th percentile {(settled.Count > 0 ? settled[Math.Min(settled.Count - 1, settled.Count * 99 / 100)] : 0)}; frames that allocate {settled.Count(b => b > 0)} of {settled.Count}"));
     }
 
     private static T Percentile<T>(T[] sorted, int percent) => sorted[Math.Min(sorted.Length - 1, sorted.Length * percent / 100)];

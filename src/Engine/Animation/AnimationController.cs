@@ -71,7 +71,7 @@ public sealed partial class AnimationController : Component
             return;
         if (!_stateIndex!.TryGetValue(stateName, out int index))
         {
-            WarnOnce(stateName, $"Animation controller on '{SceneObject.Name}' has no state '{stateName}'.");
+            WarnOnce(stateName, kind: null);
             return;
         }
         _current = index;
@@ -88,7 +88,7 @@ public sealed partial class AnimationController : Component
             return;
         if (!_stateIndex!.TryGetValue(stateName, out int index))
         {
-            WarnOnce(stateName, $"Animation controller on '{SceneObject.Name}' has no state '{stateName}'.");
+            WarnOnce(stateName, kind: null);
             return;
         }
         BeginTransition(index, seconds);
@@ -106,7 +106,7 @@ public sealed partial class AnimationController : Component
         if (_parameterIndex!.TryGetValue(name, out int i) && _parameterKinds![i] == kind)
             _values![i] = value;
         else
-            WarnOnce(name, $"Animation controller on '{SceneObject.Name}' has no {kind.ToString().ToLowerInvariant()} parameter '{name}'.");
+            WarnOnce(name, kind);
     }
 
     private float Get(string name, AnimationParameterKind kind)
@@ -116,14 +116,19 @@ public sealed partial class AnimationController : Component
             return 0f;
         if (_parameterIndex!.TryGetValue(name, out int i) && _parameterKinds![i] == kind)
             return _values![i];
-        WarnOnce(name, $"Animation controller on '{SceneObject.Name}' has no {kind.ToString().ToLowerInvariant()} parameter '{name}'.");
+        WarnOnce(name, kind);
         return 0f;
     }
 
-    private void WarnOnce(string key, string message)
+    // The line is made only the first time: a missing parameter is asked for again and again.
+    /// <param name="kind">The parameter's kind; null for a state.</param>
+    private void WarnOnce(string name, AnimationParameterKind? kind)
     {
         _warned ??= new HashSet<string>(StringComparer.Ordinal);
-        if (_warned.Add(key))
-            Log.Warning(message);
+        if (!_warned.Add(name))
+            return;
+        Log.Warning(kind is { } parameter
+            ? $"Animation controller on '{SceneObject.Name}' has no {parameter.ToString().ToLowerInvariant()} parameter '{name}'."
+            : $"Animation controller on '{SceneObject.Name}' has no state '{name}'.");
     }
 }

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace BossToss.Engine.Diagnostics;
 
 public readonly record struct LogEntry(LogLevel Level, string Message, long Frame);
@@ -21,6 +23,31 @@ public sealed class DebugLog
     public bool RemoveSink(ILogSink sink) => _sinks.Remove(sink);
 
     public void Info(string message) => Write(LogLevel.Info, message);
+
+    /// <summary>An info line whose text is made only if some sink would write it.</summary>
+    public void Info([InterpolatedStringHandlerArgument("")] ref InfoLineHandler message)
+    {
+        if (message.Enabled)
+            Write(LogLevel.Info, message.ToStringAndClear());
+    }
+
+    /// <summary>As <see cref="Info(ref InfoLineHandler)"/>, its numbers formatted by <paramref name="provider"/>.</summary>
+    public void Info(IFormatProvider? provider, [InterpolatedStringHandlerArgument("", nameof(provider))] ref InfoLineHandler message)
+    {
+        if (message.Enabled)
+            Write(LogLevel.Info, message.ToStringAndClear());
+    }
+
+    /// <summary>Whether some sink would write an entry at <paramref name="level"/>.</summary>
+    public bool IsEnabled(LogLevel level)
+    {
+        foreach (var sink in _sinks)
+        {
+            if (sink.Accepts(level))
+                return true;
+        }
+        return false;
+    }
 
     public void Warning(string message) => Write(LogLevel.Warning, message);
 

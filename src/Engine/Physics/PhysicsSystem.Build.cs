@@ -243,7 +243,7 @@ public sealed partial class PhysicsSystem
             if (buffer[i] is ConvexColliderShape convex)
                 buffer[i] = Unwrapped(convex);
         }
-        var rigid = _world.CreateRigidBody();
+        var rigid = JitterBodies.Create(_world);
         rigid.Tag = collider;
         AddShapes(rigid, buffer);
         rigid.MotionType = collider.IsMover ? MotionType.Kinematic : MotionType.Static;

@@ -104,7 +104,7 @@ public sealed partial class PhysicsSystem : EngineSystem
         body.System = this;
         if (body.Sequence == 0)
             body.Sequence = ++_nextSequence;
-        var rigid = TakeSpare(body) ?? _world.CreateRigidBody();
+        var rigid = TakeSpare(body) ?? JitterBodies.Create(_world);
         rigid.Tag = body;
         rigid.Position = body.Transform.Position.ToJitter();
         rigid.Orientation = body.Transform.Rotation.ToJitter();
@@ -229,7 +229,8 @@ public sealed partial class PhysicsSystem : EngineSystem
         InsertBySequence(_colliders, collider);
         if (collider.IsTrigger)
         {
-            collider.Inside ??= new List<Collider>();
+            // Room for its first overlaps, which come mid-fight for an object made at the level's start.
+            collider.Inside ??= new List<Collider>(4);
             collider.Inside.Clear();
             InsertBySequence(_triggers, collider);
         }
@@ -278,7 +279,7 @@ public sealed partial class PhysicsSystem : EngineSystem
                 if (trigger.Inside!.Remove(collider))
                     QueueTrigger(ReportKind.TriggerExited, trigger, collider);
             }
-            collider.Inside ??= new List<Collider>();
+            collider.Inside ??= new List<Collider>(4);
             collider.Inside.Clear();
             InsertBySequence(_triggers, collider);
         }

@@ -22,7 +22,11 @@ public abstract class Renderer : Component
                 throw new ArgumentException("A renderer needs at least one material.", nameof(value));
             foreach (var m in value)
                 ArgumentNullException.ThrowIfNull(m, nameof(value));
-            _materials = (Material[])value.Clone();
+            // Into the array held when the count is the same: see-through switches swap sets every few frames.
+            if (_materials.Length == value.Length)
+                value.CopyTo(_materials, 0);
+            else
+                _materials = (Material[])value.Clone();
         }
     }
 

@@ -1,38 +1,38 @@
 namespace BossToss.Engine.Services;
 
-/// <summary>A preference store that lives in memory only: for tests and tools.</summary>
+/// <summary>
+/// A preference store that lives in memory only: for tests and tools. Values are kept unboxed,
+/// as the file store keeps them, so that a game played on it (the bot, the benchmarks)
+/// allocates what the real game does.
+/// </summary>
 public sealed class MemoryPreferenceStore : IPreferenceStore
 {
-    private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, PreferenceEntry> _values = new(StringComparer.Ordinal);
 
-    public IReadOnlyDictionary<string, object> Values => _values;
+    /// <summary>A copy of what is stored, each value as an int, a float or a string.</summary>
+    public IReadOnlyDictionary<string, object> Values =>
+        _values.ToDictionary(p => p.Key, p => p.Value.Kind switch
+        {
+            PreferenceKind.Int => (object)p.Value.Int,
+            PreferenceKind.Float => p.Value.Float,
+            _ => p.Value.Text ?? "",
+        }, StringComparer.Ordinal);
 
-    public int GetInt(string key, int defaultValue = 0) => _values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
+    public int GetInt(string key, int defaultValue = 0) => PreferenceEntry.IntIn(_values, key, defaultValue);
 
-    public float GetFloat(string key, float defaultValue = 0f) => _values.TryGetValue(key, out var v) && v is float f ? f : defaultValue;
+    public float GetFloat(string key, float defaultValue = 0f) => PreferenceEntry.FloatIn(_values, key, defaultValue);
 
-    public string GetString(string key, string defaultValue = "") => _values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
+    public string GetString(string key, string defaultValue = "") => PreferenceEntry.TextIn(_values, key, defaultValue);
 
-    public void SetInt(string key, int value) => _values[Checked(key)] = value;
+    public void SetInt(string key, int value) => _values[Checked(key)] = PreferenceEntry.OfInt(value);
 
-    public void SetFloat(string key, float value) => _values[Checked(key)] = value;
+    public void SetFloat(string key, float value) => _values[Checked(key)] = PreferenceEntry.OfFloat(value);
 
-    public void SetString(string key, string value)
-    {
-        ArgumentNullException.ThrowIfNull(value);
-        _values[Checked(key)] = value;
-    }
+    public void SetString(string key, string value) => _values[Checked(key)] = PreferenceEntry.OfText(value);
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
-    public PreferenceKind? KindOf(string key) => _values.TryGetValue(key, out var v)
-        ? v switch
-        {
-            int => PreferenceKind.Int,
-            float => PreferenceKind.Float,
-            _ => PreferenceKind.Text,
-        }
-        : null;
+    public PreferenceKind? KindOf(string key) => _values.TryGetValue(key, out var v) ? v.Kind : null;
 
     public void DeleteKey(string key) => _values.Remove(key);
 

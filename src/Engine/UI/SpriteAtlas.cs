@@ -97,18 +97,29 @@ public sealed class SpriteAtlas
         return sprite;
     }
 
-    public bool IsPainted(Sprite sprite) => _pending.FindIndex(p => p.Sprite == sprite) < 0;
+    public bool IsPainted(Sprite sprite) => PendingIndex(sprite) < 0;
 
     /// <summary>Paints the rest of <paramref name="sprite"/> now, if any is left.</summary>
     public void Finish(Sprite sprite)
     {
         ArgumentNullException.ThrowIfNull(sprite);
-        int index = _pending.FindIndex(p => p.Sprite == sprite);
+        int index = PendingIndex(sprite);
         if (index < 0)
             return;
         var pending = _pending[index];
         _pending.RemoveAt(index);
         PaintRows(pending, pending.Sprite.Height - pending.NextRow);
+    }
+
+    // A loop, not FindIndex with a lambda: shown sprites are looked up every time they are shown.
+    private int PendingIndex(Sprite sprite)
+    {
+        for (int i = 0; i < _pending.Count; i++)
+        {
+            if (_pending[i].Sprite == sprite)
+                return i;
+        }
+        return -1;
     }
 
     /// <summary>Paints pending sprites, oldest first, up to about <paramref name="pixelBudget"/> pixels (whole rows).</summary>

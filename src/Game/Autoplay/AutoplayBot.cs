@@ -165,7 +165,7 @@ public sealed class AutoplayBot : EngineSystem
         {
             _lastTap = now;
             Taps++;
-            World.Log.Info(string.Create(CultureInfo.InvariantCulture, $"Autoplay: tap '{button.Name}' at ({point.X:0}, {point.Y:0})"));
+            World.Log.Info(CultureInfo.InvariantCulture, $"Autoplay: tap '{button.Name}' at ({point.X:0}, {point.Y:0})");
         }
         return true;
     }
@@ -218,7 +218,7 @@ public sealed class AutoplayBot : EngineSystem
             _lastTap = now;
             _overlaySeenSince = double.NaN;
             Taps++;
-            World.Log.Info(string.Create(CultureInfo.InvariantCulture, $"Autoplay: tap the overlay at ({point.X:0}, {point.Y:0})"));
+            World.Log.Info(CultureInfo.InvariantCulture, $"Autoplay: tap the overlay at ({point.X:0}, {point.Y:0})");
         }
     }
 

@@ -71,6 +71,15 @@ public sealed partial class Boss
     [NotCopied] private BossStates.Hit.EnterData? _hitDataFromMove;
     [NotCopied] private BossStates.Attack.EnterData? _attackData;
 
+    /// <summary>The records the fight's first hits and moves need, made at the start rather than then.</summary>
+    private void MakeEntryData()
+    {
+        var settings = BossSettings;
+        _baseData ??= new BossEnterDataBase(this, settings);
+        _hitData ??= new BossStates.Hit.EnterData(this, settings, ChangeAnimation: true);
+        _hitDataFromMove ??= new BossStates.Hit.EnterData(this, settings, ChangeAnimation: false);
+    }
+
     private BossEnterDataBase BaseData(ITransition<BossState, BossTrigger> transition)
     {
         var settings = BossSettings;
@@ -93,8 +102,9 @@ public sealed partial class Boss
     {
         var settings = BossSettings;
         var player = GameRoot.Instance.Player;
-        if (_attackData is not { } kept || !ReferenceEquals(kept.Settings, settings) || !ReferenceEquals(kept.Player, player) || !ReferenceEquals(kept.Bullet, bullet))
-            _attackData = new BossStates.Attack.EnterData(this, settings, player, bullet);
+        if (_attackData is not { } kept || !ReferenceEquals(kept.Settings, settings) || !ReferenceEquals(kept.Player, player))
+            _attackData = new BossStates.Attack.EnterData(this, settings, player);
+        _attackData.Bullet = bullet;
         return _attackData;
     }
 

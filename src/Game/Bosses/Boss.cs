@@ -90,5 +90,6 @@ public sealed partial class Boss : Component
             Log.Error($"Boss '{Name}' has no hit behaviour: its hit points are not set.");
         stateMachine = new StateMachine<BossState, BossTrigger>(BossState.Default, Log);
         Configure(stateMachine);
+        MakeEntryData();
     }
 }

@@ -41,8 +41,12 @@ public sealed class GorillaMove : BossBehaviour
     /// <summary>The model's scale at touchdown relative to its rest scale: wider and lower.</summary>
     public static readonly Vector3 LandingSquash = new(1.12f, 0.82f, 1.12f);
 
-    /// <param name="MoveSequence">The hop sequence, still running, or null when none was made.</param>
-    public sealed record ExitData(Sequence? MoveSequence) : ExitDataBase;
+    /// <summary>The exit's record, one per behaviour, refilled at every exit: it is read at once, never kept.</summary>
+    public sealed record ExitData : ExitDataBase
+    {
+        /// <summary>The hop sequence, still running, or null when none was made.</summary>
+        public Sequence? MoveSequence { get; internal set; }
+    }
 
     /// <summary>Index into <see cref="BossSettings.StopsId"/> of the stop the boss stands at.</summary>
     public int currentPoint;
@@ -52,18 +56,30 @@ public sealed class GorillaMove : BossBehaviour
 
     [NotCopied] private Sequence? moveSequence;
     [NotCopied] private Boss? boss;
-    [NotCopied] private Action? updated;
-    [NotCopied] private Action? completed;
-    [NotCopied] private Action? landed;
-    [NotCopied] private Action? landing;
-    [NotCopied] private Action? stopping;
+    [NotCopied] private readonly Action updated;
+    [NotCopied] private readonly Action completed;
+    [NotCopied] private readonly Action landed;
+    [NotCopied] private readonly Action landing;
+    [NotCopied] private readonly Action stopping;
 
     // One arc per hop of the sequence, reused move after move (the old sequence is killed first).
     [NotCopied] private List<HopArc>? _arcs;
     [NotCopied] private Transform? _model;
     [NotCopied] private Vector3 _modelRestScale = Vector3.One;
     [NotCopied] private Tween _squash;
-    [NotCopied] private Action? _landed;
+    [NotCopied] private readonly Action _landed;
+    [NotCopied] private readonly ExitData _exitData = new();
+
+    // The hops' callbacks, made with the behaviour (at the level's load), not at its first move.
+    public GorillaMove()
+    {
+        updated = OnHopsUpdated;
+        completed = OnHopsCompleted;
+        landed = OnLanded;
+        landing = () => SetTrigger(BossAnimations.Landing);
+        stopping = () => SetTrigger(BossAnimations.MoveStop);
+        _landed = Squash;
+    }
 
     /// <summary>The hops under way; null before the first.</summary>
     public Sequence? MoveSequence => moveSequence;
@@ -86,7 +102,6 @@ public sealed class GorillaMove : BossBehaviour
             float drop = boss.Transform.Position.Y - arc.GroundHeight;
             if (drop > 0.01f)
             {
-                _landed ??= Squash;
                 World.Tweens().To(boss.Transform, static t => t.Position.Y, static (t, y) => t.Position = t.Position with { Y = y }, arc.GroundHeight, MathF.Sqrt(2f * drop / FallAcceleration))
                     .WithEase(Ease.InQuad).OnCompleted(_landed);
             }
@@ -107,11 +122,6 @@ public sealed class GorillaMove : BossBehaviour
 
         // Hops still going (the boss was hit on the way and a move came due again) give way.
         KillMoveSequence();
-        updated ??= OnHopsUpdated;
-        completed ??= OnHopsCompleted;
-        landed ??= OnLanded;
-        landing ??= () => SetTrigger(BossAnimations.Landing);
-        stopping ??= () => SetTrigger(BossAnimations.MoveStop);
 
         FindModel();
         _arcs ??= [];
@@ -151,7 +161,8 @@ public sealed class GorillaMove : BossBehaviour
     public override ExitDataBase? OnExited()
     {
         base.OnExited();
-        return new ExitData(moveSequence);
+        _exitData.MoveSequence = moveSequence;
+        return _exitData;
     }
 
     private void SetTrigger(string trigger)

@@ -18,9 +18,14 @@ public sealed class CameraController : SceneSingleton<CameraController>
     [NotCopied] private int _runningShakes;
     [NotCopied] private Quaternion _rest = Quaternion.Identity;
     [NotCopied] private Transform? _shaken;
-    [NotCopied] private Action? _shakeEnded;
+    [NotCopied] private readonly Action _shakeEnded;
 
     private static readonly CameraSettings DefaultSettings = new();
+
+    public CameraController()
+    {
+        _shakeEnded = ShakeEnded;
+    }
 
     /// <summary>The game settings' values; the record's defaults in a world without game settings.</summary>
     public CameraSettings Settings => GameSettings.Instance?.CameraSettings ?? DefaultSettings;
@@ -52,7 +57,6 @@ public sealed class CameraController : SceneSingleton<CameraController>
             _rest = parent.LocalRotation;
         }
         _runningShakes++;
-        _shakeEnded ??= ShakeEnded;
         _ = parent.ShakeRotation(settings.ShakeDuration, strength, settings.ShakeVibrato, ShakeRandomness, fadeOut: true)
             .WithClock(TweenClock.Unscaled)
             .OnKilled(_shakeEnded);

@@ -30,7 +30,7 @@ public sealed partial class Player : ITriggerListener
 
     [NotCopied] private Routine attackRoutine;
     [NotCopied] private Routine tryTakeInHand;
-    [NotCopied] private FrameStep? _reachCheck;
+    [NotCopied] private readonly FrameStep _reachCheck;
 
     /// <summary>True while <see cref="States.Run"/>'s entry runs, when the machine still reads the state being left.</summary>
     [NotCopied] private bool _enteringRun;
@@ -47,7 +47,7 @@ public sealed partial class Player : ITriggerListener
         _enteringRun = true;
         try
         {
-            tryTakeInHand = this.StartRoutine(_reachCheck ??= new FrameStep(CheckReach));
+            tryTakeInHand = this.StartRoutine(_reachCheck);
         }
         finally
         {

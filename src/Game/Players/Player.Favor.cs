@@ -47,13 +47,13 @@ public sealed partial class Player
     [NotCopied] private InteractActivator? favorActivator;
     [NotCopied] private double favorEndTime;
     [NotCopied] private double favorEndsAt;
-    [NotCopied] private FrameStep? _favorTimer;
+    [NotCopied] private readonly FrameStep _favorTimer;
     [NotCopied] private Routine _favorTiming;
     [NotCopied] private SceneObject? _favorBurst;
-    [NotCopied] private FrameStep? _followBurst;
+    [NotCopied] private readonly FrameStep _followBurst;
     [NotCopied] private Routine _followingBurst;
-    [NotCopied] private string? _favorStartedMessage;
-    [NotCopied] private float _favorStartedFor;
+    [ThreadStatic] private static string? t_favorStartedMessage;
+    [ThreadStatic] private static float t_favorStartedFor;
 
     /// <summary>Raised when favor mode starts, after the bonuses and the shield are in place.</summary>
     public event Action? FavorActivated;
@@ -69,8 +69,8 @@ public sealed partial class Player
     /// <summary>Seconds of favor mode left; 0 outside it.</summary>
     public float FavorElapsed => IsFavorMode ? (float)Math.Max(0d, favorEndTime - Time.TimeSinceStart) : 0f;
 
-    /// <summary>The pusher while favor mode lasts.</summary>
-    public InteractActivator? FavorActivator => favorActivator;
+    /// <summary>The pusher while favor mode lasts; null outside it.</summary>
+    public InteractActivator? FavorActivator => IsFavorMode && favorActivator.IsAlive() && favorActivator.Enabled ? favorActivator : null;
 
     private FavorModeSettings FavorSettings => playerSettings.Favor;
 
@@ -129,7 +129,16 @@ public sealed partial class Player
         }
         if (FavorVfx.IsAlive())
             FavorVfx.SetActive(false);
+        Pusher().Enabled = IsFavorMode;
         RecalculateFavorBonuses();
+    }
+
+    /// <summary>The favor pusher on the character's object, added (off) the first time it is asked for.</summary>
+    private InteractActivator Pusher()
+    {
+        if (!favorActivator.IsAlive())
+            favorActivator = GetComponent<InteractActivator>() ?? SceneObject.AddComponent<InteractActivator>(static a => a.Enabled = false);
+        return favorActivator;
     }
 
     /// <summary>A throw left the hand: outside favor mode it counts, and the last one needed starts it.</summary>
@@ -157,21 +166,19 @@ public sealed partial class Player
         Animator?.SetTrigger(PlayerAnimator.Favor);
         SetInvulnerability(true, time);
 
-        if (favorActivator.IsAlive())
-            favorActivator.Destroy();
+        // The pusher stays on the character from its start, off outside favor mode.
+        var pusher = Pusher();
         var push = FavorSettings.PushForce;
-        favorActivator = SceneObject.AddComponent<InteractActivator>(a =>
-        {
-            a.PushForce = push.X;
-            a.VerticalPushForce = push.Y;
-            a.Ignore = currentInHand;
-        });
+        pusher.PushForce = push.X;
+        pusher.VerticalPushForce = push.Y;
+        pusher.Ignore = currentInHand;
+        pusher.Enabled = true;
 
         if (FavorActivateVfx is { } template)
         {
             _favorBurst = World.Spawn(template, Position + FavorActivateVfxOffset, Quaternion.Identity);
             if (!_followingBurst.IsRunning)
-                _followingBurst = this.StartRoutine(_followBurst ??= new FrameStep(FollowFavorBurst));
+                _followingBurst = this.StartRoutine(_followBurst);
         }
         if (FavorVfx.IsAlive())
         {
@@ -202,15 +209,15 @@ public sealed partial class Player
         return false;
     }
 
-    /// <summary>The start's log line, made again only for another duration.</summary>
-    private string FavorStartedMessageFor(float time)
+    /// <summary>The start's log line, made again only for another duration (shared by the thread's characters: a level makes a new one).</summary>
+    private static string FavorStartedMessageFor(float time)
     {
-        if (_favorStartedMessage is null || _favorStartedFor != time)
+        if (t_favorStartedMessage is null || t_favorStartedFor != time)
         {
-            _favorStartedFor = time;
-            _favorStartedMessage = FavorStartedMessage + time.ToString("0.##", System.Globalization.CultureInfo.InvariantCulture);
+            t_favorStartedFor = time;
+            t_favorStartedMessage = FavorStartedMessage + time.ToString("0.##", System.Globalization.CultureInfo.InvariantCulture);
         }
-        return _favorStartedMessage;
+        return t_favorStartedMessage;
     }
 
     /// <summary>Ends favor mode: the bonuses fall back to the curves', the shield and the pusher go.</summary>
@@ -220,8 +227,10 @@ public sealed partial class Player
         RecalculateFavorBonuses();
         SetInvulnerability(false, 0f);
         if (favorActivator.IsAlive())
-            favorActivator.Destroy();
-        favorActivator = null;
+        {
+            favorActivator.Enabled = false;
+            favorActivator.Ignore = null;
+        }
         if (FavorVfx.IsAlive())
             FavorVfx.SetActive(false);
     }

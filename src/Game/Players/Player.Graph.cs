@@ -57,7 +57,9 @@ public sealed partial class Player
     {
         // A jump left early (for a grab) keeps running until its time is up; a new one replaces it.
         jumpRoutine.Stop();
-        jumpRoutine = this.StartRoutine(DoJump(jumpDirection));
+        _jumpDirection = jumpDirection;
+        _jumpBegun = false;
+        jumpRoutine = this.StartRoutine(_jumpStep);
     }
 
     private void EnterGlide()

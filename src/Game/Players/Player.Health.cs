@@ -102,9 +102,9 @@ public sealed partial class Player
         if (!SceneObject.ActiveInHierarchy)
             return;
         if (immuneEffect is not null && !_shieldTiming.IsRunning)
-            _shieldTiming = this.StartRoutine(_shieldTimer ??= new FrameStep(EndShieldWhenDue));
+            _shieldTiming = this.StartRoutine(_shieldTimer);
         if (IsFavorMode && !_favorTiming.IsRunning)
-            _favorTiming = this.StartRoutine(_favorTimer ??= new FrameStep(EndFavorWhenDue));
+            _favorTiming = this.StartRoutine(_favorTimer);
     }
 
     /// <summary>The shield the level settings name, copied under the character; null for none.</summary>

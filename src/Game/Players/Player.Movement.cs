@@ -69,24 +69,42 @@ public sealed partial class Player
     /// yaw) at <see cref="PlayerSettings.JumpSpeed"/> shaped by the speed curve, for the jump time.
     /// It runs to its end even when the state has moved on, then fires JumpFinished.
     /// </summary>
-    private IEnumerator<RoutineWait> DoJump(Vector3 direction)
+    // The jump under way: its steps are made with the character, its state set at each jump.
+    [NotCopied] private readonly FrameStep _jumpStep;
+    [NotCopied] private bool _jumpBegun;
+    [NotCopied] private Vector3 _jumpDirection;
+    [NotCopied] private Vector3 _jumpTurned;
+    [NotCopied] private PlayerSettings? _jumpSettings;
+    [NotCopied] private float _jumpDuration;
+    [NotCopied] private float _jumpElapsed;
+
+    /// <summary>
+    /// A frame of the jump (its first sets it out): the character moves along the jump's curve
+    /// for the jump time, shortened by the attack speed bonus; false once it has landed.
+    /// </summary>
+    private bool JumpStep()
     {
-        Animator?.SetTrigger(PlayerAnimator.Jump);
-        var turned = Vector3.Transform(direction, Rotations.AngleAxis(SteeringReference.Yaw(World), Vector3.UnitY));
-        turned.Y = 0f;
-        if (turned.LengthSquared() > 1e-8f)
-            Transform.Rotation = Rotations.LookRotation(turned);
-        var settings = playerSettings;
-        float duration = settings.JumpTime / GetAttackSpeedMultiplier();
-        float t = 0f;
-        while (true)
+        if (!_jumpBegun)
         {
-            t += Time.DeltaTime;
-            if (t >= duration)
-                break;
-            SimpleMove(turned * settings.JumpSpeed * settings.JumpSpeedCurveByTime.Evaluate(t / duration));
-            yield return RoutineWait.NextFrame;
+            _jumpBegun = true;
+            Animator?.SetTrigger(PlayerAnimator.Jump);
+            var turned = Vector3.Transform(_jumpDirection, Rotations.AngleAxis(SteeringReference.Yaw(World), Vector3.UnitY));
+            turned.Y = 0f;
+            if (turned.LengthSquared() > 1e-8f)
+                Transform.Rotation = Rotations.LookRotation(turned);
+            _jumpTurned = turned;
+            _jumpSettings = playerSettings;
+            _jumpDuration = _jumpSettings.JumpTime / GetAttackSpeedMultiplier();
+            _jumpElapsed = 0f;
         }
-        Fire(PlayerTriggers.JumpFinished);
+        _jumpElapsed += Time.DeltaTime;
+        if (_jumpElapsed >= _jumpDuration)
+        {
+            Fire(PlayerTriggers.JumpFinished);
+            return false;
+        }
+        var settings = _jumpSettings!;
+        SimpleMove(_jumpTurned * settings.JumpSpeed * settings.JumpSpeedCurveByTime.Evaluate(_jumpElapsed / _jumpDuration));
+        return true;
     }
 }

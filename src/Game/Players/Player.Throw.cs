@@ -23,8 +23,9 @@ public sealed partial class Player
     public const string ExitTimeMessage = "EXIT TIME ";
     public const string AnotherAnimationMessage = "ANOTHER ONE ANIM ";
 
-    [NotCopied] private readonly Stack<AttackRoutine> _freeAttacks = new();
-    [NotCopied] private readonly Stack<FlyRoutine> _freeFlights = new();
+    // Sized when the character is made: the first throws come after the level's start.
+    [NotCopied] private readonly Stack<AttackRoutine> _freeAttacks = new(2);
+    [NotCopied] private readonly Stack<FlyRoutine> _freeFlights = new(2);
 
     /// <summary>
     /// A routine body of the hand, reused: taken from its owner's free list for an object, a step
@@ -149,7 +150,7 @@ public sealed partial class Player
             entered = true;
             if (state.NormalizedTime >= AttackReleaseTime)
             {
-                Log.Info(string.Create(CultureInfo.InvariantCulture, $"{ExitTimeMessage}{state.NormalizedTime}"));
+                Log.Info(CultureInfo.InvariantCulture, $"{ExitTimeMessage}{state.NormalizedTime}");
                 return true;
             }
         }

@@ -77,7 +77,7 @@ public sealed partial class Player : Component, ILevelPlayer
 
     /// <summary>Game time (seconds) at which the shield goes.</summary>
     [NotCopied] private double shieldEndsAt;
-    [NotCopied] private FrameStep? _shieldTimer;
+    [NotCopied] private readonly FrameStep _shieldTimer;
     [NotCopied] private Routine _shieldTiming;
     [NotCopied] private IPlayerWeapon? _currentRwKiller;
     [NotCopied] private Vector3 killForce;
@@ -85,6 +85,19 @@ public sealed partial class Player : Component, ILevelPlayer
     [NotCopied] private Vector3 jumpDirection;
     [NotCopied] private int savedMaxHp;
     [NotCopied] private bool _movedThisFrame;
+
+    // The timers' and checks' steps are made with the character (at the level's load), not at
+    // their first use mid-fight.
+    public Player()
+    {
+        _shieldTimer = new FrameStep(EndShieldWhenDue);
+        _favorTimer = new FrameStep(EndFavorWhenDue);
+        _followBurst = new FrameStep(FollowFavorBurst);
+        _reachCheck = new FrameStep(CheckReach);
+        _jumpStep = new FrameStep(JumpStep);
+        _freeAttacks.Push(new AttackRoutine(this));
+        _freeFlights.Push(new FlyRoutine(this));
+    }
 
     private static readonly PlayerSettings DefaultSettings = new();
 

@@ -43,7 +43,7 @@ public sealed class RewardItemScreenAnimation : PopupAnimation
             _scale = rocket.Transform.TweenLocalScale(Vector3.One, settings.RocketScaleTime)
                 .WithEase(settings.RocketScaleCurve)
                 .WithClock(TweenClock.Unscaled)
-                .OnCompleted(EndAnimation);
+                .OnCompleted(EndAnimationAction);
         }
         base.PlayAnimation(false);
         if (!rocket.IsAlive())

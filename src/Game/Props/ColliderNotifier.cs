@@ -13,7 +13,8 @@ namespace BossToss.Game.Props;
 public sealed class ColliderNotifier : Component, ICollisionListener, ITriggerListener
 {
     [NotCopied] private readonly List<CollisionEventHandler> _handlers = new();
-    [NotCopied] private CollisionEventHandler[] _calling = [];
+    // Sized when the object is made: its first collision may come well into a level.
+    [NotCopied] private CollisionEventHandler[] _calling = new CollisionEventHandler[4];
 
     public event CollisionEventHandler? CollisionEnter
     {

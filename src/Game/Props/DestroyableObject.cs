@@ -28,6 +28,9 @@ public sealed class DestroyableObject : Component
     [NotCopied] private CollisionEventHandler? _handler;
     [NotCopied] private bool _keepsParts;
 
+    /// <summary>The break-up's end, made with the cluster: pooled clusters break again and again.</summary>
+    [NotCopied] private readonly Action _activatePieces;
+
     /// <summary>Whether a hit may break the cluster now.</summary>
     public bool IsEnabled { get; set; } = true;
 
@@ -50,6 +53,11 @@ public sealed class DestroyableObject : Component
     public IReadOnlyList<InteractableObject> interactableObjects => _interactableObjects;
 
     public IReadOnlyList<PhysicsJoint> joints => _joints;
+
+    public DestroyableObject()
+    {
+        _activatePieces = ActivatePieces;
+    }
 
     protected override void OnCreate()
     {
@@ -100,15 +108,14 @@ public sealed class DestroyableObject : Component
         bool breaks = other.CompareTag(InteractableObject.Tag) || (CanDestroyByObstacle && other.CompareTag(ObstacleTag));
         if (!breaks || other.Transform.Parent == Transform)
             return;
-        _ = DestroyJoints();
+        DestroyJoints();
     }
 
     /// <summary>Breaks the cluster apart (see the class summary).</summary>
-    public async MotionTask DestroyJoints()
+    public void DestroyJoints()
     {
         if (!IsWhole)
             return;
-        var owner = SceneObject;
         foreach (var joint in _joints)
         {
             if (!joint.IsAlive())
@@ -118,9 +125,7 @@ public sealed class DestroyableObject : Component
             else
                 World.Destroy(joint);
         }
-        // The list is this component's own and changes only when the cluster is put together again.
-        var pieces = _interactableObjects;
-        foreach (var piece in pieces)
+        foreach (var piece in _interactableObjects)
         {
             if (piece.IsAlive())
                 piece.Transform.SetParent(null, keepWorldPose: true);
@@ -129,10 +134,16 @@ public sealed class DestroyableObject : Component
             Enabled = false;
         else
             World.Destroy(this);
-        await Wait.Milliseconds(ActivationDelayMilliseconds);
-        if (!owner.IsAlive())
+        Wait.Milliseconds(ActivationDelayMilliseconds).Then(_activatePieces);
+    }
+
+    /// <summary>The end of a break-up: the loose pieces can be grabbed.</summary>
+    private void ActivatePieces()
+    {
+        if (!SceneObject.IsAlive())
             return;
-        foreach (var piece in pieces)
+        // The list is this component's own and changes only when the cluster is put together again.
+        foreach (var piece in _interactableObjects)
         {
             // A piece destroyed meanwhile (a boss may have carried one off) is skipped.
             if (piece.IsAlive())

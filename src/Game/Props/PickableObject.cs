@@ -34,6 +34,25 @@ public abstract class PickableObject : Component
 
     [NotCopied] private bool _regrowPending;
 
+    /// <summary>Game time from which the object may grow back.</summary>
+    [NotCopied] private double _enableTime;
+
+    // The cycle's steps, made with the object (at the level's load): pickups come again and again.
+    [NotCopied] private readonly Action _shrunk;
+    [NotCopied] private readonly Action _shrinkEnded;
+    [NotCopied] private readonly Action _regrow;
+    [NotCopied] private readonly Action _regrowEnded;
+    [NotCopied] private readonly Func<bool> _regrowDue;
+
+    protected PickableObject()
+    {
+        _shrunk = OnShrunk;
+        _shrinkEnded = OnShrinkEnded;
+        _regrow = Regrow;
+        _regrowEnded = OnRegrowEnded;
+        _regrowDue = IsRegrowDue;
+    }
+
     /// <summary>True while a pickup can be taken (not used, not shrinking, hidden or growing).</summary>
     public bool IsReady => !isUsed && !_cycleRunning && !tween.IsActive && this.IsAlive();
 
@@ -45,17 +64,13 @@ public abstract class PickableObject : Component
         if (!this.IsAlive())
             return;
         defaultScale ??= Transform.LocalScale;
-        double enableTime = Time.TimeSinceStart + HiddenSeconds;
+        _enableTime = Time.TimeSinceStart + HiddenSeconds;
         _cycleRunning = true;
         _regrowPending = false;
         tween = Transform.TweenLocalScale(Vector3.Zero, ScaleSeconds)
             .WithClock(TweenClock.Unscaled)
-            .OnCompleted(() =>
-            {
-                _regrowPending = true;
-                _ = DoRegrow(enableTime);
-            })
-            .OnKilled(() => _cycleRunning = _regrowPending);
+            .OnCompleted(_shrunk)
+            .OnKilled(_shrinkEnded);
         if (PickUpVfx.IsAlive())
             World.Spawn(PickUpVfx, Transform.Position, Quaternion.Identity);
         if (isDestroyAfterPickUp)
@@ -72,15 +87,29 @@ public abstract class PickableObject : Component
         SceneObject.Destroy();
     }
 
-    private async MotionTask DoRegrow(double enableTime)
+    private void OnShrunk()
     {
-        await Wait.Until(() => Time.TimeSinceStart >= enableTime, LifetimeToken);
+        _regrowPending = true;
+        // No lifetime token (it would be made for this object now): a destroyed object does not regrow.
+        Wait.Until(_regrowDue).Then(_regrow);
+    }
+
+    private void OnShrinkEnded() => _cycleRunning = _regrowPending;
+
+    private bool IsRegrowDue() => Time.TimeSinceStart >= _enableTime;
+
+    private void Regrow()
+    {
+        if (!this.IsAlive())
+            return;
         tween = Transform.TweenLocalScale(defaultScale ?? Vector3.One, ScaleSeconds)
             .WithClock(TweenClock.Unscaled)
-            .OnKilled(() =>
-            {
-                _regrowPending = false;
-                _cycleRunning = false;
-            });
+            .OnKilled(_regrowEnded);
+    }
+
+    private void OnRegrowEnded()
+    {
+        _regrowPending = false;
+        _cycleRunning = false;
     }
 }

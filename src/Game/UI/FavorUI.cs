@@ -29,7 +29,12 @@ public sealed class FavorUI : Component
     // The showing the running wait for the last seconds is for, and that wait.
     [NotCopied] private int _blinkFor;
     [NotCopied] private Routine _blinkWait;
-    [NotCopied] private FrameStep? _waitForBlink;
+    [NotCopied] private readonly FrameStep _waitForBlink;
+
+    public FavorUI()
+    {
+        _waitForBlink = new FrameStep(WaitForBlink);
+    }
 
     public bool IsShown => target.IsAlive() && target.SceneObject.ActiveSelf;
 
@@ -81,7 +86,7 @@ public sealed class FavorUI : Component
             _drain = fillTarget.TweenFillAmount(0f, player.FavorElapsed).WithEase(Ease.Linear);
         }
         if (!_blinkWait.IsRunning && SceneObject.ActiveInHierarchy)
-            _blinkWait = this.StartRoutine(_waitForBlink ??= new FrameStep(WaitForBlink));
+            _blinkWait = this.StartRoutine(_waitForBlink);
     }
 
     /// <summary>A frame of the wait for the banner's last seconds: then it blinks, if it still shows that activation.</summary>

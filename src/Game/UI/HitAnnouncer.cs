@@ -40,6 +40,14 @@ public sealed partial class HitAnnouncer : SceneSingleton<HitAnnouncer>
     /// <summary>The picture shown or last shown.</summary>
     public Sprite? Current => imageTarget?.Sprite;
 
+    // The cycle's lists are made with the level's HUD, not at the first hit.
+    protected override void OnStart()
+    {
+        base.OnStart();
+        announcers ??= new Queue<Sprite>(sprites.Length);
+        _shuffle.Capacity = Math.Max(_shuffle.Capacity, sprites.Length);
+    }
+
     /// <summary>
     /// Pops a picture up over <paramref name="position"/> (world), keeps it for the show time and
     /// fades it; a newer hit takes over the showing.

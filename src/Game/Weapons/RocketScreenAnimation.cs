@@ -51,7 +51,7 @@ public sealed class RocketScreenAnimation : PopupAnimation
             rocket.Transform.LocalScale = Vector3.Zero;
             _scale = rocket.Transform.TweenLocalScale(Vector3.One, settings.RocketScaleTime).WithClock(TweenClock.Unscaled);
             _scale = settings.RocketScaleCurve is { } curve ? _scale.WithEase(curve) : _scale.WithEase(Ease.OutBack);
-            _scale.OnCompleted(EndAnimation);
+            _scale.OnCompleted(EndAnimationAction);
         }
         base.PlayAnimation(false);
         if (!rocket.IsAlive())

@@ -28,4 +28,33 @@ public class LogTests
         if (!OperatingSystem.IsWindows())
             Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(path));
     }
+
+    [Fact]
+    public void An_interpolated_info_line_is_made_only_for_a_sink_that_keeps_it()
+    {
+        var counted = new CountedText("Run");
+        var log = new DebugLog();
+        log.Info($"CURRENT STATE {counted}");
+        log.AddSink(new ConsoleLogSink { MinimumLevel = LogLevel.Warning });
+        log.Info($"CURRENT STATE {counted}");
+        Assert.Equal(0, counted.Made);
+
+        var memory = new MemoryLogSink();
+        log.AddSink(memory);
+        log.Info($"CURRENT STATE {counted}");
+        log.Info(System.Globalization.CultureInfo.InvariantCulture, $"EXIT TIME {0.3125f}");
+        Assert.Equal(1, counted.Made);
+        Assert.Equal(["CURRENT STATE Run", "EXIT TIME 0.3125"], memory.Messages);
+    }
+
+    private sealed class CountedText(string text)
+    {
+        public int Made { get; private set; }
+
+        public override string ToString()
+        {
+            Made++;
+            return text;
+        }
+    }
 }

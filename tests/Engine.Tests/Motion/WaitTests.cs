@@ -315,4 +315,37 @@ public class WaitTests : MotionFixture
         Assert.Throws<InvalidOperationException>(() => wait.OnCompleted(() => { }));
         Assert.Throws<ArgumentOutOfRangeException>(() => Wait.Milliseconds(-1));
     }
+
+    /// <summary>The callback form of a wait: called where an await would resume, never after its owner died, and free once its delegate is kept.</summary>
+    [Theory]
+    [InlineData("due", 5)]
+    [InlineData("at once", 0)]
+    [InlineData("owner destroyed", -1)]
+    [InlineData("condition throws", -1)]
+    public void A_wait_with_a_callback_calls_it_where_it_would_resume(string when, int expectedFrame)
+    {
+        var owner = World.CreateObject("Owner").AddComponent<Holder>();
+        long calledAt = -1;
+        int calls = 0;
+        Action callback = () => (calledAt, calls) = (World.Time.FrameCount, calls + 1);
+        var wait = when switch
+        {
+            "at once" => Wait.Until(() => true, owner.LifetimeToken),
+            "condition throws" => Wait.Until(() => World.Time.FrameCount > 2 ? throw new InvalidOperationException("broken condition") : false, owner.LifetimeToken),
+            _ => Wait.Milliseconds(100, owner.LifetimeToken),
+        };
+        wait.Then(callback);
+        if (when == "owner destroyed")
+            owner.SceneObject.Destroy();
+        Host.RunFrames(10);
+        Assert.Equal(expectedFrame, calledAt);
+        Assert.Equal(expectedFrame >= 0 ? 1 : 0, calls);
+        Assert.Equal(when == "condition throws" ? ["System.InvalidOperationException: broken condition"] : [], Errors.Select(e => e.Split(Environment.NewLine)[0]));
+
+        Assert.Equal(0, SteadyAllocation.Bytes(() =>
+        {
+            Wait.NextFrame().Then(callback);
+            Host.RunFrames(2);
+        }));
+    }
 }

@@ -79,6 +79,8 @@ public class FavorModeTests
         Assert.Equal((1.5f, 1.6f), (player.GetMoveSpeedMultiplier(), player.GetAttackSpeedMultiplier()));
         Assert.True(player.IsImmune);
         var pusher = Assert.Single(player.SceneObject.Components.OfType<InteractActivator>());
+        Assert.Same(pusher, player.FavorActivator);
+        Assert.True(pusher.Enabled);
         Assert.Equal((300f, 250f), (pusher.PushForce, pusher.VerticalPushForce));
         foreach (var trail in player.favorVfxData)
             Assert.Equal(trail.DefaultDistance, trail.particle!.RateOverDistance);
@@ -99,7 +101,9 @@ public class FavorModeTests
         Assert.False(player.IsFavorMode);
         Assert.Equal(1, ended);
         Assert.False(player.IsImmune);
-        Assert.Empty(player.SceneObject.Components.OfType<InteractActivator>());
+        // The pusher stays for the next activation, off.
+        Assert.False(Assert.Single(player.SceneObject.Components.OfType<InteractActivator>()).Enabled);
+        Assert.Null(player.FavorActivator);
         Assert.False(player.FavorVfx.ActiveInHierarchy);
         // Done: back in its pool for the next activation.
         Assert.False(effect.SceneObject.ActiveInHierarchy);

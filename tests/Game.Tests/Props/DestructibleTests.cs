@@ -86,7 +86,7 @@ public sealed class DestructibleTests
         var joint = pieces[0].SceneObject.GetComponent<FixedJoint>()!;
         scene.Frames(2);
 
-        _ = cluster.DestroyJoints();
+        cluster.DestroyJoints();
 
         Assert.False(joint.IsAlive());
         Assert.All(pieces, p => Assert.Null(p.Transform.Parent));

@@ -15,6 +15,7 @@ public sealed class RoutineSystem : EngineSystem
     private readonly List<RoutineCore?> _frameList = new();
     private readonly List<RoutineCore?> _physicsList = new();
     private readonly Stack<RoutineCore> _pool = new();
+    private readonly Stack<ComponentRoutines> _freeSlots = new();
     private long _physicsSteps;
 
     public int RunningCount { get; private set; }
@@ -67,7 +68,17 @@ public sealed class RoutineSystem : EngineSystem
 
     protected internal override void OnComponentDeactivated(Component component) => StopAll(component);
 
-    protected internal override void OnComponentDestroyed(Component component) => StopAll(component);
+    protected internal override void OnComponentDestroyed(Component component)
+    {
+        StopAll(component);
+        // The slot goes to the next component that starts a routine: a level's new objects
+        // start theirs mid-fight.
+        if (component.SystemSlot is ComponentRoutines { Routines.Count: 0 } slot)
+        {
+            component.SystemSlot = null;
+            _freeSlots.Push(slot);
+        }
+    }
 
     protected internal override void AdvanceRoutines() => Run(_frameList, physics: false);
 
@@ -220,14 +231,14 @@ public sealed class RoutineSystem : EngineSystem
 
     private static bool IsOwnerActive(Component owner) => owner.IsAlive() && owner.SceneObject.ActiveInHierarchy;
 
-    private static ComponentRoutines? SlotOf(Component owner, bool create)
+    private ComponentRoutines? SlotOf(Component owner, bool create)
     {
         switch (owner.SystemSlot)
         {
             case ComponentRoutines slot:
                 return slot;
             case null when create:
-                var created = new ComponentRoutines();
+                var created = _freeSlots.Count > 0 ? _freeSlots.Pop() : new ComponentRoutines();
                 owner.SystemSlot = created;
                 return created;
             case null:

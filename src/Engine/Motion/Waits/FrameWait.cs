@@ -32,4 +32,22 @@ public readonly struct FrameWait : ICriticalNotifyCompletion
     public void OnCompleted(Action continuation) => _system.Enqueue(_entry, _generation, continuation);
 
     public void UnsafeOnCompleted(Action continuation) => _system.Enqueue(_entry, _generation, continuation);
+
+    /// <summary>
+    /// Instead of awaiting: calls <paramref name="callback"/> where the wait would resume (at once
+    /// if it is already over), and never if its lifetime ends first. With a delegate kept by its
+    /// owner nothing is allocated, where an async method makes its task and state anew per call.
+    /// A callback that throws is written to the debug log.
+    /// </summary>
+    public void Then(Action callback)
+    {
+        ArgumentNullException.ThrowIfNull(callback);
+        if (IsCompleted)
+        {
+            GetResult();
+            callback();
+            return;
+        }
+        _system.EnqueueCallback(_entry, _generation, callback);
+    }
 }

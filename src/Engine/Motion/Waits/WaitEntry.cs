@@ -31,6 +31,9 @@ internal sealed class WaitEntry
     public Tween Tween;
     public CancellationToken Cancellation;
     public Action? Continuation;
+
+    /// <summary><see cref="Continuation"/> is a plain callback (<see cref="FrameWait.Then"/>): called only when the wait resumes.</summary>
+    public bool IsCallback;
     public WaitOutcome Outcome;
     public Exception? Fault;
 
@@ -41,6 +44,7 @@ internal sealed class WaitEntry
         Tween = default;
         Cancellation = default;
         Continuation = null;
+        IsCallback = false;
         Outcome = WaitOutcome.Pending;
         Fault = null;
     }

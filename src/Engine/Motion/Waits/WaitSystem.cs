@@ -105,6 +105,20 @@ public sealed class WaitSystem : EngineSystem
         (entry.Kind == WaitKind.AfterPhysicsStep ? _physicsWaits : _frameWaits).Add(entry);
     }
 
+    internal void EnqueueCallback(WaitEntry entry, int generation, Action callback)
+    {
+        if (entry.Generation != generation || entry.Continuation is not null)
+            throw new InvalidOperationException("This wait was already awaited; make a new one for each await.");
+        if (entry.Cancellation.IsCancellationRequested)
+        {
+            Recycle(entry);
+            return;
+        }
+        entry.Continuation = callback;
+        entry.IsCallback = true;
+        (entry.Kind == WaitKind.AfterPhysicsStep ? _physicsWaits : _frameWaits).Add(entry);
+    }
+
     private void Recycle(WaitEntry entry)
     {
         entry.Clear();
@@ -119,7 +133,7 @@ public sealed class WaitSystem : EngineSystem
         }
         catch (Exception e)
         {
-            // Async methods keep their own failures; only foreign continuations land here.
+            // Async methods keep their own failures; only callbacks and foreign continuations land here.
             World.Log.Exception(e);
         }
     }
@@ -203,6 +217,17 @@ public sealed class WaitSystem : EngineSystem
             waits[i] = null;
             removed = true;
             var continuation = entry.Continuation!;
+            if (entry.IsCallback)
+            {
+                var outcome = entry.Outcome;
+                var fault = entry.Fault;
+                Recycle(entry);
+                if (outcome == WaitOutcome.Resumed)
+                    Resume(continuation);
+                else if (outcome == WaitOutcome.Faulted)
+                    World.Log.Exception(fault!);
+                continue;
+            }
             // The owner died: the usual end of a wait, and no reason to throw through the method.
             if (entry.Outcome == WaitOutcome.Canceled && StateMachineBox.TryEndSilently(continuation))
             {

@@ -60,24 +60,17 @@ public sealed partial class PreferenceFile : IPreferenceStore
         return store;
     }
 
-    public int GetInt(string key, int defaultValue = 0) =>
-        _values.TryGetValue(key, out var e) && e.Kind == PreferenceKind.Int ? e.Int : defaultValue;
+    public int GetInt(string key, int defaultValue = 0) => PreferenceEntry.IntIn(_values, key, defaultValue);
 
-    public float GetFloat(string key, float defaultValue = 0f) =>
-        _values.TryGetValue(key, out var e) && e.Kind == PreferenceKind.Float ? e.Float : defaultValue;
+    public float GetFloat(string key, float defaultValue = 0f) => PreferenceEntry.FloatIn(_values, key, defaultValue);
 
-    public string GetString(string key, string defaultValue = "") =>
-        _values.TryGetValue(key, out var e) && e.Kind == PreferenceKind.Text ? e.Text ?? defaultValue : defaultValue;
+    public string GetString(string key, string defaultValue = "") => PreferenceEntry.TextIn(_values, key, defaultValue);
 
-    public void SetInt(string key, int value) => Put(key, new PreferenceEntry(PreferenceKind.Int, value, 0f, null));
+    public void SetInt(string key, int value) => Put(key, PreferenceEntry.OfInt(value));
 
-    public void SetFloat(string key, float value) => Put(key, new PreferenceEntry(PreferenceKind.Float, 0, value, null));
+    public void SetFloat(string key, float value) => Put(key, PreferenceEntry.OfFloat(value));
 
-    public void SetString(string key, string value)
-    {
-        ArgumentNullException.ThrowIfNull(value);
-        Put(key, new PreferenceEntry(PreferenceKind.Text, 0, 0f, value));
-    }
+    public void SetString(string key, string value) => Put(key, PreferenceEntry.OfText(value));
 
     public bool HasKey(string key) => key is not null && _values.ContainsKey(key);
 
@@ -134,6 +127,26 @@ public sealed partial class PreferenceFile : IPreferenceStore
 
 internal readonly record struct PreferenceEntry(PreferenceKind Kind, int Int, float Float, string? Text)
 {
+    public static PreferenceEntry OfInt(int value) => new(PreferenceKind.Int, value, 0f, null);
+
+    public static PreferenceEntry OfFloat(float value) => new(PreferenceKind.Float, 0, value, null);
+
+    public static PreferenceEntry OfText(string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        return new(PreferenceKind.Text, 0, 0f, value);
+    }
+
+    // The stores' reads: a key of another kind reads as missing.
+    public static int IntIn(Dictionary<string, PreferenceEntry> values, string key, int defaultValue) =>
+        values.TryGetValue(key, out var e) && e.Kind == PreferenceKind.Int ? e.Int : defaultValue;
+
+    public static float FloatIn(Dictionary<string, PreferenceEntry> values, string key, float defaultValue) =>
+        values.TryGetValue(key, out var e) && e.Kind == PreferenceKind.Float ? e.Float : defaultValue;
+
+    public static string TextIn(Dictionary<string, PreferenceEntry> values, string key, string defaultValue) =>
+        values.TryGetValue(key, out var e) && e.Kind == PreferenceKind.Text ? e.Text ?? defaultValue : defaultValue;
+
     // Bitwise for floats, so that NaN equals NaN and -0 differs from 0: the file must change
     // exactly when what it would hold changes.
     public bool SameAs(PreferenceEntry other) =>

@@ -16,9 +16,12 @@ public sealed class Attack : BossBehaviour
     public static readonly Vector3 AimAbovePlayer = new(0f, 1f, 0f);
 
     /// <param name="Player">The level's player, the target.</param>
-    /// <param name="Bullet">The charged projectile, or null when the charge handed none over.</param>
-    public sealed record EnterData(Boss Boss, BossSettings Settings, ILevelPlayer? Player, Bullet? Bullet)
-        : BossEnterDataBase(Boss, Settings);
+    public sealed record EnterData(Boss Boss, BossSettings Settings, ILevelPlayer? Player)
+        : BossEnterDataBase(Boss, Settings)
+    {
+        /// <summary>The charged projectile, or null when the charge handed none over; set anew for every attack.</summary>
+        public Bullet? Bullet { get; internal set; }
+    }
 
     [NotCopied] private Boss? boss;
     [NotCopied] private BossSettings? bossSettings;

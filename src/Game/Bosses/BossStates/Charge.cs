@@ -13,8 +13,12 @@ namespace BossToss.Game.Bosses.BossStates;
 /// </summary>
 public sealed class Charge : BossBehaviour
 {
-    /// <param name="Bullet">The charged projectile if it was handed over, else null.</param>
-    public sealed record ExitData(Bullet? Bullet) : ExitDataBase;
+    /// <summary>The exit's record, one per behaviour, refilled at every exit: it is read at once, never kept.</summary>
+    public sealed record ExitData : ExitDataBase
+    {
+        /// <summary>The charged projectile if it was handed over, else null.</summary>
+        public Bullet? Bullet { get; internal set; }
+    }
 
     /// <summary>Designer-set: where the projectile is created.</summary>
     public Transform? BulletSpawnPoint;
@@ -31,7 +35,27 @@ public sealed class Charge : BossBehaviour
     [NotCopied] private bool isBulletLaunched;
 
     /// <summary>The projectile being charged, or null.</summary>
-    [NotCopied] private ExitData? _exitData;
+    [NotCopied] private readonly ExitData _exitData = new();
+
+    /// <summary>The charge's steps, made with the behaviour: the boss charges again and again.</summary>
+    [NotCopied] private readonly FrameStep _charging;
+
+    [NotCopied] private ChargePhase _phase;
+    [NotCopied] private double _phaseEndsAt;
+    [NotCopied] private BossEnterDataBase? _enterData;
+    [NotCopied] private PhysicsBody? _lead;
+
+    private enum ChargePhase
+    {
+        Made,
+        Held,
+        Pulled,
+    }
+
+    public Charge()
+    {
+        _charging = new FrameStep(ChargeStep);
+    }
 
     public Bullet? Bullet => bullet;
 
@@ -42,13 +66,17 @@ public sealed class Charge : BossBehaviour
             throw new ArgumentException($"The charge behaviour needs a {nameof(BossEnterDataBase)}, not {data?.GetType().Name ?? "null"}.", nameof(data));
         isBulletLaunched = false;
         bullet = null;
-        chargeRoutine = this.StartRoutine(DoCharge(enter));
+        _enterData = enter;
+        _phase = ChargePhase.Made;
+        chargeRoutine = this.StartRoutine(_charging);
     }
 
     public override ExitDataBase? OnExited()
     {
         base.OnExited();
         chargeRoutine.Stop();
+        _enterData = null;
+        _lead = null;
         if (!isBulletLaunched)
         {
             if (bullet.IsAlive() && !bullet.IsGone)
@@ -56,43 +84,59 @@ public sealed class Charge : BossBehaviour
             bullet = null;
             moveRoutine.Kill();
         }
-        // The same record while the same pooled projectile comes back.
-        if (_exitData is null || !ReferenceEquals(_exitData.Bullet, bullet))
-            _exitData = new ExitData(bullet);
+        _exitData.Bullet = bullet;
         return _exitData;
     }
 
-    public IEnumerator<RoutineWait> DoCharge(BossEnterDataBase enterData)
+    /// <summary>
+    /// A frame of the charge: the projectile is made at once, held for <see cref="DelayTime"/>,
+    /// pulled in over <see cref="ChargeTime"/>, then handed to the attack. False once handed over.
+    /// </summary>
+    private bool ChargeStep()
     {
-        ArgumentNullException.ThrowIfNull(enterData);
-        var boss = enterData.Boss;
-        if (boss.Animator.IsAlive())
-            boss.Animator.SetTrigger(BossAnimations.Charge);
-        GameAudio.Play(World, SoundCue.BossCharge);
-        bullet = CreateBullet(enterData.Settings);
-        var lead = bullet?.DestroyableObject?.Rigidbody;
-        if (bullet is not null)
+        var boss = _enterData!.Boss;
+        switch (_phase)
         {
-            bullet.DestroyableObject!.IsEnabled = false;
-            if (lead.IsAlive())
-                lead.IsKinematic = true;
+            case ChargePhase.Made:
+                if (boss.Animator.IsAlive())
+                    boss.Animator.SetTrigger(BossAnimations.Charge);
+                GameAudio.Play(World, SoundCue.BossCharge);
+                bullet = CreateBullet(_enterData.Settings);
+                _lead = bullet?.DestroyableObject?.Rigidbody;
+                if (bullet is not null)
+                {
+                    bullet.DestroyableObject!.IsEnabled = false;
+                    if (_lead.IsAlive())
+                        _lead.IsKinematic = true;
+                }
+                Hold(ChargePhase.Held, DelayTime);
+                return true;
+            case ChargePhase.Held:
+                if (!Time.HasReached(_phaseEndsAt))
+                    return true;
+                if (_lead.IsAlive() && bullet.IsAlive())
+                {
+                    _lead.IsKinematic = false;
+                    moveRoutine = World.Tweens()
+                        .To(_lead, static b => b.Position, static (b, p) => b.MovePosition(p), Transform.Position, ChargeTime)
+                        .WithClock(TweenClock.PhysicsStep);
+                }
+                Hold(ChargePhase.Pulled, ChargeTime);
+                return true;
+            default:
+                if (!Time.HasReached(_phaseEndsAt))
+                    return true;
+                isBulletLaunched = true;
+                moveRoutine.Kill();
+                boss.Fire(BossTrigger.Charged);
+                return false;
         }
+    }
 
-        yield return RoutineWait.Seconds(DelayTime);
-
-        if (lead.IsAlive() && bullet.IsAlive())
-        {
-            lead.IsKinematic = false;
-            moveRoutine = World.Tweens()
-                .To(lead, static b => b.Position, static (b, p) => b.MovePosition(p), Transform.Position, ChargeTime)
-                .WithClock(TweenClock.PhysicsStep);
-        }
-
-        yield return RoutineWait.Seconds(ChargeTime);
-
-        isBulletLaunched = true;
-        moveRoutine.Kill();
-        boss.Fire(BossTrigger.Charged);
+    private void Hold(ChargePhase next, float seconds)
+    {
+        _phase = next;
+        _phaseEndsAt = Time.FrameTimeSinceStart + seconds;
     }
 
     private Bullet? CreateBullet(BossSettings settings)

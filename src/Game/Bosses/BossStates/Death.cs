@@ -23,15 +23,25 @@ public sealed class Death : BossBehaviour
     /// <summary>Seconds the body flies.</summary>
     public float FlyingTime = 1f;
 
+    /// <summary>The report two seconds on, made with the behaviour.</summary>
+    [NotCopied] private readonly Action _reportDeath;
+
+    [NotCopied] private Boss? _dying;
+
+    public Death()
+    {
+        _reportDeath = ReportDeath;
+    }
+
     public override void OnEntered(EnterDataBase? data)
     {
         base.OnEntered(data);
         if (data is not BossEnterDataBase enter)
             throw new ArgumentException($"The death behaviour needs a {nameof(BossEnterDataBase)}, not {data?.GetType().Name ?? "null"}.", nameof(data));
-        _ = DoDie(enter.Boss);
+        Die(enter.Boss);
     }
 
-    private async MotionTask DoDie(Boss boss)
+    private void Die(Boss boss)
     {
         if (GameSettings.Instance?.LevelSettings.ExplosionVfx is { } named && World.Templates.TryGet(named.Name, out var explosion))
             World.Spawn(explosion, (boss.HitPoint ?? boss.Transform).Position, Quaternion.Identity);
@@ -39,8 +49,16 @@ public sealed class Death : BossBehaviour
             boss.Animator.SetTrigger(BossAnimations.Die);
         _ = World.Tweens().To(boss.Transform, static t => t.Position.Y, static (t, y) => t.Position = t.Position with { Y = y }, endValueY, FlyingTime)
             .WithDelay(DieMoveDelay);
-        await Wait.Milliseconds(ReportDelayMilliseconds, boss.LifetimeToken);
-        if (GameRoot.Exists)
+        // No lifetime token (the boss's would be made now): a boss destroyed meanwhile is seen below.
+        _dying = boss;
+        Wait.Milliseconds(ReportDelayMilliseconds).Then(_reportDeath);
+    }
+
+    private void ReportDeath()
+    {
+        var boss = _dying;
+        _dying = null;
+        if (boss.IsAlive() && GameRoot.Exists)
             GameRoot.Instance.Fire(Triggers.BossDied);
     }
 }

@@ -14,11 +14,18 @@ public sealed class Idle : BossBehaviour
 {
     [NotCopied] private Routine attackRoutine;
     [NotCopied] private Routine moveRoutine;
-    [NotCopied] private FrameStep? _waitForAttack;
-    [NotCopied] private FrameStep? _waitForMove;
+    [NotCopied] private readonly FrameStep _waitForAttack;
+    [NotCopied] private readonly FrameStep _waitForMove;
     [NotCopied] private Boss? boss;
     [NotCopied] private double? attackTime;
     [NotCopied] private double? moveTime;
+
+    // The waits' steps are made with the behaviour (at the level's load), not at its first idle.
+    public Idle()
+    {
+        _waitForAttack = new FrameStep(WaitForAttack);
+        _waitForMove = new FrameStep(WaitForMove);
+    }
 
     // Set once this visit has asked to leave: the machine queues the request, so the other
     // routine must not consume its own due time for a trigger the next state would refuse.
@@ -40,8 +47,8 @@ public sealed class Idle : BossBehaviour
         double now = Time.TimeSinceStart;
         attackTime ??= now + enter.Settings.AttackDelay;
         moveTime ??= now + World.Random.Range(enter.Settings.StopTime.X, enter.Settings.StopTime.Y);
-        attackRoutine = this.StartRoutine(_waitForAttack ??= new FrameStep(WaitForAttack));
-        moveRoutine = this.StartRoutine(_waitForMove ??= new FrameStep(WaitForMove));
+        attackRoutine = this.StartRoutine(_waitForAttack);
+        moveRoutine = this.StartRoutine(_waitForMove);
     }
 
     public override ExitDataBase? OnExited()

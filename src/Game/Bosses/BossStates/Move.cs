@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using BossToss.Engine.Motion;
 using BossToss.Game.Foundation;
 using BossToss.Game.Level;
@@ -17,8 +18,18 @@ public sealed class Move : BossBehaviour
 
     [NotCopied] private Sequence moveSequence;
     [NotCopied] private Boss? boss;
-    [NotCopied] private Action? updated;
-    [NotCopied] private Action? completed;
+    [NotCopied] private readonly Action updated;
+    [NotCopied] private readonly Action completed;
+
+    /// <summary>The walk's points, refilled at every entry (the path tween copies them).</summary>
+    [NotCopied] private readonly List<Vector3> _points = new(8);
+
+    // The walk's callbacks, made with the behaviour (at the level's load), not at its first walk.
+    public Move()
+    {
+        updated = OnWalkUpdated;
+        completed = OnWalkCompleted;
+    }
 
     /// <summary>The walk under way (inactive once it ended).</summary>
     public Sequence MoveSequence => moveSequence;
@@ -36,14 +47,16 @@ public sealed class Move : BossBehaviour
         }
 
         float height = boss.Transform.Position.Y;
-        var points = new List<Vector3>();
+        var points = _points;
+        points.Clear();
         for (int id = from; id != to; id = BossPath.Next(arena, id))
             points.Add(Flat(arena.GetBossPoint(id), height));
         points.Add(Flat(arena.GetBossPoint(to), height));
         float length = 0f;
         var previous = boss.Transform.Position;
-        foreach (var point in points)
+        for (int i = 0; i < points.Count; i++)
         {
+            var point = points[i];
             length += Vector3.Distance(previous, point);
             previous = point;
         }
@@ -51,9 +64,7 @@ public sealed class Move : BossBehaviour
         // A new walk replaces one that is still going (the boss was hit on the way and came due
         // again): two walks on one transform would pull it both ways.
         moveSequence.Kill();
-        updated ??= OnWalkUpdated;
-        completed ??= OnWalkCompleted;
-        var walk = boss.Transform.TweenPath(points.ToArray(), length / enter.Settings.MoveSpeed).WithEase(Ease.Linear);
+        var walk = boss.Transform.TweenPath(CollectionsMarshal.AsSpan(points), length / enter.Settings.MoveSpeed).WithEase(Ease.Linear);
         moveSequence = World.Tweens().CreateSequence().Append(walk).WithTarget(boss.Transform);
         moveSequence.OnUpdated(updated).OnCompleted(completed);
     }

@@ -81,7 +81,7 @@ public sealed partial class Bullet
     public void DestroyBullet()
     {
         if (DestroyableObject.IsAlive())
-            _ = DestroyableObject.DestroyJoints();
+            DestroyableObject.DestroyJoints();
         var keeper = World.FindFirst<DebrisKeeper>();
         foreach (var interactable in interactables)
         {
@@ -107,8 +107,9 @@ public sealed partial class Bullet
                 MathF.Min(v.Y, MaxUpwardSpeed),
                 Math.Clamp(v.Z, -MaxHorizontalSpeed, MaxHorizontalSpeed));
         }
-        routine.Stop();
-        this.StartRoutine(DoDestroy());
+        isDestroying = true;
+        _destroyAt = Time.FrameTimeSinceStart + DestroyTailSeconds;
+        this.StartRoutine(_destroyTail);
         DespawnTrails();
     }
 
@@ -118,7 +119,6 @@ public sealed partial class Bullet
     /// </summary>
     internal void Withdraw()
     {
-        routine.Stop();
         launched = false;
         // Parked pieces keep no rules about the arena: a piece may next fly with another root.
         SwitchGround(true);
@@ -141,19 +141,21 @@ public sealed partial class Bullet
     }
 
     /// <summary>
-    /// The tail of the break-up: the projectile is breaking at once and gone 0.2 s later (back in
-    /// its pool, waiting for its pieces, when it has one).
+    /// A frame of the break-up's tail: the projectile is breaking at once and gone
+    /// <see cref="DestroyTailSeconds"/> later (back in its pool, waiting for its pieces, when it
+    /// has one). False once it is gone.
     /// </summary>
-    public IEnumerator<RoutineWait> DoDestroy()
+    private bool FinishDestroyWhenDue()
     {
-        isDestroying = true;
-        yield return RoutineWait.Seconds(DestroyTailSeconds);
+        if (!Time.HasReached(_destroyAt))
+            return true;
         var root = SceneObject;
         if (_pool.IsAlive() && _pool.TryParkRoot(this))
-            yield break;
+            return false;
         World.Destroy(this);
         // Every piece has come loose by now; a root left with nothing under it is only clutter.
         if (root.Transform.ChildCount == 0)
             root.Destroy();
+        return false;
     }
 }

@@ -39,16 +39,27 @@ public sealed partial class Bullet : Component
     [NotCopied] private bool isDestroying;
     [NotCopied] private bool playerHit;
     [NotCopied] private readonly List<PhysicsBody> rigidbodies = new();
+
+    /// <summary>The break-up's tail, made with the projectile: pooled projectiles break again and again.</summary>
+    [NotCopied] private readonly FrameStep _destroyTail;
+
+    /// <summary>Frame time at which a breaking projectile is gone.</summary>
+    [NotCopied] private double _destroyAt;
+
     [NotCopied] private readonly List<Collider> colliders = new();
     [NotCopied] private readonly List<InteractableObject> interactables = new();
     [NotCopied] private readonly Dictionary<InteractableObject, SceneObject> trails = new();
     [NotCopied] private readonly List<ColliderNotifier> notifiers = new();
     [NotCopied] private readonly List<Collider> _ground = new();
     [NotCopied] private CollisionEventHandler? handler;
-    [NotCopied] private Routine routine;
     [NotCopied] private bool launched;
     [NotCopied] private ProjectilePool? _pool;
     [NotCopied] private SceneObject? _template;
+
+    public Bullet()
+    {
+        _destroyTail = new FrameStep(FinishDestroyWhenDue);
+    }
 
     /// <summary>True from the start of the break-up.</summary>
     public bool IsDestroying => isDestroying;
@@ -125,7 +136,6 @@ public sealed partial class Bullet : Component
         isDestroying = false;
         playerHit = false;
         launched = false;
-        routine = default;
         foreach (var interactable in interactables)
         {
             interactable.Throw();
@@ -190,7 +200,7 @@ public sealed partial class Bullet : Component
             return;
         }
         launched = true;
-        routine = this.StartRoutine(DoBullet(rigidbodies[0], position + AdditionalAim, speed));
+        Aim(rigidbodies[0], position + AdditionalAim, speed);
     }
 
     /// <summary>A projectile that missed everything flies on without gravity: once far out of the arena it is removed.</summary>
@@ -204,23 +214,20 @@ public sealed partial class Bullet : Component
     }
 
     /// <summary>
-    /// The flight: one change of velocity toward the target, then the next physics step. Every
-    /// body of the cluster gets the same change: driving the first alone would share its speed
-    /// out among the welded pieces and the cluster would crawl.
+    /// The flight: one change of velocity toward the target. Every body of the cluster gets the
+    /// same change: driving the first alone would share its speed out among the welded pieces and
+    /// the cluster would crawl.
     /// </summary>
-    public IEnumerator<RoutineWait> DoBullet(PhysicsBody rigidbody, Vector3 target, float speed)
+    private void Aim(PhysicsBody rigidbody, Vector3 target, float speed)
     {
-        ArgumentNullException.ThrowIfNull(rigidbody);
         var direction = target - rigidbody.Position;
-        if (direction.LengthSquared() > 1e-8f)
+        if (direction.LengthSquared() <= 1e-8f)
+            return;
+        var change = Vector3.Normalize(direction) * speed;
+        foreach (var body in rigidbodies)
         {
-            var change = Vector3.Normalize(direction) * speed;
-            foreach (var body in rigidbodies)
-            {
-                if (body.IsAlive())
-                    body.AddVelocityChange(change);
-            }
+            if (body.IsAlive())
+                body.AddVelocityChange(change);
         }
-        yield return RoutineWait.AfterPhysicsStep;
     }
 }

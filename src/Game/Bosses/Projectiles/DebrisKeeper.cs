@@ -33,8 +33,9 @@ public sealed class DebrisKeeper : SceneSingleton<DebrisKeeper>
 
     // Room for a busy fight's pieces from the start, so that tracking one never grows the list.
     [NotCopied] private readonly List<Piece> _pieces = new(capacity: 64);
-    [NotCopied] private readonly List<Collider> _colliders = new();
-    [NotCopied] private readonly List<InteractableObject> _swept = new();
+    // Scratch lists sized for a busy arena when the keeper is made, not as the debris piles up.
+    [NotCopied] private readonly List<Collider> _colliders = new(capacity: 16);
+    [NotCopied] private readonly List<InteractableObject> _swept = new(capacity: 128);
     [NotCopied] private double _nextSweep;
 
     private struct Piece

@@ -17,9 +17,14 @@ public sealed class GameState : Component, IStateController
     private Boss? _listenedBoss;
 
     /// <summary>Game times at which attacks are reported, oldest first.</summary>
-    [NotCopied] private readonly Queue<double> _reportsDue = new();
-    [NotCopied] private FrameStep? _reporter;
+    [NotCopied] private readonly Queue<double> _reportsDue = new(4);
+    [NotCopied] private readonly FrameStep _reporter;
     [NotCopied] private Routine _reporting;
+
+    public GameState()
+    {
+        _reporter = new FrameStep(ReportDueAttacks);
+    }
 
     public void OnEntered(EnterDataBase? data)
     {
@@ -45,7 +50,7 @@ public sealed class GameState : Component, IStateController
             return;
         _reportsDue.Enqueue(Time.FrameTimeIn(UnderAttackDelayMilliseconds));
         if (!_reporting.IsRunning)
-            _reporting = this.StartRoutine(_reporter ??= new FrameStep(ReportDueAttacks));
+            _reporting = this.StartRoutine(_reporter);
     }
 
     /// <summary>A frame of the reports: each attack whose delay is over is reported; false once none waits.</summary>

@@ -18,7 +18,8 @@ public sealed partial class PlayerBullet
     /// <summary>Metres the hit burst is lifted off the contact point, out of the boss.</summary>
     public const float HitVfxLift = 0.8f;
 
-    [NotCopied] private readonly List<InteractableObject> _interactables = new();
+    /// <summary>Scratch of <see cref="DropAll"/>, shared by the thread's projectiles (worlds run one per thread).</summary>
+    [ThreadStatic] private static List<InteractableObject>? t_interactables;
 
     [ThreadStatic] private static Dictionary<string, string>? t_hitMessages;
 
@@ -120,11 +121,12 @@ public sealed partial class PlayerBullet
 
     private void DropAll()
     {
-        _interactables.Clear();
-        SceneObject.GetComponentsInChildren(_interactables, includeInactive: true);
-        foreach (var interactable in _interactables)
+        var interactables = t_interactables ??= new List<InteractableObject>();
+        interactables.Clear();
+        SceneObject.GetComponentsInChildren(interactables, includeInactive: true);
+        foreach (var interactable in interactables)
             interactable.Drop();
-        _interactables.Clear();
+        interactables.Clear();
     }
 
     /// <summary>The object collides again with the arena's first collider and the thrower.</summary>

@@ -41,7 +41,8 @@ public sealed partial class PlayerBullet : Component, ICollisionListener, ITrigg
     [NotCopied] private bool _armed;
     [NotCopied] private CollisionEventHandler? _handler;
     [NotCopied] private readonly List<ColliderNotifier> _notifiers = new();
-    [NotCopied] private readonly List<Collider> _colliders = new();
+    // Sized when the object is made: its first throw comes well into a level.
+    [NotCopied] private readonly List<Collider> _colliders = new(4);
     [NotCopied] private Collider? _arenaCollider;
     [NotCopied] private Collider? _playerCollider;
     [NotCopied] private CharacterMover? _playerMover;

@@ -21,6 +21,13 @@ public sealed class ClickbaitButton : AnimationObjectBase
     [NotCopied] private Vector3 _defaultScale;
     [NotCopied] private UiButton? _button;
     [NotCopied] private Tween tween;
+    [NotCopied] private readonly Action _startIdle;
+
+    // The beat's callback, made once: the button beats on for as long as it shows.
+    public ClickbaitButton()
+    {
+        _startIdle = StartIdle;
+    }
 
     protected override void OnCreate() => _button = GetComponent<UiButton>();
 
@@ -58,7 +65,7 @@ public sealed class ClickbaitButton : AnimationObjectBase
         var target = _target!;
         target.LocalScale = _defaultScale;
         tween = target.TweenLocalScale(_defaultScale * 2f, curve.Duration).WithDelay(curve.Delay).WithEase(curve.Curve)
-            .WithClock(TweenClock.Unscaled).OnCompleted(StartIdle);
+            .WithClock(TweenClock.Unscaled).OnCompleted(_startIdle);
     }
 
     private static readonly ButtonCurves Defaults = new();

@@ -17,6 +17,16 @@ public abstract class AnimationObjectBase : Component
     [NotCopied] private readonly Engine.UI.UiEvent _started = new();
     [NotCopied] private readonly Engine.UI.UiEvent _finished = new();
     [NotCopied] private bool _isEnded;
+    [NotCopied] private readonly FrameStep _waitSubAnimations;
+
+    protected AnimationObjectBase()
+    {
+        _waitSubAnimations = new FrameStep(WaitSubAnimations);
+        EndAnimationAction = EndAnimation;
+    }
+
+    /// <summary><see cref="EndAnimation"/> as a callback for the concrete animation's tweens, made once.</summary>
+    protected Action EndAnimationAction { get; }
 
     public Engine.UI.UiEvent Started => _started;
 
@@ -61,31 +71,20 @@ public abstract class AnimationObjectBase : Component
         IsPlaying = false;
         _isEnded = true;
         if (SceneObject.ActiveInHierarchy)
-            this.StartRoutine(WaitSubAnimations());
+            this.StartRoutine(_waitSubAnimations);
         else
             StopAnimation();
     }
 
-    /// <summary>Checks at once, then every frame, until no sub-animation is playing.</summary>
-    private IEnumerator<RoutineWait> WaitSubAnimations()
+    /// <summary>A frame of the wait for the sub-animations (the first at once): false, and stopped, once none is playing.</summary>
+    private bool WaitSubAnimations()
     {
-        while (true)
+        foreach (var sub in SubAnimations)
         {
-            bool busy = false;
-            foreach (var sub in SubAnimations)
-            {
-                if (sub.IsAlive() && sub.IsPlaying)
-                {
-                    busy = true;
-                    break;
-                }
-            }
-            if (!busy)
-            {
-                StopAnimation();
-                yield break;
-            }
-            yield return RoutineWait.NextFrame;
+            if (sub.IsAlive() && sub.IsPlaying)
+                return true;
         }
+        StopAnimation();
+        return false;
     }
 }

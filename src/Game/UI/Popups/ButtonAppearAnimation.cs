@@ -46,7 +46,7 @@ public sealed class ButtonAppearAnimation : AnimationObjectBase
         // A hide or a new show came first: that play owns the button now.
         if (play != _play)
             return;
-        _tween = Transform.TweenLocalScale(Vector3.One, s.Time).WithEase(s.ScaleCurve).WithClock(TweenClock.Unscaled).OnCompleted(EndAnimation);
+        _tween = Transform.TweenLocalScale(Vector3.One, s.Time).WithEase(s.ScaleCurve).WithClock(TweenClock.Unscaled).OnCompleted(EndAnimationAction);
         base.PlayAnimation(false);
     }
 }

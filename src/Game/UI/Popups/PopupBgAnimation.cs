@@ -24,7 +24,7 @@ public sealed class PopupBgAnimation : AnimationObjectBase
             if (!isReverse)
                 Bg.Color = s.Color with { A = 0f };
             var target = isReverse ? s.Color with { A = 0f } : s.Color;
-            _tween = Bg.TweenColor(target, s.FadeTime).WithClock(TweenClock.Unscaled).OnCompleted(EndAnimation);
+            _tween = Bg.TweenColor(target, s.FadeTime).WithClock(TweenClock.Unscaled).OnCompleted(EndAnimationAction);
         }
         base.PlayAnimation(isReverse);
         if (!Bg.IsAlive())

@@ -32,6 +32,7 @@ public sealed class ScoreCounter : SceneSingleton<ScoreCounter>
     [NotCopied] private readonly UiEvent _clicked = new();
     // The flights' scatter has its own stream, so that coins picked up never shift the game's.
     [NotCopied] private GameRandom? _scatter;
+    [NotCopied] private readonly Stack<Flight> _freeFlights = new();
 
     /// <summary>The balance the counter stands for, flights not yet arrived included.</summary>
     public int Score { get; set; }
@@ -49,6 +50,10 @@ public sealed class ScoreCounter : SceneSingleton<ScoreCounter>
     {
         if (additionalScoreTemplate.IsAlive())
             scorePool ??= new ObjectPool<UiLabel>(additionalScoreTemplate, PooledLabels, Transform);
+        // As many flights as labels, and their scatter, made now rather than at the first coins.
+        for (int i = _freeFlights.Count; i < PooledLabels; i++)
+            _freeFlights.Push(new Flight(this));
+        _scatter ??= new GameRandom(World.Random.Seed);
     }
 
     public void SetScore(int score)
@@ -67,7 +72,8 @@ public sealed class ScoreCounter : SceneSingleton<ScoreCounter>
     {
         float now = (float)Time.UnscaledTimeSinceStart;
         float delay = MathF.Max(0f, lastShowedTime + Settings.DelayFromLast - now);
-        this.StartRoutine(DoScore(delay, count, fromPosition, isAnchoredPosition));
+        var flight = _freeFlights.TryPop(out var free) ? free : new Flight(this);
+        this.StartRoutine(flight.For(delay, count, fromPosition, isAnchoredPosition));
     }
 
     /// <summary>The counter is a control: the cheat panel (development builds) counts the taps on it.</summary>
@@ -76,20 +82,95 @@ public sealed class ScoreCounter : SceneSingleton<ScoreCounter>
     /// <summary>Raised by <see cref="ScoreClick"/>.</summary>
     public UiEvent Clicked => _clicked;
 
-    private IEnumerator<RoutineWait> DoScore(float delay, int count, Vector3 fromPosition, bool isAnchoredPosition)
+    /// <summary>
+    /// One gain's flight, a routine body reused from the counter's free list: it waits its turn,
+    /// flies a "+N" label from where the coins were to the counter, and counts them in on arrival.
+    /// </summary>
+    private sealed class Flight : IEnumerator<RoutineWait>
     {
-        lastShowedTime = (float)Time.UnscaledTimeSinceStart + delay;
-        if (delay > 0f)
-            yield return RoutineWait.Seconds(delay);
+        private readonly ScoreCounter _counter;
+        private readonly Action _arrive;
+        private float _delay;
+        private int _count;
+        private Vector3 _from;
+        private bool _anchored;
+        private int _step;
+        private UiLabel? _label;
+        private int _target;
+        private Sequence _sequence;
+
+        public Flight(ScoreCounter counter)
+        {
+            _counter = counter;
+            _arrive = Arrive;
+        }
+
+        public RoutineWait Current { get; private set; }
+
+        object System.Collections.IEnumerator.Current => Current;
+
+        public Flight For(float delay, int count, Vector3 from, bool anchored)
+        {
+            (_delay, _count, _from, _anchored) = (delay, count, from, anchored);
+            _step = 0;
+            _label = null;
+            _sequence = default;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            if (_step == 0)
+            {
+                _step = 1;
+                _counter.lastShowedTime = (float)_counter.Time.UnscaledTimeSinceStart + _delay;
+                if (_delay > 0f)
+                {
+                    Current = RoutineWait.Seconds(_delay);
+                    return true;
+                }
+            }
+            if (_step == 1)
+            {
+                _step = 2;
+                if (_counter.Launch(_count, _from, _anchored, _arrive, out _label, out _target) is not { } sequence)
+                    return false;
+                _sequence = sequence;
+                Current = RoutineWait.ForTween(sequence);
+                return true;
+            }
+            return false;
+        }
+
+        private void Arrive() => _counter.Arrive(_label!, _target);
+
+        public void Reset()
+        {
+        }
+
+        /// <summary>Back on the free list, unless its label is still flying (the routine was stopped): then its arrival still needs it.</summary>
+        public void Dispose()
+        {
+            if (_sequence.IsActive)
+                return;
+            _label = null;
+            _counter._freeFlights.Push(this);
+        }
+    }
+
+    /// <summary>Starts a flight's label on its way; null (the coins counted at once) when the counter has no labels.</summary>
+    private Sequence? Launch(int count, Vector3 fromPosition, bool isAnchoredPosition, Action arrive, out UiLabel? label, out int target)
+    {
         var s = Settings;
         if (!scoreLabel.IsAlive() || !additionalScoreTemplate.IsAlive())
         {
             Score += count;
             Show(Score);
-            yield break;
+            (label, target) = (null, Score);
+            return null;
         }
         scorePool ??= new ObjectPool<UiLabel>(additionalScoreTemplate, 0, Transform);
-        var label = scorePool.Pop();
+        label = scorePool.Pop();
         label.Text = GainText(count);
         var canvas = scoreLabel.Rect.RootCanvas;
         var rect = label.Rect;
@@ -105,15 +186,14 @@ public sealed class ScoreCounter : SceneSingleton<ScoreCounter>
         rect.SetAnchors(new Vector2(0.5f), new Vector2(0.5f));
         rect.AnchoredPosition = start;
         label.Transform.LocalScale = Vector3.One;
-        int target = Score + count;
+        target = Score + count;
         Score += count;
 
-        var sequence = World.Tweens().CreateSequence()
+        return World.Tweens().CreateSequence()
             .Insert(0f, label.Transform.TweenPosition(scoreLabel.Transform.Position, s.FlyTime).WithEase(s.FlyProgressByDistance))
             .Insert(0f, label.Transform.TweenLocalScale(new Vector3(s.EndScale), s.ScaleTime).WithEase(s.ScaleByDistance))
             .WithClock(TweenClock.Unscaled)
-            .OnCompleted(() => Arrive(label, target));
-        yield return RoutineWait.ForTween(sequence);
+            .OnCompleted(arrive);
     }
 
     private void Arrive(UiLabel label, int target)
