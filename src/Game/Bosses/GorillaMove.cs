@@ -81,6 +81,16 @@ public sealed class GorillaMove : BossBehaviour
         _landed = Squash;
     }
 
+    /// <summary>The arcs are made with the level: a leg hops at most once per point of the arena's ring.</summary>
+    protected override void OnStart()
+    {
+        if (World.FindFirst<Arena>() is not { } arena)
+            return;
+        _arcs ??= new List<HopArc>(arena.Points.Count);
+        while (_arcs.Count < arena.Points.Count)
+            _arcs.Add(new HopArc());
+    }
+
     /// <summary>The hops under way; null before the first.</summary>
     public Sequence? MoveSequence => moveSequence;
 

@@ -35,6 +35,13 @@ public sealed class HatPickable : PickableObject
         model.Transform.LocalPosition = hat.CenterOffset;
     }
 
+    /// <summary>The character is in the level by now: the hat it may pick up is made ready on it.</summary>
+    protected override void OnStart()
+    {
+        if (_current is not null)
+            World.Services.TryGet<IHatCatalog>()?.PrepareToWear(_current);
+    }
+
     /// <summary>
     /// The next hat not yet owned, searching from <see cref="PlayerData.CurrentPickableHat"/>
     /// (wrapping to 0 past the end) through the whole list once, and storing the index found.

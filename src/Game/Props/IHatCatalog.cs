@@ -21,4 +21,12 @@ public interface IHatCatalog
     /// Returns the player's hat slot (where the head effect goes), or null when there is no player.
     /// </summary>
     Transform? WearPickedUpHat(HatOffer hat);
+
+    /// <summary>
+    /// Gets the hat ready on the player, hidden, so that <see cref="WearPickedUpHat"/> only shows it:
+    /// a pickup calls this when the level starts. A catalogue with nothing to make ahead ignores it.
+    /// </summary>
+    void PrepareToWear(HatOffer hat)
+    {
+    }
 }

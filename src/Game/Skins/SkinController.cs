@@ -30,6 +30,11 @@ public sealed class SkinController : Component
 
     [NotCopied] private readonly List<Transform> _children = new();
 
+    /// <summary>A hat copied ahead, hidden beside the slot, and its name; worn by the next <see cref="SetHat"/> of that name.</summary>
+    [NotCopied] private SceneObject? _preparedHat;
+
+    [NotCopied] private string? _preparedHatName;
+
     private SkinsData? Data => SkinsData.Instance ?? Catalogue;
 
     /// <summary>Dresses the character from the saved progress (first moving a hat saved as the skin to the hat).</summary>
@@ -50,7 +55,44 @@ public sealed class SkinController : Component
         Clear(HatSlot.Transform);
         if (name.Length == 0)
             return;
+        if (_preparedHat.IsAlive() && _preparedHatName == name)
+        {
+            // Its pose under the slot was set when it was made there.
+            _preparedHat.Transform.SetParent(HatSlot.Transform, keepWorldPose: false);
+            _preparedHat.SetActive(true);
+            (_preparedHat, _preparedHatName) = (null, null);
+            return;
+        }
         PutOn(HatSlot.Transform, name);
+    }
+
+    /// <summary>
+    /// Copies the hat with that template name, hidden beside the hat slot, so that a later
+    /// <see cref="SetHat"/> of it only shows it: a hat picked up in a fight is made with the level.
+    /// </summary>
+    public void PrepareHat(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        if (HatSlot is null || name.Length == 0 || (_preparedHat.IsAlive() && _preparedHatName == name))
+            return;
+        DropPreparedHat();
+        if (PutOn(HatSlot.Transform, name) is { } copy)
+        {
+            copy.SetActive(false);
+            // Out of the slot: the slot holds what is worn (and a ragdoll copies it).
+            copy.Transform.SetParent(Transform, keepWorldPose: false);
+            (_preparedHat, _preparedHatName) = (copy, name);
+        }
+    }
+
+    private void DropPreparedHat()
+    {
+        if (_preparedHat.IsAlive())
+        {
+            _preparedHat.Transform.SetParent(null, keepWorldPose: false);
+            _preparedHat.Destroy();
+        }
+        (_preparedHat, _preparedHatName) = (null, null);
     }
 
     /// <summary>Puts on the skin-slot item with that template name; empty takes it off and shows the body again.</summary>

@@ -47,10 +47,19 @@ public sealed class SkinsHatCatalog : IHatCatalog
             return null;
         var root = GameRoot.Instance;
         root.PickedUpHat = SkinsData.Instance?.Find(hat.Name);
-        var skins = root.Player?.Transform.SceneObject.GetComponentInChildren<SkinController>();
+        var skins = PlayerSkins();
         if (skins is null)
             return null;
         skins.SetHat(hat.Name);
         return skins.HatSlot?.Transform;
     }
+
+    public void PrepareToWear(HatOffer hat)
+    {
+        ArgumentNullException.ThrowIfNull(hat);
+        PlayerSkins()?.PrepareHat(hat.Name);
+    }
+
+    private static SkinController? PlayerSkins() =>
+        GameRoot.Exists ? GameRoot.Instance.Player?.Transform.SceneObject.GetComponentInChildren<SkinController>() : null;
 }

@@ -13,6 +13,13 @@ public sealed class RWKillerPickUp : PickableObject
 {
     public RwKillerType Type;
 
+    /// <summary>The offer's preview of this weapon is copied now, with the level, rather than in the fight.</summary>
+    protected override void OnStart()
+    {
+        if (GameRoot.Exists && GameRoot.Instance.RocketScreen is { } offer && offer.IsAlive() && offer.renderer.IsAlive())
+            offer.renderer.Prepare(Type);
+    }
+
     protected override void PickUpAction()
     {
         if (!GameRoot.Exists)

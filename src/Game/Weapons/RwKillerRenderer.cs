@@ -28,26 +28,40 @@ public sealed class RwKillerRenderer : Component
 
     [NotCopied] private Tween _spin;
 
+    /// <summary>The models copied under <see cref="container"/>, one per entry of <see cref="renderers"/>; kept for the next show.</summary>
+    [NotCopied] private SceneObject?[] _copies = [];
+
     /// <summary>The model on show, once shown.</summary>
     public SceneObject? Shown { get; private set; }
+
+    /// <summary>
+    /// Copies the model of <paramref name="type"/> under the stand, hidden, unless it is there: a
+    /// weapon stand calls this at the level's load, so that its offer makes nothing in the fight.
+    /// </summary>
+    public void Prepare(RwKillerType type)
+    {
+        int index = IndexOf(type);
+        if (index >= 0)
+            CopyOf(index);
+    }
 
     public void Show(RwKillerType type)
     {
         if (!container.IsAlive())
             return;
-        for (int i = container.ChildCount - 1; i >= 0; i--)
-            container.GetChild(i).SceneObject.Destroy();
+        if (Shown.IsAlive())
+            Shown.SetActive(false);
         Shown = null;
-        var entry = Array.Find(renderers, r => r.Type == type);
-        if (entry is null || !entry.Renderer.IsAlive())
+        int index = IndexOf(type);
+        if (CopyOf(index) is not { } copy)
         {
             Log.Warning($"The weapon preview has no model of {type}.");
         }
         else
         {
-            Shown = World.Instantiate(entry.Renderer, container);
-            Shown.Transform.LocalPosition = Vector3.Zero;
-            Shown.SetActive(true);
+            Shown = copy;
+            copy.Transform.LocalPosition = Vector3.Zero;
+            copy.SetActive(true);
         }
         SceneObject.SetActive(true);
         _spin.Kill();
@@ -56,5 +70,30 @@ public sealed class RwKillerRenderer : Component
             .WithClock(TweenClock.Unscaled)
             .WithEase(Ease.Linear)
             .WithLoops(-1, LoopMode.Incremental);
+    }
+
+    private int IndexOf(RwKillerType type)
+    {
+        for (int i = 0; i < renderers.Length; i++)
+        {
+            if (renderers[i].Type == type)
+                return i;
+        }
+        return -1;
+    }
+
+    /// <summary>The hidden copy of entry <paramref name="index"/>'s model, made on first need; null without a model.</summary>
+    private SceneObject? CopyOf(int index)
+    {
+        if (index < 0 || !container.IsAlive() || !renderers[index].Renderer.IsAlive())
+            return null;
+        if (_copies.Length != renderers.Length)
+            Array.Resize(ref _copies, renderers.Length);
+        if (_copies[index].IsAlive())
+            return _copies[index];
+        var copy = World.Instantiate(renderers[index].Renderer, container);
+        copy.SetActive(false);
+        _copies[index] = copy;
+        return copy;
     }
 }

@@ -73,10 +73,14 @@ public sealed class HatPickupInGameTests
         var pickup = world.FindFirst<HatPickable>()!;
         Assert.Equal(SkinCatalogue.Cap, pickup.current!.Name);
         Assert.Null(level.Root.PickedUpHat);
+        // The pickup's hat was made with the level, hidden on the character.
+        var ahead = Assert.Single(skins.Transform.Children, c => c.SceneObject.Name == SkinCatalogue.Cap).SceneObject;
+        Assert.False(ahead.ActiveSelf);
 
         pickup.PickUp();
 
-        Assert.Equal(SkinCatalogue.Cap, Assert.Single(skins.HatSlot.Transform.Children).SceneObject.Name);
+        Assert.Same(ahead, Assert.Single(skins.HatSlot.Transform.Children).SceneObject);
+        Assert.True(ahead.ActiveInHierarchy);
         Assert.Same(SkinsData.Instance!.Find(SkinCatalogue.Cap), level.Root.PickedUpHat);
         Assert.Equal((SkinCatalogue.Crown, ",HatCrown"), (PlayerData.Instance.CurrentHat, level.T.Preferences.GetString(ProgressKeys.PurchasedSkins)));
         level.T.Host.RunFrame();

@@ -126,7 +126,7 @@ public sealed class WeaponOfferTests
     }
 
     [Fact]
-    public void A_declined_stand_touched_again_opens_the_offer_again_with_a_fresh_preview()
+    public void A_declined_stand_touched_again_opens_the_offer_again_with_its_preview_shown_again()
     {
         using var offer = new Offer(RwKillerType.MiniGun);
         offer.RunUntilOpen();
@@ -140,10 +140,10 @@ public sealed class WeaponOfferTests
         offer.Host.RunFrames(3);
         offer.Stand.Transform.Position = at;
         Assert.True(offer.Host.RunUntil(() => offer.Window.IsShown, 20), "the stand did not open the offer again");
+        // The stand's preview was copied with the level and is shown again, not copied anew.
         var second = offer.Window.renderer.Shown;
-        Assert.NotNull(second);
-        Assert.NotSame(first, second);
-        Assert.False(first.IsAlive());
+        Assert.Same(first, second);
+        Assert.True(second!.IsAlive() && second.ActiveInHierarchy);
         Assert.Equal(1, offer.Window.renderer.container!.ChildCount);
     }
 

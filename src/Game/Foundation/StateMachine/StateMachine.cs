@@ -15,8 +15,10 @@ public sealed class StateMachine<TState, TTrigger> : IStateMachine<TState, TTrig
     // transition is running further up the call stack.
     private readonly Queue<TTrigger> _fireQueue = new();
     private readonly DebugLog? _log;
-    private readonly Dictionary<TState, string> _enteredMessages = new();
-    private readonly Dictionary<(TTrigger, TState), string> _refusedMessages = new();
+    // Shared by the machines of a thread (worlds run one per thread): a level's machines are new,
+    // their states and lines are not.
+    [ThreadStatic] private static Dictionary<TState, string>? t_enteredMessages;
+    [ThreadStatic] private static Dictionary<(TTrigger, TState), string>? t_refusedMessages;
     private Transition<TState, TTrigger>? _transition;
 
     /// <summary>A machine that writes to the debug log of the world running on this thread.</summary>
@@ -118,19 +120,21 @@ public sealed class StateMachine<TState, TTrigger> : IStateMachine<TState, TTrig
         _log?.Info(EnteredMessage(currentState));
     }
 
-    /// <summary>The log line of a trigger a state refuses, made once per pair (a dead boss is hit again and again).</summary>
-    private string RefusedMessage(TTrigger trigger, TState state)
+    /// <summary>The log line of a trigger a state refuses, made once per pair and thread (a dead boss is hit again and again).</summary>
+    private static string RefusedMessage(TTrigger trigger, TState state)
     {
-        if (!_refusedMessages.TryGetValue((trigger, state), out var message))
-            _refusedMessages[(trigger, state)] = message = "'" + trigger + "' trigger is not configured for '" + state + "' state.";
+        var messages = t_refusedMessages ??= new();
+        if (!messages.TryGetValue((trigger, state), out var message))
+            messages[(trigger, state)] = message = "'" + trigger + "' trigger is not configured for '" + state + "' state.";
         return message;
     }
 
-    /// <summary>The log line of a state entered, made once per state.</summary>
-    private string EnteredMessage(TState state)
+    /// <summary>The log line of a state entered, made once per state and thread.</summary>
+    private static string EnteredMessage(TState state)
     {
-        if (!_enteredMessages.TryGetValue(state, out var message))
-            _enteredMessages[state] = message = "CURRENT STATE " + state;
+        var messages = t_enteredMessages ??= new();
+        if (!messages.TryGetValue(state, out var message))
+            messages[state] = message = "CURRENT STATE " + state;
         return message;
     }
 }

@@ -33,48 +33,59 @@ public sealed class RewardButton : Component
     /// <summary>Seconds of the counter.</summary>
     public const float CounterSeconds = 9f;
 
-    protected override void OnEnable() => this.StartRoutine(DoWatch());
+    /// <summary>The watch's frame step, made once: the button is shown again and again.</summary>
+    [NotCopied] private FrameStep? _watch;
 
-    private IEnumerator<RoutineWait> DoWatch()
+    /// <summary>Unscaled time at which this showing first found no ad ready.</summary>
+    [NotCopied] private double? _notAvailableTime;
+
+    [NotCopied] private bool _wasNotAvailable;
+
+    protected override void OnEnable()
     {
-        double? notAvailableTime = null;
-        bool wasNotAvailable = true;
-        while (Enabled)
+        _notAvailableTime = null;
+        _wasNotAvailable = true;
+        this.StartRoutine(_watch ??= new FrameStep(Watch));
+    }
+
+    /// <summary>One frame of the watch, while the button is enabled.</summary>
+    private bool Watch()
+    {
+        if (!Enabled)
+            return false;
+        if (WindowAds.Current.IsRewardReady())
         {
-            if (WindowAds.Current.IsRewardReady())
+            if (_wasNotAvailable)
             {
-                if (wasNotAvailable)
-                {
-                    if (Icon.IsAlive())
-                    {
-                        Icon.Sprite = normalIcon;
-                        Icon.Transform.LocalRotation = Quaternion.Identity;
-                    }
-                    counter?.SceneObject.SetActive(false);
-                    SetUsable(true);
-                }
-                wasNotAvailable = false;
-            }
-            else
-            {
-                double now = Time.UnscaledTimeSinceStart;
-                notAvailableTime ??= now;
                 if (Icon.IsAlive())
                 {
-                    Icon.Sprite = notAvailableIcon;
-                    Icon.Transform.LocalRotation = Rotations.AngleAxis(rotationSpeed * Time.UnscaledDeltaTime, Vector3.UnitZ) * Icon.Transform.LocalRotation;
+                    Icon.Sprite = normalIcon;
+                    Icon.Transform.LocalRotation = Quaternion.Identity;
                 }
-                int value = (int)Math.Ceiling(Math.Clamp(notAvailableTime.Value - now + CounterSeconds, -1.0, CounterSeconds));
-                if (counter.IsAlive())
-                {
-                    counter.Text = value.ToString(CultureInfo.InvariantCulture);
-                    counter.SceneObject.SetActive(value >= 0);
-                }
-                SetUsable(false);
-                wasNotAvailable = true;
+                counter?.SceneObject.SetActive(false);
+                SetUsable(true);
             }
-            yield return RoutineWait.NextFrame;
+            _wasNotAvailable = false;
         }
+        else
+        {
+            double now = Time.UnscaledTimeSinceStart;
+            _notAvailableTime ??= now;
+            if (Icon.IsAlive())
+            {
+                Icon.Sprite = notAvailableIcon;
+                Icon.Transform.LocalRotation = Rotations.AngleAxis(rotationSpeed * Time.UnscaledDeltaTime, Vector3.UnitZ) * Icon.Transform.LocalRotation;
+            }
+            int value = (int)Math.Ceiling(Math.Clamp(_notAvailableTime.Value - now + CounterSeconds, -1.0, CounterSeconds));
+            if (counter.IsAlive())
+            {
+                counter.Text = value.ToString(CultureInfo.InvariantCulture);
+                counter.SceneObject.SetActive(value >= 0);
+            }
+            SetUsable(false);
+            _wasNotAvailable = true;
+        }
+        return true;
     }
 
     private void SetUsable(bool usable)
