@@ -83,6 +83,23 @@ public sealed class WeaponOfferTests
         Assert.Equal(health, offer.Fight.Boss.Health);
     }
 
+    [Theory]
+    [InlineData(RwKillerType.RocketGun, "ROCKET GUN!")]
+    [InlineData(RwKillerType.MiniGun, "MINIGUN!")]
+    [InlineData(RwKillerType.Airstrike, "AIRSTRIKE!")]
+    public void The_offer_names_and_shows_the_weapon_of_its_stand(RwKillerType type, string title)
+    {
+        using var offer = new Offer(type);
+        offer.RunUntilOpen();
+        offer.Host.RunFrames(5);
+
+        var layers = offer.Window.title;
+        Assert.NotEmpty(layers);
+        Assert.All(layers, label => Assert.Equal(title, label.Text));
+        Assert.Equal(WeaponTemplates.DisplayName(type), offer.Window.renderer!.renderers.Single(r => r.Type == type).Renderer.Name);
+        Assert.True(offer.Window.renderer.Shown!.ActiveInHierarchy);
+    }
+
     [Fact]
     public void The_take_button_comes_after_half_a_second_and_the_decline_after_one_second_of_real_time_while_the_game_is_frozen()
     {

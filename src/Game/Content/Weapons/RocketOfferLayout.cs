@@ -57,7 +57,7 @@ public static class RocketOfferLayout
         frame.Animation.Destroy();
 
         var title = new List<UiLabel>();
-        panel.Transform.Find("Title")?.SceneObject.GetComponentsInChildren(title);
+        panel.Transform.Find("Title")?.SceneObject.GetComponentsInChildren(title, includeInactive: true);
         var window = frame.Root.SceneObject.AddComponent<RocketPopup>(w =>
         {
             w.renderer = renderer;
