@@ -200,13 +200,15 @@ public sealed partial class ScenePass
         {
             effect.TextureEnabled = false;
         }
-        device.BlendState = m.Blend switch
-        {
-            BlendMode.Transparent => BlendState.NonPremultiplied,
-            BlendMode.Additive => BlendState.Additive,
-            _ => BlendState.Opaque,
-        };
+        device.BlendState = BlendStateOf(m.Blend);
     }
+
+    private static BlendState BlendStateOf(BlendMode blend) => blend switch
+    {
+        BlendMode.Transparent => BlendState.NonPremultiplied,
+        BlendMode.Additive => BlendState.Additive,
+        _ => BlendState.Opaque,
+    };
 
     /// <summary>Groups opaque work by material so that effect changes are few.</summary>
     private static int ByMaterialThenNear(DrawItem a, DrawItem b)

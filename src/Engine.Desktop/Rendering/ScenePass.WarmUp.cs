@@ -91,12 +91,7 @@ public sealed partial class ScenePass
             effect.TextureEnabled = state.Textured;
             if (state.Textured)
                 effect.Texture = _sprites!.SoftDisc;
-            device.BlendState = state.Blend switch
-            {
-                BlendMode.Transparent => BlendState.NonPremultiplied,
-                BlendMode.Additive => BlendState.Additive,
-                _ => BlendState.Opaque,
-            };
+            device.BlendState = BlendStateOf(state.Blend);
             device.DepthStencilState = state.Shape switch
             {
                 DrawShape.Sky => DepthStencilState.None,
