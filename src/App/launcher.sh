@@ -10,5 +10,11 @@
 # optimised as before.
 : "${DOTNET_TC_CallCountThreshold:=0x3E8}"
 export DOTNET_TC_CallCountThreshold
+# The young generation's budget: the runtime sizes it from the processor's cache (16 MB on a
+# 32 MB cache) and keeps that much memory touched beside what lives; the game allocates little
+# once a level runs, and 4 MB (hexadecimal 0x400000) keeps 6-7 MB less resident for a few more
+# quick collections while a level loads.
+: "${DOTNET_GCgen0size:=0x400000}"
+export DOTNET_GCgen0size
 here=$(dirname "$0")
 exec "$here/boss-toss.bin" "$@"

@@ -21,8 +21,8 @@ public sealed class TextureCache : IDisposable
     /// </summary>
     public const int TargetKeepFrames = 60;
 
-    /// <summary>The most pixels a region or grey upload sends at once (1 MB): larger ones go up in bands of rows.</summary>
-    public const int UploadBandPixels = 256 * 1024;
+    /// <summary>The most pixels a region or grey upload sends at once (256 KB): larger ones go up in bands of rows.</summary>
+    public const int UploadBandPixels = 64 * 1024;
 
     private readonly GraphicsDevice _device;
     private readonly DrawnCopies<Texture, Entry> _entries = new();
