@@ -32,6 +32,7 @@ public class WindowTests
     [InlineData("--size", "12x12")]
     [InlineData("--frames", "-3")]
     [InlineData("--screenshot", "/tmp/x.png")]
+    [InlineData("--autoplay", "carelessly")]
     public void Bad_options_print_the_usage_and_exit_2(params string[] arguments)
     {
         var result = GameProcess.Run(arguments);
