@@ -47,7 +47,7 @@ public sealed partial class PhysicsSystem : EngineSystem
             SubstepCount = 2,
         };
         _world.BroadPhaseFilter = new CollisionFilter(this);
-        JitterBodies.WarmIslands(_world);
+        JitterBodies.WarmPools(_world);
         _onBeginCollide = OnBeginCollide;
         _onEndCollide = OnEndCollide;
         LayerCollisions = new LayerCollisionMatrix(this);
