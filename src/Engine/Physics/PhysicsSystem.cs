@@ -47,6 +47,7 @@ public sealed partial class PhysicsSystem : EngineSystem
             SubstepCount = 2,
         };
         _world.BroadPhaseFilter = new CollisionFilter(this);
+        JitterBodies.WarmPools(_world);
         _onBeginCollide = OnBeginCollide;
         _onEndCollide = OnEndCollide;
         LayerCollisions = new LayerCollisionMatrix(this);

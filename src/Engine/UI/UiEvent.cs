@@ -9,7 +9,10 @@ namespace BossToss.Engine.UI;
 /// </summary>
 public sealed class UiEvent
 {
-    private readonly List<Action> _listeners = new();
+    /// <summary>Listeners a control starts with room for: its first come when its window first shows, mid-fight.</summary>
+    internal const int ListenerRoom = 2;
+
+    private readonly List<Action> _listeners = new(ListenerRoom);
 
     public int Count => _listeners.Count;
 
@@ -63,7 +66,7 @@ public sealed class UiEvent
 /// <summary>A <see cref="UiEvent"/> whose listeners take the new value.</summary>
 public sealed class UiEvent<T>
 {
-    private readonly List<Action<T>> _listeners = new();
+    private readonly List<Action<T>> _listeners = new(UiEvent.ListenerRoom);
 
     public int Count => _listeners.Count;
 

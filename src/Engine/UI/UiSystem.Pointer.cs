@@ -232,8 +232,10 @@ public sealed partial class UiSystem
         var graphic = HitTest(input.PointerPosition);
         for (var t = graphic?.Transform; t is not null; t = t.Parent)
         {
-            foreach (var component in t.SceneObject.Components)
+            var components = t.SceneObject.Components;
+            for (int i = 0; i < components.Count; i++)
             {
+                var component = components[i];
                 if (component is IUiScrollTarget target && component.IsActiveAndEnabled)
                 {
                     try
@@ -267,8 +269,10 @@ public sealed partial class UiSystem
     {
         for (var t = graphic.Transform; t is not null; t = t.Parent)
         {
-            foreach (var component in t.SceneObject.Components)
+            var components = t.SceneObject.Components;
+            for (int i = 0; i < components.Count; i++)
             {
+                var component = components[i];
                 if (component is IUiPointerTarget && component.IsActiveAndEnabled)
                     return t.SceneObject;
             }
@@ -280,8 +284,10 @@ public sealed partial class UiSystem
     {
         for (var t = graphic.Transform; t is not null; t = t.Parent)
         {
-            foreach (var component in t.SceneObject.Components)
+            var components = t.SceneObject.Components;
+            for (int i = 0; i < components.Count; i++)
             {
+                var component = components[i];
                 if (component is IUiDragTarget target && component.IsActiveAndEnabled)
                     return target;
             }
@@ -302,8 +308,11 @@ public sealed partial class UiSystem
         if (target is null || !target.IsAlive())
             return;
         _targets.Clear();
-        foreach (var component in target.Components)
+        // By index, here and in the walks up from a graphic: foreach over the read-only view boxes its enumerator.
+        var components = target.Components;
+        for (int i = 0; i < components.Count; i++)
         {
+            var component = components[i];
             if (component is IUiPointerTarget && component.IsActiveAndEnabled)
                 _targets.Add(component);
         }

@@ -177,18 +177,18 @@ public sealed partial class UiSystem : EngineSystem
                     break;
                 }
             }
-            ForEachSwipe(s => s.KeySwipe(swipeDirection));
+            KeySwipeAll(swipeDirection);
         }
     }
 
-    /// <summary>Calls every recogniser; a failing listener is logged and the others still run.</summary>
-    private void ForEachSwipe(Action<SwipeRecognizer> action)
+    /// <summary>Swipes every recogniser; a failing listener is logged and the others still run.</summary>
+    private void KeySwipeAll(Vector2 direction)
     {
         for (int i = 0; i < _swipes.Count; i++)
         {
             try
             {
-                action(_swipes[i]);
+                _swipes[i].KeySwipe(direction);
             }
             catch (Exception e)
             {

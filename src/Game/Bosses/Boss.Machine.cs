@@ -71,13 +71,15 @@ public sealed partial class Boss
     [NotCopied] private BossStates.Hit.EnterData? _hitDataFromMove;
     [NotCopied] private BossStates.Attack.EnterData? _attackData;
 
-    /// <summary>The records the fight's first hits and moves need, made at the start rather than then.</summary>
+    /// <summary>The records the fight's first hits, moves and attack need, made at the start rather than then.</summary>
     private void MakeEntryData()
     {
         var settings = BossSettings;
         _baseData ??= new BossEnterDataBase(this, settings);
         _hitData ??= new BossStates.Hit.EnterData(this, settings, ChangeAnimation: true);
         _hitDataFromMove ??= new BossStates.Hit.EnterData(this, settings, ChangeAnimation: false);
+        if (GameRoot.Exists && GameRoot.Instance.Player is { } player)
+            _attackData ??= new BossStates.Attack.EnterData(this, settings, player);
     }
 
     private BossEnterDataBase BaseData(ITransition<BossState, BossTrigger> transition)

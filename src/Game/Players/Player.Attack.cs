@@ -16,8 +16,11 @@ namespace BossToss.Game.Players;
 /// </summary>
 public sealed partial class Player : ITriggerListener
 {
+    /// <summary>Entries in reach at once around a pile of pieces, made with the character rather than at its first grab.</summary>
+    private const int ObjectsInReachRoom = 16;
+
     /// <summary>Objects in reach in order of entry; one entry per accepted entry of a collider.</summary>
-    [NotCopied] private readonly List<InteractableObject> enteredObjects = new();
+    [NotCopied] private readonly List<InteractableObject> enteredObjects = new(ObjectsInReachRoom);
 
     /// <summary>The object being held or thrown; freed when the throw's animation is over.</summary>
     [NotCopied] private InteractableObject? currentInHand;

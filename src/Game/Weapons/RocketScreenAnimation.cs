@@ -29,6 +29,9 @@ public sealed class RocketScreenAnimation : PopupAnimation
     [NotCopied] private Routine _showButton;
     [NotCopied] private Routine _showNoThanks;
     [NotCopied] private Tween _scale;
+    // Made with the window at the level's load: a show starts them again rather than making routine bodies.
+    [NotCopied] private readonly DelayedAppearance _buttonAppearance = new();
+    [NotCopied] private readonly DelayedAppearance _noThanksAppearance = new();
 
     public override void PlayAnimation(bool isReverse)
     {
@@ -42,9 +45,9 @@ public sealed class RocketScreenAnimation : PopupAnimation
         noThanks?.SetActive(false);
         _showButton.Stop();
         _showNoThanks.Stop();
-        _showButton = this.StartRoutine(DoShowButton());
+        _showButton = this.StartRoutine(_buttonAppearance.For(button, settings.ButtonAppearTime));
         if (noThanks is not null)
-            _showNoThanks = this.StartRoutine(DoShowNoThanks());
+            _showNoThanks = this.StartRoutine(_noThanksAppearance.For(noThanks, settings.NoThanksAppearTime));
         _scale.Kill();
         if (rocket.IsAlive())
         {
@@ -58,16 +61,42 @@ public sealed class RocketScreenAnimation : PopupAnimation
             EndAnimation();
     }
 
-    private IEnumerator<RoutineWait> DoShowButton()
+    /// <summary>A button's wait of real seconds, then its pop: a routine body started again at every show.</summary>
+    private sealed class DelayedAppearance : IEnumerator<RoutineWait>
     {
-        yield return RoutineWait.RealSeconds(settings.ButtonAppearTime);
-        Appear(button);
-    }
+        private SceneObject? _item;
+        private float _seconds;
+        private bool _waited;
 
-    private IEnumerator<RoutineWait> DoShowNoThanks()
-    {
-        yield return RoutineWait.RealSeconds(settings.NoThanksAppearTime);
-        Appear(noThanks);
+        public RoutineWait Current { get; private set; }
+
+        object System.Collections.IEnumerator.Current => Current;
+
+        public DelayedAppearance For(SceneObject? item, float seconds)
+        {
+            (_item, _seconds, _waited) = (item, seconds, false);
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            if (!_waited)
+            {
+                _waited = true;
+                Current = RoutineWait.RealSeconds(_seconds);
+                return true;
+            }
+            Appear(_item);
+            return false;
+        }
+
+        public void Reset()
+        {
+        }
+
+        public void Dispose()
+        {
+        }
     }
 
     private static void Appear(SceneObject? item)

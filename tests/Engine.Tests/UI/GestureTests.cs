@@ -214,6 +214,27 @@ public class GestureTests
     }
 
     [Fact]
+    public void A_swipe_from_the_keyboard_allocates_nothing()
+    {
+        using var ui = new UiFixture();
+        AddJoystick(ui);
+        var swipe = new SwipeRecognizer { MinimumDistance = 0.5f, MinimumSpeed = 100f };
+        int ended = 0;
+        swipe.StateUpdated += s => ended += s.State == SwipeState.Ended ? 1 : 0;
+        ui.Ui.AddSwipe(swipe);
+        ui.World.Input.KeyDown(Key.A);
+        void Jump()
+        {
+            ui.World.Input.TapKey(Key.Space);
+            ui.Host.RunFrame();
+        }
+        Jump();
+
+        Assert.Equal(0, SteadyAllocation.Bytes(Jump));
+        Assert.True(ended >= 2, $"{ended} swipes ended");
+    }
+
+    [Fact]
     public void Keys_pressed_this_frame_are_listed_for_that_frame_only()
     {
         using var ui = new UiFixture();

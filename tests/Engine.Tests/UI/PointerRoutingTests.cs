@@ -93,6 +93,21 @@ public class PointerRoutingTests
     }
 
     [Fact]
+    public void A_tap_on_a_label_of_a_button_allocates_nothing()
+    {
+        using var ui = new UiFixture();
+        var button = ui.Button(ui.Root, "Next", Vector2.Zero, new Vector2(300, 120));
+        int clicks = 0;
+        button.Click.Add(() => clicks++);
+        var label = button.SceneObject.GetComponent<UiRect>()!.AddFillLabel("Caption", "Next", 48, Color.White);
+        label.RaycastTarget = true;
+        ui.Tap(Vector2.Zero);
+
+        Assert.Equal(0, SteadyAllocation.Bytes(() => ui.Tap(Vector2.Zero)));
+        Assert.True(clicks >= 2, $"{clicks} clicks");
+    }
+
+    [Fact]
     public void A_press_on_a_label_reaches_the_button_it_belongs_to()
     {
         using var ui = new UiFixture();

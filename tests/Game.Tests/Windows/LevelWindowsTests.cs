@@ -225,6 +225,24 @@ public sealed class LevelWindowsTests : IDisposable
         Assert.Equal((7 + reward).ToString(System.Globalization.CultureInfo.InvariantCulture), Counter.ShownText);
     }
 
+    [Fact]
+    public void The_counter_shows_each_arrival_s_balance_past_those_it_wrote_ahead()
+    {
+        _level.Play(new MainSceneData());
+        Counter.SetScore(3);
+        for (int i = 0; i < ScoreCounter.BalanceTextsAhead + 3; i++)
+        {
+            Counter.AddScore(i % 3 + 1, System.Numerics.Vector3.Zero, true);
+            _level.T.Host.RunFrames(40);
+            Assert.Equal(Counter.Score.ToString(System.Globalization.CultureInfo.InvariantCulture), Counter.ShownText);
+        }
+        Counter.SetScore(20);
+        Assert.Equal("20", Counter.ShownText);
+        Counter.AddScore(2, System.Numerics.Vector3.Zero, true);
+        _level.T.Host.RunFrames(40);
+        Assert.Equal("22", Counter.ShownText);
+    }
+
     private sealed class OpenOverlay : Engine.Services.Overlays.IServiceOverlay
     {
         public bool IsOpen { get; set; } = true;

@@ -318,6 +318,8 @@ public sealed class ProjectilePool : SceneSingleton<ProjectilePool>
             _places[parts[i]] = new Place(kind, i);
         }
         _parts[copy] = parts;
+        // Room for a welding's walk over the pieces, made with the first of a kind.
+        _interactables.EnsureCapacity(children.Count + 1);
         bullet.Pool = this;
         bullet.Template = template;
         bullet.DestroyableObject!.KeepsParts = true;

@@ -66,7 +66,8 @@ public sealed partial class PlayerBullet
         _flying = false;
         if (other.Layer != World.Layers.NameToLayer(GroundLayerName))
         {
-            Log.Info(HitMessageFor(other.Name));
+            if (Log.IsEnabled(LogLevel.Info))
+                Log.Info(HitMessageFor(other.Name));
             if (rigid.IsAlive())
                 rigid.UseGravity = true;
             var touched = other.GetComponentInParent<InteractableObject>();

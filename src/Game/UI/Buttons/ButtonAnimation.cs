@@ -22,6 +22,18 @@ public sealed class ButtonAnimation : Component
     [NotCopied] private Transform? _target;
     [NotCopied] private Vector3 _defaultScale;
     [NotCopied] private bool _isRelease;
+    [NotCopied] private float _hold;
+    // Made with the button at the level's load, not at its window's first show or at each press.
+    private readonly Action _onPress;
+    private readonly Action _onRelease;
+    private readonly Action _holdWhilePressed;
+
+    public ButtonAnimation()
+    {
+        _onPress = OnPress;
+        _onRelease = OnRelease;
+        _holdWhilePressed = HoldWhilePressed;
+    }
 
     private AnimationCurveAsset Curve => AnimationCurve ?? ButtonCurves.Instance?.ButtonPress ?? Defaults.ButtonPress;
 
@@ -32,8 +44,8 @@ public sealed class ButtonAnimation : Component
         _button = GetComponent<UiButton>();
         if (_button is null)
             return;
-        _button.Press.Add(OnPress);
-        _button.Release.Add(OnRelease);
+        _button.Press.Add(_onPress);
+        _button.Release.Add(_onRelease);
     }
 
     public void OnPress()
@@ -51,15 +63,17 @@ public sealed class ButtonAnimation : Component
         _tween.Kill();
         _isRelease = false;
         var curve = Curve;
-        float hold = curve.Curve.KeyCount > 1 ? curve.Curve.Keys[1].Time : 1f;
+        _hold = curve.Curve.KeyCount > 1 ? curve.Curve.Keys[1].Time : 1f;
         _target.LocalScale = Vector3.Zero;
         _tween = _target.TweenLocalScale(_defaultScale, curve.Duration).WithEase(curve.Curve).WithClock(TweenClock.Unscaled);
-        var tween = _tween;
-        _tween.OnUpdated(() =>
-        {
-            if (!_isRelease && tween.ElapsedFraction >= hold)
-                tween.Pause();
-        });
+        _tween.OnUpdated(_holdWhilePressed);
+    }
+
+    /// <summary>The press's tween waits at the curve's second key until the release.</summary>
+    private void HoldWhilePressed()
+    {
+        if (!_isRelease && _tween.ElapsedFraction >= _hold)
+            _tween.Pause();
     }
 
     public void OnRelease()

@@ -28,6 +28,12 @@ public abstract class Popup : Component
     [NotCopied] private long _shownOrder;
     [NotCopied] private bool _overlayWasOpen;
     [NotCopied] private Engine.UI.UiGroup? _group;
+    private readonly Action _deactivate;
+
+    protected Popup()
+    {
+        _deactivate = Deactivate;
+    }
 
     public void Show(PopupContentBase? content)
     {
@@ -44,15 +50,16 @@ public abstract class Popup : Component
     {
         if (!CloseBefore())
             return;
-        Action deactivate = () =>
-        {
-            if (this.IsAlive())
-                SceneObject.SetActive(false);
-        };
         if (!_animation.IsAlive())
-            deactivate();
+            Deactivate();
         else
-            _animation.PlayHideAnimation(deactivate);
+            _animation.PlayHideAnimation(_deactivate);
+    }
+
+    private void Deactivate()
+    {
+        if (this.IsAlive())
+            SceneObject.SetActive(false);
     }
 
     /// <summary>The content as a <typeparamref name="T"/>, or null when it is none or another kind.</summary>

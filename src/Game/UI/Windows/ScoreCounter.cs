@@ -34,6 +34,12 @@ public sealed class ScoreCounter : SceneSingleton<ScoreCounter>
     [NotCopied] private GameRandom? _scatter;
     [NotCopied] private readonly Stack<Flight> _freeFlights = new();
 
+    /// <summary>Balances above the one set, written when it is set: the coins of a fight arrive without making their number.</summary>
+    public const int BalanceTextsAhead = 32;
+
+    [NotCopied] private readonly string?[] _balanceTexts = new string?[BalanceTextsAhead];
+    [NotCopied] private int _balanceTextsFrom;
+
     /// <summary>The balance the counter stands for, flights not yet arrived included.</summary>
     public int Score { get; set; }
 
@@ -60,6 +66,7 @@ public sealed class ScoreCounter : SceneSingleton<ScoreCounter>
     {
         Score = score;
         Show(score);
+        WriteBalancesAhead(score + 1);
     }
 
     public void ResetScore() => SetScore(0);
@@ -223,7 +230,31 @@ public sealed class ScoreCounter : SceneSingleton<ScoreCounter>
 
     private void Show(int value)
     {
-        if (scoreLabel.IsAlive())
-            scoreLabel.Text = value.ToString(CultureInfo.InvariantCulture);
+        if (!scoreLabel.IsAlive())
+            return;
+        int ahead = value - _balanceTextsFrom;
+        scoreLabel.Text = (uint)ahead < BalanceTextsAhead && _balanceTexts[ahead] is { } text
+            ? text
+            : value.ToString(CultureInfo.InvariantCulture);
+    }
+
+    private void WriteBalancesAhead(int from)
+    {
+        if (!scoreLabel.IsAlive())
+            return;
+        // Those already written for these balances stay; only the others are made.
+        int shift = from - _balanceTextsFrom;
+        if (shift > 0 && shift < BalanceTextsAhead)
+        {
+            Array.Copy(_balanceTexts, shift, _balanceTexts, 0, BalanceTextsAhead - shift);
+            Array.Clear(_balanceTexts, BalanceTextsAhead - shift, shift);
+        }
+        else if (shift != 0)
+        {
+            Array.Clear(_balanceTexts);
+        }
+        for (int i = 0; i < BalanceTextsAhead; i++)
+            _balanceTexts[i] ??= (from + i).ToString(CultureInfo.InvariantCulture);
+        _balanceTextsFrom = from;
     }
 }
