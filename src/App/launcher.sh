@@ -16,5 +16,6 @@ export DOTNET_TC_CallCountThreshold
 # quick collections while a level loads.
 : "${DOTNET_GCgen0size:=0x400000}"
 export DOTNET_GCgen0size
-here=$(dirname "$0")
+# Through a link (a menu entry or a folder on the path), the game is beside the file linked to.
+here=$(dirname "$(readlink -f "$0")")
 exec "$here/boss-toss.bin" "$@"

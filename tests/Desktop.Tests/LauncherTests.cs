@@ -7,8 +7,10 @@ namespace BossToss.Desktop.Tests;
 [SupportedOSPlatform("linux")]
 public class LauncherTests
 {
-    [Fact]
-    public void The_launcher_starts_the_game_beside_it_with_the_runtime_settings_a_value_given_outside_wins_and_the_arguments_go_as_given()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_launcher_starts_the_game_beside_it_with_the_runtime_settings_a_value_given_outside_wins_and_the_arguments_go_as_given(bool throughALink)
     {
         using var temp = new TempFolder();
         // A folder with a space in its name, as a player's may be.
@@ -21,6 +23,12 @@ public class LauncherTests
         File.WriteAllText(game, "#!/bin/sh\nprintf '%s\\n' \"$DOTNET_TC_CallCountThreshold\" \"$DOTNET_GCgen0size\" \"$@\"\n");
         foreach (var file in new[] { launcher, game })
             File.SetUnixFileMode(file, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        if (throughALink)
+        {
+            // As a menu entry or a folder on the path would start it: the game is beside the file linked to.
+            var links = Directory.CreateDirectory(Path.Combine(temp.Path, "bin")).FullName;
+            launcher = File.CreateSymbolicLink(Path.Combine(links, "boss-toss"), launcher).FullName;
+        }
         var info = new ProcessStartInfo(launcher) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var argument in new[] { "--data-dir", "my saves", "--seed", "3", "" })
             info.ArgumentList.Add(argument);
