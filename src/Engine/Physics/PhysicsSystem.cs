@@ -176,8 +176,10 @@ public sealed partial class PhysicsSystem : EngineSystem
 
     /// <summary>
     /// A spare library body for a joining body: the one it left, when it is still spare, so that
-    /// joints set aside with it hold again without new constraints; else the latest spare, bare
-    /// of what its last owner's joints set aside.
+    /// joints set aside with it hold again without new constraints; else a spare no waiting
+    /// body's set-aside joints hold, bare of what its last owner left. None when every spare is
+    /// held that way: taking one would drop a waiting body's joints, and it would take another's
+    /// when it came back, each remaking its joints in turn.
     /// </summary>
     private RigidBody? TakeSpare(PhysicsBody body)
     {
@@ -193,18 +195,20 @@ public sealed partial class PhysicsSystem : EngineSystem
                 }
             }
         }
-        if (_spareBodies.Count == 0)
-            return null;
-        // One whose owner is gone, else the one spare longest: the latest may soon be wanted back.
-        int take = 0;
-        for (int i = _spareBodies.Count - 1; i >= 0; i--)
+        // One whose owner is gone, else the one free of joints spare longest: the latest may soon be wanted back.
+        int take = -1;
+        for (int i = _spareBodies.Count - 1; i >= 0 && take < 0; i--)
         {
             if (_spareBodies[i].Owner is not { } left || left.SpareRigid != _spareBodies[i].Rigid || !left.IsAlive())
-            {
                 take = i;
-                break;
-            }
         }
+        for (int i = 0; i < _spareBodies.Count && take < 0; i++)
+        {
+            if (_spareBodies[i].Rigid.Constraints.Count == 0)
+                take = i;
+        }
+        if (take < 0)
+            return null;
         var (rigid, owner) = _spareBodies[take];
         _spareBodies.RemoveAt(take);
         if (owner is not null && owner.SpareRigid == rigid)

@@ -123,6 +123,58 @@ public sealed class JointTests
     }
 
     [Fact]
+    public void A_cluster_waiting_out_of_play_keeps_its_library_bodies_and_welds_when_new_bodies_join()
+    {
+        using var scene = new PhysicsScene();
+        var joints = new List<FixedJoint>();
+        var pieces = WeldedCluster(scene, Vector3.Zero, joints);
+        foreach (var piece in pieces)
+            piece.UseGravity = false;
+        scene.Steps(1);
+        var offsets = pieces.Select(p => p.Transform.Position - pieces[0].Transform.Position).ToArray();
+        int round = 0;
+
+        void Leave()
+        {
+            foreach (var joint in joints)
+                joint.Enabled = false;
+            scene.Steps(1);
+            foreach (var piece in pieces)
+                piece.SceneObject.SetActive(false);
+        }
+        void ComeBack()
+        {
+            for (int i = 0; i < pieces.Count; i++)
+                pieces[i].Transform.Position = new Vector3(round % 5, 2f, 0f) + offsets[i];
+            foreach (var piece in pieces)
+                piece.SceneObject.SetActive(true);
+            foreach (var joint in joints)
+                joint.Enabled = true;
+            scene.Steps(1);
+        }
+        for (; round < 10; round++)
+        {
+            Leave();
+            scene.Steps(1);
+            ComeBack();
+        }
+
+        // Each round a new body joins while the pieces wait, with no spare library body free of
+        // their set-aside welds: taking one of theirs would make the cluster weld anew on its return.
+        // Only the cluster's return counts (the newcomer is new objects); the least of a few rounds.
+        long least = long.MaxValue;
+        for (int i = 0; i < 3; i++, round++)
+        {
+            Leave();
+            scene.Box($"Newcomer{round}", new Vector3(20f + 3f * round, 10f, 0f), type: BodyType.Kinematic);
+            scene.Steps(1);
+            least = Math.Min(least, SteadyAllocation.Bytes(ComeBack, runs: 1));
+        }
+        Assert.Equal(0, least);
+        Assert.All(joints, j => Assert.True(j.IsHolding));
+    }
+
+    [Fact]
     public void A_ragdoll_dropped_on_the_floor_comes_to_rest_with_every_bone_above_it()
     {
         using var scene = new PhysicsScene();
