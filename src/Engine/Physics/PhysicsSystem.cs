@@ -19,15 +19,21 @@ namespace BossToss.Engine.Physics;
 /// </summary>
 public sealed partial class PhysicsSystem : EngineSystem
 {
+    // Room made with the world for what a busy fight holds, so that a new high of objects,
+    // triggers or overlaps mid-fight grows nothing.
+    private const int ObjectRoom = 256;
+    private const int TriggerRoom = 32;
+    private const int OverlapRoom = 16;
+
     private readonly World _world;
-    private readonly List<PhysicsBody> _bodies = new();
-    private readonly List<PhysicsBody> _writeOrder = new();
-    private readonly List<Collider> _colliders = new();
-    private readonly List<Collider> _triggers = new();
+    private readonly List<PhysicsBody> _bodies = new(ObjectRoom);
+    private readonly List<PhysicsBody> _writeOrder = new(ObjectRoom);
+    private readonly List<Collider> _colliders = new(ObjectRoom);
+    private readonly List<Collider> _triggers = new(TriggerRoom);
     private readonly List<CharacterMover> _movers = new();
     private readonly Dictionary<ulong, Collider> _shapeOwners = new();
     private readonly List<RigidBodyShape> _shapeBuffer = new();
-    private readonly List<(RigidBody Rigid, PhysicsBody? Owner)> _spareBodies = new();
+    private readonly List<(RigidBody Rigid, PhysicsBody? Owner)> _spareBodies = new(ObjectRoom);
     private readonly List<Constraint> _constraintScratch = new();
     private readonly List<Arbiter> _arbiterScratch = new();
     private readonly Action<Arbiter> _onBeginCollide;
@@ -235,7 +241,7 @@ public sealed partial class PhysicsSystem : EngineSystem
         if (collider.IsTrigger)
         {
             // Room for its first overlaps, which come mid-fight for an object made at the level's start.
-            collider.Inside ??= new List<Collider>(4);
+            collider.Inside ??= new List<Collider>(OverlapRoom);
             collider.Inside.Clear();
             InsertBySequence(_triggers, collider);
         }
@@ -284,7 +290,7 @@ public sealed partial class PhysicsSystem : EngineSystem
                 if (trigger.Inside!.Remove(collider))
                     QueueTrigger(ReportKind.TriggerExited, trigger, collider);
             }
-            collider.Inside ??= new List<Collider>(4);
+            collider.Inside ??= new List<Collider>(OverlapRoom);
             collider.Inside.Clear();
             InsertBySequence(_triggers, collider);
         }
