@@ -9,13 +9,13 @@ namespace BossToss.Engine.Desktop.UI;
 
 internal sealed partial class UiDrawPass
 {
-    private sealed class GreyCopy
+    private sealed class GreyView
     {
         public Texture? Texture;
         public int Version = -1;
     }
 
-    private readonly ConditionalWeakTable<Texture, GreyCopy> _greyCopies = new();
+    private readonly ConditionalWeakTable<Texture, GreyView> _greyViews = new();
 
     private void DrawImage(UiImage image, UiRect rect, Matrix3x2 toScreen, float alpha)
     {
@@ -87,17 +87,14 @@ internal sealed partial class UiDrawPass
 
     private Texture GreyOf(Texture texture)
     {
-        var copy = _greyCopies.GetOrCreateValue(texture);
-        if (copy.Texture is null || copy.Version != texture.Version)
-        {
-            var source = texture.Pixels!;
-            var grey = new Color32[source.Length];
-            for (int i = 0; i < grey.Length; i++)
-                grey[i] = source[i].Grey();
-            copy.Texture = new Texture(texture.Width, texture.Height, grey) { Name = texture.Name + "-grey", Smooth = texture.Smooth };
-            copy.Version = texture.Version;
-        }
-        return copy.Texture;
+        // The view greys the pixels as they go up: it follows the texture by a version check.
+        var view = _greyViews.GetOrCreateValue(texture);
+        if (view.Texture is null)
+            view.Texture = Texture.GreyOf(texture);
+        else if (view.Version != texture.Version)
+            view.Texture.MarkChanged();
+        view.Version = texture.Version;
+        return view.Texture;
     }
 
     /// <summary>The part of the rectangle a horizontal or vertical fill shows (all of it otherwise).</summary>

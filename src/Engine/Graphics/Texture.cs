@@ -4,7 +4,8 @@ namespace BossToss.Engine.Graphics;
 /// A picture the renderer can draw: pixels made in code (row 0 at the top, 8 bits a channel),
 /// kept on the CPU until the desktop host uploads them. After changing pixels call
 /// <see cref="MarkChanged()"/>, or <see cref="MarkChanged(int, int, int, int)"/> with the
-/// rectangle that changed so that only it is uploaded again.
+/// rectangle that changed so that only it is uploaded again. A grey view (<see cref="GreyOf"/>)
+/// keeps no pixels of its own: the uploader greys its source's pixels on the way.
 /// </summary>
 public class Texture
 {
@@ -27,14 +28,29 @@ public class Texture
     {
     }
 
+    /// <summary>
+    /// The grey of <paramref name="source"/>'s pixels (same brightness and alpha) without a copy of
+    /// them: whoever changes the source marks the same rectangle changed here too.
+    /// </summary>
+    public static Texture GreyOf(Texture source)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        if (source.Pixels is null)
+            throw new ArgumentException($"'{source.Name}' has no pixels to grey.", nameof(source));
+        return new Texture(source.Width, source.Height) { Name = source.Name + "-grey", Smooth = source.Smooth, GreySource = source };
+    }
+
     public string Name { get; init; } = "";
 
     public int Width { get; }
 
     public int Height { get; }
 
-    /// <summary>Null for textures filled by the GPU (render textures).</summary>
+    /// <summary>Null for textures filled by the GPU (render textures) and for grey views.</summary>
     public Color32[]? Pixels { get; }
+
+    /// <summary>For a grey view, the texture whose pixels it shows in grey.</summary>
+    public Texture? GreySource { get; private init; }
 
     /// <summary>Bilinear filtering (true) or nearest pixels.</summary>
     public bool Smooth { get; init; } = true;

@@ -3,8 +3,8 @@ namespace BossToss.Engine.UI;
 /// <summary>
 /// Sprites drawn in code and packed at run time into one texture of 8-bit pixels premultiplied
 /// by alpha (what the UI pass blends with); every sprite is surrounded by a copy of its edge
-/// pixels so that filtering never bleeds in a neighbour. A grey-scale twin of the texture serves
-/// grey-scale images; it is made on first use and then kept up to date sprite by sprite.
+/// pixels so that filtering never bleeds in a neighbour. A grey view of the texture serves
+/// grey-scale images: it holds no pixels, and the sprites painted are marked changed in it too.
 /// <para>
 /// A sprite can be reserved with its painter and painted later: a little at a time by
 /// <see cref="PaintPending"/> (the UI system calls it once a frame), or all at once when it is
@@ -19,7 +19,6 @@ public sealed class SpriteAtlas
     private readonly Color32[] _pixels;
     private readonly Dictionary<string, Sprite> _sprites = new(StringComparer.Ordinal);
     private readonly List<Pending> _pending = new();
-    private Color32[]? _greyPixels;
     private Texture? _grey;
     private Color[] _row = [];
     private int _shelfX = Gap;
@@ -137,20 +136,7 @@ public sealed class SpriteAtlas
     }
 
     /// <summary>The atlas in grey-scale (same layout), kept up to date as sprites are painted.</summary>
-    public Texture GreyTexture
-    {
-        get
-        {
-            if (_greyPixels is null)
-            {
-                _greyPixels = new Color32[_pixels.Length];
-                for (int i = 0; i < _pixels.Length; i++)
-                    _greyPixels[i] = _pixels[i].Grey();
-                _grey = new Texture(Texture.Width, Texture.Height, _greyPixels) { Name = Texture.Name + "-grey" };
-            }
-            return _grey!;
-        }
-    }
+    public Texture GreyTexture => _grey ??= Texture.GreyOf(Texture);
 
     private int PaintRows(Pending pending, int rows)
     {
@@ -186,12 +172,7 @@ public sealed class SpriteAtlas
         int width = Texture.Width;
         int start = (sprite.Y + row) * width + sprite.X;
         for (int col = -1; col <= sprite.Width; col++)
-        {
-            var c = Color32.Premultiplied(pixels[Math.Clamp(col, 0, sprite.Width - 1)]);
-            _pixels[start + col] = c;
-            if (_greyPixels is not null)
-                _greyPixels[start + col] = c.Grey();
-        }
+            _pixels[start + col] = Color32.Premultiplied(pixels[Math.Clamp(col, 0, sprite.Width - 1)]);
     }
 
     private void MarkChanged(Sprite sprite, int firstRow, int rows)

@@ -101,6 +101,9 @@ public class UiScreenTests
         Assert.True(coin.R > coin.G && coin.G > coin.B + 40, Describe("Coin Icon", 0.3f, 0.5f));
         var grey = Pixel("Grey Coin", 0.3f, 0.5f);
         Assert.True(Math.Abs(grey.R - grey.G) < 12 && Math.Abs(grey.G - grey.B) < 12 && grey.R > 100, Describe("Grey Coin", 0.3f, 0.5f));
+        // A red picture made in code, greyed: the grey of its red (luma 0.299 R + 0.587 G + 0.114 B is 87).
+        var picture = Pixel("Grey Picture", 0.5f, 0.5f);
+        Assert.True(Math.Abs(picture.R - 87) < 8 && Math.Abs(picture.G - 87) < 8 && Math.Abs(picture.B - 87) < 8, Describe("Grey Picture", 0.5f, 0.5f));
 
         // The boss bar is filled 60 % from the left: red there, dark beyond.
         var filled = Pixel("Boss Bar", 0.2f, 0.5f);

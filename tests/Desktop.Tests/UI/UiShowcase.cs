@@ -16,7 +16,7 @@ internal static class UiShowcase
     public static readonly string[] Probes =
     [
         "Cjk Label", "Mixed Label", "Next", "Reward", "Decline", "Coin Icon", "Boss Bar", "Boss Fill", "Revive Ring",
-        "Grey Coin", "Dim Panel", "Toggle", "Level Input", "Quality", "Skins", "Checker", "Hearts",
+        "Grey Coin", "Grey Picture", "Dim Panel", "Toggle", "Level Input", "Quality", "Skins", "Checker", "Hearts",
     ];
 
     public static void Build(GameWorld world)
@@ -133,6 +133,10 @@ internal static class UiShowcase
 
         // A greyed-out coin and a half-transparent group over the sky.
         root.AddGameImage("Grey Coin", GameSprites.Coin, Color.White, new Vector2(0f, 0f), new Vector2(110, 110), new Vector2(120, 120)).Greyscale = true;
+        // A picture made in code (as the skin icons are), red, shown greyed out.
+        var picture = root.AddImage("Grey Picture", null, Color.White, new Vector2(0f, 0f), new Vector2(430, 110), new Vector2(96, 96));
+        picture.Texture = new Texture(4, 4, Enumerable.Repeat(new Color32(220, 30, 30), 16).ToArray());
+        picture.Greyscale = true;
         var dimPanel = root.AddPanel("Dim Panel", Color.White, new Vector2(1f, 0f), new Vector2(-110, 110), new Vector2(140, 140));
         dimPanel.SceneObject.AddComponent<UiGroup>(g => g.Alpha = 0.5f);
 

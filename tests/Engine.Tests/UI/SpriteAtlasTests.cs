@@ -41,9 +41,9 @@ public sealed class SpriteAtlasTests
         Assert.Equal(PixelsOf(atOnce, painted), PixelsOf(later, reserved));
         Assert.Equal(Color32.Premultiplied(Paint(0.5f, 0.5f)), later.Texture.Pixels![reserved.Y * 64 + reserved.X]);
         Assert.Equal(new PixelRegion(reserved.X - 1, reserved.Y + 2, 12, 5), later.Texture.TakeChanges());
-        // The grey twin made before the painting followed it.
-        Assert.Equal(PixelsOf(later, reserved).Select(c => c.Grey()), Enumerable.Range(0, 12 * 8).Select(i =>
-            grey.Pixels![(reserved.Y - 1 + i / 12) * 64 + reserved.X - 1 + i % 12]));
+        // The grey view made before the painting keeps no pixels and was told of every painted row.
+        Assert.Equal((null, later.Texture), (grey.Pixels, grey.GreySource));
+        Assert.Equal(new PixelRegion(reserved.X - 1, reserved.Y - 1, 12, 8), grey.TakeChanges());
     }
 
     [Fact]
