@@ -4,7 +4,7 @@ namespace BossToss.Engine.Physics;
 
 public sealed partial class PhysicsSystem
 {
-    private readonly HashSet<long> _ignoredPairs = new();
+    private readonly HashSet<long> _ignoredPairs = new(ObjectRoom);
 
     // Partner lists of destroyed colliders, for the next collider that ignores one.
     private readonly Stack<List<Collider>> _spareIgnoreLists = new();
@@ -60,7 +60,7 @@ public sealed partial class PhysicsSystem
         _spareIgnoreLists.Push(partners);
     }
 
-    private List<Collider> RentIgnoreList() => _spareIgnoreLists.Count > 0 ? _spareIgnoreLists.Pop() : new List<Collider>();
+    private List<Collider> RentIgnoreList() => _spareIgnoreLists.Count > 0 ? _spareIgnoreLists.Pop() : new List<Collider>(OverlapRoom);
 
     public bool IsIgnoringCollision(Collider a, Collider b)
     {

@@ -5,7 +5,7 @@ namespace BossToss.Engine.Physics;
 
 public sealed partial class PhysicsSystem
 {
-    private readonly List<Collider> _overlapScratch = new();
+    private readonly List<Collider> _overlapScratch = new(OverlapRoom);
 
     /// <summary>
     /// Finds what overlaps each trigger now (the tree's boxes, confirmed exactly) and reports the

@@ -19,15 +19,21 @@ namespace BossToss.Engine.Physics;
 /// </summary>
 public sealed partial class PhysicsSystem : EngineSystem
 {
+    // Room made with the world for what a busy fight holds, so that a new high of objects,
+    // triggers or overlaps mid-fight grows nothing.
+    private const int ObjectRoom = 256;
+    private const int TriggerRoom = 32;
+    private const int OverlapRoom = 16;
+
     private readonly World _world;
-    private readonly List<PhysicsBody> _bodies = new();
-    private readonly List<PhysicsBody> _writeOrder = new();
-    private readonly List<Collider> _colliders = new();
-    private readonly List<Collider> _triggers = new();
+    private readonly List<PhysicsBody> _bodies = new(ObjectRoom);
+    private readonly List<PhysicsBody> _writeOrder = new(ObjectRoom);
+    private readonly List<Collider> _colliders = new(ObjectRoom);
+    private readonly List<Collider> _triggers = new(TriggerRoom);
     private readonly List<CharacterMover> _movers = new();
     private readonly Dictionary<ulong, Collider> _shapeOwners = new();
     private readonly List<RigidBodyShape> _shapeBuffer = new();
-    private readonly List<(RigidBody Rigid, PhysicsBody? Owner)> _spareBodies = new();
+    private readonly List<(RigidBody Rigid, PhysicsBody? Owner)> _spareBodies = new(ObjectRoom);
     private readonly List<Constraint> _constraintScratch = new();
     private readonly List<Arbiter> _arbiterScratch = new();
     private readonly Action<Arbiter> _onBeginCollide;
@@ -176,8 +182,10 @@ public sealed partial class PhysicsSystem : EngineSystem
 
     /// <summary>
     /// A spare library body for a joining body: the one it left, when it is still spare, so that
-    /// joints set aside with it hold again without new constraints; else the latest spare, bare
-    /// of what its last owner's joints set aside.
+    /// joints set aside with it hold again without new constraints; else a spare no waiting
+    /// body's set-aside joints hold, bare of what its last owner left. None when every spare is
+    /// held that way: taking one would drop a waiting body's joints, and it would take another's
+    /// when it came back, each remaking its joints in turn.
     /// </summary>
     private RigidBody? TakeSpare(PhysicsBody body)
     {
@@ -193,18 +201,20 @@ public sealed partial class PhysicsSystem : EngineSystem
                 }
             }
         }
-        if (_spareBodies.Count == 0)
-            return null;
-        // One whose owner is gone, else the one spare longest: the latest may soon be wanted back.
-        int take = 0;
-        for (int i = _spareBodies.Count - 1; i >= 0; i--)
+        // One whose owner is gone, else the one free of joints spare longest: the latest may soon be wanted back.
+        int take = -1;
+        for (int i = _spareBodies.Count - 1; i >= 0 && take < 0; i--)
         {
             if (_spareBodies[i].Owner is not { } left || left.SpareRigid != _spareBodies[i].Rigid || !left.IsAlive())
-            {
                 take = i;
-                break;
-            }
         }
+        for (int i = 0; i < _spareBodies.Count && take < 0; i++)
+        {
+            if (_spareBodies[i].Rigid.Constraints.Count == 0)
+                take = i;
+        }
+        if (take < 0)
+            return null;
         var (rigid, owner) = _spareBodies[take];
         _spareBodies.RemoveAt(take);
         if (owner is not null && owner.SpareRigid == rigid)
@@ -231,7 +241,7 @@ public sealed partial class PhysicsSystem : EngineSystem
         if (collider.IsTrigger)
         {
             // Room for its first overlaps, which come mid-fight for an object made at the level's start.
-            collider.Inside ??= new List<Collider>(4);
+            collider.Inside ??= new List<Collider>(OverlapRoom);
             collider.Inside.Clear();
             InsertBySequence(_triggers, collider);
         }
@@ -280,7 +290,7 @@ public sealed partial class PhysicsSystem : EngineSystem
                 if (trigger.Inside!.Remove(collider))
                     QueueTrigger(ReportKind.TriggerExited, trigger, collider);
             }
-            collider.Inside ??= new List<Collider>(4);
+            collider.Inside ??= new List<Collider>(OverlapRoom);
             collider.Inside.Clear();
             InsertBySequence(_triggers, collider);
         }

@@ -6,7 +6,7 @@ namespace BossToss.Engine.Tests.Physics;
 
 public sealed class JointTests
 {
-    private static List<PhysicsBody> WeldedCluster(PhysicsScene scene, Vector3 at, List<FixedJoint> joints)
+    internal static List<PhysicsBody> WeldedCluster(PhysicsScene scene, Vector3 at, List<FixedJoint> joints)
     {
         var root = scene.World.CreateObject("Cluster");
         var pieces = new List<PhysicsBody>();
@@ -73,34 +73,19 @@ public sealed class JointTests
     public void A_cluster_welded_again_after_its_pieces_left_holds_at_its_new_pose_and_makes_no_constraints()
     {
         using var scene = new PhysicsScene();
-        var joints = new List<FixedJoint>();
-        var pieces = WeldedCluster(scene, Vector3.Zero, joints);
+        var cluster = new PooledCluster(scene);
+        var (pieces, joints, offsets) = (cluster.Pieces, cluster.Joints, cluster.Offsets);
         // Another body joining and leaving meanwhile may take a spare library body; the cluster's own come back to it.
         var stranger = scene.Box("Stranger", new Vector3(0f, 10f, 0f));
-        foreach (var piece in pieces)
-            piece.UseGravity = false;
-        scene.Steps(1);
-        var offsets = pieces.Select(p => p.Transform.Position - pieces[0].Transform.Position).ToArray();
         int cycle = 0;
 
         // Broken, out of play, put back in place at a new pose and welded again, as a pool does.
         void Cycle()
         {
-            foreach (var joint in joints)
-                joint.Enabled = false;
-            scene.Steps(1);
-            foreach (var piece in pieces)
-                piece.SceneObject.SetActive(false);
+            cluster.Leave();
             stranger.SceneObject.SetActive(cycle % 2 == 0);
             scene.Steps(1);
-            cycle++;
-            for (int i = 0; i < pieces.Count; i++)
-                pieces[i].Transform.Position = new Vector3(cycle % 5, 2f, 0f) + offsets[i];
-            foreach (var piece in pieces)
-                piece.SceneObject.SetActive(true);
-            foreach (var joint in joints)
-                joint.Enabled = true;
-            scene.Steps(1);
+            cluster.ComeBack(++cycle);
         }
         for (int i = 0; i < 10; i++)
             Cycle();
@@ -120,6 +105,34 @@ public sealed class JointTests
             var actual = pieces[i].Transform.Position - pieces[0].Transform.Position;
             Assert.True(Vector3.Distance(Vector3.Transform(offsets[i], turn), actual) < 0.05f, $"piece {i} off by {Vector3.Distance(Vector3.Transform(offsets[i], turn), actual)}");
         }
+    }
+
+    [Fact]
+    public void A_cluster_waiting_out_of_play_keeps_its_library_bodies_and_welds_when_new_bodies_join()
+    {
+        using var scene = new PhysicsScene();
+        var cluster = new PooledCluster(scene);
+        int round = 0;
+        for (; round < 10; round++)
+        {
+            cluster.Leave();
+            scene.Steps(1);
+            cluster.ComeBack(round);
+        }
+
+        // Each round a new body joins while the pieces wait, with no spare library body free of
+        // their set-aside welds: taking one of theirs would make the cluster weld anew on its return.
+        // Only the cluster's return counts (the newcomer is new objects); the least of a few rounds.
+        long least = long.MaxValue;
+        for (int i = 0; i < 3; i++, round++)
+        {
+            cluster.Leave();
+            scene.Box($"Newcomer{round}", new Vector3(20f + 3f * round, 10f, 0f), type: BodyType.Kinematic);
+            scene.Steps(1);
+            least = Math.Min(least, SteadyAllocation.Bytes(() => cluster.ComeBack(round), runs: 1));
+        }
+        Assert.Equal(0, least);
+        Assert.All(cluster.Joints, j => Assert.True(j.IsHolding));
     }
 
     [Fact]
@@ -160,6 +173,51 @@ public sealed class JointTests
         pieces[1].SceneObject.SetActive(true);
         scene.Steps(1);
         Assert.True(joints[0].IsHolding);
+    }
+}
+
+/// <summary>A welded cluster of four weightless boxes that leaves play and comes back, as a pool's object does.</summary>
+internal sealed class PooledCluster
+{
+    private readonly PhysicsScene _scene;
+
+    public PooledCluster(PhysicsScene scene)
+    {
+        _scene = scene;
+        Pieces = JointTests.WeldedCluster(scene, Vector3.Zero, Joints);
+        foreach (var piece in Pieces)
+            piece.UseGravity = false;
+        scene.Steps(1);
+        Offsets = Pieces.Select(p => p.Transform.Position - Pieces[0].Transform.Position).ToArray();
+    }
+
+    public List<PhysicsBody> Pieces { get; }
+
+    public List<FixedJoint> Joints { get; } = new();
+
+    /// <summary>Each piece's place from the first's, as welded.</summary>
+    public Vector3[] Offsets { get; }
+
+    /// <summary>Broken (a step with the welds off), then out of play.</summary>
+    public void Leave()
+    {
+        foreach (var joint in Joints)
+            joint.Enabled = false;
+        _scene.Steps(1);
+        foreach (var piece in Pieces)
+            piece.SceneObject.SetActive(false);
+    }
+
+    /// <summary>Back in play at a pose that changes with the round, welded again, a step taken.</summary>
+    public void ComeBack(int round)
+    {
+        for (int i = 0; i < Pieces.Count; i++)
+            Pieces[i].Transform.Position = new Vector3(round % 5, 2f, 0f) + Offsets[i];
+        foreach (var piece in Pieces)
+            piece.SceneObject.SetActive(true);
+        foreach (var joint in Joints)
+            joint.Enabled = true;
+        _scene.Steps(1);
     }
 }
 

@@ -17,8 +17,8 @@ public sealed class LevelRoadTests
     /// <summary>Frames the bot may spend in the windows at the end of one level.</summary>
     private const int WindowFrames = 1500;
 
-    /// <summary>A boss of 5 hit points against a character of 4.</summary>
-    private const int StandingLevel = 10;
+    /// <summary>A boss of 10 hit points, of which a standing character's throws leave 6 or more whatever the seed.</summary>
+    private const int StandingLevel = 28;
 
     /// <summary>A level the bot wins when it plays well, whose boss throws at a character that stands.</summary>
     private const int CarelessLevel = 27;
@@ -163,10 +163,10 @@ public sealed class LevelRoadTests
         game.AssertNoErrors();
     }
 
-    // Bosses that outlast a standing character; the level after index 18 is a bonus level, which the
-    // skip opens in its own scene rather than as a fight, the one after index 27 a fight.
+    // Bosses that outlast a standing character whatever the seed; the level after index 18 is a bonus
+    // level, which the skip opens in its own scene rather than as a fight, the one after index 46 a fight.
     [Theory]
-    [InlineData(27, SceneNames.Main)]
+    [InlineData(46, SceneNames.Main)]
     [InlineData(18, SceneNames.PowerMeter)]
     public void Losing_twice_offers_the_skip_and_the_watched_skip_goes_on_to_the_next_level_not_the_map(int level, string nextScene)
     {
