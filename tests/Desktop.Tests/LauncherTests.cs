@@ -17,29 +17,45 @@ public class LauncherTests
         var folder = Path.Combine(temp.Path, "the game");
         Directory.CreateDirectory(folder);
         var launcher = Path.Combine(folder, "boss-toss");
-        File.Copy(Path.Combine(RepositoryPaths.Root, "src", "App", "launcher.sh"), launcher);
-        // A stand-in for the game that prints what it was started with, a line each.
         var game = Path.Combine(folder, "boss-toss.bin");
-        File.WriteAllText(game, "#!/bin/sh\nprintf '%s\\n' \"$DOTNET_TC_CallCountThreshold\" \"$DOTNET_GCgen0size\" \"$@\"\n");
-        foreach (var file in new[] { launcher, game })
-            File.SetUnixFileMode(file, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        // The launcher's copy and a stand-in for the game (it prints what it was started with, a line
+        // each) are written by a shell of their own: a file this process held open for writing while
+        // a parallel test forked would make their start fail with "text file busy".
+        Run(new ProcessStartInfo("/bin/sh")
+        {
+            ArgumentList =
+            {
+                "-c", """cp "$1" "$2" && printf '#!/bin/sh\nprintf "%%s\\n" "$DOTNET_TC_CallCountThreshold" "$DOTNET_GCgen0size" "$@"\n' > "$3" && chmod u+x "$2" "$3" """,
+                "sh", Path.Combine(RepositoryPaths.Root, "src", "App", "launcher.sh"), launcher, game,
+            },
+        });
         if (throughALink)
         {
             // As a menu entry or a folder on the path would start it: the game is beside the file linked to.
             var links = Directory.CreateDirectory(Path.Combine(temp.Path, "bin")).FullName;
             launcher = File.CreateSymbolicLink(Path.Combine(links, "boss-toss"), launcher).FullName;
         }
-        var info = new ProcessStartInfo(launcher) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        var info = new ProcessStartInfo(launcher);
         foreach (var argument in new[] { "--data-dir", "my saves", "--seed", "3", "" })
             info.ArgumentList.Add(argument);
         info.Environment.Remove("DOTNET_TC_CallCountThreshold");
         info.Environment["DOTNET_GCgen0size"] = "0x800000";
 
+        var output = Run(info);
+
+        Assert.Equal(["0x3E8", "0x800000", "--data-dir", "my saves", "--seed", "3", ""], output.Split('\n')[..^1]);
+    }
+
+    private static string Run(ProcessStartInfo info)
+    {
+        info.UseShellExecute = false;
+        info.RedirectStandardOutput = true;
+        info.RedirectStandardError = true;
         using var process = Process.Start(info)!;
+        var errors = process.StandardError.ReadToEndAsync();
         var output = process.StandardOutput.ReadToEnd();
         process.WaitForExit();
-
-        Assert.True(process.ExitCode == 0, process.StandardError.ReadToEnd());
-        Assert.Equal(["0x3E8", "0x800000", "--data-dir", "my saves", "--seed", "3", ""], output.Split('\n')[..^1]);
+        Assert.True(process.ExitCode == 0, $"{info.FileName} exited with {process.ExitCode}: {errors.Result}");
+        return output;
     }
 }
