@@ -66,6 +66,29 @@ public class AllocationTests : MotionFixture
         Assert.Equal(3, steps);
     }
 
+    /// <summary>Each round runs more tweens at once than the one before, as a fight's busiest moment does.</summary>
+    [Fact]
+    public void A_new_high_of_running_transform_tweens_is_served_from_the_pool()
+    {
+        var movers = new Transform[12];
+        for (int i = 0; i < movers.Length; i++)
+            movers[i] = World.CreateObject($"M{i}").Transform;
+        void Round(int count)
+        {
+            for (int i = 0; i < count; i++)
+            {
+                movers[i].TweenPosition(new Vector3(i, count, 0f), 0.05f);
+                movers[i].TweenRotation(new Vector3(0f, 90f, 0f), 0.05f);
+            }
+            Host.RunFrames(10);
+        }
+        Round(1);
+        int running = 0;
+
+        Assert.Equal(0, SteadyAllocation.Bytes(() => Round(running += 4)));
+        Assert.Equal(new Vector3(running - 1, running, 0f), movers[running - 1].Position);
+    }
+
     private static async MotionTask DoWaitForever(Component owner)
     {
         var lifetime = owner.LifetimeToken;
