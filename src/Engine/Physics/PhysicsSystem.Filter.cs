@@ -60,6 +60,14 @@ public sealed partial class PhysicsSystem
         _spareIgnoreLists.Push(partners);
     }
 
+    /// <summary>Lists for the colliders a busy fight has ignoring others at once (thrown objects and their pieces).</summary>
+    private void WarmIgnoreLists()
+    {
+        _spareIgnoreLists.EnsureCapacity(IgnoringRoom);
+        for (int i = 0; i < IgnoringRoom; i++)
+            _spareIgnoreLists.Push(new List<Collider>(OverlapRoom));
+    }
+
     private List<Collider> RentIgnoreList() => _spareIgnoreLists.Count > 0 ? _spareIgnoreLists.Pop() : new List<Collider>(OverlapRoom);
 
     public bool IsIgnoringCollision(Collider a, Collider b)
