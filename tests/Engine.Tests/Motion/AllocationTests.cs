@@ -66,6 +66,31 @@ public class AllocationTests : MotionFixture
         Assert.Equal(3, steps);
     }
 
+    /// <summary>A character's routines overlap: a grab, two throws in flight, a jump and its checks.</summary>
+    [Fact]
+    public void A_component_runs_several_routines_at_once_without_allocating()
+    {
+        var step = new FrameStep(static () => true);
+        var owners = new Spinner[4];
+        for (int i = 0; i < owners.Length; i++)
+        {
+            owners[i] = World.CreateObject($"Owner{i}").AddComponent<Spinner>();
+            owners[i].StartRoutine(step).Stop();
+        }
+        void Busy(Spinner owner)
+        {
+            for (int i = 0; i < 6; i++)
+                owner.StartRoutine(step);
+            Host.RunFrames(1);
+            owner.StopAllRoutines();
+        }
+        Busy(owners[0]);
+        int next = 1;
+
+        Assert.Equal(0, SteadyAllocation.Bytes(() => Busy(owners[next++])));
+        Assert.Equal(0, World.GetSystem<RoutineSystem>().RunningCount);
+    }
+
     /// <summary>Each round runs more tweens at once than the one before, as a fight's busiest moment does.</summary>
     [Fact]
     public void A_new_high_of_running_transform_tweens_is_served_from_the_pool()
