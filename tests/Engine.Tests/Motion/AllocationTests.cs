@@ -114,6 +114,29 @@ public class AllocationTests : MotionFixture
         Assert.Equal(new Vector3(running - 1, running, 0f), movers[running - 1].Position);
     }
 
+    [Fact]
+    public void Reserved_tweens_of_a_kind_serve_its_new_highs_without_allocating()
+    {
+        var holders = new Holder[18];
+        for (int i = 0; i < holders.Length; i++)
+            holders[i] = NewHolder($"H{i}");
+        Tweens.Reserve<Holder, float>(holders.Length);
+        TweenValue(holders[0], 1f, 0.05f);
+        Host.RunFrames(5);
+        int running = 0;
+
+        // Each round runs more of them at once than the one before.
+        Assert.Equal(0, SteadyAllocation.Bytes(() =>
+        {
+            running += 6;
+            for (int i = 0; i < running; i++)
+                TweenValue(holders[i], running, 0.05f);
+            Host.RunFrames(5);
+        }));
+        Assert.Equal(running, holders[running - 1].Value);
+        Assert.Throws<NotSupportedException>(() => Tweens.Reserve<Holder, long>(1));
+    }
+
     private static async MotionTask DoWaitForever(Component owner)
     {
         var lifetime = owner.LifetimeToken;
