@@ -15,7 +15,8 @@ public sealed class CharacterMover : AxialCollider
     private float _stepOffset = 0.3f;
     private float _slopeLimit = 45f;
     private float _skinWidth = 0.02f;
-    private readonly List<Collider> _ignored = new();
+    // Room for the objects a busy fight has passing through the mover at once (held and thrown ones).
+    private readonly List<Collider> _ignored = new(32);
 
     [NotCopied] internal float VerticalSpeed;
     [NotCopied] internal float BuiltRadius;

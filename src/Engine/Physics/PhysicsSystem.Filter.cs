@@ -34,10 +34,21 @@ public sealed partial class PhysicsSystem
         }
         else if (_ignoredPairs.Remove(key))
         {
-            a.IgnoredWith!.Remove(b);
-            b.IgnoredWith!.Remove(a);
+            LeaveIgnoreList(a, b);
+            LeaveIgnoreList(b, a);
             WakePair(a, b);
         }
+    }
+
+    /// <summary>A collider that ignores nothing any more gives its list back for the next one.</summary>
+    private void LeaveIgnoreList(Collider collider, Collider partner)
+    {
+        var partners = collider.IgnoredWith!;
+        partners.Remove(partner);
+        if (partners.Count > 0)
+            return;
+        collider.IgnoredWith = null;
+        _spareIgnoreLists.Push(partners);
     }
 
     /// <summary>Number of ignored pairs held now; a destroyed collider leaves none behind.</summary>
@@ -53,11 +64,19 @@ public sealed partial class PhysicsSystem
         {
             var other = partners[i];
             _ignoredPairs.Remove(PairKey(collider, other));
-            other.IgnoredWith?.Remove(collider);
+            LeaveIgnoreList(other, collider);
         }
         partners.Clear();
         collider.IgnoredWith = null;
         _spareIgnoreLists.Push(partners);
+    }
+
+    /// <summary>Lists for the colliders a busy fight has ignoring others at once (thrown objects and their pieces).</summary>
+    private void WarmIgnoreLists()
+    {
+        _spareIgnoreLists.EnsureCapacity(IgnoringRoom);
+        for (int i = 0; i < IgnoringRoom; i++)
+            _spareIgnoreLists.Push(new List<Collider>(OverlapRoom));
     }
 
     private List<Collider> RentIgnoreList() => _spareIgnoreLists.Count > 0 ? _spareIgnoreLists.Pop() : new List<Collider>(OverlapRoom);

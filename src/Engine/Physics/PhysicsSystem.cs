@@ -24,6 +24,7 @@ public sealed partial class PhysicsSystem : EngineSystem
     private const int ObjectRoom = 256;
     private const int TriggerRoom = 32;
     private const int OverlapRoom = 16;
+    private const int IgnoringRoom = 64;
 
     private readonly World _world;
     private readonly List<PhysicsBody> _bodies = new(ObjectRoom);
@@ -54,6 +55,7 @@ public sealed partial class PhysicsSystem : EngineSystem
         };
         _world.BroadPhaseFilter = new CollisionFilter(this);
         JitterBodies.WarmPools(_world);
+        WarmIgnoreLists();
         _onBeginCollide = OnBeginCollide;
         _onEndCollide = OnEndCollide;
         LayerCollisions = new LayerCollisionMatrix(this);

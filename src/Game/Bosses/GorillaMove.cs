@@ -81,7 +81,7 @@ public sealed class GorillaMove : BossBehaviour
         _landed = Squash;
     }
 
-    /// <summary>The arcs are made with the level: a leg hops at most once per point of the arena's ring.</summary>
+    /// <summary>The arcs and their tweens are made with the level: a leg hops at most once per point of the arena's ring.</summary>
     protected override void OnStart()
     {
         if (World.FindFirst<Arena>() is not { } arena)
@@ -89,6 +89,8 @@ public sealed class GorillaMove : BossBehaviour
         _arcs ??= new List<HopArc>(arena.Points.Count);
         while (_arcs.Count < arena.Points.Count)
             _arcs.Add(new HopArc());
+        // Their tweens too: the first move at a new count of hops would make them mid-fight.
+        World.Tweens().Reserve<HopArc, float>(arena.Points.Count);
     }
 
     /// <summary>The hops under way; null before the first.</summary>

@@ -66,6 +66,77 @@ public class AllocationTests : MotionFixture
         Assert.Equal(3, steps);
     }
 
+    /// <summary>A character's routines overlap: a grab, two throws in flight, a jump and its checks.</summary>
+    [Fact]
+    public void A_component_runs_several_routines_at_once_without_allocating()
+    {
+        var step = new FrameStep(static () => true);
+        var owners = new Spinner[4];
+        for (int i = 0; i < owners.Length; i++)
+        {
+            owners[i] = World.CreateObject($"Owner{i}").AddComponent<Spinner>();
+            owners[i].StartRoutine(step).Stop();
+        }
+        void Busy(Spinner owner)
+        {
+            for (int i = 0; i < 6; i++)
+                owner.StartRoutine(step);
+            Host.RunFrames(1);
+            owner.StopAllRoutines();
+        }
+        Busy(owners[0]);
+        int next = 1;
+
+        Assert.Equal(0, SteadyAllocation.Bytes(() => Busy(owners[next++])));
+        Assert.Equal(0, World.GetSystem<RoutineSystem>().RunningCount);
+    }
+
+    /// <summary>Each round runs more tweens at once than the one before, as a fight's busiest moment does.</summary>
+    [Fact]
+    public void A_new_high_of_running_transform_tweens_is_served_from_the_pool()
+    {
+        var movers = new Transform[12];
+        for (int i = 0; i < movers.Length; i++)
+            movers[i] = World.CreateObject($"M{i}").Transform;
+        void Round(int count)
+        {
+            for (int i = 0; i < count; i++)
+            {
+                movers[i].TweenPosition(new Vector3(i, count, 0f), 0.05f);
+                movers[i].TweenRotation(new Vector3(0f, 90f, 0f), 0.05f);
+            }
+            Host.RunFrames(10);
+        }
+        Round(1);
+        int running = 0;
+
+        Assert.Equal(0, SteadyAllocation.Bytes(() => Round(running += 4)));
+        Assert.Equal(new Vector3(running - 1, running, 0f), movers[running - 1].Position);
+    }
+
+    [Fact]
+    public void Reserved_tweens_of_a_kind_serve_its_new_highs_without_allocating()
+    {
+        var holders = new Holder[18];
+        for (int i = 0; i < holders.Length; i++)
+            holders[i] = NewHolder($"H{i}");
+        Tweens.Reserve<Holder, float>(holders.Length);
+        TweenValue(holders[0], 1f, 0.05f);
+        Host.RunFrames(5);
+        int running = 0;
+
+        // Each round runs more of them at once than the one before.
+        Assert.Equal(0, SteadyAllocation.Bytes(() =>
+        {
+            running += 6;
+            for (int i = 0; i < running; i++)
+                TweenValue(holders[i], running, 0.05f);
+            Host.RunFrames(5);
+        }));
+        Assert.Equal(running, holders[running - 1].Value);
+        Assert.Throws<NotSupportedException>(() => Tweens.Reserve<Holder, long>(1));
+    }
+
     private static async MotionTask DoWaitForever(Component owner)
     {
         var lifetime = owner.LifetimeToken;

@@ -106,6 +106,61 @@ public sealed class CollisionFilterTests
         Assert.Equal(0, scene.Physics.IgnoredPairCount);
     }
 
+    /// <summary>Each round more thrown objects at once pass through the arena and the character than ever before.</summary>
+    [Fact]
+    public void A_new_high_of_ignoring_colliders_grows_nothing()
+    {
+        using var scene = new PhysicsScene();
+        var floor = scene.Floor();
+        var mover = scene.World.CreateObject("Player").AddComponent<CharacterMover>();
+        var pieces = new Collider[12];
+        for (int i = 0; i < pieces.Length; i++)
+            pieces[i] = scene.Box($"Piece{i}", new Vector3(i * 2f, 1f, 0f)).SceneObject.GetComponent<BoxCollider>()!;
+        scene.Steps(1);
+        int count = 0;
+
+        Assert.Equal(0, SteadyAllocation.Bytes(() =>
+        {
+            count += 4;
+            for (int i = 0; i < count; i++)
+            {
+                scene.Physics.IgnoreCollision(pieces[i], floor);
+                mover.IgnoreCollider(pieces[i]);
+            }
+            for (int i = 0; i < count; i++)
+            {
+                scene.Physics.IgnoreCollision(pieces[i], floor, ignore: false);
+                mover.IgnoreCollider(pieces[i], ignore: false);
+            }
+        }));
+        Assert.Equal(0, scene.Physics.IgnoredPairCount);
+        Assert.Empty(mover.IgnoredColliders);
+    }
+
+    /// <summary>Thrown pieces pass through the arena while they fly and lie on it for good after.</summary>
+    [Fact]
+    public void Colliders_that_ignore_nothing_any_more_hold_no_list()
+    {
+        using var scene = new PhysicsScene();
+        var floor = scene.Floor();
+        var pieces = new Collider[110];
+        for (int i = 0; i < pieces.Length; i++)
+            pieces[i] = scene.Box($"Piece{i}", new Vector3(i % 10 * 2f, 1f + i / 10 * 2f, 0f)).SceneObject.GetComponent<BoxCollider>()!;
+        int next = 0;
+        void Fly(int count)
+        {
+            for (int end = next + count; next < end; next++)
+            {
+                scene.Physics.IgnoreCollision(pieces[next], floor);
+                scene.Physics.IgnoreCollision(pieces[next], floor, ignore: false);
+            }
+        }
+        Fly(80);
+
+        Assert.Equal(0, SteadyAllocation.Bytes(() => Fly(10)));
+        Assert.Equal(0, scene.Physics.IgnoredPairCount);
+    }
+
     [Fact]
     public void Jointed_bodies_do_not_collide_with_each_other()
     {

@@ -18,5 +18,6 @@ internal sealed class RoutineCore
 /// <summary>The routines started on one component, kept in its system slot.</summary>
 internal sealed class ComponentRoutines
 {
-    public readonly List<RoutineCore> Routines = new();
+    // Room for a busy component's routines at once (a character's reach check, jump, grab and throws).
+    public readonly List<RoutineCore> Routines = new(8);
 }

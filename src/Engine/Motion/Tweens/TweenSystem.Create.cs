@@ -122,8 +122,11 @@ public sealed partial class TweenSystem
             return Create<TTarget, Color, ColorMath>(subject, (Func<TTarget, Color>)(object)getter, (Action<TTarget, Color>)(object)setter, Unsafe.As<TValue, Color>(ref start), hasStart, Unsafe.As<TValue, Color>(ref end), duration, target);
         if (typeof(TValue) == typeof(Quaternion))
             return Create<TTarget, Quaternion, QuaternionMath>(subject, (Func<TTarget, Quaternion>)(object)getter, (Action<TTarget, Quaternion>)(object)setter, Unsafe.As<TValue, Quaternion>(ref start), hasStart, Unsafe.As<TValue, Quaternion>(ref end), duration, target);
-        throw new NotSupportedException($"Tweens of {typeof(TValue).Name} are not supported; use float, int, Color, Vector2, Vector3, Vector4 or Quaternion.");
+        throw Unsupported<TValue>();
     }
+
+    private static NotSupportedException Unsupported<TValue>() =>
+        new($"Tweens of {typeof(TValue).Name} are not supported; use float, int, Color, Vector2, Vector3, Vector4 or Quaternion.");
 
     private Tween Create<TTarget, TValue, TMath>(TTarget subject, Func<TTarget, TValue> getter, Action<TTarget, TValue> setter, TValue start, bool hasStart, TValue end, float duration, object? target)
         where TTarget : class

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace BossToss.Engine.Motion.Tweens;
 
 /// <summary>
@@ -9,11 +11,29 @@ namespace BossToss.Engine.Motion.Tweens;
 /// </summary>
 public sealed partial class TweenSystem : EngineSystem
 {
-    private readonly List<TweenCore> _pending = new();
-    private readonly List<TweenCore?> _frameTweens = new();
-    private readonly List<TweenCore?> _physicsTweens = new();
+    /// <summary>Running tweens a busy fight holds at once; the lists start this long.</summary>
+    private const int BusyCount = 64;
+
+    /// <summary>Pooled tweens of each common transform kind, made with the system.</summary>
+    private const int CommonKindCount = 16;
+
+    private readonly List<TweenCore> _pending = new(BusyCount);
+    private readonly List<TweenCore?> _frameTweens = new(BusyCount);
+    private readonly List<TweenCore?> _physicsTweens = new(BusyCount);
     private readonly Dictionary<Type, Stack<TweenCore>> _pools = new();
     private int _passes;
+
+    public TweenSystem()
+    {
+        // The kinds every level moves things with: the first of them at a new high of running
+        // tweens would otherwise be made mid-fight.
+        Reserve<Transform, Vector3>(CommonKindCount);
+        Reserve<Transform, float>(CommonKindCount);
+        Reserve<Transform, Quaternion>(CommonKindCount);
+        ReserveCores<SequenceCore>(CommonKindCount);
+        ReserveCores<PathTween>(CommonKindCount);
+        ReserveCores<ShakeTween>(CommonKindCount);
+    }
 
     /// <summary>Tweens running on their own (sequences count once, not their tweens).</summary>
     public int ActiveCount
@@ -60,6 +80,46 @@ public sealed partial class TweenSystem : EngineSystem
         KillOrphans(_frameTweens);
         KillOrphans(_physicsTweens);
         Sweep();
+    }
+
+    /// <summary>
+    /// Makes pooled tweens of <typeparamref name="TValue"/> on a <typeparamref name="TTarget"/> until
+    /// <paramref name="count"/> wait, so that up to that many running at once are never made mid-play.
+    /// Call it when a level loads, for the kinds it tweens that the system does not hold already.
+    /// </summary>
+    public void Reserve<TTarget, TValue>(int count)
+        where TTarget : class
+        where TValue : struct
+    {
+        if (typeof(TValue) == typeof(float))
+            ReserveCores<ValueTween<float, TTarget, FloatMath>>(count);
+        else if (typeof(TValue) == typeof(int))
+            ReserveCores<ValueTween<int, TTarget, IntMath>>(count);
+        else if (typeof(TValue) == typeof(Vector2))
+            ReserveCores<ValueTween<Vector2, TTarget, Vector2Math>>(count);
+        else if (typeof(TValue) == typeof(Vector3))
+            ReserveCores<ValueTween<Vector3, TTarget, Vector3Math>>(count);
+        else if (typeof(TValue) == typeof(Vector4))
+            ReserveCores<ValueTween<Vector4, TTarget, Vector4Math>>(count);
+        else if (typeof(TValue) == typeof(Color))
+            ReserveCores<ValueTween<Color, TTarget, ColorMath>>(count);
+        else if (typeof(TValue) == typeof(Quaternion))
+            ReserveCores<ValueTween<Quaternion, TTarget, QuaternionMath>>(count);
+        else
+            throw Unsupported<TValue>();
+    }
+
+    private void ReserveCores<T>(int count) where T : TweenCore, new()
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(count);
+        var pool = PoolOf(typeof(T));
+        pool.EnsureCapacity(count);
+        while (pool.Count < count)
+        {
+            var core = new T();
+            core.ReleaseForPool();
+            pool.Push(core);
+        }
     }
 
     internal T Rent<T>() where T : TweenCore, new()
@@ -250,13 +310,18 @@ public sealed partial class TweenSystem : EngineSystem
 
     private void Return(TweenCore core)
     {
-        var type = core.GetType();
+        var pool = PoolOf(core.GetType());
         core.ReleaseForPool();
+        pool.Push(core);
+    }
+
+    private Stack<TweenCore> PoolOf(Type type)
+    {
         if (!_pools.TryGetValue(type, out var pool))
         {
             pool = new Stack<TweenCore>();
             _pools.Add(type, pool);
         }
-        pool.Push(core);
+        return pool;
     }
 }

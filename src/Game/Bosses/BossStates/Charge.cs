@@ -59,6 +59,9 @@ public sealed class Charge : BossBehaviour
 
     public Bullet? Bullet => bullet;
 
+    /// <summary>The pull's tween is made with the level, not at the first charge of a fight.</summary>
+    protected override void OnStart() => World.Tweens().Reserve<PhysicsBody, System.Numerics.Vector3>(1);
+
     public override void OnEntered(EnterDataBase? data)
     {
         base.OnEntered(data);
