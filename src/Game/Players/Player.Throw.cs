@@ -156,7 +156,7 @@ public sealed partial class Player
         }
         else if (entered)
         {
-            Log.Info(AnotherAnimationMessage + state);
+            Log.Info($"{AnotherAnimationMessage}{state}");
             return true;
         }
         return false;
