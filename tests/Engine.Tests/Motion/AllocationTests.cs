@@ -137,6 +137,35 @@ public class AllocationTests : MotionFixture
         Assert.Throws<NotSupportedException>(() => Tweens.Reserve<Holder, long>(1));
     }
 
+    /// <summary>A boss's hops round the arena, a tween and two callbacks each, the first such on each pooled sequence.</summary>
+    [Fact]
+    public void A_long_sequence_on_a_pooled_sequence_allocates_nothing()
+    {
+        var mover = World.CreateObject("Mover").Transform;
+        int made = 0;
+        int calls = 0;
+        Action called = () => calls++;
+        void Hops()
+        {
+            // Each runs on while the next is made, so that each is made on a pooled sequence of its own.
+            var sequence = Tweens.CreateSequence();
+            for (int i = 0; i < 10; i++)
+            {
+                if (i < 2)
+                    sequence.Append(mover.TweenPosition(new Vector3(i, 0f, 0f), 0.1f));
+                sequence.AppendCallback(called).AppendCallback(called).AppendInterval(0.1f);
+            }
+            made++;
+        }
+        Hops();
+
+        long bytes = SteadyAllocation.Bytes(() => Hops());
+        Host.RunFrames(100);
+
+        Assert.Equal(0, bytes);
+        Assert.Equal(20 * made, calls);
+    }
+
     private static async MotionTask DoWaitForever(Component owner)
     {
         var lifetime = owner.LifetimeToken;
