@@ -1,3 +1,4 @@
+using System.Numerics;
 using BossToss.Engine.UI;
 using BossToss.Game.UI.Popups;
 
@@ -118,6 +119,58 @@ public sealed class PopupTests : IDisposable
         // A second end of the same play does nothing.
         typeof(AnimationObjectBase).GetMethod("EndAnimation", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.Invoke(animation, null);
         Assert.Equal(1, finished);
+    }
+
+    private ButtonAppearAnimation Button(out SceneObject item)
+    {
+        item = _t.World.CreateObject("Item");
+        var button = _t.World.CreateObject("Button", item.Transform).AddComponent<ButtonAppearAnimation>();
+        item.SetActive(false);
+        return button;
+    }
+
+    [Fact]
+    public void A_button_grows_in_once_on_screen_for_its_latest_show_and_not_after_a_hide()
+    {
+        var button = Button(out var item);
+        int started = 0;
+        button.Started.Add(() => started++);
+
+        // Two shows while its item waits for its delay: it grows once, when the item shows.
+        button.PlayAnimation(false);
+        button.PlayAnimation(false);
+        _t.Host.RunFrames(5);
+        Assert.Equal(Vector3.Zero, button.Transform.LocalScale);
+        item.SetActive(true);
+        _t.Host.RunFrames(25);
+        Assert.Equal((Vector3.One, 1), (button.Transform.LocalScale, started));
+
+        // A show, then a hide before the item is on screen: the hide owns the button.
+        item.SetActive(false);
+        button.PlayAnimation(false);
+        button.PlayAnimation(true);
+        item.SetActive(true);
+        _t.Host.RunFrames(25);
+        Assert.Equal((Vector3.Zero, 2), (button.Transform.LocalScale, started));
+    }
+
+    /// <summary>A weapon's offer shows its window mid-fight, again and again.</summary>
+    [Fact]
+    public void Showing_a_button_again_allocates_nothing()
+    {
+        // Loaded, as in the game: a missing settings asset is looked for again at every read.
+        _t.Settings.Add(new UI.UISettings());
+        var button = Button(out var item);
+        item.SetActive(true);
+        void Show()
+        {
+            button.PlayAnimation(false);
+            _t.Host.RunFrames(25);
+        }
+        Show();
+
+        Assert.Equal(0, SteadyAllocation.Bytes(Show));
+        Assert.Equal(Vector3.One, button.Transform.LocalScale);
     }
 
     public void Dispose() => _t.Dispose();
