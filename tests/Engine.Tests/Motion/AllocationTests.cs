@@ -166,6 +166,24 @@ public class AllocationTests : MotionFixture
         Assert.Equal(20 * made, calls);
     }
 
+    /// <summary>A coin counter's pulse cut short by the next coin.</summary>
+    [Fact]
+    public void Completing_a_running_tween_early_allocates_nothing()
+    {
+        var label = World.CreateObject("Label").Transform;
+        int pulse = 0;
+        void Pulse()
+        {
+            var tween = label.TweenLocalScale(new Vector3(++pulse), 1f);
+            Host.RunFrame();
+            tween.Complete();
+        }
+        Pulse();
+
+        Assert.Equal(0, SteadyAllocation.Bytes(Pulse));
+        Assert.Equal(new Vector3(pulse), label.LocalScale);
+    }
+
     private static async MotionTask DoWaitForever(Component owner)
     {
         var lifetime = owner.LifetimeToken;
