@@ -91,6 +91,18 @@ public class AllocationTests : MotionFixture
         Assert.Equal(0, World.GetSystem<RoutineSystem>().RunningCount);
     }
 
+    /// <summary>A window's button first shown mid-fight in a world's first level: no destroyed component has left a slot yet.</summary>
+    [Fact]
+    public void A_component_s_first_routine_allocates_nothing()
+    {
+        var step = new FrameStep(static () => false);
+        var owners = Enumerable.Range(0, 4).Select(i => World.CreateObject($"Owner{i}").AddComponent<Spinner>()).ToArray();
+        int next = 0;
+        owners[next++].StartRoutine(step);
+
+        Assert.Equal(0, SteadyAllocation.Bytes(() => owners[next++].StartRoutine(step)));
+    }
+
     /// <summary>Each round runs more tweens at once than the one before, as a fight's busiest moment does.</summary>
     [Fact]
     public void A_new_high_of_running_transform_tweens_is_served_from_the_pool()
