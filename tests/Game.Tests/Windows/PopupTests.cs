@@ -123,10 +123,10 @@ public sealed class PopupTests : IDisposable
 
     private ButtonAppearAnimation Button(out SceneObject item)
     {
+        // Built hidden, as a window is: the button is created when it is first shown.
         item = _t.World.CreateObject("Item");
-        var button = _t.World.CreateObject("Button", item.Transform).AddComponent<ButtonAppearAnimation>();
         item.SetActive(false);
-        return button;
+        return _t.World.CreateObject("Button", item.Transform).AddComponent<ButtonAppearAnimation>();
     }
 
     [Fact]
@@ -152,25 +152,36 @@ public sealed class PopupTests : IDisposable
         item.SetActive(true);
         _t.Host.RunFrames(25);
         Assert.Equal((Vector3.Zero, 2), (button.Transform.LocalScale, started));
+
+        // Destroyed while it waits to be shown: its wait ends with it.
+        item.SetActive(false);
+        button.PlayAnimation(false);
+        item.Destroy();
+        _t.Host.RunFrames(3);
+        Assert.Equal((0, 2), (_t.World.GetSystem<Engine.Motion.Waits.WaitSystem>().PendingCount, started));
     }
 
-    /// <summary>A weapon's offer shows its window mid-fight, again and again.</summary>
+    /// <summary>A weapon's offer shows its window mid-fight: its buttons for the first time, then again.</summary>
     [Fact]
-    public void Showing_a_button_again_allocates_nothing()
+    public void Showing_a_button_allocates_nothing()
     {
         // Loaded, as in the game: a missing settings asset is looked for again at every read.
         _t.Settings.Add(new UI.UISettings());
-        var button = Button(out var item);
-        item.SetActive(true);
-        void Show()
+        var buttons = Enumerable.Range(0, 5).Select(_ => (Button: Button(out var item), Item: item)).ToList();
+        int next = 0;
+        void Show(int index)
         {
-            button.PlayAnimation(false);
+            buttons[index].Item.SetActive(true);
+            buttons[index].Button.PlayAnimation(false);
             _t.Host.RunFrames(25);
         }
-        Show();
+        Show(next++);
 
-        Assert.Equal(0, SteadyAllocation.Bytes(Show));
-        Assert.Equal(Vector3.One, button.Transform.LocalScale);
+        long first = SteadyAllocation.Bytes(() => Show(next++));
+        long again = SteadyAllocation.Bytes(() => Show(0));
+
+        Assert.Equal((0, 0), (first, again));
+        Assert.All(buttons.Take(next), b => Assert.Equal(Vector3.One, b.Button.Transform.LocalScale));
     }
 
     public void Dispose() => _t.Dispose();

@@ -25,14 +25,11 @@ public sealed class ButtonAppearAnimation : AnimationObjectBase
     public ButtonAppearAnimation()
     {
         _afterFrame = AfterFrame;
-        _hidden = () => !SceneObject.ActiveInHierarchy;
+        _hidden = () => this.IsAlive() && !SceneObject.ActiveInHierarchy;
         _grow = Grow;
     }
 
     private static ButtonAppearSettings Settings => UISettings.Instance?.ButtonAppearSettings ?? DefaultSettings;
-
-    /// <summary>The lifetime the grow's waits end with is made with the button, not at its first show.</summary>
-    protected override void OnCreate() => _ = LifetimeToken;
 
     public override void PlayAnimation(bool isReverse)
     {
@@ -58,16 +55,18 @@ public sealed class ButtonAppearAnimation : AnimationObjectBase
         _waiting++;
         _tween.Kill();
         Transform.LocalScale = Vector3.Zero;
-        // An item of the window may still be waiting for its delay: grow once it is shown.
-        Wait.NextFrame(LifetimeToken).Then(_afterFrame);
+        // An item of the window may still be waiting for its delay: grow once it is shown. No
+        // lifetime token (the button's would be made at its first show, mid-fight): a destroyed
+        // button ends its wait and does not grow.
+        Wait.NextFrame().Then(_afterFrame);
     }
 
-    private void AfterFrame() => Wait.While(_hidden, LifetimeToken).Then(_grow);
+    private void AfterFrame() => Wait.While(_hidden).Then(_grow);
 
     private void Grow()
     {
         // A newer show's grow is still waiting, or a hide came first: that play owns the button now.
-        if (--_waiting > 0 || _waitingPlay != _play)
+        if (--_waiting > 0 || _waitingPlay != _play || !this.IsAlive())
             return;
         var s = Settings;
         _tween = Transform.TweenLocalScale(Vector3.One, s.Time).WithEase(s.ScaleCurve).WithClock(TweenClock.Unscaled).OnCompleted(EndAnimationAction);
