@@ -20,6 +20,9 @@ public sealed partial class Player
     /// <summary>Normalised time of the throw's animation at which the object leaves the hand.</summary>
     public const float AttackReleaseTime = 0.3f;
 
+    /// <summary>Objects the right hand may hold at once: a grab, and a throw not yet let go.</summary>
+    private const int HandRoom = 2;
+
     public const string ExitTimeMessage = "EXIT TIME ";
     public const string AnotherAnimationMessage = "ANOTHER ONE ANIM ";
 

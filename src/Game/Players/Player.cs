@@ -172,6 +172,9 @@ public sealed partial class Player : Component, ILevelPlayer
 
         skinController?.ImplementSet();
         StartFavor();
+        // The hand holds each grab; it gets its room now rather than at the level's first grab.
+        if (RightHand.IsAlive())
+            RightHand.Transform.EnsureChildCapacity(HandRoom);
 
         Fire(PlayerTriggers.Alive);
     }
