@@ -26,11 +26,22 @@ public sealed class PopupTests : IDisposable
 
     private sealed record Other : UI.Popups.PopupContentBase;
 
-    private RecordingPopup Make(bool withBackground)
+    private sealed class PlainPopup : Popup
+    {
+        protected override void ShowBefore()
+        {
+        }
+
+        protected override bool CloseBefore() => true;
+    }
+
+    private RecordingPopup Make(bool withBackground) => Make<RecordingPopup>(withBackground);
+
+    private T Make<T>(bool withBackground) where T : Popup, new()
     {
         var o = _t.World.CreateObject("Window");
         o.AddComponent<UiRect>();
-        var popup = o.AddComponent<RecordingPopup>();
+        var popup = o.AddComponent<T>();
         var animation = o.AddComponent<DefaultPopupAnimation>();
         if (withBackground)
         {
@@ -77,6 +88,26 @@ public sealed class PopupTests : IDisposable
         _t.Host.RunFrames(14);
         Assert.True(popup.IsShown);
         _t.Host.RunFrames(2);
+        Assert.False(popup.IsShown);
+    }
+
+    /// <summary>A weapon's offer is shown and closed again and again mid-fight.</summary>
+    [Fact]
+    public void Showing_and_closing_a_window_again_allocates_nothing()
+    {
+        // Loaded, as in the game: a missing settings asset is looked for again at every read.
+        _t.Settings.Add(new UI.UISettings());
+        var popup = Make<PlainPopup>(withBackground: true);
+        void ShowAndClose()
+        {
+            popup.Show(null);
+            _t.Host.RunFrames(20);
+            popup.Close();
+            _t.Host.RunFrames(20);
+        }
+        ShowAndClose();
+
+        Assert.Equal(0, SteadyAllocation.Bytes(ShowAndClose));
         Assert.False(popup.IsShown);
     }
 
