@@ -158,6 +158,8 @@ public sealed partial class LanguageTests
         ShowAgain();
 
         Assert.Equal(0, SteadyAllocation.Bytes(ShowAgain));
+        // A window that names its text again at each showing, as the weapon's offer its title.
+        Assert.Equal(0, SteadyAllocation.Bytes(() => TableText.Show(label, new TextKey("Level"), "7")));
         Assert.Equal("关卡 7", label.Text);
         TableText.TryFill(label, "8");
         Assert.Equal("关卡 8", label.Text);

@@ -34,8 +34,11 @@ public sealed class TableText : Component
     public static TableText Show(UiLabel label, TextKey key, string? argument = null)
     {
         ArgumentNullException.ThrowIfNull(label);
-        return (Of(label) ?? label.SceneObject.AddComponent<TableText>(t => t.Labels = [label])).Set(key, argument);
+        return (Of(label) ?? AddTo(label)).Set(key, argument);
     }
+
+    // Apart, so that only a label without one pays for the closure: a weapon's offer shows its title mid-fight.
+    private static TableText AddTo(UiLabel label) => label.SceneObject.AddComponent<TableText>(t => t.Labels = [label]);
 
     /// <summary>Shows <paramref name="key"/> on every label directly under <paramref name="rect"/> (a title's layers).</summary>
     public static TableText ShowOnLayers(UiRect rect, TextKey key)
