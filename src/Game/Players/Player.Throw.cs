@@ -23,6 +23,9 @@ public sealed partial class Player
     /// <summary>Objects the right hand may hold at once: a grab, and a throw not yet let go.</summary>
     private const int HandRoom = 2;
 
+    /// <summary>Children the character takes on in a fight: a hat picked up, and the shield.</summary>
+    private const int ShieldAndHatRoom = 2;
+
     public const string ExitTimeMessage = "EXIT TIME ";
     public const string AnotherAnimationMessage = "ANOTHER ONE ANIM ";
 
