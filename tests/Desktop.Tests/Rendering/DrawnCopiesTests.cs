@@ -83,6 +83,23 @@ public class DrawnCopiesTests
     }
 
     [Fact]
+    public void A_released_key_s_copy_goes_at_once_and_the_others_stay()
+    {
+        // A closed ad's render target: freed the frame it closes, not a keep later.
+        var copies = new DrawnCopies<object, Copy>(keepFrames: 60);
+        object released = new(), kept = new();
+        var releasedCopy = copies.Get(released, static _ => new Copy());
+        var keptCopy = copies.Get(kept, static _ => new Copy());
+
+        copies.ReleaseWhere(key => ReferenceEquals(key, released));
+
+        Assert.True(releasedCopy.Disposed);
+        Assert.False(keptCopy.Disposed);
+        Assert.Equal(1, copies.Count);
+        Assert.NotSame(releasedCopy, copies.Get(released, static _ => new Copy()));
+    }
+
+    [Fact]
     public void Disposing_the_cache_disposes_every_copy()
     {
         var copies = new DrawnCopies<object, Copy>();
