@@ -64,6 +64,13 @@ public sealed class DrawnCopies<TKey, TCopy> : IDisposable
         _stale.Clear();
     }
 
+    /// <summary>Forgets the copy of <paramref name="key"/> without disposing it (another owner takes it on); null when there is none.</summary>
+    public TCopy? Forget(TKey key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return _copies.Remove(key, out var entry) ? entry.Copy : null;
+    }
+
     /// <summary>Disposes and forgets, now, the copies of the keys <paramref name="release"/> picks.</summary>
     public void ReleaseWhere(Func<TKey, bool> release)
     {

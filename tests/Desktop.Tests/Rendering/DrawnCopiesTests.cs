@@ -100,6 +100,21 @@ public class DrawnCopiesTests
     }
 
     [Fact]
+    public void A_forgotten_copy_is_handed_over_undisposed_and_a_new_one_is_made_for_the_key()
+    {
+        var copies = new DrawnCopies<object, Copy>(keepFrames: 10);
+        object key = new();
+        var copy = copies.Get(key, static _ => new Copy());
+
+        Assert.Same(copy, copies.Forget(key));
+        RunFrames(copies, 100);
+
+        Assert.False(copy.Disposed);
+        Assert.Null(copies.Forget(key));
+        Assert.NotSame(copy, copies.Get(key, static _ => new Copy()));
+    }
+
+    [Fact]
     public void Disposing_the_cache_disposes_every_copy()
     {
         var copies = new DrawnCopies<object, Copy>();
