@@ -86,6 +86,7 @@ public sealed partial class ScenePass : IDrawPass, IDeviceResource, IDisposable
             var target = context.Textures.GetTarget(texture);
             device.SetRenderTarget(target);
             RenderCamera(camera, system, context, target.Width, target.Height);
+            texture.CountDraw();
             renderedToTexture = true;
             if (texture.CopyTarget is { } copy)
                 CopyPixels(target, copy);

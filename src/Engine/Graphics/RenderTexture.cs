@@ -24,6 +24,12 @@ public sealed class RenderTexture : Texture
         }
     }
 
+    /// <summary>How many times a camera has drawn into it (the host counts; nothing draws headless).</summary>
+    public int DrawCount { get; private set; }
+
+    /// <summary>For the host, after each draw into it.</summary>
+    public void CountDraw() => DrawCount++;
+
     /// <summary>Set by <see cref="Release"/>.</summary>
     public bool IsReleased { get; private set; }
 
