@@ -47,8 +47,8 @@ internal sealed class AutoplayFight
     /// <summary>Objects given up on and pickups in a level at most, as the sets start.</summary>
     private const int BusyFew = 32;
 
-    // Sized with the bot, not at the fight's first new high of debris: its frames count as the game's.
     private readonly AutoplayOptions _options;
+    // Sized with the bot, not at the fight's first new high of debris: its frames count as the game's.
     private readonly List<InteractableObject> _objects = new(BusyBodies);
     private readonly List<PhysicsBody> _bodies = new(BusyBodies);
     private readonly Dictionary<InteractableObject, double> _givenUp = new(BusyFew);
