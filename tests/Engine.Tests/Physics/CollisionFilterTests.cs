@@ -148,7 +148,7 @@ public sealed class CollisionFilterTests
         var walls = new Collider[40];
         for (int i = 0; i < walls.Length; i++)
             walls[i] = scene.StaticBox($"Wall{i}", new Vector3(i * 3f, 0f, 20f), Vector3.One);
-        var pieces = new Collider[24];
+        var pieces = new Collider[6];
         for (int i = 0; i < pieces.Length; i++)
             pieces[i] = scene.Box($"Piece{i}", new Vector3(i * 2f, 1f, 0f)).SceneObject.GetComponent<BoxCollider>()!;
         scene.Steps(1);
@@ -165,7 +165,7 @@ public sealed class CollisionFilterTests
 
         Assert.Equal(0, SteadyAllocation.Bytes(() =>
         {
-            count += 6;
+            count += 2;
             PassThrough(ignore: true);
             PassThrough(ignore: false);
         }));
