@@ -38,6 +38,11 @@ internal static class JitterBodies
     /// <summary>Shape pairs that the continuous collision test of fast bodies (flying projectiles) holds at once.</summary>
     public const int FastPairs = 32;
 
+    /// <summary>Shapes of fast bodies tested at once (every piece of a flying projectile), and the hits each may find in one step.</summary>
+    public const int FastShapes = 16;
+
+    public const int FastShapeHits = 8;
+
     public static RigidBody Create(World world)
     {
         var rigid = world.CreateRigidBody();
@@ -71,9 +76,9 @@ internal static class JitterBodies
 
     /// <summary>
     /// Gives the tables the library's step fills anew every step room for a busy fight: its table of
-    /// touching pairs (split in parts by key, each grown by itself), the pairs of fast bodies, the
-    /// groups' ranges, the sorted contacts and joints, and the lists of moved shapes and of records
-    /// made, removed and broken. Their types are the library's own, out of reach by name, so they
+    /// touching pairs (split in parts by key, each grown by itself), the pairs and queries of fast
+    /// bodies, the groups' ranges, the sorted contacts and joints, and the lists of moved shapes and
+    /// of records made, removed and broken. Their types are the library's own, out of reach by name, so they
     /// are found by their fields once here.
     /// </summary>
     private static void WarmStepTables(World world)
@@ -93,6 +98,33 @@ internal static class JitterBodies
         GrowEmptyBag(LibraryField(world, "deferredArbiters"), PooledArbiters);
         GrowEmptyBag(LibraryField(world, "brokenArbiters"), PooledArbiters);
         GrowEmptyBag(LibraryField(world.DynamicTree, "movedProxies"), StepObjects);
+        WarmFastQueries(world);
+    }
+
+    /// <summary>
+    /// The library keeps one query object per shape of a fast body tested at once, made at a new
+    /// high of such shapes and reused after; here they are made ahead, each with room for its hits.
+    /// </summary>
+    private static void WarmFastQueries(World world)
+    {
+        var queries = (System.Collections.IList)LibraryField(world, "ccdQueries");
+        if (queries.Count > 0)
+            return;
+        EnsureListCapacity(queries, FastShapes);
+        var type = queries.GetType().GetGenericArguments()[0];
+        for (int i = 0; i < FastShapes; i++)
+        {
+            var query = Activator.CreateInstance(type, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, null, [world], null)
+                ?? throw new MissingMethodException(type.FullName, ".ctor");
+            var hits = query.GetType().GetField("Hits", BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)?.GetValue(query)
+                ?? throw new MissingFieldException(type.FullName, "Hits");
+            EnsureListCapacity(hits, FastShapeHits);
+            queries.Add(query);
+        }
+        EnsureListCapacity(LibraryField(world, "ccdBodies"), FastShapes);
+        EnsureListCapacity(LibraryField(world, "ccdShapes"), FastShapes);
+        EnsureListCapacity(LibraryField(world, "ccdContacts"), FastPairs);
+        ((HashSet<RigidBody>)LibraryField(world, "ccdBodySet")).EnsureCapacity(FastShapes);
     }
 
     private static object LibraryField(object owner, string name) =>

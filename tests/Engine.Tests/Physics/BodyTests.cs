@@ -203,4 +203,34 @@ public sealed class BodyTests
 
         Assert.Equal(0, allocated);
     }
+
+    /// <summary>Each round more fast pieces than ever before fly at a wall at once, tested for hits along their paths: the step grows nothing.</summary>
+    [Fact]
+    public void A_new_high_of_fast_bodies_grows_nothing_in_the_step()
+    {
+        using var scene = new PhysicsScene();
+        scene.StaticBox("Wall", new Vector3(0f, 2f, 12f), new Vector3(30f, 6f, 0.2f));
+        var pieces = new PhysicsBody[9];
+        for (int i = 0; i < pieces.Length; i++)
+        {
+            pieces[i] = scene.Sphere($"Piece{i}", new Vector3(i * 1.5f - 6f, 2f, -30f), radius: 0.1f);
+            pieces[i].UseGravity = false;
+            pieces[i].ContinuousCollision = true;
+        }
+        scene.Steps(2);
+        int flying = 0;
+
+        long allocated = SteadyAllocation.Bytes(() =>
+        {
+            flying += 3;
+            for (int i = 0; i < flying; i++)
+            {
+                pieces[i].Transform.Position = new Vector3(i * 1.5f - 6f, 2f, 0f);
+                pieces[i].Velocity = new Vector3(0f, 0f, 150f);
+            }
+            scene.Steps(10);
+        });
+
+        Assert.Equal(0, allocated);
+    }
 }
