@@ -152,6 +152,12 @@ internal sealed class CopierWriter
                 refill.AppendLine($"        {write} = ({Name(fieldType)})x.Refill({read}, {write});");
             }
         }
+        if (copy.Length == 0)
+        {
+            // Registered all the same: a class missing from the table is one the generator did not see.
+            Registrations.Add($"{Registry}.AddFields({target}, null, null);");
+            return;
+        }
         Members.Append(accessors);
         WriteMethod("Copy" + n, holder, copy);
         WriteMethod("Refill" + n, holder, refill);
@@ -163,12 +169,9 @@ internal sealed class CopierWriter
         Members.AppendLine();
         Members.AppendLine($"    private static void {name}(Component original, Component copy, CopyContext x)");
         Members.AppendLine("    {");
-        if (body.Length > 0)
-        {
-            Members.AppendLine($"        var s = ({holder})original;");
-            Members.AppendLine($"        var t = ({holder})copy;");
-            Members.Append(body);
-        }
+        Members.AppendLine($"        var s = ({holder})original;");
+        Members.AppendLine($"        var t = ({holder})copy;");
+        Members.Append(body);
         Members.AppendLine("    }");
     }
 

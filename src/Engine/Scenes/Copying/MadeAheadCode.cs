@@ -14,15 +14,20 @@ public static class MadeAheadCode
 {
     private static readonly ConcurrentDictionary<Type, Func<Component>> Constructors = new();
 
-    private static readonly ConcurrentDictionary<Type, (Action<Component, Component, CopyContext> Copy, Action<Component, Component, CopyContext> Refill)> Fields = new();
+    private static readonly ConcurrentDictionary<Type, (Action<Component, Component, CopyContext>? Copy, Action<Component, Component, CopyContext>? Refill)> Fields = new();
+
+    private static readonly Action<Component, Component, CopyContext> Nothing = static (_, _, _) => { };
 
     private static readonly ConcurrentDictionary<string, bool> AsyncMethods = new(StringComparer.Ordinal);
 
     /// <summary>How a concrete component type is built: its parameterless constructor, or an uninitialized object when it has none.</summary>
     public static void AddConstructor(Type type, Func<Component> create) => Constructors[type] = create;
 
-    /// <summary>The copy and refill of the copied fields <paramref name="type"/> itself declares; its base classes have their own.</summary>
-    public static void AddFields(Type type, Action<Component, Component, CopyContext> copy, Action<Component, Component, CopyContext> refill) =>
+    /// <summary>
+    /// The copy and refill of the copied fields <paramref name="type"/> itself declares (null when
+    /// it declares none); its base classes have their own.
+    /// </summary>
+    public static void AddFields(Type type, Action<Component, Component, CopyContext>? copy, Action<Component, Component, CopyContext>? refill) =>
         Fields[type] = (copy, refill);
 
     public static void AddArray<T>() => CollectionCopier.Add(typeof(T[]), CollectionCopier.CopyArray<T>, CollectionCopier.RefillArray<T>);
@@ -50,8 +55,11 @@ public static class MadeAheadCode
         {
             if (!Fields.TryGetValue(t, out var level))
                 return null;
-            copies.Add(level.Copy);
-            refills.Add(level.Refill);
+            if (level.Copy is not null && level.Refill is not null)
+            {
+                copies.Add(level.Copy);
+                refills.Add(level.Refill);
+            }
         }
         return new ComponentCopier(create, Chain(copies), Chain(refills), madeAhead: true);
     }
@@ -69,6 +77,8 @@ public static class MadeAheadCode
 
     private static Action<Component, Component, CopyContext> Chain(List<Action<Component, Component, CopyContext>> levels)
     {
+        if (levels.Count == 0)
+            return Nothing;
         if (levels.Count == 1)
             return levels[0];
         var all = levels.ToArray();
