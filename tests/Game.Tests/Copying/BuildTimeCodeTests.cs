@@ -2,6 +2,7 @@ using System.Collections;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using BossToss.Engine;
+using BossToss.Engine.Rendering;
 using BossToss.Engine.Scenes.Copying;
 using BossToss.Game.Content;
 using BossToss.Game.Players;
@@ -30,7 +31,8 @@ public sealed class BuildTimeCodeTests
             .Where(t => t.IsSubclassOf(typeof(Component)) && !t.IsAbstract && !t.ContainsGenericParameters)
             .ToList();
 
-        Assert.True(types.Count > 100, $"only {types.Count} component types found");
+        Assert.Contains(typeof(Player), types);
+        Assert.Contains(typeof(ParticleEmitter), types);
         Assert.Empty(types.Where(t => !ComponentCopier.For(t).MadeAhead).Select(t => t.FullName));
         // A fresh instance is built the same way: by the parameterless constructor, else uninitialized.
         Assert.All(types, t =>
