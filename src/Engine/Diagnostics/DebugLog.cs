@@ -24,18 +24,42 @@ public sealed class DebugLog
 
     public void Info(string message) => Write(LogLevel.Info, message);
 
-    /// <summary>An info line whose text is made only if some sink would write it.</summary>
-    public void Info([InterpolatedStringHandlerArgument("")] ref InfoLineHandler message)
-    {
-        if (message.Enabled)
-            Write(LogLevel.Info, message.ToStringAndClear());
-    }
+    /// <summary>
+    /// An info line whose text is formatted only if some sink would write it, and then in a
+    /// buffer of the log's: a sink that writes lines out as they come makes no string of it.
+    /// </summary>
+    public void Info([InterpolatedStringHandlerArgument("")] ref InfoLineHandler message) => WriteFormatted(ref message);
 
     /// <summary>As <see cref="Info(ref InfoLineHandler)"/>, its numbers formatted by <paramref name="provider"/>.</summary>
-    public void Info(IFormatProvider? provider, [InterpolatedStringHandlerArgument("", nameof(provider))] ref InfoLineHandler message)
+    public void Info(IFormatProvider? provider, [InterpolatedStringHandlerArgument("", nameof(provider))] ref InfoLineHandler message) =>
+        WriteFormatted(ref message);
+
+    private void WriteFormatted(ref InfoLineHandler message)
     {
-        if (message.Enabled)
-            Write(LogLevel.Info, message.ToStringAndClear());
+        if (!message.Enabled)
+            return;
+        try
+        {
+            long frame = _frame();
+            var text = message.Text;
+            foreach (var sink in _sinks)
+            {
+                if (!sink.Accepts(LogLevel.Info))
+                    continue;
+                try
+                {
+                    sink.Write(LogLevel.Info, text, frame);
+                }
+                catch (IOException)
+                {
+                    // As in Write: the log's trouble is not the game's.
+                }
+            }
+        }
+        finally
+        {
+            message.Clear();
+        }
     }
 
     /// <summary>Whether some sink would write an entry at <paramref name="level"/>.</summary>

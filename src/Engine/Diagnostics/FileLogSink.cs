@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace BossToss.Engine.Diagnostics;
 
 /// <summary>
@@ -13,11 +15,24 @@ public sealed class FileLogSink : ILogSink, IDisposable
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(folder))
             Directory.CreateDirectory(folder);
-        _writer = new StreamWriter(new FileStream(path, PrivateFile.Append())) { AutoFlush = true };
+        _writer = new StreamWriter(new FileStream(path, PrivateFile.Append()));
     }
 
-    public void Write(in LogEntry entry) =>
-        _writer.WriteLine($"[{entry.Frame}] {ConsoleLogSink.LevelName(entry.Level)}: {entry.Message}");
+    public void Write(in LogEntry entry) => Write(entry.Level, entry.Message, entry.Frame);
+
+    /// <summary>"[frame] level: message", written piece by piece: a line makes no string.</summary>
+    public void Write(LogLevel level, ReadOnlySpan<char> message, long frame)
+    {
+        Span<char> number = stackalloc char[20];
+        frame.TryFormat(number, out int length, default, CultureInfo.InvariantCulture);
+        _writer.Write('[');
+        _writer.Write(number[..length]);
+        _writer.Write("] ");
+        _writer.Write(ConsoleLogSink.LevelName(level));
+        _writer.Write(": ");
+        _writer.WriteLine(message);
+        _writer.Flush();
+    }
 
     public void Dispose()
     {

@@ -22,10 +22,32 @@ public ref struct InfoLineHandler
         ArgumentNullException.ThrowIfNull(log);
         enabled = log.IsEnabled(LogLevel.Info);
         Enabled = enabled;
-        _text = enabled ? new DefaultInterpolatedStringHandler(literalLength, formattedCount, provider) : default;
+        if (!enabled)
+        {
+            _text = default;
+            return;
+        }
+        // The thread's line buffer, unless a line being formatted on it logs one of its own.
+        var buffer = t_buffer ??= new char[BufferLength];
+        _ownsBuffer = !t_bufferInUse;
+        t_bufferInUse = true;
+        _text = _ownsBuffer
+            ? new DefaultInterpolatedStringHandler(literalLength, formattedCount, provider, buffer)
+            : new DefaultInterpolatedStringHandler(literalLength, formattedCount, provider);
     }
 
+    /// <summary>Characters of the thread's line buffer; a longer line grows into a rented array.</summary>
+    private const int BufferLength = 512;
+
+    [ThreadStatic] private static char[]? t_buffer;
+    [ThreadStatic] private static bool t_bufferInUse;
+
+    private readonly bool _ownsBuffer;
+
     internal bool Enabled { get; }
+
+    /// <summary>The line so far; valid until <see cref="Clear"/>.</summary>
+    internal ReadOnlySpan<char> Text => _text.Text;
 
     public void AppendLiteral(string value) => _text.AppendLiteral(value);
 
@@ -41,5 +63,11 @@ public ref struct InfoLineHandler
 
     public void AppendFormatted(string? value) => _text.AppendFormatted(value);
 
-    internal string ToStringAndClear() => _text.ToStringAndClear();
+    /// <summary>Gives back what the line borrowed (the thread's buffer, a rented array).</summary>
+    internal void Clear()
+    {
+        _text.Clear();
+        if (_ownsBuffer)
+            t_bufferInUse = false;
+    }
 }

@@ -12,6 +12,7 @@ namespace BossToss.Engine.Frame;
 public sealed partial class GameWorld
 {
     private readonly Dictionary<SceneObject, Stack<SceneObject>> _parked = new(ReferenceEqualityComparer.Instance);
+    private readonly List<SceneObject> _prewarming = new();
 
     /// <summary>
     /// A copy of <paramref name="template"/> at a world pose (under <paramref name="parent"/>,
@@ -71,13 +72,19 @@ public sealed partial class GameWorld
             if (waiting < parked.Count)
                 DropDestroyed(parked);
         }
-        int made = 0;
-        for (; waiting + made < count; made++)
+        // All live at once before any is parked, as a burst of spawns has them: what grows with
+        // the number of live copies (the registries their components join) grows here.
+        _prewarming.Clear();
+        for (int i = waiting; i < count; i++)
         {
             var copy = Instantiate(template, Vector3.Zero, Quaternion.Identity);
             copy.SpawnedFrom = template;
-            Despawn(copy);
+            _prewarming.Add(copy);
         }
+        foreach (var copy in _prewarming)
+            Despawn(copy);
+        int made = _prewarming.Count;
+        _prewarming.Clear();
         return made;
     }
 

@@ -9,7 +9,10 @@ public sealed partial class PhysicsSystem
 {
     private DynamicTree.RayCastFilterPre _rayPre = null!;
     private DynamicTree.RayCastFilterPost _rayCollect = null!;
-    private readonly List<RayHit> _rayHits = new();
+    // Hits of one ray along a busy arena (buildings, props, pieces), sorted before they are handed out.
+    private const int RayHitRoom = 64;
+
+    private readonly List<RayHit> _rayHits = new(RayHitRoom);
     private readonly List<Collider> _foundColliders = new();
     private readonly SphereShape _probeSphere = new(1f);
     private int _queryMask;

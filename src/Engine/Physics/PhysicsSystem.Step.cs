@@ -8,7 +8,8 @@ namespace BossToss.Engine.Physics;
 
 public sealed partial class PhysicsSystem
 {
-    private readonly List<IDynamicTreeProxy> _queryHits = new();
+    // Proxies one box query finds: a trigger's, a sweep's or an overlap test's.
+    private readonly List<IDynamicTreeProxy> _queryHits = new(ObjectRoom);
 
     protected internal override void PhysicsStep(float fixedDeltaTime)
     {

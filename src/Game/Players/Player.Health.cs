@@ -231,7 +231,8 @@ public sealed partial class Player
         _ownColliders.Clear();
     }
 
-    [NotCopied] private readonly List<Collider> _colliders = new();
+    // Room for the colliders of a ragdoll or of a held object's hierarchy.
+    [NotCopied] private readonly List<Collider> _colliders = new(32);
     [NotCopied] private readonly List<Collider> _ownColliders = new();
 
     /// <summary>The ragdoll casts its own shadow while the hidden character's would mark an empty spot.</summary>

@@ -42,6 +42,10 @@ public sealed class FavorUI : Component
 
     protected override void OnStart()
     {
+        // The drain and the blink come from the pool, not made at the level's first favor mode.
+        var tweens = World.Tweens();
+        tweens.Reserve<UiImage, float>(1);
+        tweens.Reserve<UiGroup, float>(1);
         Hide();
         Follow();
     }

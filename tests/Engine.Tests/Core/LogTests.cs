@@ -47,6 +47,45 @@ public class LogTests
         Assert.Equal(["CURRENT STATE Run", "EXIT TIME 0.3125"], memory.Messages);
     }
 
+    [Fact]
+    public void A_file_log_writes_its_lines_without_making_strings_and_keeps_long_and_nested_lines_whole()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("log.txt");
+        var log = new DebugLog(() => 12);
+        var invariant = System.Globalization.CultureInfo.InvariantCulture;
+        using (var file = new FileLogSink(path))
+        {
+            log.AddSink(file);
+            long bytes = SteadyAllocation.Bytes(() =>
+            {
+                log.Info(invariant, $"EXIT TIME {0.3125f}");
+                log.Info("Boss hit!");
+            });
+            Assert.Equal(0, bytes);
+
+            var longName = new string('x', 700);
+            log.Info($"PLAYER BULLET HIT {longName} {3}");
+            log.Info($"CURRENT STATE {new LoggingText(log, "Run")} {4}");
+        }
+
+        var lines = File.ReadAllLines(path);
+        Assert.Equal(["[12] info: EXIT TIME 0.3125", "[12] info: Boss hit!"], lines[..2].Distinct());
+        Assert.Equal(
+            [$"[12] info: PLAYER BULLET HIT {new string('x', 700)} 3", "[12] info: inner 1", "[12] info: CURRENT STATE Run 4"],
+            lines[^3..]);
+    }
+
+    /// <summary>Text that logs a line of its own while it is being formatted into another.</summary>
+    private sealed class LoggingText(DebugLog log, string text)
+    {
+        public override string ToString()
+        {
+            log.Info($"inner {1}");
+            return text;
+        }
+    }
+
     private sealed class CountedText(string text)
     {
         public int Made { get; private set; }

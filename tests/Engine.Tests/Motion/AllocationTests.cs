@@ -126,6 +126,26 @@ public class AllocationTests : MotionFixture
         Assert.Equal(new Vector3(running - 1, running, 0f), movers[running - 1].Position);
     }
 
+    /// <summary>Each round has more waits pending at once than the one before, as a boss's death in a world's first fight does.</summary>
+    [Fact]
+    public void A_new_high_of_pending_waits_is_served_from_the_pool()
+    {
+        int started = 0, resumed = 0;
+        Action resume = () => resumed++;
+        void Round(int count)
+        {
+            for (int i = 0; i < count; i++)
+                Wait.Milliseconds(20).Then(resume);
+            started += count;
+            Host.RunFrames(3);
+        }
+        Round(1);
+        int pending = 0;
+
+        Assert.Equal(0, SteadyAllocation.Bytes(() => Round(pending += 12)));
+        Assert.Equal(started, resumed);
+    }
+
     [Fact]
     public void Reserved_tweens_of_a_kind_serve_its_new_highs_without_allocating()
     {

@@ -151,4 +151,32 @@ public sealed class CharacterMoverTests
         Assert.Contains(recorder.Collisions, c => c.Other.SceneObject == crate.SceneObject);
         Assert.InRange(mover.Transform.Position.Y, 0f, 0.05f);
     }
+
+    /// <summary>
+    /// A character copied from its template, as every level makes it, passes held and thrown
+    /// objects through it from its first grab without growing its list: measured on a second
+    /// copy, once, after the first has been through the same.
+    /// </summary>
+    [Fact]
+    public void A_copied_mover_ignores_a_fight_s_objects_without_allocating()
+    {
+        using var scene = new PhysicsScene();
+        scene.Floor();
+        var template = scene.World.Templates.Create("Character");
+        template.AddComponent<CharacterMover>();
+        var objects = Enumerable.Range(0, 20).Select(i => scene.Box($"Crate{i}", new Vector3(i, 3f, 5f)).SceneObject.GetComponent<Collider>()!).ToArray();
+        long IgnoreAll()
+        {
+            var mover = scene.World.Instantiate(template).GetComponent<CharacterMover>()!;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            foreach (var collider in objects)
+                mover.IgnoreCollider(collider);
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.Equal(objects.Length, mover.IgnoredColliders.Count);
+            return bytes;
+        }
+        IgnoreAll();
+
+        Assert.Equal(0, IgnoreAll());
+    }
 }

@@ -89,4 +89,30 @@ public sealed class QueryTests
         Assert.True(scene.Physics.RayCast(Vector3.Zero, Vector3.UnitZ, out var hit));
         Assert.Equal(4.5f, hit.Distance, 3);
     }
+
+    /// <summary>
+    /// A camera's ray through a row of buildings, the most hits a world's ray has had: the list
+    /// the hits are sorted in was made with room for them. Measured once, in a world of its own
+    /// after an identical one has warmed the process.
+    /// </summary>
+    [Fact]
+    public void A_world_s_first_ray_through_many_objects_allocates_nothing()
+    {
+        static long FirstRay()
+        {
+            using var scene = new PhysicsScene();
+            for (int i = 0; i < 12; i++)
+                scene.StaticBox($"Building{i}", new Vector3(2f * i + 2f, 1f, 0f), new Vector3(1f, 2f, 1f));
+            scene.Steps(1);
+            var hits = new RayHit[16];
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            int count = scene.Physics.RayCastAll(new Vector3(0f, 1f, 0f), Vector3.UnitX, hits, 30f);
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.Equal(12, count);
+            return bytes;
+        }
+        FirstRay();
+
+        Assert.Equal(0, FirstRay());
+    }
 }

@@ -115,6 +115,46 @@ public sealed class SpawnPoolTests : IDisposable
         Assert.Equal(held.Count, _world.Prewarm(template, 6));
     }
 
+    private sealed class Spinner : Component
+    {
+        protected override void OnUpdate() => Transform.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.1f);
+    }
+
+    /// <summary>
+    /// The first burst of more live copies than the world ever had at once: the lists their
+    /// components join (hooks, emitters) must have grown when the copies were made, not now. A
+    /// SteadyAllocation run would hide a one-time growth, so the burst is measured once, in a
+    /// world of its own after an identical one has warmed the process.
+    /// </summary>
+    [Fact]
+    public void A_first_burst_of_prewarmed_copies_allocates_nothing_in_a_fresh_world()
+    {
+        const int Copies = 12;
+        long Burst()
+        {
+            var (world, host, _) = WorldFixture.Create();
+            using (world)
+            {
+                var template = world.Templates.Create("Burst");
+                template.AddComponent<ParticleEmitter>(e => e.Bursts.Add(new ParticleBurst(0f, 5)));
+                template.AddComponent<Spinner>();
+                world.Prewarm(template, Copies);
+                host.RunFrames(2);
+                var held = new List<SceneObject>(Copies);
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                for (int i = 0; i < Copies; i++)
+                    held.Add(world.Spawn(template, new Vector3(i, 0f, 0f), Quaternion.Identity));
+                host.RunFrames(3);
+                long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+                Assert.All(held, c => Assert.True(c.ActiveInHierarchy));
+                return bytes;
+            }
+        }
+        Burst();
+
+        Assert.Equal(0, Burst());
+    }
+
     [Fact]
     public void Objects_not_spawned_are_destroyed_and_a_copy_changed_in_shape_is_not_reused()
     {

@@ -38,4 +38,31 @@ public class FavorBannerTests
         Assert.False(banner.IsBlinking);
         Assert.Equal(1f, banner.target.Alpha);
     }
+
+    /// <summary>
+    /// The first favor mode of a world (shield, burst, banner and its drain) takes what it shows
+    /// from what the level made at its load. Measured once, in a level of its own after an
+    /// identical one has warmed the process: a later activation would reuse what the first made.
+    /// </summary>
+    [Fact]
+    public void A_world_s_first_favor_mode_allocates_nothing()
+    {
+        static long FirstFavor()
+        {
+            using var level = new ShippedLevel();
+            // The log keeps only what needs attention: this measures the game, not a test's memory of its lines.
+            level.World.Log.RemoveSink(level.T.Log);
+            level.World.Log.AddSink(new MemoryLogSink { MinimumLevel = LogLevel.Warning });
+            level.TapStart();
+            level.T.Host.RunFrames(30);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            level.Player.ActivateFavor(4f);
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.True(level.World.FindFirst<FavorUI>()!.IsShown);
+            return bytes;
+        }
+        FirstFavor();
+
+        Assert.Equal(0, FirstFavor());
+    }
 }

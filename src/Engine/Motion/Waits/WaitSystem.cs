@@ -11,11 +11,22 @@ public sealed class WaitSystem : EngineSystem
     /// <summary>Slack for float time steps that sum to just under a due time (50 × 0.02 s).</summary>
     private const double TimeEpsilon = GameTime.DueTolerance;
 
-    private readonly List<WaitEntry?> _frameWaits = new();
-    private readonly List<WaitEntry?> _physicsWaits = new();
-    private readonly Stack<WaitEntry> _pool = new();
+    /// <summary>Waits a busy fight has pending at once; the lists start this long and as many entries are made with the system.</summary>
+    private const int BusyWaits = 64;
+
+    private readonly List<WaitEntry?> _frameWaits = new(BusyWaits);
+    private readonly List<WaitEntry?> _physicsWaits = new(BusyWaits);
+    private readonly Stack<WaitEntry> _pool = new(BusyWaits);
     private readonly List<MotionTask> _faultsToCheck = new();
     private long _physicsSteps;
+
+    public WaitSystem()
+    {
+        // A world's first fight would otherwise make an entry at each new high of pending waits
+        // (a boss's death, a window's first delay).
+        for (int i = 0; i < BusyWaits; i++)
+            _pool.Push(new WaitEntry());
+    }
 
     /// <summary>Waits that have a continuation and have not resumed yet.</summary>
     public int PendingCount
