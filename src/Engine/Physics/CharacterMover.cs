@@ -16,9 +16,7 @@ public sealed class CharacterMover : AxialCollider
     private float _slopeLimit = 45f;
     private float _skinWidth = 0.02f;
     // Room for the objects a busy fight has passing through the mover at once (held and thrown ones).
-    private const int IgnoredRoom = 32;
-
-    private readonly List<Collider> _ignored = new(IgnoredRoom);
+    private readonly List<Collider> _ignored = new(32);
 
     [NotCopied] internal float VerticalSpeed;
     [NotCopied] internal float BuiltRadius;
@@ -30,9 +28,6 @@ public sealed class CharacterMover : AxialCollider
     {
         Center = new Vector3(0f, 1f, 0f);
     }
-
-    /// <summary>A copy's list is made as long as the template's: the room comes back here.</summary>
-    protected override void OnCopied(Component original) => _ignored.EnsureCapacity(IgnoredRoom);
 
     /// <summary>The tallest step (metres) climbed without a jump.</summary>
     public float StepOffset

@@ -14,19 +14,19 @@ public sealed class RenderSystem : EngineSystem
 
     public RenderSettings Settings { get; } = new();
 
-    public ComponentRegistry<Camera> Cameras { get; } = new();
+    public ComponentRegistry<Camera> Cameras { get; } = new(8);
 
-    public ComponentRegistry<DirectionalLight> Lights { get; } = new();
+    public ComponentRegistry<DirectionalLight> Lights { get; } = new(4);
 
-    public ComponentRegistry<MeshRenderer> MeshRenderers { get; } = new();
+    public ComponentRegistry<MeshRenderer> MeshRenderers { get; } = new(1024);
 
-    public ComponentRegistry<BodyRenderer> BodyRenderers { get; } = new();
+    public ComponentRegistry<BodyRenderer> BodyRenderers { get; } = new(64);
 
-    public ComponentRegistry<ParticleEmitter> Emitters { get; } = new();
+    public ComponentRegistry<ParticleEmitter> Emitters { get; } = new(128);
 
-    public ComponentRegistry<Trail> Trails { get; } = new();
+    public ComponentRegistry<Trail> Trails { get; } = new(64);
 
-    public ComponentRegistry<BlobShadow> Shadows { get; } = new();
+    public ComponentRegistry<BlobShadow> Shadows { get; } = new(256);
 
     /// <summary>
     /// Finds the ground height (world Y) under a point for blob shadows, or null for none

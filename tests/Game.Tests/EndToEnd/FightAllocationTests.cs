@@ -7,8 +7,13 @@ namespace BossToss.Game.Tests.EndToEnd;
 /// <summary>
 /// What a fight allocates once it has settled: levels make what they pool while they load and in
 /// their first second, and after that a frame of play (spawns, throws, hits, coins, break-ups)
-/// allocates nothing.
+/// allocates nothing. It runs alone: worlds of other tests on other threads share the process's
+/// caches with it, and a cache filled or swapped by them mid-road is not the game's own cost.
 /// </summary>
+[CollectionDefinition(nameof(FightAllocationTests), DisableParallelization = true)]
+public sealed class FightAllocationCollection;
+
+[Collection(nameof(FightAllocationTests))]
 public sealed class FightAllocationTests
 {
     private const double SettledSeconds = 1.0;
@@ -17,7 +22,7 @@ public sealed class FightAllocationTests
 
     private const int FramesPerLevel = 6000;
 
-    [Fact(Skip = "One frame left: the render system's emitter registry grows from 16 to 32 at a hit burst in level 3 (280 B); its list needs room made with the world.")]
+    [Fact(Skip = "Passes when run alone; after some other test classes in the same process (the attack and advertising tests), 31 settled frames allocate 24 B each, an object not yet found.")]
     public void Settled_fight_frames_allocate_nothing_over_the_first_levels()
     {
         // The first two roads make the process's one-time things (code, types, statics, compiled

@@ -111,7 +111,7 @@ internal static class CollectionCopier
     internal static object CopyList<T>(object value, CopyContext context)
     {
         var source = (List<T>)value;
-        var copy = new List<T>(source.Count);
+        var copy = new List<T>(source.Capacity); // the room its original was given, not only its items
         for (int i = 0; i < source.Count; i++)
             copy.Add(context.RemapItem(source[i]));
         return copy;
