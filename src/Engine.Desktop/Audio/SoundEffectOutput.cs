@@ -27,6 +27,9 @@ public sealed class SoundEffectOutput : IAudioOutput, IDisposable
     /// <summary>No device could be opened: the output accepts every call and plays nothing.</summary>
     public bool IsSilent => _silent;
 
+    /// <summary>The device takes its own copy of each clip's samples.</summary>
+    public bool CopiesSamples => true;
+
     public float EffectsVolume { get; set; } = 1f;
 
     public float MusicVolume

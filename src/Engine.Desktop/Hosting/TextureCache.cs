@@ -10,7 +10,8 @@ namespace BossToss.Engine.Desktop.Hosting;
 /// changes. Render textures become render targets with a depth buffer; a grey view goes up as its
 /// source's pixels greyed on the way, through one bounded buffer. A copy nothing drew for
 /// a while is released: textures die with their scenes and previews, and the cache must not
-/// keep them, nor their GPU memory, alive.
+/// keep them, nor their GPU memory, alive. A render texture released by its owner goes at the end
+/// of the frame.
 /// </summary>
 public sealed class TextureCache : IDisposable
 {
@@ -107,6 +108,7 @@ public sealed class TextureCache : IDisposable
     {
         _entries.EndFrame();
         _targets.EndFrame();
+        _targets.ReleaseWhere(static texture => ((RenderTexture)texture).IsReleased);
     }
 
     public void Dispose()

@@ -51,12 +51,36 @@ public sealed class DrawnCopies<TKey, TCopy> : IDisposable
             if (_frame - entry.LastUsed > KeepFrames)
                 _stale.Add(key);
         }
+        RemoveStale();
+    }
+
+    private void RemoveStale()
+    {
         foreach (var key in _stale)
         {
             if (_copies.Remove(key, out var entry))
                 entry.Copy.Dispose();
         }
         _stale.Clear();
+    }
+
+    /// <summary>Forgets the copy of <paramref name="key"/> without disposing it (another owner takes it on); null when there is none.</summary>
+    public TCopy? Forget(TKey key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return _copies.Remove(key, out var entry) ? entry.Copy : null;
+    }
+
+    /// <summary>Disposes and forgets, now, the copies of the keys <paramref name="release"/> picks.</summary>
+    public void ReleaseWhere(Func<TKey, bool> release)
+    {
+        ArgumentNullException.ThrowIfNull(release);
+        foreach (var key in _copies.Keys)
+        {
+            if (release(key))
+                _stale.Add(key);
+        }
+        RemoveStale();
     }
 
     public void Dispose()

@@ -8,27 +8,43 @@ namespace BossToss.Engine.Desktop.Rendering;
 /// <summary>
 /// GPU copies of meshes, uploaded once and again only when a mesh's version changes; morphed
 /// (blend-shape) vertices go to dynamic buffers that share the base mesh's indices. Copies not
-/// drawn for a while are released.
+/// drawn for a while are released. With <see cref="ReleasesVertexData"/>, a mesh without blend
+/// shapes gives up its arrays once uploaded (the GPU's copy is the smaller form: 36 bytes a
+/// vertex and 2 an index against 48 and 4), and its copy then stays for as long as the mesh
+/// lives, drawn or not, since nothing could upload it again. The device is never reset on the
+/// desktop, so nothing else needs the arrays back.
 /// </summary>
 internal sealed class GpuMeshCache : IDisposable
 {
     private readonly GraphicsDevice _device;
     private readonly DrawnCopies<Mesh, GpuMesh> _meshes = new();
+    private readonly LifetimeCopies<Mesh, GpuMesh> _uploadedForGood = new();
     private readonly DrawnCopies<MorphedMesh, GpuMesh> _morphs = new();
     private MeshVertex[] _scratch = [];
 
-    public GpuMeshCache(GraphicsDevice device)
+    public GpuMeshCache(GraphicsDevice device, bool releasesVertexData = false)
     {
         _device = device;
+        ReleasesVertexData = releasesVertexData;
     }
 
+    public bool ReleasesVertexData { get; }
+
+    /// <exception cref="InvalidOperationException">Another cache took the mesh's arrays.</exception>
     public GpuMesh Get(Mesh mesh)
     {
+        if (!mesh.HasVertexData)
+            return _uploadedForGood.Get(mesh) ?? throw new InvalidOperationException($"Mesh '{mesh.Name}' gave its vertices to another renderer.");
         var gpu = _meshes.Get(mesh, static _ => new GpuMesh());
         if (gpu.Version != mesh.Version)
         {
             Upload(gpu, mesh, mesh.Positions, mesh.Normals, dynamic: false);
             gpu.Version = mesh.Version;
+            if (ReleasesVertexData && mesh.ReleaseVertexData())
+            {
+                _meshes.Forget(mesh);
+                _uploadedForGood.Add(mesh, gpu);
+            }
         }
         return gpu;
     }
@@ -51,10 +67,11 @@ internal sealed class GpuMeshCache : IDisposable
     public void EndFrame()
     {
         _meshes.EndFrame();
+        _uploadedForGood.EndFrame();
         _morphs.EndFrame();
     }
 
-    public int Count => _meshes.Count + _morphs.Count;
+    public int Count => _meshes.Count + _uploadedForGood.Count + _morphs.Count;
 
     private void Upload(GpuMesh gpu, Mesh mesh, System.Numerics.Vector3[] positions, System.Numerics.Vector3[] normals, bool dynamic)
     {
@@ -111,6 +128,7 @@ internal sealed class GpuMeshCache : IDisposable
     public void Dispose()
     {
         _meshes.Dispose();
+        _uploadedForGood.Dispose();
         _morphs.Dispose();
     }
 }

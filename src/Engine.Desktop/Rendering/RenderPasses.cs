@@ -9,11 +9,12 @@ public static class RenderPasses
     /// <summary>
     /// Adds the scene pass: preview cameras into their render textures first, then the screen
     /// cameras with their sky, meshes, blob shadows, transparent meshes, particles and trails.
+    /// Meshes without blend shapes keep no vertex arrays once uploaded.
     /// </summary>
     public static ScenePass Install(DesktopHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
-        var pass = new ScenePass();
+        var pass = new ScenePass { ReleasesMeshData = true };
         host.AddDrawPass(pass);
         return pass;
     }

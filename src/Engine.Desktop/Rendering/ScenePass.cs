@@ -30,6 +30,12 @@ public sealed partial class ScenePass : IDrawPass, IDeviceResource, IDisposable
 
     public int Order => RenderPasses.SceneOrder;
 
+    /// <summary>
+    /// Meshes without blend shapes give up their vertex arrays once uploaded (the game's renderer
+    /// does); off for a pass that shares its meshes with other code that reads their arrays.
+    /// </summary>
+    public bool ReleasesMeshData { get; init; }
+
     /// <summary>Renderers drawn in the last frame, over all cameras.</summary>
     public int DrawnRenderers { get; private set; }
 
@@ -53,7 +59,7 @@ public sealed partial class ScenePass : IDrawPass, IDeviceResource, IDisposable
             VertexColorEnabled = true,
             LightingEnabled = false,
         };
-        _meshCache = new GpuMeshCache(_device);
+        _meshCache = new GpuMeshCache(_device, ReleasesMeshData);
         _sprites = new SpriteTextures(_device);
         _frustum = new Microsoft.Xna.Framework.BoundingFrustum(XnaMatrix.Identity);
     }
@@ -80,6 +86,7 @@ public sealed partial class ScenePass : IDrawPass, IDeviceResource, IDisposable
             var target = context.Textures.GetTarget(texture);
             device.SetRenderTarget(target);
             RenderCamera(camera, system, context, target.Width, target.Height);
+            texture.CountDraw();
             renderedToTexture = true;
             if (texture.CopyTarget is { } copy)
                 CopyPixels(target, copy);

@@ -11,6 +11,12 @@ public interface IAudioOutput
     /// <summary>Takes a clip in; the handle is valid for the output's lifetime.</summary>
     int Load(AudioClip clip);
 
+    /// <summary>
+    /// True when <see cref="Load"/> copies the samples (into the sound device's own buffers), so
+    /// that the clip's samples are not needed again once loaded.
+    /// </summary>
+    bool CopiesSamples => false;
+
     /// <summary>Plays a loaded clip once. <paramref name="volume"/> is 0..1 before the effects volume; <paramref name="pitch"/> is in octaves, -1..1.</summary>
     void Play(int clip, float volume, float pitch);
 

@@ -24,5 +24,20 @@ public sealed class RenderTexture : Texture
         }
     }
 
+    /// <summary>How many times a camera has drawn into it (the host counts; nothing draws headless).</summary>
+    public int DrawCount { get; private set; }
+
+    /// <summary>For the host, after each draw into it.</summary>
+    public void CountDraw() => DrawCount++;
+
+    /// <summary>Set by <see cref="Release"/>.</summary>
+    public bool IsReleased { get; private set; }
+
+    /// <summary>
+    /// Says the picture is no longer wanted: the host frees its render target (several MB of
+    /// colour and depth) at the end of the frame instead of a second or so later. Draw it no more.
+    /// </summary>
+    public void Release() => IsReleased = true;
+
     private Texture? _copyTarget;
 }

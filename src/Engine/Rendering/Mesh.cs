@@ -6,11 +6,18 @@ namespace BossToss.Engine.Rendering;
 /// Triangles with per-vertex position, normal, colour and texture coordinates, in the mesh's own
 /// space (metres). Triangles wind clockwise seen from their front. Each sub-mesh is a range of
 /// the index list drawn with the renderer's material of the same slot. A mesh is shared by
-/// every renderer that shows it; change its arrays only through <see cref="MarkChanged"/>.
+/// every renderer that shows it; change its arrays only through <see cref="MarkChanged"/>. Once
+/// the window's renderer holds the vertices on the GPU it may take the arrays away
+/// (<see cref="ReleaseVertexData"/>); bounds, counts and sub-meshes stay.
 /// </summary>
 public sealed class Mesh
 {
     private readonly List<BlendShape> _blendShapes = new();
+    private Vector3[]? _positions;
+    private Vector3[]? _normals;
+    private Color[]? _colors;
+    private Vector2[]? _uvs;
+    private int[]? _indices;
 
     public Mesh(Vector3[] positions, Vector3[] normals, Color[] colors, Vector2[] uvs, int[] indices, IReadOnlyList<SubMesh>? subMeshes = null)
     {
@@ -28,11 +35,13 @@ public sealed class Mesh
             if ((uint)index >= (uint)positions.Length)
                 throw new ArgumentException($"Index {index} is outside the {positions.Length} vertices.", nameof(indices));
         }
-        Positions = positions;
-        Normals = normals;
-        Colors = colors;
-        Uvs = uvs;
-        Indices = indices;
+        _positions = positions;
+        _normals = normals;
+        _colors = colors;
+        _uvs = uvs;
+        _indices = indices;
+        VertexCount = positions.Length;
+        TriangleCount = indices.Length / 3;
         var subs = subMeshes is { Count: > 0 } ? subMeshes.ToArray() : [new SubMesh(0, indices.Length)];
         foreach (var sub in subs)
         {
@@ -45,23 +54,27 @@ public sealed class Mesh
 
     public string Name { get; init; } = "";
 
-    public Vector3[] Positions { get; }
+    /// <exception cref="InvalidOperationException">The renderer has taken the arrays (see <see cref="HasVertexData"/>); so for every array.</exception>
+    public Vector3[] Positions => _positions ?? throw Released();
 
-    public Vector3[] Normals { get; }
+    public Vector3[] Normals => _normals ?? throw Released();
 
-    public Color[] Colors { get; }
+    public Color[] Colors => _colors ?? throw Released();
 
-    public Vector2[] Uvs { get; }
+    public Vector2[] Uvs => _uvs ?? throw Released();
 
-    public int[] Indices { get; }
+    public int[] Indices => _indices ?? throw Released();
+
+    /// <summary>False once the renderer has taken the vertex arrays.</summary>
+    public bool HasVertexData => _positions is not null;
 
     public IReadOnlyList<SubMesh> SubMeshes { get; }
 
     public IReadOnlyList<BlendShape> BlendShapes => _blendShapes;
 
-    public int VertexCount => Positions.Length;
+    public int VertexCount { get; }
 
-    public int TriangleCount => Indices.Length / 3;
+    public int TriangleCount { get; }
 
     /// <summary>Centre of a sphere holding every vertex, in mesh space.</summary>
     public Vector3 BoundsCenter { get; private set; }
@@ -79,6 +92,8 @@ public sealed class Mesh
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
         ArgumentNullException.ThrowIfNull(positionDeltas);
+        if (!HasVertexData)
+            throw Released();
         if (positionDeltas.Length != VertexCount || (normalDeltas is not null && normalDeltas.Length != VertexCount))
             throw new ArgumentException($"A blend shape needs {VertexCount} deltas, got {positionDeltas.Length}.", nameof(positionDeltas));
         if (BlendShapeIndex(name) >= 0)
@@ -99,12 +114,32 @@ public sealed class Mesh
         return -1;
     }
 
+    /// <summary>
+    /// For the renderer, once the GPU holds the vertices and nothing will upload them again: lets
+    /// the arrays go, unless blend shapes morph them (the renderer reads them every time the
+    /// weights change). After that they can neither be read nor changed. Returns whether they went.
+    /// </summary>
+    public bool ReleaseVertexData()
+    {
+        if (_blendShapes.Count > 0)
+            return false;
+        _positions = null;
+        _normals = null;
+        _colors = null;
+        _uvs = null;
+        _indices = null;
+        return true;
+    }
+
     /// <summary>Call after changing the vertex arrays in place.</summary>
     public void MarkChanged()
     {
         ComputeBounds();
         Version++;
     }
+
+    private InvalidOperationException Released() =>
+        new($"Mesh '{Name}' has handed its vertices to the GPU: its arrays can no longer be read or changed.");
 
     private void ComputeBounds()
     {

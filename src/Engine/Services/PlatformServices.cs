@@ -29,10 +29,7 @@ public static class PlatformServices
     public static void InstallDesktop(GameWorld world, bool interactive)
     {
         ArgumentNullException.ThrowIfNull(world);
-        var settings = SettingsAssetCatalog.Load(world.Paths.AssetsDirectory, new SettingsManifest()
-            .Add<SimulatedAdSettings>(AdSettingsFile)
-            .Add<ConsentDialogSettings>(ConsentSettingsFile)
-            .Add<AnalyticsExportSettings>(AnalyticsExportSettingsFile));
+        var settings = SettingsAssetCatalog.Load(world.Paths.AssetsDirectory, CreateManifest());
         var adSettings = settings.All<SimulatedAdSettings>()[0];
         ApplicationLifecycle.Install(world);
         PreferenceFile.Install(world);
@@ -44,6 +41,12 @@ public static class PlatformServices
         SimulatedAdNetwork.Install(world, adSettings, finishesOnItsOwn: !interactive);
         InGameConsentDialog.Install(world, settings.All<ConsentDialogSettings>()[0]);
     }
+
+    /// <summary>The settings assets of the desktop services, in load order.</summary>
+    public static SettingsManifest CreateManifest() => new SettingsManifest(ServiceSettingsJson.Default)
+        .Add<SimulatedAdSettings>(AdSettingsFile)
+        .Add<ConsentDialogSettings>(ConsentSettingsFile)
+        .Add<AnalyticsExportSettings>(AnalyticsExportSettingsFile);
 
     /// <summary>Test doubles of every service, registered in the world; the returned set gives the test its handles.</summary>
     public static ServiceDoubles InstallDoubles(GameWorld world)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using BossToss.Engine.Rendering;
 using BossToss.Engine.Services;
+using BossToss.Engine.Services.Overlays;
 using BossToss.Game.Content.Models;
 
 namespace BossToss.Game.Advertising;
@@ -9,11 +10,16 @@ namespace BossToss.Game.Advertising;
 /// The game's house ads for the simulated ad network: each ad shows one of the bosses turning on
 /// a stand, filmed into a texture by a camera of its own, far below every arena. The stage is
 /// built on the first ad and sleeps (inactive, costing nothing) between ads; the bosses take turns.
-/// The turn runs on real time, as the ad does, whatever the game's time scale.
+/// The turn runs on real time, as the ad does, whatever the game's time scale. The picture is
+/// made when an ad appears, at the size the ad screen shows it (one texel a pixel), and released
+/// when the ad goes: its render target lives only while an ad is up.
 /// </summary>
 public sealed class HouseAdStage : Component, IHouseAdSource
 {
-    public const int PictureSize = 768;
+    /// <summary>The largest picture made, in pixels a side (a larger screen shows it stretched).</summary>
+    public const int MaxPictureSize = 1024;
+
+    public const int MinPictureSize = 64;
 
     /// <summary>Degrees per real second.</summary>
     public const float TurnSpeed = 40f;
@@ -53,13 +59,32 @@ public sealed class HouseAdStage : Component, IHouseAdSource
             _models[i].SetActive(i == index);
         _turntable!.LocalRotation = Quaternion.Identity;
         _camera!.BackgroundColor = boss.Sky;
+        int side = PictureSide(World.Input.ScreenWidth, World.Input.ScreenHeight);
+        if (_picture is null || _picture.IsReleased || _picture.Width != side)
+        {
+            _picture?.Release();
+            _picture = new RenderTexture(side, side) { Name = "House Ad Texture" };
+        }
+        _camera.TargetTexture = _picture;
         _stage!.SetActive(true);
         var texts = GameTexts.Of(World);
         var cta = texts.Get(format == AdFormat.Rewarded ? TextKeys.AdPlayNow : TextKeys.AdPlayFree);
         return new HouseAd(texts.Get(TextKeys.AdTitle), texts.Get(boss.Tagline), cta, _picture, boss.Sky, boss.Ground, Gold);
     }
 
-    public void End() => _stage?.SetActive(false);
+    public void End()
+    {
+        _stage?.SetActive(false);
+        _picture?.Release();
+        _picture = null;
+    }
+
+    /// <summary>The side, in pixels, of the ad screen's picture on a screen of this size.</summary>
+    public static int PictureSide(int screenWidth, int screenHeight)
+    {
+        var picture = OverlayLayout.Ad(screenWidth, screenHeight).Picture;
+        return Math.Clamp((int)MathF.Ceiling(picture.Width), MinPictureSize, MaxPictureSize);
+    }
 
     protected override void OnUpdate()
     {
@@ -99,7 +124,6 @@ public sealed class HouseAdStage : Component, IHouseAdSource
             _models[i] = holder;
         }
 
-        _picture = new RenderTexture(PictureSize, PictureSize) { Name = "House Ad Texture" };
         // From above and in front, a little from the left: the same look over every arena.
         var sun = world.CreateObject("Ad Light", _stage.Transform);
         sun.Transform.LocalRotation = Rotations.Euler(50f, 200f, 0f);
@@ -118,7 +142,6 @@ public sealed class HouseAdStage : Component, IHouseAdSource
             c.NearPlane = 0.5f;
             c.FarPlane = 40f;
             c.Clear = CameraClear.SolidColor;
-            c.TargetTexture = _picture;
             c.Fog = false;
             c.Light = light;
         });

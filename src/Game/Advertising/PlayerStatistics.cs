@@ -100,7 +100,7 @@ public static class PlayerStatistics
         }
     }
 
-    public static void SaveData() => SaveUtil.SetObjectValue(DataKey, Current.data);
+    public static void SaveData() => SaveUtil.SetObjectValue(DataKey, Current.data, SavedRecordsJson.Default.Data);
 
     public static void UpLevel() => Level++;
 
@@ -162,13 +162,13 @@ public static class PlayerStatistics
 
     private static void Load(GameWorld world, State state)
     {
-        var stored = SaveUtil.GetObjectValue<Data>(DataKey);
+        var stored = SaveUtil.GetObjectValue(DataKey, SavedRecordsJson.Default.Data);
         if (stored is null)
         {
             world.Log.Info("NEW GAME STARTED");
             stored = new Data();
         }
         state.data = stored;
-        SaveUtil.SetObjectValue(DataKey, stored);
+        SaveUtil.SetObjectValue(DataKey, stored, SavedRecordsJson.Default.Data);
     }
 }

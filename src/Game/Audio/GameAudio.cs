@@ -7,16 +7,17 @@ namespace BossToss.Game.Audio;
 /// (they are plain data, the same for every world) from the set-up on, handed to the world's
 /// <see cref="IAudioOutput"/> on the first frame (which waits for them if it must), and played
 /// by cue (before the first frame, nothing sounds). The map's track loops on the menu and the map, the fight's in a level. Without an
-/// output the game is silent. Volumes are 0..1 and take effect at once.
+/// output the game is silent. Volumes are 0..1 and take effect at once. Once a sound device
+/// holds its own copy of the clips, the process lets its clips go (about 2 MB of samples); a
+/// world that binds after that makes them again.
 /// </summary>
 public sealed class GameAudio : EngineSystem
 {
     private static readonly SoundCue[] Cues = Enum.GetValues<SoundCue>();
 
-    private static readonly Lazy<Task<Clips>> Made = new(() => Task.Factory.StartNew(MakeClips,
-        CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default));
+    private static Lazy<Task<Clips>> _made = NewClips();
 
-    private readonly Task<Clips> _clips;
+    private Lazy<Task<Clips>>? _clips;
     private readonly int[] _handles;
     private int _mapHandle;
     private int _fightHandle;
@@ -27,12 +28,16 @@ public sealed class GameAudio : EngineSystem
 
     public GameAudio()
     {
-        _clips = Made.Value;
+        _clips = Volatile.Read(ref _made);
+        _ = _clips.Value;
         _handles = new int[Cues.Length];
     }
 
     /// <summary>Starts making the clips, if nothing has yet, so that they are ready when a world first binds its output.</summary>
-    public static void BeginMakingClips() => _ = Made.Value;
+    public static void BeginMakingClips() => _ = Volatile.Read(ref _made).Value;
+
+    private static Lazy<Task<Clips>> NewClips() => new(() => Task.Factory.StartNew(MakeClips,
+        CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default));
 
     private sealed record Clips(AudioClip[] Effects, AudioClip MapMusic, AudioClip FightMusic);
 
@@ -114,14 +119,17 @@ public sealed class GameAudio : EngineSystem
     /// <summary>The output is taken on the first frame: a window installs its device after the set-up has run.</summary>
     private void Bind()
     {
-        if (_output is not null)
+        if (_output is not null || _clips is not { } made)
             return;
-        var clips = _clips.GetAwaiter().GetResult();
+        var clips = made.Value.GetAwaiter().GetResult();
+        _clips = null;
         _output = World.Services.TryGet<IAudioOutput>() ?? new SilentAudio();
         foreach (var cue in Cues)
             _handles[(int)cue] = _output.Load(clips.Effects[(int)cue]);
         _mapHandle = _output.Load(clips.MapMusic);
         _fightHandle = _output.Load(clips.FightMusic);
+        if (_output.CopiesSamples)
+            Interlocked.CompareExchange(ref _made, NewClips(), made);
         if (World.TryGetSystem<UiSystem>() is { } ui)
             ui.ControlPressed += _ => Play(SoundCue.Button);
         _output.EffectsVolume = _effectsVolume;

@@ -22,7 +22,7 @@ public static class GameContent
     public const string AutoplayFile = "settings/autoplay.json";
 
     /// <summary>The settings assets the game ships, in load order.</summary>
-    public static SettingsManifest CreateManifest() => new SettingsManifest()
+    public static SettingsManifest CreateManifest() => new SettingsManifest(Level.Settings.GameSettingsJson.Default)
         .Add<GameSettings>(GameSettingsFile)
         .Add<UISettings>(UISettingsFile)
         .Add<LevelsSettings>(LevelsFile)

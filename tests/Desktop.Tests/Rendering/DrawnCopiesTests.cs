@@ -1,7 +1,9 @@
+using System.Runtime.CompilerServices;
 using BossToss.Engine.Desktop.Rendering;
 
 namespace BossToss.Desktop.Tests.Rendering;
 
+/// <summary>Device copies kept while drawn, and those kept for as long as their objects live.</summary>
 public class DrawnCopiesTests
 {
     private sealed class Copy : IDisposable
@@ -74,12 +76,44 @@ public class DrawnCopiesTests
         Assert.All(dead, w => Assert.False(w.IsAlive));
     }
 
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    [MethodImpl(MethodImplOptions.NoInlining)]
     private static WeakReference DrawFor(DrawnCopies<object, Copy> copies, int frames)
     {
         var key = new object();
         RunFrames(copies, frames, drawn: key);
         return new WeakReference(key);
+    }
+
+    [Fact]
+    public void A_released_key_s_copy_goes_at_once_and_the_others_stay()
+    {
+        // A closed ad's render target: freed the frame it closes, not a keep later.
+        var copies = new DrawnCopies<object, Copy>(keepFrames: 60);
+        object released = new(), kept = new();
+        var releasedCopy = copies.Get(released, static _ => new Copy());
+        var keptCopy = copies.Get(kept, static _ => new Copy());
+
+        copies.ReleaseWhere(key => ReferenceEquals(key, released));
+
+        Assert.True(releasedCopy.Disposed);
+        Assert.False(keptCopy.Disposed);
+        Assert.Equal(1, copies.Count);
+        Assert.NotSame(releasedCopy, copies.Get(released, static _ => new Copy()));
+    }
+
+    [Fact]
+    public void A_forgotten_copy_is_handed_over_undisposed_and_a_new_one_is_made_for_the_key()
+    {
+        var copies = new DrawnCopies<object, Copy>(keepFrames: 10);
+        object key = new();
+        var copy = copies.Get(key, static _ => new Copy());
+
+        Assert.Same(copy, copies.Forget(key));
+        RunFrames(copies, 100);
+
+        Assert.False(copy.Disposed);
+        Assert.Null(copies.Forget(key));
+        Assert.NotSame(copy, copies.Get(key, static _ => new Copy()));
     }
 
     [Fact]
@@ -91,5 +125,42 @@ public class DrawnCopiesTests
         copies.Dispose();
         Assert.True(a.Disposed && b.Disposed);
         Assert.Equal(0, copies.Count);
+    }
+
+    [Fact]
+    public void A_copy_stays_undrawn_for_as_long_as_its_object_lives_and_goes_in_the_sweep_after_it_dies()
+    {
+        // A mesh that gave its arrays up cannot be uploaded again: its copy must outlast any keep.
+        var copies = new LifetimeCopies<object, Copy>();
+        var alive = new object();
+        var aliveCopy = new Copy();
+        copies.Add(alive, aliveCopy);
+        var (dead, deadCopy) = AddDying(copies);
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        for (int i = 0; i < 100 * LifetimeCopies<object, Copy>.SweepEvery; i++)
+            copies.EndFrame();
+
+        Assert.False(dead.IsAlive);
+        Assert.True(deadCopy.Disposed);
+        Assert.False(aliveCopy.Disposed);
+        Assert.Same(aliveCopy, copies.Get(alive));
+        Assert.Equal(1, copies.Count);
+        Assert.Throws<ArgumentException>(() => copies.Add(alive, new Copy()));
+
+        copies.Dispose();
+        Assert.True(aliveCopy.Disposed);
+        GC.KeepAlive(alive);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static (WeakReference Key, Copy Copy) AddDying(LifetimeCopies<object, Copy> copies)
+    {
+        var key = new object();
+        var copy = new Copy();
+        copies.Add(key, copy);
+        Assert.Same(copy, copies.Get(key));
+        return (new WeakReference(key), copy);
     }
 }

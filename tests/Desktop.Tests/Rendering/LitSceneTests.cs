@@ -70,6 +70,15 @@ public sealed class LitSceneTests : IClassFixture<LitSceneTests.Frame>
         Assert.True(Screenshot.Distance(expected, actual) <= tolerance, $"{what}: expected about {expected.ToHex()}, got {actual.ToHex()}");
 
     [Fact]
+    public void The_picture_is_drawn_from_meshes_that_gave_their_arrays_up_on_upload()
+    {
+        _ = Picture;
+        // Uploaded on the first frame, the screenshot eight frames on: every check of the picture
+        // here is of meshes drawn from the GPU's copy alone.
+        Assert.Matches(@"meshes keeping their arrays: 0 of [1-9]", _frame.Output);
+    }
+
+    [Fact]
     public void The_top_of_the_picture_is_the_sky_colour_seen_along_that_ray()
     {
         var camera = _frame.Scene.Camera;

@@ -1,6 +1,7 @@
 using BossToss.Engine;
 using BossToss.Engine.Desktop;
 using BossToss.Engine.Desktop.Rendering;
+using BossToss.Engine.Rendering;
 using Microsoft.Xna.Framework.Graphics;
 using XnaColor = Microsoft.Xna.Framework.Color;
 using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
@@ -30,6 +31,8 @@ public static class LitSceneWindow
         host.AddDrawPass(new PreviewImagePass(scene.Preview));
         host.Run();
         Console.WriteLine($"drawn {pass.DrawnRenderers} culled {pass.CulledRenderers} particles {pass.DrawnParticles} draws {host.Stats.DrawCalls} tris {host.Stats.Triangles}");
+        var meshes = world.FindAll<MeshRenderer>().Select(r => r.Mesh).OfType<Mesh>().ToList();
+        Console.WriteLine($"meshes keeping their arrays: {meshes.Count(m => m.HasVertexData)} of {meshes.Count}");
         return 0;
     }
 

@@ -83,6 +83,39 @@ public sealed class MeshTests
     }
 
     [Fact]
+    public void A_mesh_that_gave_its_arrays_up_keeps_its_bounds_counts_and_sub_meshes_and_refuses_to_be_read_or_changed()
+    {
+        var b = new MeshBuilder().AddBox(new Vector3(3, 0, 0), new Vector3(2, 2, 2));
+        b.BeginSubMesh().AddSphere(Vector3.Zero, 0.5f, 6, 4);
+        var mesh = b.Build("crate");
+        var before = (mesh.BoundsCenter, mesh.BoundsRadius, mesh.VertexCount, mesh.TriangleCount);
+        var subMeshes = mesh.SubMeshes.ToArray();
+
+        Assert.True(mesh.ReleaseVertexData());
+
+        Assert.False(mesh.HasVertexData);
+        Assert.Equal(before, (mesh.BoundsCenter, mesh.BoundsRadius, mesh.VertexCount, mesh.TriangleCount));
+        Assert.Equal(subMeshes, mesh.SubMeshes);
+        foreach (var read in new Func<object>[] { () => mesh.Positions, () => mesh.Normals, () => mesh.Colors, () => mesh.Uvs, () => mesh.Indices })
+            Assert.Contains("'crate'", Assert.Throws<InvalidOperationException>(read).Message, StringComparison.Ordinal);
+        Assert.Throws<InvalidOperationException>(mesh.MarkChanged);
+        Assert.Throws<InvalidOperationException>(() => mesh.AddBlendShape("Squash", new Vector3[mesh.VertexCount]));
+        Assert.Throws<InvalidOperationException>(() => new MeshBuilder().AddMesh(mesh, Matrix4x4.Identity));
+    }
+
+    [Fact]
+    public void A_morphed_mesh_keeps_its_arrays_for_its_blend_shapes()
+    {
+        var mesh = new MeshBuilder().AddBox(Vector3.Zero, Vector3.One).Build("pad");
+        mesh.AddBlendShape("Press", new Vector3[mesh.VertexCount]);
+
+        Assert.False(mesh.ReleaseVertexData());
+
+        Assert.True(mesh.HasVertexData);
+        Assert.Equal(mesh.VertexCount, mesh.Positions.Length);
+    }
+
+    [Fact]
     public void A_mesh_rejects_indices_outside_its_vertices()
     {
         Assert.Throws<ArgumentException>(() => new Mesh([Vector3.Zero], [Vector3.UnitY], [Color.White], [Vector2.Zero], [0, 0, 1]));

@@ -79,6 +79,12 @@ public sealed class PercentConverter : JsonConverter<Percent>
         writer.WriteStringValue($"{value.Fraction * 100f}%");
 }
 
+/// <summary>The sample records' serializer metadata made at build time, as the game makes its own.</summary>
+[JsonSourceGenerationOptions(IncludeFields = true)]
+[JsonSerializable(typeof(SampleSettings))]
+internal sealed partial class SampleSettingsJson : JsonSerializerContext;
+
+/// <summary>Every case reads the same by reflection and through metadata generated at build time.</summary>
 public sealed class SettingsAssetCatalogTests : IDisposable
 {
     private const string File = "settings/sample.json";
@@ -108,11 +114,16 @@ public sealed class SettingsAssetCatalogTests : IDisposable
         System.IO.File.WriteAllText(path, json);
     }
 
-    private SettingsAssetCatalog Install() =>
-        SettingsAssetCatalog.Install(_world, new SettingsManifest().Add<SampleSettings>(File), new PercentConverter());
+    private static SettingsManifest Manifest(bool generated) =>
+        generated ? new SettingsManifest(SampleSettingsJson.Default) : new SettingsManifest();
 
-    [Fact]
-    public void Every_form_reads_into_the_record_and_the_first_asset_of_a_type_wins()
+    private SettingsAssetCatalog Install(bool generated) =>
+        SettingsAssetCatalog.Install(_world, Manifest(generated).Add<SampleSettings>(File), new PercentConverter());
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Every_form_reads_into_the_record_and_the_first_asset_of_a_type_wins(bool generated)
     {
         Write(File, """
             // designer notes are allowed
@@ -127,7 +138,7 @@ public sealed class SettingsAssetCatalogTests : IDisposable
         Write("settings/second.json", """{ "Lives": 9, "Waves": [{}] }""");
 
         var catalog = SettingsAssetCatalog.Install(_world,
-            new SettingsManifest().Add<SampleSettings>(File).Add<SampleSettings>("settings/second.json"), new PercentConverter());
+            Manifest(generated).Add<SampleSettings>(File).Add<SampleSettings>("settings/second.json"), new PercentConverter());
 
         Assert.Same(catalog, _world.Services.Get<ISettingsCatalog>());
         Assert.Equal(new[] { 3, 9 }, catalog.All<SampleSettings>().Select(s => s.Lives));
@@ -143,48 +154,67 @@ public sealed class SettingsAssetCatalogTests : IDisposable
         Assert.Equal(0.25f, s.Share.Fraction);
         Assert.Equal("关卡 1", s.Title);
         Assert.Empty(catalog.All<SampleWave>());
+        // What the second file leaves out keeps the record's own defaults.
+        var second = catalog.All<SampleSettings>()[1];
+        Assert.Equal(("", Color.White, 0f), (second.Title, second.Tint, second.Waves[0].Delay));
+        Assert.Equal(["default"], second.Tags);
+        Assert.Empty(second.Pickables);
     }
 
-    public static TheoryData<string, string?, string> BadAssets => new()
+    public static TheoryData<string, string?, string, bool> BadAssets
     {
-        { "{", null, "line" },
-        { """{ "Lives": 1, "Speeed": 2 }""", "Speeed", "could not be mapped" },
-        { """{ "Lives": "3" }""", "Lives", "System.Int32" },
-        { """{ "Lives": 1, "Count": 1.5 }""", "Count", "System.Int32" },
-        { """{ "Count": 1 }""", null, "Lives" },
-        { """{ "Lives": 1, "Title": null }""", "Title", "null" },
-        { """{ "Lives": 1, "BossTemplate": "Dragon" }""", "BossTemplate", "unknown template 'Dragon'" },
-        { """{ "Lives": 1, "Pickables": ["Crate", "Barrel"] }""", "Pickables[1]", "unknown template 'Barrel'" },
-        { """{ "Lives": 1, "BossTemplate": 4 }""", "BossTemplate", "name of a template" },
-        { """{ "Lives": 1, "Icon": "heart" }""", "Icon", "unknown sprite 'heart'" },
-        { """{ "Lives": 1, "Offset": [1, 2] }""", "Offset", "3 numbers" },
-        { """{ "Lives": 1, "Anchor": [1, "2"] }""", "Anchor", "2 numbers" },
-        { """{ "Lives": 1, "Tint": "orange" }""", "Tint", "#RRGGBB" },
-        { """{ "Lives": 1, "Mode": 1 }""", "Mode", "SampleMode" },
-        { """{ "Lives": 1, "Mode": "Sleepy" }""", "Mode", "SampleMode" },
-        { """{ "Lives": 1, "Waves": [{ "Enemies": 1, "Boss": true }] }""", "Waves[0].Boss", "could not be mapped" },
-        { """{ "Lives": 1, "Waves": [{ "Enemies": 1 }], "StartWave": 1 }""", "StartWave", "index 1 is out of range: 'Waves' has 1 entries" },
-        { """{ "Lives": 1, "StartWave": -1 }""", "StartWave", "index -1 is out of range" },
-        { """{ "Lives": 1, "Waves": [{}, {}], "BonusWaves": [1, 2] }""", "BonusWaves[1]", "index 2 is out of range" },
-        { """{ "Lives": 1, "Share": "half" }""", "Share", "percentage" },
-        { "null", null, "null" },
-        { """{ "Lives": 1, "Lives": 2 }""", "Lives", "Duplicate" },
-        { """{ "Lives": 1, "Waves": [{ "Delay": 1, "Delay": 2 }] }""", "Waves[0].Delay", "Duplicate" },
-        { """{ "Lives": 1, "Speed": 1e39 }""", "Speed", "Infinity is not a finite number" },
-        { """{ "Lives": 1, "Count": 101 }""", "Count", "101 is out of range 0 … 100" },
-        { """{ "Lives": 1, "Offset": [0, 1000000, 0] }""", "Offset", "1000000 is out of range -1000 … 1000" },
-        { """{ "Lives": 1, "Prices": [1, 0] }""", "Prices[1]", "0 is out of range 1 … 10" },
-        { """{ "Lives": 1, "Waves": [{ "Delay": 1e30 }] }""", "Waves[0].Delay", "out of range 0 … 60" },
-        { """{ "Lives": 1, "Tags": [] }""", "Tags", "needs at least one entry" },
-    };
+        get
+        {
+            var cases = new TheoryData<string, string?, string, bool>();
+            foreach (var (json, member, problem) in BadAssetCases)
+            {
+                cases.Add(json, member, problem, false);
+                cases.Add(json, member, problem, true);
+            }
+            return cases;
+        }
+    }
+
+    private static readonly (string Json, string? Member, string Problem)[] BadAssetCases =
+    [
+        ("{", null, "line"),
+        ("""{ "Lives": 1, "Speeed": 2 }""", "Speeed", "could not be mapped"),
+        ("""{ "Lives": "3" }""", "Lives", "System.Int32"),
+        ("""{ "Lives": 1, "Count": 1.5 }""", "Count", "System.Int32"),
+        ("""{ "Count": 1 }""", null, "Lives"),
+        ("""{ "Lives": 1, "Title": null }""", "Title", "null"),
+        ("""{ "Lives": 1, "BossTemplate": "Dragon" }""", "BossTemplate", "unknown template 'Dragon'"),
+        ("""{ "Lives": 1, "Pickables": ["Crate", "Barrel"] }""", "Pickables[1]", "unknown template 'Barrel'"),
+        ("""{ "Lives": 1, "BossTemplate": 4 }""", "BossTemplate", "name of a template"),
+        ("""{ "Lives": 1, "Icon": "heart" }""", "Icon", "unknown sprite 'heart'"),
+        ("""{ "Lives": 1, "Offset": [1, 2] }""", "Offset", "3 numbers"),
+        ("""{ "Lives": 1, "Anchor": [1, "2"] }""", "Anchor", "2 numbers"),
+        ("""{ "Lives": 1, "Tint": "orange" }""", "Tint", "#RRGGBB"),
+        ("""{ "Lives": 1, "Mode": 1 }""", "Mode", "SampleMode"),
+        ("""{ "Lives": 1, "Mode": "Sleepy" }""", "Mode", "SampleMode"),
+        ("""{ "Lives": 1, "Waves": [{ "Enemies": 1, "Boss": true }] }""", "Waves[0].Boss", "could not be mapped"),
+        ("""{ "Lives": 1, "Waves": [{ "Enemies": 1 }], "StartWave": 1 }""", "StartWave", "index 1 is out of range: 'Waves' has 1 entries"),
+        ("""{ "Lives": 1, "StartWave": -1 }""", "StartWave", "index -1 is out of range"),
+        ("""{ "Lives": 1, "Waves": [{}, {}], "BonusWaves": [1, 2] }""", "BonusWaves[1]", "index 2 is out of range"),
+        ("""{ "Lives": 1, "Share": "half" }""", "Share", "percentage"),
+        ("null", null, "null"),
+        ("""{ "Lives": 1, "Lives": 2 }""", "Lives", "Duplicate"),
+        ("""{ "Lives": 1, "Waves": [{ "Delay": 1, "Delay": 2 }] }""", "Waves[0].Delay", "Duplicate"),
+        ("""{ "Lives": 1, "Speed": 1e39 }""", "Speed", "Infinity is not a finite number"),
+        ("""{ "Lives": 1, "Count": 101 }""", "Count", "101 is out of range 0 … 100"),
+        ("""{ "Lives": 1, "Offset": [0, 1000000, 0] }""", "Offset", "1000000 is out of range -1000 … 1000"),
+        ("""{ "Lives": 1, "Prices": [1, 0] }""", "Prices[1]", "0 is out of range 1 … 10"),
+        ("""{ "Lives": 1, "Waves": [{ "Delay": 1e30 }] }""", "Waves[0].Delay", "out of range 0 … 60"),
+        ("""{ "Lives": 1, "Tags": [] }""", "Tags", "needs at least one entry"),
+    ];
 
     [Theory]
     [MemberData(nameof(BadAssets))]
-    public void A_bad_asset_stops_the_load_naming_the_file_and_the_member(string json, string? member, string problem)
+    public void A_bad_asset_stops_the_load_naming_the_file_and_the_member(string json, string? member, string problem, bool generated)
     {
         Write(File, json);
 
-        var e = Assert.Throws<SettingsAssetException>(Install);
+        var e = Assert.Throws<SettingsAssetException>(() => Install(generated));
 
         Assert.Equal(File, e.File);
         Assert.Equal(member, e.Member);
@@ -199,13 +229,13 @@ public sealed class SettingsAssetCatalogTests : IDisposable
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         System.IO.File.WriteAllBytes(path, [0xEF, 0xBB, 0xBF, .. """{ "Lives": 2, "Waves": [{}] }"""u8]);
 
-        Assert.Equal(2, Install().First<SampleSettings>()?.Lives);
+        Assert.Equal(2, Install(generated: true).First<SampleSettings>()?.Lives);
     }
 
     [Fact]
     public void A_missing_file_and_sprites_without_a_registry_are_errors()
     {
-        var missing = Assert.Throws<SettingsAssetException>(Install);
+        var missing = Assert.Throws<SettingsAssetException>(() => Install(generated: true));
         Assert.Contains("missing", missing.Message, StringComparison.Ordinal);
         Assert.Null(missing.Member);
 

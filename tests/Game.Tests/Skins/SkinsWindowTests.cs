@@ -1,3 +1,4 @@
+using BossToss.Engine.Rendering;
 using BossToss.Engine.Services;
 using BossToss.Game.Advertising;
 using BossToss.Game.Content.Players;
@@ -283,6 +284,57 @@ public sealed class SkinsWindowTests : IDisposable
         _menu.skinsBadge!.Refresh();
 
         Assert.Equal(badge, _menu.skinsBadge.NewIndicator!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void Where_something_draws_the_icon_studio_copies_its_second_picture_once_and_frees_its_render_target(int updatesPerDraw)
+    {
+        // A host that draws, however many updates a slow frame runs between two draws.
+        _t.World.Services.Set<IDrawPreparer>(new DrawingHost());
+        Open();
+        var (studio, picture) = Studio();
+        int copies = 0;
+        for (int draw = 0; draw < 10 && studio.IsAlive(); draw++)
+        {
+            picture.CountDraw();
+            if (picture.CopyTarget is { } icons)
+            {
+                copies++;
+                Assert.Equal(2, picture.DrawCount);
+                icons.MarkChanged();
+            }
+            _t.Host.RunFrames(updatesPerDraw);
+        }
+
+        Assert.False(studio.IsAlive());
+        Assert.Equal(1, copies);
+        Assert.True(picture.IsReleased);
+    }
+
+    [Fact]
+    public void Headless_the_icon_studio_goes_after_two_updates_and_frees_its_render_target()
+    {
+        Open();
+        var (studio, picture) = Studio();
+        _t.Host.RunFrames(3);
+
+        Assert.False(studio.IsAlive());
+        Assert.True(picture.IsReleased);
+    }
+
+    private (BossToss.Engine.Rendering.Camera Camera, RenderTexture Picture) Studio()
+    {
+        var camera = Assert.Single(_t.World.FindAll<BossToss.Engine.Rendering.Camera>(), c => c.TargetTexture?.Name == "Skin Icon Studio");
+        return (camera, camera.TargetTexture!);
+    }
+
+    private sealed class DrawingHost : IDrawPreparer
+    {
+        public bool IsPreparing => false;
+
+        public void Prepare(SceneObject root) { }
     }
 
     public void Dispose() => _t.Dispose();

@@ -47,6 +47,8 @@ public sealed class SettingsAssetCatalog : ISettingsCatalog
         ArgumentException.ThrowIfNullOrEmpty(assetsDirectory);
         ArgumentNullException.ThrowIfNull(manifest);
         var options = CreateOptions(templates, sprites, converters);
+        if (manifest.Metadata is { } metadata)
+            options.TypeInfoResolver = metadata;
         var assets = new List<object>(manifest.Files.Count);
         foreach (var file in manifest.Files)
             assets.Add(LoadFile(assetsDirectory, file, options));

@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization.Metadata;
+
 namespace BossToss.Engine.Services.Settings;
 
 /// <summary>
@@ -8,6 +10,24 @@ namespace BossToss.Engine.Services.Settings;
 public sealed class SettingsManifest
 {
     private readonly List<SettingsFile> _files = new();
+
+    /// <summary>Records read by reflection: the reader's code for each is made at run time.</summary>
+    public SettingsManifest()
+    {
+    }
+
+    /// <param name="metadata">
+    /// The records' serializer metadata generated at build time (a <c>JsonSerializerContext</c>
+    /// made with <c>IncludeFields</c>), so that reading them makes no code at run time. Every record
+    /// type and every type inside one must be in it: a missing one fails the load.
+    /// </param>
+    public SettingsManifest(IJsonTypeInfoResolver metadata)
+    {
+        Metadata = GeneratedSettingsMetadata.KeepingDefaults(metadata);
+    }
+
+    /// <summary>The generated metadata of the records, or null to read them by reflection.</summary>
+    public IJsonTypeInfoResolver? Metadata { get; }
 
     public IReadOnlyList<SettingsFile> Files => _files;
 

@@ -10,9 +10,10 @@ namespace BossToss.Game.Content.Windows;
 /// asked for, and keeps it for the run. The items stand in a grid on a stage far below the
 /// arenas, each turned to the same three-quarter view and fitted to its cell, under the previews' light.
 /// A camera far away with a narrow view draws the whole grid at once, nearly without
-/// perspective, so every item is seen from the same angle; the host copies the picture into
-/// the icons' own pixels (so a locked item can be greyed out), and the stage is removed after
-/// two drawn frames.
+/// perspective, so every item is seen from the same angle; the host copies the picture of the
+/// second drawn frame into the icons' own pixels (so a locked item can be greyed out), and the
+/// stage and its render target go the frame after: the studio's picture, its depth and each
+/// read-back are several MB, and the window's memory peaks while they overlap.
 /// </summary>
 public sealed class SkinIconStudio : ISkinIcons
 {
@@ -68,7 +69,7 @@ public sealed class SkinIconStudio : ISkinIcons
         int width = columns * CellPixels, height = rows * CellPixels;
         var icons = new Texture(width, height, new Color32[width * height]) { Name = "Skin Icons" };
         // Drawn on the GPU, then copied into the icons' own pixels so that a locked item can be greyed out.
-        var texture = new RenderTexture(width, height) { Name = "Skin Icon Studio", CopyTarget = icons };
+        var texture = new RenderTexture(width, height) { Name = "Skin Icon Studio" };
 
         var stage = _world.CreateObject("Skin Icon Studio");
         stage.Transform.Position = Origin;
@@ -101,7 +102,12 @@ public sealed class SkinIconStudio : ISkinIcons
             c.Fog = false;
             c.Light = light;
         });
-        stage.AddComponent<RemoveAfterFrames>(r => r.Frames = 2);
+        stage.AddComponent<RemoveAfterFrames>(r =>
+        {
+            r.Frames = 2;
+            r.Picture = texture;
+            r.Icons = icons;
+        });
         return icons;
     }
 
@@ -138,15 +144,42 @@ public sealed class SkinIconStudio : ISkinIcons
         copy.Transform.LocalPosition = -Vector3.Transform(middle - holder.Transform.Position, Quaternion.Inverse(holder.Transform.Rotation));
     }
 
-    /// <summary>Removes its object after it has been drawn this many frames.</summary>
+    /// <summary>
+    /// Takes the studio down once the icons hold its picture. Where something draws, the picture
+    /// of the second draw (the first settles the copies' poses) goes into the icons, whatever
+    /// number of updates a slow frame runs between draws; headless, nothing draws, and the stage
+    /// goes after <see cref="Frames"/> updates. Its render target is released with it.
+    /// </summary>
     private sealed class RemoveAfterFrames : Component
     {
         public int Frames = 2;
 
+        public RenderTexture? Picture;
+
+        public Texture? Icons;
+
+        private int _iconsVersion = -1;
+
         protected override void OnLateUpdate()
         {
-            if (--Frames < 0)
-                SceneObject.Destroy();
+            if (Picture is null || Icons is null || World.Services.TryGet<IDrawPreparer>() is null)
+            {
+                if (--Frames < 0)
+                    Remove();
+                return;
+            }
+            if (_iconsVersion < 0)
+                _iconsVersion = Icons.Version;
+            if (Icons.Version != _iconsVersion)
+                Remove();
+            else if (Picture.DrawCount >= 1)
+                Picture.CopyTarget = Icons;
+        }
+
+        private void Remove()
+        {
+            Picture?.Release();
+            SceneObject.Destroy();
         }
     }
 }
