@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Runtime.CompilerServices;
 
 namespace BossToss.Engine.Desktop.Rendering;
@@ -8,7 +9,9 @@ namespace BossToss.Engine.Desktop.Rendering;
 /// went after upload), so that the copy could not be made again. The objects are held weakly; a
 /// sweep now and then disposes the copies of those that died.
 /// </summary>
-public sealed class LifetimeCopies<TKey, TCopy> : IDisposable
+// The table would make a copy through its parameterless constructor on a lookup that creates one
+// (never done here); the annotation keeps that constructor wherever trimming could drop it.
+public sealed class LifetimeCopies<TKey, [DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor)] TCopy> : IDisposable
     where TKey : class
     where TCopy : class, IDisposable
 {

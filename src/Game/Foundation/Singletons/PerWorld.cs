@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Runtime.CompilerServices;
 
 namespace BossToss.Game.Foundation.Singletons;
@@ -6,7 +7,9 @@ namespace BossToss.Game.Foundation.Singletons;
 /// A "static" value kept per world, so that worlds running side by side (tests on several
 /// threads, or one after another) never see each other's singletons. Keys are held weakly.
 /// </summary>
-public sealed class PerWorld<T> where T : class
+// The table would make a value through its parameterless constructor on a lookup that creates
+// one (never done here); the annotation keeps that constructor wherever trimming could drop it.
+public sealed class PerWorld<[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor)] T> where T : class
 {
     private readonly ConditionalWeakTable<GameWorld, T> _values = new();
 
