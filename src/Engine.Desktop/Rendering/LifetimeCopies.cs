@@ -9,9 +9,9 @@ namespace BossToss.Engine.Desktop.Rendering;
 /// went after upload), so that the copy could not be made again. The objects are held weakly; a
 /// sweep now and then disposes the copies of those that died.
 /// </summary>
-// The table would make a copy through its parameterless constructor on a lookup that creates one
-// (never done here); the annotation keeps that constructor wherever trimming could drop it.
-public sealed class LifetimeCopies<TKey, [DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor)] TCopy> : IDisposable
+[UnconditionalSuppressMessage("Trimming", "IL2091", Justification =
+    "The table makes a copy through the copy type's parameterless constructor only on a lookup that creates one, which is never done here.")]
+public sealed class LifetimeCopies<TKey, TCopy> : IDisposable
     where TKey : class
     where TCopy : class, IDisposable
 {

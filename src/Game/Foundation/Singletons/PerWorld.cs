@@ -7,9 +7,9 @@ namespace BossToss.Game.Foundation.Singletons;
 /// A "static" value kept per world, so that worlds running side by side (tests on several
 /// threads, or one after another) never see each other's singletons. Keys are held weakly.
 /// </summary>
-// The table would make a value through its parameterless constructor on a lookup that creates
-// one (never done here); the annotation keeps that constructor wherever trimming could drop it.
-public sealed class PerWorld<[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor)] T> where T : class
+[UnconditionalSuppressMessage("Trimming", "IL2091", Justification =
+    "The table makes a value through the value type's parameterless constructor only on a lookup that creates one, which is never done here.")]
+public sealed class PerWorld<T> where T : class
 {
     private readonly ConditionalWeakTable<GameWorld, T> _values = new();
 
