@@ -40,6 +40,16 @@ public sealed class Transform
 
     public int ChildCount => _children.Count;
 
+    /// <summary>
+    /// Makes room for <paramref name="count"/> children, so that parenting up to that many here
+    /// later makes nothing (a hand that holds what is grabbed, a canvas that flies labels).
+    /// </summary>
+    public void EnsureChildCapacity(int count)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(count);
+        _children.EnsureCapacity(count);
+    }
+
     /// <summary>Increases whenever the world pose of this transform may have changed.</summary>
     public int Version { get; private set; }
 

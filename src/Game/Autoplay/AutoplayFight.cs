@@ -41,13 +41,20 @@ internal sealed class AutoplayFight
     /// <summary>A hat this close (m), most of the arena, is worth the walk.</summary>
     private const float HatFetchDistance = 12f;
 
+    /// <summary>Bodies and objects a busy fight holds (its debris included); the lists start this long.</summary>
+    private const int BusyBodies = 256;
+
+    /// <summary>Objects given up on and pickups in a level at most, as the sets start.</summary>
+    private const int BusyFew = 32;
+
     private readonly AutoplayOptions _options;
-    private readonly List<InteractableObject> _objects = new();
-    private readonly List<PhysicsBody> _bodies = new();
-    private readonly Dictionary<InteractableObject, double> _givenUp = new();
-    private readonly List<InteractableObject> _forget = new();
-    private readonly List<PickableObject> _pickups = new();
-    private readonly HashSet<PickableObject> _pickupsVisited = new();
+    // Sized with the bot, not at the fight's first new high of debris: its frames count as the game's.
+    private readonly List<InteractableObject> _objects = new(BusyBodies);
+    private readonly List<PhysicsBody> _bodies = new(BusyBodies);
+    private readonly Dictionary<InteractableObject, double> _givenUp = new(BusyFew);
+    private readonly List<InteractableObject> _forget = new(BusyFew);
+    private readonly List<PickableObject> _pickups = new(BusyFew);
+    private readonly HashSet<PickableObject> _pickupsVisited = new(BusyFew);
 
     private InteractableObject? _target;
     private float _bestDistance;

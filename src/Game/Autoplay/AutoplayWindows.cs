@@ -16,7 +16,8 @@ internal sealed class AutoplayWindows
     private readonly GameRandom _random;
     private readonly float _takeChance;
     private readonly float _skipChance;
-    private readonly List<Popup> _popups = new();
+    // Room for a level's windows from the start: the bot's frames count as the game's.
+    private readonly List<Popup> _popups = new(32);
     private readonly Dictionary<Type, CarriedChance> _chances = new();
     private Popup? _decided;
     private bool _take;

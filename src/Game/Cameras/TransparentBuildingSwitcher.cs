@@ -13,8 +13,9 @@ public sealed class TransparentBuildingSwitcher : Component
     public const float RayLengthFactor = 1.5f;
     private const int MaxHits = 32;
 
-    [NotCopied] private readonly List<TransparentBuilding> _switchedBuildings = new();
-    [NotCopied] private readonly List<TransparentBuilding> _hitBuildings = new();
+    // As long as the ray's hits from the start: the first building a level turns comes mid-fight.
+    [NotCopied] private readonly List<TransparentBuilding> _switchedBuildings = new(MaxHits);
+    [NotCopied] private readonly List<TransparentBuilding> _hitBuildings = new(MaxHits);
     [NotCopied] private readonly RayHit[] _hits = new RayHit[MaxHits];
 
     /// <summary>The player's transform; set by the cinema controller when the level is built.</summary>

@@ -20,6 +20,12 @@ public sealed partial class Player
     /// <summary>Normalised time of the throw's animation at which the object leaves the hand.</summary>
     public const float AttackReleaseTime = 0.3f;
 
+    /// <summary>Objects the right hand may hold at once: a grab, and a throw not yet let go.</summary>
+    private const int HandRoom = 2;
+
+    /// <summary>Children the character takes on in a fight: a hat picked up, and the shield.</summary>
+    private const int ShieldAndHatRoom = 2;
+
     public const string ExitTimeMessage = "EXIT TIME ";
     public const string AnotherAnimationMessage = "ANOTHER ONE ANIM ";
 

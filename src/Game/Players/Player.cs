@@ -172,6 +172,11 @@ public sealed partial class Player : Component, ILevelPlayer
 
         skinController?.ImplementSet();
         StartFavor();
+        // The hand holds each grab, and the character a hat picked up and its shield: they get
+        // their room now rather than at the level's first grab or shield.
+        if (RightHand.IsAlive())
+            RightHand.Transform.EnsureChildCapacity(HandRoom);
+        Transform.EnsureChildCapacity(Transform.ChildCount + ShieldAndHatRoom);
 
         Fire(PlayerTriggers.Alive);
     }

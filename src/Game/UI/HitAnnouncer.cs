@@ -40,12 +40,19 @@ public sealed partial class HitAnnouncer : SceneSingleton<HitAnnouncer>
     /// <summary>The picture shown or last shown.</summary>
     public Sprite? Current => imageTarget?.Sprite;
 
-    // The cycle's lists are made with the level's HUD, not at the first hit.
+    /// <summary>
+    /// UI group fades a fight runs at once: the fade of a showing and the one a new hit killed
+    /// (back in the pool only at the next tweens pass), the favour banner's blink and a weapon's aim.
+    /// </summary>
+    private const int FightGroupFades = 4;
+
+    // The cycle's lists and the fades are made with the level's HUD, not at the first hit.
     protected override void OnStart()
     {
         base.OnStart();
         announcers ??= new Queue<Sprite>(sprites.Length);
         _shuffle.Capacity = Math.Max(_shuffle.Capacity, sprites.Length);
+        World.Tweens().Reserve<UiGroup, float>(FightGroupFades);
     }
 
     /// <summary>

@@ -13,9 +13,13 @@ public sealed class RWKillerPickUp : PickableObject
 {
     public RwKillerType Type;
 
+    // What the offer shows for this stand, made with the level rather than at each touch.
+    [NotCopied] private RocketPopupContent? _offer;
+
     /// <summary>The offer's preview of this weapon is copied now, with the level, rather than in the fight.</summary>
     protected override void OnStart()
     {
+        _offer = new RocketPopupContent(this, Type);
         if (GameRoot.Exists && GameRoot.Instance.RocketScreen is { } offer && offer.IsAlive() && offer.renderer.IsAlive())
             offer.renderer.Prepare(Type);
     }
@@ -33,6 +37,8 @@ public sealed class RWKillerPickUp : PickableObject
             return;
         }
         Time.TimeScale = 0f;
-        root.RocketScreen.Show(new RocketPopupContent(this, Type));
+        if (_offer is null || _offer.Type != Type)
+            _offer = new RocketPopupContent(this, Type);
+        root.RocketScreen.Show(_offer);
     }
 }

@@ -118,4 +118,21 @@ public sealed class TransformTests : IDisposable
         parent.LocalPosition = new Vector3(1, 0, 0);
         Assert.NotEqual(before, child.Version);
     }
+
+    /// <summary>A hand made with room for what it grabs: each level's first grab parents an object there.</summary>
+    [Fact]
+    public void A_parent_with_room_made_ahead_takes_its_children_without_allocating()
+    {
+        var hands = Enumerable.Range(0, 4).Select(i => _world.CreateObject($"Hand{i}").Transform).ToList();
+        foreach (var hand in hands)
+            hand.EnsureChildCapacity(2);
+        var held = _world.CreateObject("Held").Transform;
+        int next = 0;
+        held.SetParent(hands[next++]);
+
+        Assert.Equal(0, SteadyAllocation.Bytes(() => held.SetParent(hands[next++], keepWorldPose: true)));
+        Assert.Same(hands[next - 1], held.Parent);
+        Assert.Equal(0, hands[0].ChildCount);
+        Assert.Throws<ArgumentOutOfRangeException>(() => held.EnsureChildCapacity(-1));
+    }
 }

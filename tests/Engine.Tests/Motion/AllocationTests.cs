@@ -91,6 +91,18 @@ public class AllocationTests : MotionFixture
         Assert.Equal(0, World.GetSystem<RoutineSystem>().RunningCount);
     }
 
+    /// <summary>A window's button first shown mid-fight in a world's first level: no destroyed component has left a slot yet.</summary>
+    [Fact]
+    public void A_component_s_first_routine_allocates_nothing()
+    {
+        var step = new FrameStep(static () => false);
+        var owners = Enumerable.Range(0, 4).Select(i => World.CreateObject($"Owner{i}").AddComponent<Spinner>()).ToArray();
+        int next = 0;
+        owners[next++].StartRoutine(step);
+
+        Assert.Equal(0, SteadyAllocation.Bytes(() => owners[next++].StartRoutine(step)));
+    }
+
     /// <summary>Each round runs more tweens at once than the one before, as a fight's busiest moment does.</summary>
     [Fact]
     public void A_new_high_of_running_transform_tweens_is_served_from_the_pool()
@@ -135,6 +147,53 @@ public class AllocationTests : MotionFixture
         }));
         Assert.Equal(running, holders[running - 1].Value);
         Assert.Throws<NotSupportedException>(() => Tweens.Reserve<Holder, long>(1));
+    }
+
+    /// <summary>A boss's hops round the arena, a tween and two callbacks each, the first such on each pooled sequence.</summary>
+    [Fact]
+    public void A_long_sequence_on_a_pooled_sequence_allocates_nothing()
+    {
+        var mover = World.CreateObject("Mover").Transform;
+        int made = 0;
+        int calls = 0;
+        Action called = () => calls++;
+        void Hops()
+        {
+            // Each runs on while the next is made, so that each is made on a pooled sequence of its own.
+            var sequence = Tweens.CreateSequence();
+            for (int i = 0; i < 10; i++)
+            {
+                if (i < 2)
+                    sequence.Append(mover.TweenPosition(new Vector3(i, 0f, 0f), 0.1f));
+                sequence.AppendCallback(called).AppendCallback(called).AppendInterval(0.1f);
+            }
+            made++;
+        }
+        Hops();
+
+        long bytes = SteadyAllocation.Bytes(() => Hops());
+        Host.RunFrames(100);
+
+        Assert.Equal(0, bytes);
+        Assert.Equal(20 * made, calls);
+    }
+
+    /// <summary>A coin counter's pulse cut short by the next coin.</summary>
+    [Fact]
+    public void Completing_a_running_tween_early_allocates_nothing()
+    {
+        var label = World.CreateObject("Label").Transform;
+        int pulse = 0;
+        void Pulse()
+        {
+            var tween = label.TweenLocalScale(new Vector3(++pulse), 1f);
+            Host.RunFrame();
+            tween.Complete();
+        }
+        Pulse();
+
+        Assert.Equal(0, SteadyAllocation.Bytes(Pulse));
+        Assert.Equal(new Vector3(pulse), label.LocalScale);
     }
 
     private static async MotionTask DoWaitForever(Component owner)

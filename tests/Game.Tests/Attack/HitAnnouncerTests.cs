@@ -67,4 +67,34 @@ public sealed class HitAnnouncerTests
         t.Host.RunFrames(30);
         Assert.Equal(0f, group.Alpha);
     }
+
+    /// <summary>Two quick hits, the first of a level (a world each): the fades were made with the HUD.</summary>
+    [Fact]
+    public void A_level_s_first_hits_fade_the_picture_without_allocating()
+    {
+        using var first = new TestWorld();
+        using var second = new TestWorld();
+        using var third = new TestWorld();
+        var announcers = new[] { first, second, third }.Select(t =>
+        {
+            // Loaded, as in the game: a missing settings asset is looked for again at every read.
+            t.Settings.Add(new UISettings());
+            var announcer = Build(t);
+            // Painted, as a level's idle frames paint them before its first hit.
+            foreach (var picture in announcer.sprites)
+                picture.Atlas.Finish(picture);
+            return announcer;
+        }).ToList();
+        int next = 0;
+
+        long bytes = SteadyAllocation.Bytes(() =>
+        {
+            var announcer = announcers[next++];
+            announcer.ShowHit(Vector3.Zero);
+            announcer.ShowHit(Vector3.UnitX);
+        });
+
+        Assert.Equal(0, bytes);
+        Assert.Equal(1f, announcers[0].group!.Alpha);
+    }
 }

@@ -90,5 +90,34 @@ public sealed class HpBarTests : IDisposable
         Assert.Equal(4, f.Boss.hitState!.Health);
     }
 
+    /// <summary>Two quick hits, the first of a level (a world each): the drains were made with the bar.</summary>
+    [Fact]
+    public void A_level_s_first_hits_drain_the_bar_without_allocating()
+    {
+        using var first = new TestWorld();
+        using var second = new TestWorld();
+        using var third = new TestWorld();
+        var bars = new[] { first, second, third }.Select(t =>
+        {
+            HpBar? bar = null;
+            t.Open("Bar", w => bar = w.CreateObject("BossHpBar").AddComponent<HpBar>());
+            t.Host.RunFrame();
+            bar!.Init(4);
+            return (t, bar);
+        }).ToList();
+        int next = 0;
+
+        long bytes = SteadyAllocation.Bytes(() =>
+        {
+            var bar = bars[next++].bar;
+            bar.Hit();
+            bar.Hit();
+        });
+
+        Assert.Equal(0, bytes);
+        first.Host.RunFrames(30);
+        Assert.Equal(0.5f, bars[0].bar.progressFill, 4);
+    }
+
     public void Dispose() => _f.Dispose();
 }

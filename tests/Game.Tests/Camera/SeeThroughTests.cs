@@ -116,4 +116,36 @@ public sealed class SeeThroughTests
         Assert.Empty(switcher.SwitchedBuildings);
         Assert.Equal(house.NormalMats, house.Renderer.Materials);
     }
+
+    /// <summary>More buildings at once than ever before between the camera and the player, as a level's first come mid-fight.</summary>
+    [Fact]
+    public void Turning_more_buildings_than_ever_before_allocates_nothing()
+    {
+        using var street = new Street();
+        // Rows of houses along the line of sight, 3 m apart, at x = 0, 10, 20 and 30, each past what the one before needed.
+        int[] rows = [1, 5, 9, 17];
+        for (int row = 0; row < rows.Length; row++)
+        {
+            for (int i = 0; i < rows[row]; i++)
+                street.Building($"House {row}.{i}", new Vector3(row * 10f, 0f, 3f + i * 3f));
+        }
+        var player = street.Player;
+        player.Position = new Vector3(0f, 0f, 60f);
+        street.Test.Host.RunFrames(5);
+        // A cast along the longest row first: the physics system's own list of hits is not the switcher's.
+        street.Test.World.GetSystem<PhysicsSystem>().RayCastAll(new Vector3(30f, 0f, 0f), Vector3.UnitZ, new RayHit[32], 90f);
+        int next = 1;
+
+        long bytes = SteadyAllocation.Bytes(() =>
+        {
+            // The camera and the player move to the next row.
+            street.Switcher.Transform.Position = new Vector3(next * 10f, 0f, 0f);
+            player.Position = new Vector3(next * 10f, 0f, 60f);
+            next++;
+            street.Test.Host.RunFrame();
+        });
+
+        Assert.Equal(0, bytes);
+        Assert.Equal(rows[next - 1], street.Switcher.SwitchedBuildings.Count);
+    }
 }

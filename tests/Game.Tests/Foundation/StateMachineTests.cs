@@ -341,4 +341,48 @@ public class StateMachineTests
     }
 
     private void First() => _f.Journal.Add("first");
+
+    // Its own kinds: the lines are shared by every machine of the same kinds on a thread.
+    private enum Stage
+    {
+        One,
+        Two,
+        Three,
+        Four,
+        Five,
+    }
+
+    private enum Cue
+    {
+        Advance,
+        Finish,
+    }
+
+    /// <summary>A jump that ends during a grab: a pair refused for the first time, well into a level.</summary>
+    [Fact]
+    public void A_state_entered_or_a_trigger_refused_for_the_first_time_makes_no_line_then()
+    {
+        var sink = new MemoryLogSink();
+        var log = new DebugLog();
+        log.AddSink(sink);
+        var machine = new StateMachine<Stage, Cue>(Stage.One, log);
+        machine.Configure(Stage.One, null).Permit(Cue.Advance, Stage.Two);
+        machine.Configure(Stage.Two, null).Permit(Cue.Advance, Stage.Three);
+        machine.Configure(Stage.Three, null).Permit(Cue.Advance, Stage.Four);
+        machine.Configure(Stage.Four, null).Permit(Cue.Advance, Stage.Five);
+        machine.Configure(Stage.Five, null).Permit(Cue.Finish, Stage.One);
+        machine.Fire(Cue.Finish);
+
+        // Each run is refused in, and then enters, a state it has not met yet.
+        long bytes = SteadyAllocation.Bytes(() =>
+        {
+            machine.Fire(Cue.Advance);
+            machine.Fire(Cue.Finish);
+        });
+
+        Assert.Equal(0, bytes);
+        Assert.Equal(
+            ["'Finish' trigger is not configured for 'One' state.", "CURRENT STATE Two", "'Finish' trigger is not configured for 'Two' state."],
+            sink.Messages.Take(3));
+    }
 }

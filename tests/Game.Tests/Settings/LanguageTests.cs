@@ -141,6 +141,34 @@ public sealed partial class LanguageTests
     }
 
     /// <summary>Every label of the loaded scenes that shows a table text, shown or hidden, by its path.</summary>
+    /// <summary>The level's HUD shown again when a window closes mid-fight; its texts filled once, and anew for a new number or language.</summary>
+    [Fact]
+    public void A_filled_text_shown_again_is_not_made_again_and_follows_its_number_and_the_language()
+    {
+        using var t = new TestWorld();
+        t.Settings.Add(new TextTable { Original = Texts(("Level", "关卡 {0}")), English = Texts(("Level", "LEVEL {0}")) });
+        var hud = t.World.CreateObject("Hud");
+        var label = t.World.CreateObject("Label", hud.Transform).AddComponent<UiLabel>();
+        TableText.Show(label, new TextKey("Level"), "7");
+        void ShowAgain()
+        {
+            hud.SetActive(false);
+            hud.SetActive(true);
+        }
+        ShowAgain();
+
+        Assert.Equal(0, SteadyAllocation.Bytes(ShowAgain));
+        // A window that names its text again at each showing, as the weapon's offer its title.
+        Assert.Equal(0, SteadyAllocation.Bytes(() => TableText.Show(label, new TextKey("Level"), "7")));
+        Assert.Equal("关卡 7", label.Text);
+        TableText.TryFill(label, "8");
+        Assert.Equal("关卡 8", label.Text);
+        hud.SetActive(false);
+        GameTexts.Of(t.World).Language = TextLanguage.English;
+        hud.SetActive(true);
+        Assert.Equal("LEVEL 8", label.Text);
+    }
+
     private static Dictionary<string, string> Snapshot(GameWorld world)
     {
         var labels = new List<UiLabel>();

@@ -57,6 +57,28 @@ public sealed class ButtonTests : IDisposable
         Assert.False(counter.SceneObject.ActiveSelf);
     }
 
+    /// <summary>A weapon's offer shows its window mid-fight, its buttons for the first time in the level.</summary>
+    [Fact]
+    public void A_reward_button_shown_for_the_first_time_allocates_nothing()
+    {
+        var windows = Enumerable.Range(0, 4).Select(i =>
+        {
+            var window = _t.World.CreateObject($"Window{i}");
+            window.SetActive(false);
+            _t.World.CreateObject("Button", window.Transform).AddComponent<RewardButton>();
+            return window;
+        }).ToList();
+        int next = 0;
+        void Show()
+        {
+            windows[next++].SetActive(true);
+            _t.Host.RunFrame();
+        }
+        Show();
+
+        Assert.Equal(0, SteadyAllocation.Bytes(Show));
+    }
+
     [Fact]
     public void The_attention_pulse_beats_for_ever_between_the_buttons_size_and_twice_it()
     {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using BossToss.Engine.UI;
 using BossToss.Game.UI.Popups;
 
@@ -25,11 +26,22 @@ public sealed class PopupTests : IDisposable
 
     private sealed record Other : UI.Popups.PopupContentBase;
 
-    private RecordingPopup Make(bool withBackground)
+    private sealed class PlainPopup : Popup
+    {
+        protected override void ShowBefore()
+        {
+        }
+
+        protected override bool CloseBefore() => true;
+    }
+
+    private RecordingPopup Make(bool withBackground) => Make<RecordingPopup>(withBackground);
+
+    private T Make<T>(bool withBackground) where T : Popup, new()
     {
         var o = _t.World.CreateObject("Window");
         o.AddComponent<UiRect>();
-        var popup = o.AddComponent<RecordingPopup>();
+        var popup = o.AddComponent<T>();
         var animation = o.AddComponent<DefaultPopupAnimation>();
         if (withBackground)
         {
@@ -79,6 +91,26 @@ public sealed class PopupTests : IDisposable
         Assert.False(popup.IsShown);
     }
 
+    /// <summary>A weapon's offer is shown and closed again and again mid-fight.</summary>
+    [Fact]
+    public void Showing_and_closing_a_window_again_allocates_nothing()
+    {
+        // Loaded, as in the game: a missing settings asset is looked for again at every read.
+        _t.Settings.Add(new UI.UISettings());
+        var popup = Make<PlainPopup>(withBackground: true);
+        void ShowAndClose()
+        {
+            popup.Show(null);
+            _t.Host.RunFrames(20);
+            popup.Close();
+            _t.Host.RunFrames(20);
+        }
+        ShowAndClose();
+
+        Assert.Equal(0, SteadyAllocation.Bytes(ShowAndClose));
+        Assert.False(popup.IsShown);
+    }
+
     [Theory]
     [InlineData(0.0009f, 1, true)]
     [InlineData(1.5f, 74, false)]
@@ -118,6 +150,69 @@ public sealed class PopupTests : IDisposable
         // A second end of the same play does nothing.
         typeof(AnimationObjectBase).GetMethod("EndAnimation", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.Invoke(animation, null);
         Assert.Equal(1, finished);
+    }
+
+    private ButtonAppearAnimation Button(out SceneObject item)
+    {
+        // Built hidden, as a window is: the button is created when it is first shown.
+        item = _t.World.CreateObject("Item");
+        item.SetActive(false);
+        return _t.World.CreateObject("Button", item.Transform).AddComponent<ButtonAppearAnimation>();
+    }
+
+    [Fact]
+    public void A_button_grows_in_once_on_screen_for_its_latest_show_and_not_after_a_hide()
+    {
+        var button = Button(out var item);
+        int started = 0;
+        button.Started.Add(() => started++);
+
+        // Two shows while its item waits for its delay: it grows once, when the item shows.
+        button.PlayAnimation(false);
+        button.PlayAnimation(false);
+        _t.Host.RunFrames(5);
+        Assert.Equal(Vector3.Zero, button.Transform.LocalScale);
+        item.SetActive(true);
+        _t.Host.RunFrames(25);
+        Assert.Equal((Vector3.One, 1), (button.Transform.LocalScale, started));
+
+        // A show, then a hide before the item is on screen: the hide owns the button.
+        item.SetActive(false);
+        button.PlayAnimation(false);
+        button.PlayAnimation(true);
+        item.SetActive(true);
+        _t.Host.RunFrames(25);
+        Assert.Equal((Vector3.Zero, 2), (button.Transform.LocalScale, started));
+
+        // Destroyed while it waits to be shown: its wait ends with it.
+        item.SetActive(false);
+        button.PlayAnimation(false);
+        item.Destroy();
+        _t.Host.RunFrames(3);
+        Assert.Equal((0, 2), (_t.World.GetSystem<Engine.Motion.Waits.WaitSystem>().PendingCount, started));
+    }
+
+    /// <summary>A weapon's offer shows its window mid-fight: its buttons for the first time, then again.</summary>
+    [Fact]
+    public void Showing_a_button_allocates_nothing()
+    {
+        // Loaded, as in the game: a missing settings asset is looked for again at every read.
+        _t.Settings.Add(new UI.UISettings());
+        var buttons = Enumerable.Range(0, 5).Select(_ => (Button: Button(out var item), Item: item)).ToList();
+        int next = 0;
+        void Show(int index)
+        {
+            buttons[index].Item.SetActive(true);
+            buttons[index].Button.PlayAnimation(false);
+            _t.Host.RunFrames(25);
+        }
+        Show(next++);
+
+        long first = SteadyAllocation.Bytes(() => Show(next++));
+        long again = SteadyAllocation.Bytes(() => Show(0));
+
+        Assert.Equal((0, 0), (first, again));
+        Assert.All(buttons.Take(next), b => Assert.Equal(Vector3.One, b.Button.Transform.LocalScale));
     }
 
     public void Dispose() => _t.Dispose();

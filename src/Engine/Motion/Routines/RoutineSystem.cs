@@ -12,11 +12,29 @@ public sealed class RoutineSystem : EngineSystem
     /// <summary>Slack for float time steps that sum to just under a due time.</summary>
     private const double TimeEpsilon = GameTime.DueTolerance;
 
-    private readonly List<RoutineCore?> _frameList = new();
-    private readonly List<RoutineCore?> _physicsList = new();
-    private readonly Stack<RoutineCore> _pool = new();
-    private readonly Stack<ComponentRoutines> _freeSlots = new();
+    /// <summary>Routines a busy fight runs at once; the lists start this long and as many are made with the system.</summary>
+    private const int BusyRoutines = 64;
+
+    /// <summary>
+    /// Components' routine slots made with the system: later a destroyed component's slot goes to
+    /// the next one, but in a world's first level every first start (a window's button shown
+    /// mid-fight) would make one.
+    /// </summary>
+    private const int SpareSlots = 32;
+
+    private readonly List<RoutineCore?> _frameList = new(BusyRoutines);
+    private readonly List<RoutineCore?> _physicsList = new(BusyRoutines);
+    private readonly Stack<RoutineCore> _pool = new(BusyRoutines);
+    private readonly Stack<ComponentRoutines> _freeSlots = new(SpareSlots);
     private long _physicsSteps;
+
+    public RoutineSystem()
+    {
+        for (int i = 0; i < BusyRoutines; i++)
+            _pool.Push(new RoutineCore());
+        for (int i = 0; i < SpareSlots; i++)
+            _freeSlots.Push(new ComponentRoutines());
+    }
 
     public int RunningCount { get; private set; }
 

@@ -9,7 +9,14 @@ namespace BossToss.Engine.Motion.Tweens;
 /// </summary>
 internal sealed class SequenceCore : TweenCore
 {
-    private readonly List<Entry> _entries = new();
+    /// <summary>
+    /// Tweens and callbacks of a long sequence (a boss's hops round the arena: a tween and two
+    /// callbacks each); a pooled sequence's list starts this long, so that the first long
+    /// sequence a pooled one holds does not grow it mid-fight.
+    /// </summary>
+    private const int BusyEntries = 32;
+
+    private readonly List<Entry> _entries = new(BusyEntries);
     private float _length;
     private float _playhead;
 

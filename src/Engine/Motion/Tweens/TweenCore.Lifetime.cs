@@ -50,7 +50,16 @@ internal abstract partial class TweenCore
 
     protected virtual void CompleteNow()
     {
-        Guard(ApplyEnd);
+        // Called here rather than handed on as a delegate: a tween is completed mid-fight (a
+        // counter's pulse cut short by the next coin), and each such delegate would be new.
+        try
+        {
+            ApplyEnd();
+        }
+        catch (Exception e)
+        {
+            System.World.Log.Exception(e);
+        }
         InvokeCompleted();
     }
 
@@ -93,18 +102,6 @@ internal abstract partial class TweenCore
         try
         {
             callback();
-        }
-        catch (Exception e)
-        {
-            System.World.Log.Exception(e);
-        }
-    }
-
-    private void Guard(Action action)
-    {
-        try
-        {
-            action();
         }
         catch (Exception e)
         {

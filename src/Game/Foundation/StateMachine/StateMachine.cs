@@ -20,6 +20,8 @@ public sealed class StateMachine<TState, TTrigger> : IStateMachine<TState, TTrig
     [ThreadStatic] private static Dictionary<TState, string>? t_enteredMessages;
     [ThreadStatic] private static Dictionary<(TTrigger, TState), string>? t_refusedMessages;
     private Transition<TState, TTrigger>? _transition;
+    // False until the first trigger after the last state was configured: the graph is whole then.
+    private bool _linesMade;
 
     /// <summary>A machine that writes to the debug log of the world running on this thread.</summary>
     public StateMachine(TState initialState)
@@ -45,11 +47,14 @@ public sealed class StateMachine<TState, TTrigger> : IStateMachine<TState, TTrig
             return existing;
         var configuration = new StateConfiguration<TState, TTrigger>(this, state, controller);
         _stateConfigurations.Add(state, configuration);
+        _linesMade = false;
         return configuration;
     }
 
     public void Fire(TTrigger trigger)
     {
+        if (!_linesMade)
+            MakeLines();
         int waiting = _fireQueue.Count;
         _fireQueue.Enqueue(trigger);
         if (waiting > 0)
@@ -118,6 +123,33 @@ public sealed class StateMachine<TState, TTrigger> : IStateMachine<TState, TTrig
         destination.OnEnter(transition);
         currentState = chosen.State;
         _log?.Info(EnteredMessage(currentState));
+    }
+
+    /// <summary>
+    /// Makes the lines of every configured state and of every trigger of the graph that a state
+    /// refuses, before the machine's first trigger (a character's graph is built with it, at a
+    /// level's load): a pair first refused mid-fight, a jump ending during a grab, would otherwise
+    /// make its line and grow the shared table then.
+    /// </summary>
+    private void MakeLines()
+    {
+        _linesMade = true;
+        if (_log is null)
+            return;
+        foreach (var (state, configuration) in _stateConfigurations)
+        {
+            EnteredMessage(state);
+            var representation = configuration.stateRepresentation;
+            foreach (var other in _stateConfigurations.Values)
+            {
+                var triggers = other.stateRepresentation.permittedTriggers;
+                for (int i = 0; i < triggers.Count; i++)
+                {
+                    if (!representation.CanHandle(triggers[i]))
+                        RefusedMessage(triggers[i], state);
+                }
+            }
+        }
     }
 
     /// <summary>The log line of a trigger a state refuses, made once per pair and thread (a dead boss is hit again and again).</summary>

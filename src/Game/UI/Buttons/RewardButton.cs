@@ -33,19 +33,24 @@ public sealed class RewardButton : Component
     /// <summary>Seconds of the counter.</summary>
     public const float CounterSeconds = 9f;
 
-    /// <summary>The watch's frame step, made once: the button is shown again and again.</summary>
-    [NotCopied] private FrameStep? _watch;
+    /// <summary>The watch's frame step, made with the button: its first showing may come mid-fight.</summary>
+    [NotCopied] private readonly FrameStep _watch;
 
     /// <summary>Unscaled time at which this showing first found no ad ready.</summary>
     [NotCopied] private double? _notAvailableTime;
 
     [NotCopied] private bool _wasNotAvailable;
 
+    public RewardButton()
+    {
+        _watch = new FrameStep(Watch);
+    }
+
     protected override void OnEnable()
     {
         _notAvailableTime = null;
         _wasNotAvailable = true;
-        this.StartRoutine(_watch ??= new FrameStep(Watch));
+        this.StartRoutine(_watch);
     }
 
     /// <summary>One frame of the watch, while the button is enabled.</summary>

@@ -19,6 +19,14 @@ public sealed class TableText : Component
 
     [NotCopied] private GameTexts? _following;
 
+    // The last text filled in and what it was made of: a label shown again (the level's HUD
+    // after a window closes, mid-fight) shows it again without making it anew.
+    [NotCopied] private string? _filled;
+    [NotCopied] private TextKey _filledKey;
+    [NotCopied] private string? _filledArgument;
+    [NotCopied] private GameTexts? _filledBy;
+    [NotCopied] private TextLanguage _filledLanguage;
+
     /// <summary>
     /// Shows <paramref name="key"/> on <paramref name="label"/> from now on, with
     /// <paramref name="argument"/> in its "{0}"; on a title's layer, on the whole title.
@@ -26,8 +34,11 @@ public sealed class TableText : Component
     public static TableText Show(UiLabel label, TextKey key, string? argument = null)
     {
         ArgumentNullException.ThrowIfNull(label);
-        return (Of(label) ?? label.SceneObject.AddComponent<TableText>(t => t.Labels = [label])).Set(key, argument);
+        return (Of(label) ?? AddTo(label)).Set(key, argument);
     }
+
+    // Apart, so that only a label without one pays for the closure: a weapon's offer shows its title mid-fight.
+    private static TableText AddTo(UiLabel label) => label.SceneObject.AddComponent<TableText>(t => t.Labels = [label]);
 
     /// <summary>Shows <paramref name="key"/> on every label directly under <paramref name="rect"/> (a title's layers).</summary>
     public static TableText ShowOnLayers(UiRect rect, TextKey key)
@@ -89,12 +100,22 @@ public sealed class TableText : Component
         if (Key.IsNone)
             return;
         var texts = GameTexts.Of(World);
-        string text = Argument is null ? texts.Get(Key) : texts.Format(Key, Argument);
+        string text = Argument is null ? texts.Get(Key) : Filled(texts, Argument);
         foreach (var label in Labels)
         {
             if (label.IsAlive())
                 label.Text = text;
         }
+    }
+
+    private string Filled(GameTexts texts, string argument)
+    {
+        if (_filled is null || _filledKey != Key || _filledArgument != argument || !ReferenceEquals(_filledBy, texts) || _filledLanguage != texts.Language)
+        {
+            _filled = texts.Format(Key, argument);
+            (_filledKey, _filledArgument, _filledBy, _filledLanguage) = (Key, argument, texts, texts.Language);
+        }
+        return _filled;
     }
 
     protected override void OnEnable()

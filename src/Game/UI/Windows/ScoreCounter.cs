@@ -60,6 +60,9 @@ public sealed class ScoreCounter : SceneSingleton<ScoreCounter>
         for (int i = _freeFlights.Count; i < PooledLabels; i++)
             _freeFlights.Push(new Flight(this));
         _scatter ??= new GameRandom(World.Random.Seed);
+        // The labels fly on the canvas itself: it gets room for them now, not at the first coins.
+        if (scoreLabel.IsAlive() && scoreLabel.Rect.RootCanvas is { } canvas)
+            canvas.Transform.EnsureChildCapacity(canvas.Transform.ChildCount + PooledLabels);
     }
 
     public void SetScore(int score)
