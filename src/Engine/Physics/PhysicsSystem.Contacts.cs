@@ -55,13 +55,13 @@ public sealed partial class PhysicsSystem
         public Vector3 Velocity;
     }
 
-    private readonly Dictionary<ArbiterKey, ArbiterEntry> _arbiters = new();
-    private readonly Dictionary<long, PairEntry> _pairs = new();
-    private readonly List<NewContact> _newContacts = new();
-    private readonly List<Report> _reports = new();
-    private readonly List<Report> _stepCollisions = new();
-    private readonly List<ArbiterKey> _keyScratch = new();
-    private readonly List<long> _pairScratch = new();
+    private readonly Dictionary<ArbiterKey, ArbiterEntry> _arbiters = new(ContactRoom);
+    private readonly Dictionary<long, PairEntry> _pairs = new(ContactRoom);
+    private readonly List<NewContact> _newContacts = new(ReportRoom);
+    private readonly List<Report> _reports = new(ReportRoom);
+    private readonly List<Report> _stepCollisions = new(ReportRoom);
+    private readonly List<ArbiterKey> _keyScratch = new(ContactRoom);
+    private readonly List<long> _pairScratch = new(ContactRoom);
     private int _delivering;
 
     /// <summary>Some pair's count fell to zero since the last prune (most steps none does).</summary>

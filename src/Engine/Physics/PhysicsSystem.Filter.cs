@@ -9,6 +9,9 @@ public sealed partial class PhysicsSystem
     // Partner lists of destroyed colliders, for the next collider that ignores one.
     private readonly Stack<List<Collider>> _spareIgnoreLists = new();
 
+    // Partners every list has room for, held or spare (see ReserveIgnoreRoom).
+    private int _ignoreListRoom = OverlapRoom;
+
     /// <summary>
     /// Makes two colliders pass through each other (or collide again). Ignoring a pair that is
     /// touching ends the contact at once.
@@ -76,10 +79,28 @@ public sealed partial class PhysicsSystem
     {
         _spareIgnoreLists.EnsureCapacity(IgnoringRoom);
         for (int i = 0; i < IgnoringRoom; i++)
-            _spareIgnoreLists.Push(new List<Collider>(OverlapRoom));
+            _spareIgnoreLists.Push(new List<Collider>(_ignoreListRoom));
     }
 
-    private List<Collider> RentIgnoreList() => _spareIgnoreLists.Count > 0 ? _spareIgnoreLists.Pop() : new List<Collider>(OverlapRoom);
+    private List<Collider> RentIgnoreList() => _spareIgnoreLists.Count > 0 ? _spareIgnoreLists.Pop() : new List<Collider>(_ignoreListRoom);
+
+    /// <summary>
+    /// Gives every collider's list of ignored partners, held or spare, and every list made from
+    /// now on, room for <paramref name="partners"/>: for colliders that ignore a whole set at once
+    /// (a projectile's pieces passing through every wall of the arena), told when the set is
+    /// known, so that a fresh list does not grow at its first such ignore mid-fight.
+    /// </summary>
+    public void ReserveIgnoreRoom(int partners)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(partners);
+        if (partners <= _ignoreListRoom)
+            return;
+        _ignoreListRoom = partners;
+        foreach (var list in _spareIgnoreLists)
+            list.EnsureCapacity(partners);
+        for (int i = 0; i < _colliders.Count; i++)
+            _colliders[i].IgnoredWith?.EnsureCapacity(partners);
+    }
 
     public bool IsIgnoringCollision(Collider a, Collider b)
     {

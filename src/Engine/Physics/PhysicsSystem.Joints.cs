@@ -2,8 +2,8 @@ namespace BossToss.Engine.Physics;
 
 public sealed partial class PhysicsSystem
 {
-    private readonly List<PhysicsJoint> _joints = new();
-    private readonly Dictionary<long, int> _jointPairs = new();
+    private readonly List<PhysicsJoint> _joints = new(ObjectRoom);
+    private readonly Dictionary<long, int> _jointPairs = new(ObjectRoom);
 
     private static long BodyPairKey(PhysicsBody a, PhysicsBody b)
     {

@@ -25,6 +25,9 @@ public sealed partial class PhysicsSystem : EngineSystem
     private const int TriggerRoom = 32;
     private const int OverlapRoom = 16;
     private const int IgnoringRoom = 64;
+    // Touching pairs held at once, and new contacts and reports of one step.
+    private const int ContactRoom = JitterBodies.PooledArbiters;
+    private const int ReportRoom = 128;
 
     private readonly World _world;
     private readonly List<PhysicsBody> _bodies = new(ObjectRoom);

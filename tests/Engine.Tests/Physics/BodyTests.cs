@@ -167,4 +167,70 @@ public sealed class BodyTests
 
         Assert.Equal(0, allocated);
     }
+
+    /// <summary>
+    /// Each round one more pile than ever before is built, a plank with twelve boxes on
+    /// it each: more touching pairs, moving shapes, groups of touching bodies and touches of one
+    /// body (the plank) than the step has held before. None of the step's tables grows.
+    /// </summary>
+    [Fact]
+    public void A_new_high_of_touching_bodies_grows_nothing_in_the_step()
+    {
+        using var scene = new PhysicsScene();
+        scene.Floor(size: 120f);
+        const int piles = 3, onPlank = 12;
+        var planks = new PhysicsBody[piles];
+        var boxes = new PhysicsBody[piles * onPlank];
+        for (int p = 0; p < piles; p++)
+            planks[p] = scene.Box($"Plank{p}", new Vector3(p * 6f - 15f, 0.25f, 40f), new Vector3(4.4f, 0.5f, 3.3f));
+        for (int i = 0; i < boxes.Length; i++)
+            boxes[i] = scene.Box($"Crate{i}", new Vector3(i % 12 * 4f - 22f, 0.5f, 50f + i / 12 * 4f));
+        scene.Steps(60);
+        int built = 0;
+        void Build(int pile)
+        {
+            var at = new Vector3(pile % 3 * 8f - 8f, 0f, pile / 3 * 8f - 4f);
+            planks[pile].Transform.Position = at + new Vector3(0f, 0.25f, 0f);
+            for (int i = 0; i < onPlank; i++)
+                boxes[pile * onPlank + i].Transform.Position = at + new Vector3(i % 4 * 1.05f - 1.6f, 1.02f, i / 4 * 1.05f - 1.05f);
+        }
+
+        long allocated = SteadyAllocation.Bytes(() =>
+        {
+            Build(built++);
+            scene.Steps(40);
+        });
+
+        Assert.Equal(0, allocated);
+    }
+
+    /// <summary>Each round more fast pieces than ever before fly at a wall at once, tested for hits along their paths: the step grows nothing.</summary>
+    [Fact]
+    public void A_new_high_of_fast_bodies_grows_nothing_in_the_step()
+    {
+        using var scene = new PhysicsScene();
+        scene.StaticBox("Wall", new Vector3(0f, 2f, 12f), new Vector3(30f, 6f, 0.2f));
+        var pieces = new PhysicsBody[9];
+        for (int i = 0; i < pieces.Length; i++)
+        {
+            pieces[i] = scene.Sphere($"Piece{i}", new Vector3(i * 1.5f - 6f, 2f, -30f), radius: 0.1f);
+            pieces[i].UseGravity = false;
+            pieces[i].ContinuousCollision = true;
+        }
+        scene.Steps(2);
+        int flying = 0;
+
+        long allocated = SteadyAllocation.Bytes(() =>
+        {
+            flying += 3;
+            for (int i = 0; i < flying; i++)
+            {
+                pieces[i].Transform.Position = new Vector3(i * 1.5f - 6f, 2f, 0f);
+                pieces[i].Velocity = new Vector3(0f, 0f, 150f);
+            }
+            scene.Steps(10);
+        });
+
+        Assert.Equal(0, allocated);
+    }
 }

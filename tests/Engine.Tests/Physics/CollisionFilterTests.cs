@@ -137,6 +137,41 @@ public sealed class CollisionFilterTests
         Assert.Empty(mover.IgnoredColliders);
     }
 
+    /// <summary>
+    /// Each round more pieces than ever before pass through every wall of an arena at once, more
+    /// walls than a list has room for by itself: with the room reserved, no list grows.
+    /// </summary>
+    [Fact]
+    public void Pieces_ignoring_a_whole_arena_grow_nothing_once_its_room_is_reserved()
+    {
+        using var scene = new PhysicsScene();
+        var walls = new Collider[40];
+        for (int i = 0; i < walls.Length; i++)
+            walls[i] = scene.StaticBox($"Wall{i}", new Vector3(i * 3f, 0f, 20f), Vector3.One);
+        var pieces = new Collider[6];
+        for (int i = 0; i < pieces.Length; i++)
+            pieces[i] = scene.Box($"Piece{i}", new Vector3(i * 2f, 1f, 0f)).SceneObject.GetComponent<BoxCollider>()!;
+        scene.Steps(1);
+        scene.Physics.ReserveIgnoreRoom(walls.Length);
+        int count = 0;
+        void PassThrough(bool ignore)
+        {
+            for (int i = 0; i < count; i++)
+            {
+                foreach (var wall in walls)
+                    scene.Physics.IgnoreCollision(pieces[i], wall, ignore);
+            }
+        }
+
+        Assert.Equal(0, SteadyAllocation.Bytes(() =>
+        {
+            count += 2;
+            PassThrough(ignore: true);
+            PassThrough(ignore: false);
+        }));
+        Assert.Equal(0, scene.Physics.IgnoredPairCount);
+    }
+
     /// <summary>Thrown pieces pass through the arena while they fly and lie on it for good after.</summary>
     [Fact]
     public void Colliders_that_ignore_nothing_any_more_hold_no_list()

@@ -3,7 +3,9 @@ using BossToss.Engine;
 using BossToss.Engine.Diagnostics;
 using BossToss.Game.Bosses;
 using BossToss.Game.Content.Projectiles;
+using BossToss.Game.Level;
 using BossToss.Game.Props;
+using BossToss.Game.Tests.Integration;
 
 namespace BossToss.Game.Tests.Bosses;
 
@@ -98,6 +100,48 @@ public sealed class ProjectilePoolTests
         FlyAtThePlayer(f, welded, launch: false);
         Assert.Equal((3, 2, true), (pool.Made, f.Player.Hp, welded.PlayerHit));
         Assert.Empty(f.T.Log.MessagesAt(LogLevel.Error));
+    }
+
+    /// <summary>
+    /// A shipped level's pool makes its projectiles one at a time in the level's first second;
+    /// later more are charged at once than ever before, every piece passing through every wall of
+    /// the arena: that allocates nothing.
+    /// </summary>
+    [Fact]
+    public void Charging_more_projectiles_at_once_than_ever_before_allocates_nothing()
+    {
+        using var level = new ShippedLevel(level: 5);
+        level.T.Host.RunFrames(50);
+        var pool = ProjectilePool.Instance;
+        var original = level.World.Templates.Get(level.Root.Boss!.BossSettings.BulletTypes[0].Name);
+        Assert.True(original.Transform.ChildCount > 1);
+        int made = pool.Made;
+        Assert.True(made >= 5, $"{made} made");
+        var charged = new List<Bullet>(made);
+        void Charge(int count)
+        {
+            for (int i = 0; i < count; i++)
+                charged.Add(pool.Take(original, MadeAt + new Vector3(i * 3f, 0f, 0f), Quaternion.Identity)!);
+        }
+        void Withdraw()
+        {
+            foreach (var bullet in charged)
+                ProjectilePool.Release(bullet);
+            charged.Clear();
+        }
+        // Two charged and started, so that only a few never started wait to start at once below.
+        Charge(2);
+        level.T.Host.RunFrame();
+        Withdraw();
+        int count = 2;
+
+        Assert.Equal(0, SteadyAllocation.Bytes(() =>
+        {
+            Charge(++count);
+            Withdraw();
+        }));
+        Assert.Equal(made, pool.Made);
+        Assert.Empty(level.T.Log.MessagesAt(LogLevel.Error));
     }
 
     private static void FlyAtThePlayer(BossFixture f, Bullet bullet, bool launch = true)

@@ -164,6 +164,9 @@ public sealed partial class Bullet : Component
         var ground = _ground;
         ground.Clear();
         arena.SceneObject.GetComponentsInChildren(ground, includeInactive: true);
+        // Every piece passes through every wall: the first projectile (made in the level's
+        // warm-up) gives every partner list room for the whole arena.
+        physics.ReserveIgnoreRoom(ground.Count);
         foreach (var a in ground)
         {
             foreach (var b in colliders)
