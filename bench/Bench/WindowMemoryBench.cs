@@ -9,8 +9,8 @@ namespace BossToss.Bench;
 /// read from /proc every quarter second: the peak and the final figure against the goal, a line per
 /// minute, and at the peak where the memory is: mapped files (the GL driver's shader compiler, the
 /// runtime and our assemblies), the native heap, other private memory (the managed heap among it,
-/// driver buffers, stacks) and shared memory; the managed heap after a full collection comes from
-/// the game's own exit line.
+/// driver buffers, stacks) and shared memory, and the game's last log line then (what was on
+/// screen); the managed heap after a full collection comes from the game's own exit line.
 /// </summary>
 public static partial class WindowMemoryBench
 {
@@ -44,7 +44,7 @@ public static partial class WindowMemoryBench
             Samples run;
             try
             {
-                run = Watch(process.Id, () => process.HasExited);
+                run = Watch(process.Id, () => process.HasExited, logFile);
                 process.WaitForExit();
             }
             finally
@@ -66,7 +66,7 @@ public static partial class WindowMemoryBench
         }
     }
 
-    private static Samples Watch(int pid, Func<bool> exited)
+    private static Samples Watch(int pid, Func<bool> exited, string logFile)
     {
         var run = new Samples();
         var wall = Stopwatch.StartNew();
@@ -86,6 +86,7 @@ public static partial class WindowMemoryBench
                 if (status.RssKb > run.Peak.RssKb)
                 {
                     run.Peak = status;
+                    run.PeakLogLine = LastLine(logFile) ?? run.PeakLogLine;
                     // Reading every mapping costs the game a little: not more often than this.
                     if (wall.Elapsed - lastBreakdown >= BreakdownEvery && Breakdown.Read(pid) is { } breakdown)
                     {
@@ -115,6 +116,8 @@ public static partial class WindowMemoryBench
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"near the peak: GL driver code {Mb(b.DriverKb):0} MB, runtime and assemblies {Mb(b.RuntimeKb):0} MB, other libraries {Mb(b.OtherFilesKb):0} MB, native heap {Mb(b.HeapKb):0} MB, other private {Mb(b.AnonKb):0} MB, shared {Mb(b.SharedKb):0} MB"));
         }
+        if (run.PeakLogLine is { } line)
+            Console.WriteLine($"the game's log at the peak: {line}");
         if (log.Select(l => ManagedHeap().Match(l)).FirstOrDefault(m => m.Success) is { } managed)
             Console.WriteLine($"managed heap at exit: {managed.Groups[1].Value} MB after a full collection, {managed.Groups[2].Value} MB committed");
         int problems = log.Count(l => l.Contains("] error:", StringComparison.Ordinal) || l.Contains("] exception:", StringComparison.Ordinal));
@@ -132,6 +135,7 @@ public static partial class WindowMemoryBench
         public Status Last;
         public long HighWater;
         public Breakdown? PeakBreakdown;
+        public string? PeakLogLine;
         public List<Status> Minutes { get; } = new();
         public double Seconds;
     }
@@ -201,6 +205,25 @@ public static partial class WindowMemoryBench
             {
                 return null;
             }
+        }
+    }
+
+    /// <summary>The last whole line the game has written to its log (what it was doing), or null.</summary>
+    private static string? LastLine(string path)
+    {
+        try
+        {
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            var tail = new byte[(int)Math.Min(file.Length, 4096)];
+            file.Seek(-tail.Length, SeekOrigin.End);
+            file.ReadExactly(tail);
+            var lines = System.Text.Encoding.UTF8.GetString(tail).Split('\n');
+            // The last piece may be a line still being written.
+            return lines.Length >= 2 ? lines[^2].TrimEnd('\r') : null;
+        }
+        catch (IOException)
+        {
+            return null;
         }
     }
 

@@ -29,6 +29,13 @@ public sealed class FontLibrary : IDisposable
     public SpriteFontBase Get(float size) => System.GetFont(size);
 
     /// <summary>
+    /// Pixels a side of a page of rasterised glyphs (a 1 MB texture; the library's default page
+    /// is 4 MB): the glyphs of a session through the menus, windows and fights fit in one, and a
+    /// full page starts another.
+    /// </summary>
+    public const int GlyphPageSize = 512;
+
+    /// <summary>
     /// Loads the system fonts; throws with advice when no usable font is installed. Without
     /// fontconfig only the usual Latin font file is tried, and <paramref name="log"/> says so once.
     /// </summary>
@@ -45,7 +52,14 @@ public sealed class FontLibrary : IDisposable
         if (files.Count == 0)
             throw new FileNotFoundException("No font found through fontconfig. Install fonts-dejavu-core and fonts-droid-fallback.");
 
-        var system = new FontSystem(new FontSystemSettings { FontResolutionFactor = 1f, KernelWidth = 1, KernelHeight = 1 });
+        var system = new FontSystem(new FontSystemSettings
+        {
+            FontResolutionFactor = 1f,
+            KernelWidth = 1,
+            KernelHeight = 1,
+            TextureWidth = GlyphPageSize,
+            TextureHeight = GlyphPageSize,
+        });
         foreach (var file in files)
             system.AddFont(LoadFontData(file));
         return new FontLibrary(system, files);

@@ -9,8 +9,8 @@ namespace BossToss.Game.Advertising;
 /// <summary>
 /// The game's house ads for the simulated ad network: each ad shows one of the bosses turning on
 /// a stand, filmed into a texture by a camera of its own, far below every arena. The stage is
-/// built on the first ad and sleeps (inactive, costing nothing) between ads; the bosses take turns.
-/// The turn runs on real time, as the ad does, whatever the game's time scale. The picture is
+/// built on the first ad and sleeps (inactive, costing nothing) between ads; the bosses take turns,
+/// each boss's model made the first time its ad shows. The turn runs on real time, as the ad does, whatever the game's time scale. The picture is
 /// made when an ad appears, at the size the ad screen shows it (one texel a pixel), and released
 /// when the ad goes: its render target lives only while an ad is up.
 /// </summary>
@@ -39,7 +39,7 @@ public sealed class HouseAdStage : Component, IHouseAdSource
 
     [NotCopied] private SceneObject? _stage;
     [NotCopied] private Transform? _turntable;
-    [NotCopied] private SceneObject[] _models = [];
+    [NotCopied] private SceneObject?[] _models = [];
     [NotCopied] private Camera? _camera;
     [NotCopied] private RenderTexture? _picture;
     [NotCopied] private int _shown;
@@ -55,8 +55,9 @@ public sealed class HouseAdStage : Component, IHouseAdSource
         int index = _shown++ % Bosses.Length;
         var boss = Bosses[index];
         CurrentBoss = boss.Name;
+        _models[index] ??= BuildModel(index);
         for (int i = 0; i < _models.Length; i++)
-            _models[i].SetActive(i == index);
+            _models[i]?.SetActive(i == index);
         _turntable!.LocalRotation = Quaternion.Identity;
         _camera!.BackgroundColor = boss.Sky;
         int side = PictureSide(World.Input.ScreenWidth, World.Input.ScreenHeight);
@@ -98,6 +99,15 @@ public sealed class HouseAdStage : Component, IHouseAdSource
             World.Services.Remove<IHouseAdSource>();
     }
 
+    /// <summary>A boss's model is made the first time its ad shows, and sleeps with the stage after.</summary>
+    private SceneObject BuildModel(int index)
+    {
+        var holder = World.CreateObject(Bosses[index].Name, _turntable);
+        // Models face +Z, toward the camera at the start of the turn.
+        Bosses[index].Build(World, holder.Transform);
+        return holder;
+    }
+
     private void EnsureStage()
     {
         if (_stage.IsAlive())
@@ -115,14 +125,7 @@ public sealed class HouseAdStage : Component, IHouseAdSource
         ModelKit.Part(world, _stage.Transform, "Stand", stand, ModelKit.Lit(Color.White, "ad stand"));
 
         _turntable = world.CreateObject("Turntable", _stage.Transform).Transform;
-        _models = new SceneObject[Bosses.Length];
-        for (int i = 0; i < Bosses.Length; i++)
-        {
-            var holder = world.CreateObject(Bosses[i].Name, _turntable);
-            // Models face +Z, toward the camera at the start of the turn.
-            Bosses[i].Build(world, holder.Transform);
-            _models[i] = holder;
-        }
+        _models = new SceneObject?[Bosses.Length];
 
         // From above and in front, a little from the left: the same look over every arena.
         var sun = world.CreateObject("Ad Light", _stage.Transform);

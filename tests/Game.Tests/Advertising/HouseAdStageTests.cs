@@ -41,6 +41,10 @@ public class HouseAdStageTests
         Assert.Equal(911, second.Width);
         Assert.Same(second, FilmingCamera(t.World).TargetTexture);
         Assert.True(stage.IsShowing);
+        // Only the bosses whose ads have shown have models, and only this ad's is awake.
+        var turntable = t.World.FindFirst<HouseAdStage>()!.Transform.Find("House Ad Stage/Turntable")!;
+        Assert.Equal(["Dino", "Farmer"], turntable.Children.Select(c => c.SceneObject.Name));
+        Assert.Equal([false, true], turntable.Children.Select(c => c.SceneObject.ActiveSelf));
     }
 
     private static Engine.Rendering.Camera FilmingCamera(GameWorld world) =>

@@ -1,5 +1,5 @@
-using System.Reflection;
 using System.Runtime.CompilerServices;
+using BossToss.Engine.Scenes.Copying;
 
 namespace BossToss.Engine.Motion.Waits;
 
@@ -37,6 +37,29 @@ internal static class StateMachineBox
         return true;
     }
 
+    /// <summary>
+    /// Whether an async method's body has a try, catch, finally or using of its own: the answer
+    /// written at build time when there is one, else the count of its handler regions where the
+    /// runtime can read the method's code, else yes (a thrown cancellation is never wrong).
+    /// </summary>
+    internal static bool HasHandlerRegions(Type stateMachine, bool canReadCode) =>
+        MadeAheadCode.AsyncMethodHasHandlers(stateMachine) ?? (!canReadCode || CountHandlers(stateMachine) > 1);
+
+    /// <summary>
+    /// The exception-handler regions of a state machine's MoveNext. The compiler wraps every async
+    /// body in one catch that hands failures to the builder; a second region is the method's own.
+    /// </summary>
+    internal static int CountHandlers(Type stateMachine)
+    {
+        var map = stateMachine.GetInterfaceMap(typeof(IAsyncStateMachine));
+        for (int i = 0; i < map.InterfaceMethods.Length; i++)
+        {
+            if (map.InterfaceMethods[i].Name == nameof(IAsyncStateMachine.MoveNext))
+                return map.TargetMethods[i].GetMethodBody()?.ExceptionHandlingClauses.Count ?? int.MaxValue;
+        }
+        return int.MaxValue;
+    }
+
     private interface IBox
     {
         bool EndsSilently { get; }
@@ -46,11 +69,7 @@ internal static class StateMachineBox
 
     private sealed class Box<TStateMachine> : IBox where TStateMachine : IAsyncStateMachine
     {
-        /// <summary>
-        /// The compiler wraps every async body in one catch that hands failures to the builder;
-        /// a second handler region is the method's own.
-        /// </summary>
-        private static readonly bool HasNoHandlersOfItsOwn = CountHandlers() <= 1;
+        private static readonly bool HasNoHandlersOfItsOwn = !HasHandlerRegions(typeof(TStateMachine), RuntimeFeature.IsDynamicCodeSupported);
 
         public TStateMachine StateMachine = default!;
 
@@ -67,16 +86,5 @@ internal static class StateMachineBox
         public bool EndsSilently => HasNoHandlersOfItsOwn;
 
         private void MoveNext() => StateMachine.MoveNext();
-
-        private static int CountHandlers()
-        {
-            var map = typeof(TStateMachine).GetInterfaceMap(typeof(IAsyncStateMachine));
-            for (int i = 0; i < map.InterfaceMethods.Length; i++)
-            {
-                if (map.InterfaceMethods[i].Name == nameof(IAsyncStateMachine.MoveNext))
-                    return map.TargetMethods[i].GetMethodBody()?.ExceptionHandlingClauses.Count ?? int.MaxValue;
-            }
-            return int.MaxValue;
-        }
     }
 }

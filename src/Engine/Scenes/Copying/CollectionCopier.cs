@@ -8,12 +8,30 @@ namespace BossToss.Engine.Scenes.Copying;
 /// <see cref="Dictionary{TKey,TValue}"/>, <see cref="HashSet{T}"/>, <see cref="Queue{T}"/>), with
 /// their items remapped; one typed copier per exact run-time type, made on first use. Any other
 /// type (a subclass of a list included) is shared, as every other reference is.
+/// <para>
+/// The instantiations component fields can hold are registered at build time
+/// (<see cref="MadeAheadCode"/>): a build without a JIT has no code for a generic method over a
+/// value type that nothing named ahead. Others are made with reflection on first use.
+/// </para>
 /// </summary>
 internal static class CollectionCopier
 {
     private static readonly ConcurrentDictionary<Type, Func<object, CopyContext, object>?> ByType = new();
 
     private static readonly ConcurrentDictionary<Type, Func<object, object, CopyContext, bool>?> RefillByType = new();
+
+    private static readonly ConcurrentDictionary<Type, bool> Registered = new();
+
+    /// <summary>Registers the typed copier and refiller of values of exactly <paramref name="type"/>.</summary>
+    internal static void Add(Type type, Func<object, CopyContext, object> copy, Func<object, object, CopyContext, bool> refill)
+    {
+        ByType[type] = copy;
+        RefillByType[type] = refill;
+        Registered[type] = true;
+    }
+
+    /// <summary>Whether copiers of <paramref name="type"/> were registered ahead (not made on first use).</summary>
+    internal static bool IsRegistered(Type type) => Registered.ContainsKey(type);
 
     /// <summary>
     /// The refiller for values of exactly <paramref name="type"/>: it puts the remapped items of a
@@ -79,7 +97,7 @@ internal static class CollectionCopier
             .MakeGenericMethod(arguments)
             .CreateDelegate<Func<object, CopyContext, object>>();
 
-    private static object CopyArray<T>(object value, CopyContext context)
+    internal static object CopyArray<T>(object value, CopyContext context)
     {
         var copy = (T[])((T[])value).Clone();
         if (!typeof(T).IsValueType)
@@ -90,7 +108,7 @@ internal static class CollectionCopier
         return copy;
     }
 
-    private static object CopyList<T>(object value, CopyContext context)
+    internal static object CopyList<T>(object value, CopyContext context)
     {
         var source = (List<T>)value;
         var copy = new List<T>(source.Count);
@@ -99,7 +117,7 @@ internal static class CollectionCopier
         return copy;
     }
 
-    private static object CopyDictionary<TKey, TValue>(object value, CopyContext context) where TKey : notnull
+    internal static object CopyDictionary<TKey, TValue>(object value, CopyContext context) where TKey : notnull
     {
         var source = (Dictionary<TKey, TValue>)value;
         var copy = new Dictionary<TKey, TValue>(source.Count, source.Comparer);
@@ -108,7 +126,7 @@ internal static class CollectionCopier
         return copy;
     }
 
-    private static object CopyHashSet<T>(object value, CopyContext context)
+    internal static object CopyHashSet<T>(object value, CopyContext context)
     {
         var source = (HashSet<T>)value;
         var copy = new HashSet<T>(source.Count, source.Comparer);
@@ -117,7 +135,7 @@ internal static class CollectionCopier
         return copy;
     }
 
-    private static object CopyQueue<T>(object value, CopyContext context)
+    internal static object CopyQueue<T>(object value, CopyContext context)
     {
         var source = (Queue<T>)value;
         var copy = new Queue<T>(source.Count);
@@ -126,7 +144,7 @@ internal static class CollectionCopier
         return copy;
     }
 
-    private static bool RefillArray<T>(object value, object into, CopyContext context)
+    internal static bool RefillArray<T>(object value, object into, CopyContext context)
     {
         var source = (T[])value;
         var target = (T[])into;
@@ -137,7 +155,7 @@ internal static class CollectionCopier
         return true;
     }
 
-    private static bool RefillList<T>(object value, object into, CopyContext context)
+    internal static bool RefillList<T>(object value, object into, CopyContext context)
     {
         var source = (List<T>)value;
         var target = (List<T>)into;
@@ -147,7 +165,7 @@ internal static class CollectionCopier
         return true;
     }
 
-    private static bool RefillDictionary<TKey, TValue>(object value, object into, CopyContext context) where TKey : notnull
+    internal static bool RefillDictionary<TKey, TValue>(object value, object into, CopyContext context) where TKey : notnull
     {
         var source = (Dictionary<TKey, TValue>)value;
         var target = (Dictionary<TKey, TValue>)into;
@@ -157,7 +175,7 @@ internal static class CollectionCopier
         return true;
     }
 
-    private static bool RefillHashSet<T>(object value, object into, CopyContext context)
+    internal static bool RefillHashSet<T>(object value, object into, CopyContext context)
     {
         var source = (HashSet<T>)value;
         var target = (HashSet<T>)into;
@@ -167,7 +185,7 @@ internal static class CollectionCopier
         return true;
     }
 
-    private static bool RefillQueue<T>(object value, object into, CopyContext context)
+    internal static bool RefillQueue<T>(object value, object into, CopyContext context)
     {
         var source = (Queue<T>)value;
         var target = (Queue<T>)into;

@@ -6,11 +6,16 @@ using System.Runtime.CompilerServices;
 namespace BossToss.Engine.Scenes.Copying;
 
 /// <summary>
-/// The copier of one component type, compiled on first use: a constructor call and a method that
-/// copies every copied field (its own and its base classes' up to <see cref="Component"/>) from
-/// an original to a fresh instance. Value fields and references that can never need remapping
-/// (strings, sealed types that are neither scene parts nor collections) are copied as they are;
-/// the rest go through <see cref="CopyContext.Remap(object?)"/>. No boxing, no reflection per copy.
+/// The copier of one component type: a constructor call and a method that copies every copied
+/// field (its own and its base classes' up to <see cref="Component"/>) from an original to a fresh
+/// instance. Value fields and references that can never need remapping (strings, sealed types that
+/// are neither scene parts nor collections) are copied as they are; the rest go through
+/// <see cref="CopyContext.Remap(object?)"/>. No boxing, no reflection per copy.
+/// <para>
+/// The engine's and the game's component types have theirs written at build time
+/// (<see cref="MadeAheadCode"/>), which a build without a JIT needs. Any other type (one declared
+/// in a test) gets one compiled on first use where the runtime can compile code.
+/// </para>
 /// </summary>
 internal sealed class ComponentCopier
 {
@@ -23,15 +28,40 @@ internal sealed class ComponentCopier
     private readonly Action<Component, Component, CopyContext> _copyFields;
     private readonly Action<Component, Component, CopyContext> _refillFields;
 
-    private ComponentCopier(Type type)
+    internal ComponentCopier(Func<Component> create, Action<Component, Component, CopyContext> copyFields, Action<Component, Component, CopyContext> refillFields,
+        bool madeAhead)
     {
-        _create = BuildConstructor(type);
-        _copyFields = BuildFieldCopy(type, refill: false);
-        _refillFields = BuildFieldCopy(type, refill: true);
+        _create = create;
+        _copyFields = copyFields;
+        _refillFields = refillFields;
+        MadeAhead = madeAhead;
     }
 
+    /// <summary>Whether this copier was written at build time (else it was compiled at run time).</summary>
+    public bool MadeAhead { get; }
+
     public static ComponentCopier For(Type type) =>
-        ByType.TryGetValue(type, out var copier) ? copier : ByType.GetOrAdd(type, static t => new ComponentCopier(t));
+        ByType.TryGetValue(type, out var copier) ? copier : ByType.GetOrAdd(type, static t => Build(t, RuntimeFeature.IsDynamicCodeSupported));
+
+    /// <summary>The made-ahead copier of <paramref name="type"/>, else one compiled now when <paramref name="dynamicCode"/> allows it.</summary>
+    /// <exception cref="NotSupportedException">No copier was made for the type, and code cannot be compiled at run time.</exception>
+    internal static ComponentCopier Build(Type type, bool dynamicCode)
+    {
+        var ahead = MadeAheadCode.CopierFor(type);
+        if (ahead is not null)
+            return ahead;
+        if (!dynamicCode)
+        {
+            throw new NotSupportedException(
+                $"Component type {type.FullName} has no copier made at build time, and this build cannot compile one. " +
+                "Declare it in a project that references the engine's generator.");
+        }
+        return Emit(type);
+    }
+
+    /// <summary>A copier compiled now with <see cref="DynamicMethod"/>, whatever was made at build time.</summary>
+    internal static ComponentCopier Emit(Type type) =>
+        new(BuildConstructor(type), BuildFieldCopy(type, refill: false), BuildFieldCopy(type, refill: true), madeAhead: false);
 
     /// <summary>A new instance, built by the parameterless constructor when there is one, so that field initializers of uncopied fields hold.</summary>
     public Component NewInstance() => _create();

@@ -1,24 +1,32 @@
+using System.ComponentModel;
+
 namespace BossToss.Engine.Scenes.Copying;
 
 /// <summary>
 /// The state of one copy in flight: originals mapped to their copies, and the components still to
 /// fill. Pooled per thread (a world lives on one thread), so copying allocates no bookkeeping.
+/// Public only for the copiers written at build time.
 /// </summary>
-internal sealed class CopyContext
+[EditorBrowsable(EditorBrowsableState.Never)]
+public sealed class CopyContext
 {
     [ThreadStatic] private static Stack<CopyContext>? _pool;
 
-    public readonly Dictionary<object, object> Map = new(ReferenceEqualityComparer.Instance);
+    private CopyContext()
+    {
+    }
 
-    public readonly List<(Component Original, Component Copy)> Copies = new();
+    internal readonly Dictionary<object, object> Map = new(ReferenceEqualityComparer.Instance);
 
-    public static CopyContext Rent()
+    internal readonly List<(Component Original, Component Copy)> Copies = new();
+
+    internal static CopyContext Rent()
     {
         var pool = _pool ??= new Stack<CopyContext>();
         return pool.Count > 0 ? pool.Pop() : new CopyContext();
     }
 
-    public static void Return(CopyContext context)
+    internal static void Return(CopyContext context)
     {
         context.Map.Clear();
         context.Copies.Clear();
@@ -57,7 +65,7 @@ internal sealed class CopyContext
     }
 
     /// <summary>The typed form of <see cref="Remap(object?)"/>; value types pass through untouched.</summary>
-    public T RemapItem<T>(T value)
+    internal T RemapItem<T>(T value)
     {
         if (typeof(T).IsValueType)
             return value;
