@@ -18,7 +18,9 @@ boss_toss_missing_packages() {
   done
 }
 
-# ensure_system_packages [need_display] [need_test_tools]
+# ensure_system_packages [need_display] [need_native_toolchain] [need_test_tools]
+# need_native_toolchain: the C compiler, linker and libraries that link ./play's build (compiled to
+# machine code ahead of time) into one executable; the tests and CI do not build it.
 # need_test_tools: xdotool, xprop (x11-utils) and a window manager (openbox), with which the window
 # tests drive the mouse and keyboard from outside, read window properties and try fullscreen with
 # and without a window manager.
@@ -29,12 +31,15 @@ ensure_system_packages() {
     if [ "$flag" = "need_display" ] && [ -z "${DISPLAY:-}" ]; then
       want+=(xvfb xauth)
     fi
+    if [ "$flag" = "need_native_toolchain" ]; then
+      want+=(gcc libc6-dev zlib1g-dev)
+    fi
     if [ "$flag" = "need_test_tools" ]; then
       want+=(xdotool x11-utils openbox)
     fi
   done
   if ! command -v dpkg-query >/dev/null 2>&1; then
-    echo "note: not a Debian-style system; make sure the GL, X11, fontconfig and font packages are installed" >&2
+    echo "note: not a Debian-style system; make sure the GL, X11, fontconfig and font packages (and, for ./play, a C compiler, linker and the zlib headers) are installed" >&2
     return 0
   fi
   local missing

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Runtime.CompilerServices;
 
 namespace BossToss.Engine.Desktop.Rendering;
@@ -8,6 +9,8 @@ namespace BossToss.Engine.Desktop.Rendering;
 /// went after upload), so that the copy could not be made again. The objects are held weakly; a
 /// sweep now and then disposes the copies of those that died.
 /// </summary>
+[UnconditionalSuppressMessage("Trimming", "IL2091", Justification =
+    "The table makes a copy through the copy type's parameterless constructor only on a lookup that creates one, which is never done here.")]
 public sealed class LifetimeCopies<TKey, TCopy> : IDisposable
     where TKey : class
     where TCopy : class, IDisposable

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace BossToss.Engine.Frame;
@@ -70,6 +71,8 @@ internal sealed class ComponentTypeInfo
         }
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification =
+        "Component types are the game's own, and the native build keeps the game's assemblies whole (TrimmerRootAssembly), methods and their metadata.")]
     private static bool Overrides(Type type, string name)
     {
         var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);

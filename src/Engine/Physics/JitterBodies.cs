@@ -83,6 +83,11 @@ internal static class JitterBodies
     /// </summary>
     private static void WarmStepTables(World world)
     {
+        // A build compiled wholly ahead of time has no code for List<T>.EnsureCapacity over the
+        // library's own value types, nor the library's private fields: there the tables grow at
+        // their first highs, as the library makes them.
+        if (!RuntimeFeature.IsDynamicCodeSupported)
+            return;
         var shards = (Dictionary<ArbiterKey, Arbiter>[])LibraryField(LibraryField(world, "arbiters"), "dictionaries");
         int perShard = (2 * PooledArbiters + shards.Length - 1) / shards.Length;
         foreach (var shard in shards)

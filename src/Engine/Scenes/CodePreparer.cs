@@ -5,12 +5,14 @@ namespace BossToss.Engine.Scenes;
 
 /// <summary>
 /// Has the runtime ready the machine code of types a scene or a level will run, ahead of the
-/// frame that first calls them. The shipped build is compiled ahead of time, but the runtime
-/// refuses part of that code on some processors (code built for other instruction sets) and
-/// compiles those methods on their first call, a few milliseconds each, inside the frame that
-/// shows the level. Readying a method whose ahead-of-time code is usable costs next to nothing.
-/// Each type once per process; generic types and methods are left to their first call. Call it
-/// on the main thread, behind a loading screen: a type's static constructor may run here.
+/// frame that first calls them. Where the runtime compiles code as it goes (the tests' build, or
+/// ahead-of-time code the processor cannot use), a method is compiled on its first call, a few
+/// milliseconds each, inside the frame that shows the level; readying a method whose code is
+/// there already costs next to nothing. Each type once per process; generic types and methods are
+/// left to their first call. Call it on the main thread, behind a loading screen: a type's static
+/// constructor may run here. The shipped build is compiled wholly to machine code ahead of time
+/// and has nothing to ready: there every call returns at once, and the reflection below is left
+/// out of it.
 /// </summary>
 public static class CodePreparer
 {
@@ -24,6 +26,8 @@ public static class CodePreparer
     public static void Prepare(SceneObject root)
     {
         ArgumentNullException.ThrowIfNull(root);
+        if (!RuntimeFeature.IsDynamicCodeSupported)
+            return;
         var components = _components ??= new List<Component>();
         root.GetComponentsInChildren(components, includeInactive: true);
         foreach (var component in components)
@@ -35,6 +39,8 @@ public static class CodePreparer
     public static void PrepareSystems(GameWorld world)
     {
         ArgumentNullException.ThrowIfNull(world);
+        if (!RuntimeFeature.IsDynamicCodeSupported)
+            return;
         var systems = world.SystemsForScenes;
         for (int i = 0; i < systems.Count; i++)
             Prepare(systems[i].GetType());
@@ -44,6 +50,8 @@ public static class CodePreparer
     public static void Prepare(Type type)
     {
         ArgumentNullException.ThrowIfNull(type);
+        if (!RuntimeFeature.IsDynamicCodeSupported)
+            return;
         for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
         {
             lock (Gate)

@@ -1,4 +1,6 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 using System.Text.Json.Serialization.Metadata;
 
 namespace BossToss.Engine.Services.Settings;
@@ -22,6 +24,8 @@ public static class GeneratedSettingsMetadata
         return generated.WithAddedModifier(KeepDefaults);
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification =
+        "Settings records are the game's own types, which the native build keeps whole (TrimmerRootAssembly), constructors included.")]
     private static void KeepDefaults(JsonTypeInfo info)
     {
         // Records with constructor parameters of their own are made by that constructor, as by reflection.
@@ -46,6 +50,10 @@ public static class GeneratedSettingsMetadata
 
     private static Action<object, object?> Setter(MethodInfo setter)
     {
+        // Without a JIT no generic method can be made for a value type at run time: the setter is
+        // called through reflection there (once per member of a file, as the settings load).
+        if (!RuntimeFeature.IsDynamicCodeSupported)
+            return (owner, value) => setter.Invoke(owner, [value]);
         var make = TypedSetterMethod.MakeGenericMethod(setter.DeclaringType!, setter.GetParameters()[0].ParameterType)
             .CreateDelegate<Func<MethodInfo, Action<object, object?>>>();
         return make(setter);

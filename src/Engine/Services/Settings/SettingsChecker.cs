@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Numerics;
 using System.Reflection;
@@ -161,6 +162,8 @@ internal static class SettingsChecker
             throw new SettingsAssetException(file, memberPath, $"index {index} is out of range: '{listName}' has {count} entries.");
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification =
+        "Settings records are the game's own types, which the native build keeps whole (TrimmerRootAssembly); of the framework's types the walk reads only collections, through their enumerators.")]
     private static IEnumerable<MemberInfo> Members(Type type)
     {
         const BindingFlags flags = BindingFlags.Public | BindingFlags.Instance;
