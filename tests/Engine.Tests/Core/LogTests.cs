@@ -76,6 +76,38 @@ public class LogTests
             lines[^3..]);
     }
 
+    [Fact]
+    public void Numbers_in_an_info_line_read_as_the_runtime_formats_them()
+    {
+        var log = new DebugLog();
+        var memory = new MemoryLogSink();
+        log.AddSink(memory);
+        var invariant = System.Globalization.CultureInfo.InvariantCulture;
+        var german = System.Globalization.CultureInfo.GetCultureInfo("de-DE");
+        var shouting = new ShoutingFormatter();
+        log.Info(invariant, $"{0.3125f} {1.5:0.00} {-7} {long.MaxValue:N0} {2.5f:F1}");
+        log.Info(german, $"{0.25f} {1.5:0.00}");
+        log.Info(invariant, $"{double.MaxValue:0.0}");
+        log.Info(shouting, $"{3} {0.5f}");
+        Assert.Equal(
+            [
+                "0.3125 1.50 -7 9,223,372,036,854,775,807 2.5",
+                "0,25 1,50",
+                double.MaxValue.ToString("0.0", invariant),
+                "<3> <0.5>",
+            ],
+            memory.Messages);
+    }
+
+    /// <summary>A provider with a custom formatter, which the numbers' own formatting must not bypass.</summary>
+    private sealed class ShoutingFormatter : IFormatProvider, ICustomFormatter
+    {
+        public object? GetFormat(Type? formatType) => formatType == typeof(ICustomFormatter) ? this : null;
+
+        public string Format(string? format, object? arg, IFormatProvider? formatProvider) =>
+            $"<{(arg as IFormattable)?.ToString(format, System.Globalization.CultureInfo.InvariantCulture) ?? arg}>";
+    }
+
     /// <summary>Text that logs a line of its own while it is being formatted into another.</summary>
     private sealed class LoggingText(DebugLog log, string text)
     {

@@ -22,7 +22,7 @@ public sealed class FightAllocationTests
 
     private const int FramesPerLevel = 6000;
 
-    [Fact(Skip = "Passes when run alone; after some other test classes in the same process (the attack and advertising tests), 31 settled frames allocate 24 B each, an object not yet found.")]
+    [Fact]
     public void Settled_fight_frames_allocate_nothing_over_the_first_levels()
     {
         // The first two roads make the process's one-time things (code, types, statics, compiled
