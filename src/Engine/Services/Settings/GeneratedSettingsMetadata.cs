@@ -1,6 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
-using System.Runtime.CompilerServices;
 using System.Text.Json.Serialization.Metadata;
 
 namespace BossToss.Engine.Services.Settings;
@@ -10,14 +9,12 @@ namespace BossToss.Engine.Services.Settings;
 /// the reflection reader does. The generated code makes a record with init-only members through
 /// one object initializer that sets every such member, so a member the file leaves out would lose
 /// its default (an empty list would read as null). Such a record is made here with its
-/// parameterless constructor instead, and only the members the file gives are set, each through a
-/// delegate bound to its own setter: nothing is compiled at run time.
+/// parameterless constructor instead, and only the members the file gives are set, each through
+/// its own setter called by reflection (once per member of a file, as the settings load): nothing
+/// is compiled at run time, so the JIT build and the natively compiled one read alike.
 /// </summary>
 public static class GeneratedSettingsMetadata
 {
-    private static readonly MethodInfo TypedSetterMethod =
-        typeof(GeneratedSettingsMetadata).GetMethod(nameof(TypedSetter), BindingFlags.NonPublic | BindingFlags.Static)!;
-
     public static IJsonTypeInfoResolver KeepingDefaults(IJsonTypeInfoResolver generated)
     {
         ArgumentNullException.ThrowIfNull(generated);
@@ -48,21 +45,5 @@ public static class GeneratedSettingsMetadata
         info.CreateObject = () => Activator.CreateInstance(type)!;
     }
 
-    private static Action<object, object?> Setter(MethodInfo setter)
-    {
-        // Without a JIT no generic method can be made for a value type at run time: the setter is
-        // called through reflection there (once per member of a file, as the settings load).
-        if (!RuntimeFeature.IsDynamicCodeSupported)
-            return (owner, value) => setter.Invoke(owner, [value]);
-        var make = TypedSetterMethod.MakeGenericMethod(setter.DeclaringType!, setter.GetParameters()[0].ParameterType)
-            .CreateDelegate<Func<MethodInfo, Action<object, object?>>>();
-        return make(setter);
-    }
-
-    private static Action<object, object?> TypedSetter<TOwner, TValue>(MethodInfo setter)
-        where TOwner : class
-    {
-        var set = setter.CreateDelegate<Action<TOwner, TValue>>();
-        return (owner, value) => set((TOwner)owner, (TValue)value!);
-    }
+    private static Action<object, object?> Setter(MethodInfo setter) => (owner, value) => setter.Invoke(owner, [value]);
 }
